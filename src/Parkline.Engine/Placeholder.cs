@@ -1,0 +1,1 @@
+namespace Parkline.Engine; internal static class Placeholder { }

@@ -1,0 +1,1 @@
+namespace Parkline.Game; internal static class Placeholder { }
