@@ -328,6 +328,7 @@ public sealed class World : IDisposable
 
     internal void OnReparented(GameObject obj)
     {
+        Physics.OnHierarchyChanged();
         if (obj.IsDestroyed) return;
         if (obj.Transform.Parent == null) { if (!roots.Contains(obj)) roots.Add(obj); }
         else roots.Remove(obj);
@@ -338,6 +339,7 @@ public sealed class World : IDisposable
         c.Sequence = nextSequence++;
         c.Order = OrderOf(c.GetType());
         added.Add(c);
+        Physics.OnComponentAdded(c);
         if (builds.Count > 0) builds.Peek().Add(c);
         else Awaken(c);
     }
@@ -464,6 +466,7 @@ public sealed class World : IDisposable
         if (c.Awoken) Call(c, Hook.OnDestroy);
         Coroutines.StopAll(c);
         c.IsDestroyed = true;
+        Physics.OnComponentRemoved(c);
         c.GameObject.RemoveComponent(c);
         added.Remove(c);
     }
