@@ -23,7 +23,11 @@ public class TowJointTests
             driver.TurnRate = turnRate;
             for (int i = 0; i < frames; i++)
             {
+                Vector3 axleBefore = trailer.Transform.Position;
                 scene.Step();
+                // The trailer rolls on its axle: the axle moves along the trailer's heading, never sideways.
+                Vector3 moved = trailer.Transform.Position - axleBefore;
+                Assert.True(MathF.Abs(Vector3.Dot(moved, trailer.Transform.Right)) < 1e-4f, $"the axle slid sideways by {Vector3.Dot(moved, trailer.Transform.Right)}");
                 Assert.True(Vector3.Distance(joint.HitchPoint, joint.TowPoint!.Value) < 1e-4f, $"hitch {joint.HitchPoint} off tow point {joint.TowPoint}");
                 Assert.True(Vector3.Distance(trailer.Transform.Up, Vector3.UnitY) < 1e-4f, "the trailer tipped");
                 lags.Add(Yaw(car) - Yaw(trailer));
