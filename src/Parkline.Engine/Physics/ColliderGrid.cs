@@ -17,16 +17,18 @@ internal sealed class ColliderGrid
     private Collider[] colliders = new Collider[64];
     private Vector3[] mins = new Vector3[64];
     private Vector3[] maxs = new Vector3[64];
+    private CellRange[] ranges = new CellRange[64];
     private int[] stamps = new int[64];
     private bool[] large = new bool[64];
-    private int[] cellStart = new int[2];
-    private int[] cellFill = new int[1];
-    private int[] cellItems = new int[64];
+    private int[][] cellItems = [];
+    private int[] cellCounts = [];
     private int[] largeItems = new int[16];
     private int largeCount;
     private int stamp;
     private float originX;
     private float originZ;
+    private float limitX;
+    private float limitZ;
     private float cellSize = 1f;
     private float inverseCellSize = 1f;
     private float margin;
@@ -54,20 +56,21 @@ internal sealed class ColliderGrid
         Count = 0;
     }
 
-    /// <summary>Files a collider whose world box is up to date; add in creation order.</summary>
+    /// <summary>Adds a collider whose world box is up to date, in creation order; <see cref="Build"/> files it.</summary>
     public void Add(Collider collider)
     {
         if (Count == colliders.Length) Grow();
-        Vector3 extents = collider.WorldBox.AabbExtents;
         colliders[Count] = collider;
-        mins[Count] = collider.WorldBox.Center - extents;
-        maxs[Count] = collider.WorldBox.Center + extents;
+        SetBox(Count, collider);
         collider.Slot = Count;
         collider.Moved = false;
         Count++;
     }
 
-    /// <summary>Sorts the filed colliders into cells.</summary>
+    /// <summary>
+    /// Lays the grid over the added colliders, with room around them for moving ones, and files them:
+    /// about one cell per collider, at most <see cref="MaxCellsPerAxis"/> a side.
+    /// </summary>
     public void Build()
     {
         largeCount = 0;
@@ -86,60 +89,69 @@ internal sealed class ColliderGrid
             maxX = MathF.Max(maxX, maxs[i].X);
             maxZ = MathF.Max(maxZ, maxs[i].Z);
         }
+        // Room around the colliders, so that cars driving about do not make the grid be laid out anew.
+        float room = MathF.Max(MathF.Max(maxX - minX, maxZ - minZ) * 0.05f, 1f);
+        minX -= room;
+        minZ -= room;
+        maxX += room;
+        maxZ += room;
         float width = maxX - minX, depth = maxZ - minZ;
         float size = MathF.Sqrt(width * depth / Count);
         size = MathF.Max(size, MathF.Max(width, depth) / MaxCellsPerAxis);
-        size = MathF.Max(size, 1e-3f);
         cellSize = size;
         inverseCellSize = 1f / size;
         margin = size * 1e-4f + 1e-5f;
         originX = minX;
         originZ = minZ;
-        cellsX = Math.Clamp((int)(width * inverseCellSize) + 1, 1, MaxCellsPerAxis);
-        cellsZ = Math.Clamp((int)(depth * inverseCellSize) + 1, 1, MaxCellsPerAxis);
+        cellsX = Math.Clamp((int)MathF.Ceiling(width * inverseCellSize), 1, MaxCellsPerAxis);
+        cellsZ = Math.Clamp((int)MathF.Ceiling(depth * inverseCellSize), 1, MaxCellsPerAxis);
+        limitX = originX + cellsX * cellSize;
+        limitZ = originZ + cellsZ * cellSize;
 
         int cells = cellsX * cellsZ;
-        if (cellStart.Length < cells + 1)
+        if (cellItems.Length < cells)
         {
-            cellStart = new int[cells + 1];
-            cellFill = new int[cells];
+            int old = cellItems.Length;
+            Array.Resize(ref cellItems, cells);
+            Array.Resize(ref cellCounts, cells);
+            for (int c = old; c < cells; c++) cellItems[c] = new int[4];
         }
-        else
-        {
-            Array.Clear(cellStart, 0, cells + 1);
-        }
+        Array.Clear(cellCounts, 0, cells);
 
-        int filed = 0;
         for (int i = 0; i < Count; i++)
         {
-            CellRange(mins[i], maxs[i], out int x0, out int x1, out int z0, out int z1);
-            int span = (x1 - x0 + 1) * (z1 - z0 + 1);
-            large[i] = span > MaxCellsPerCollider;
+            CellRange range = RangeOf(mins[i], maxs[i]);
+            ranges[i] = range;
+            large[i] = range.Cells > MaxCellsPerCollider;
             if (large[i])
             {
                 if (largeCount == largeItems.Length) Array.Resize(ref largeItems, largeCount * 2);
                 largeItems[largeCount++] = i;
-                continue;
             }
-            for (int z = z0; z <= z1; z++)
-                for (int x = x0; x <= x1; x++)
-                    cellStart[z * cellsX + x + 1]++;
-            filed += span;
+            else
+            {
+                File(i, range);
+            }
         }
-        for (int c = 0; c < cells; c++)
-        {
-            cellStart[c + 1] += cellStart[c];
-            cellFill[c] = cellStart[c];
-        }
-        if (cellItems.Length < filed) cellItems = new int[Math.Max(filed, cellItems.Length * 2)];
-        for (int i = 0; i < Count; i++)
-        {
-            if (large[i]) continue;
-            CellRange(mins[i], maxs[i], out int x0, out int x1, out int z0, out int z1);
-            for (int z = z0; z <= z1; z++)
-                for (int x = x0; x <= x1; x++)
-                    cellItems[cellFill[z * cellsX + x]++] = i;
-        }
+    }
+
+    /// <summary>
+    /// Refiles a collider whose world box changed. False when the grid must be laid out anew instead:
+    /// the box left the grid, or became large or small.
+    /// </summary>
+    public bool Move(int slot)
+    {
+        Collider collider = colliders[slot];
+        SetBox(slot, collider);
+        collider.Moved = false;
+        if (!(mins[slot].X >= originX && mins[slot].Z >= originZ && maxs[slot].X <= limitX && maxs[slot].Z <= limitZ)) return false;
+        CellRange range = RangeOf(mins[slot], maxs[slot]);
+        if ((range.Cells > MaxCellsPerCollider) != large[slot]) return false;
+        if (large[slot] || range == ranges[slot]) return true;
+        Unfile(slot, ranges[slot]);
+        ranges[slot] = range;
+        File(slot, range);
+        return true;
     }
 
     /// <summary>Puts in <paramref name="result"/> each collider (slot) whose world box overlaps the box from <paramref name="min"/> to <paramref name="max"/>, once each, unordered.</summary>
@@ -153,22 +165,23 @@ internal sealed class ColliderGrid
             int i = largeItems[k];
             if (Overlaps(i, min, max)) result.Add(i);
         }
-        CellRange(min, max, out int x0, out int x1, out int z0, out int z1);
-        if ((x1 - x0 + 1) * (z1 - z0 + 1) > Count)
+        CellRange range = RangeOf(min, max);
+        if (range.Cells > Count)
         {
             // Cheaper to look at every collider than at every cell.
             for (int i = 0; i < Count; i++)
                 if (!large[i] && Overlaps(i, min, max)) result.Add(i);
             return;
         }
-        for (int z = z0; z <= z1; z++)
+        for (int z = range.Z0; z <= range.Z1; z++)
         {
-            for (int x = x0; x <= x1; x++)
+            for (int x = range.X0; x <= range.X1; x++)
             {
                 int cell = z * cellsX + x;
-                for (int k = cellStart[cell], end = cellStart[cell + 1]; k < end; k++)
+                int[] items = cellItems[cell];
+                for (int k = 0, end = cellCounts[cell]; k < end; k++)
                 {
-                    int i = cellItems[k];
+                    int i = items[k];
                     if (stamps[i] == mark) continue;
                     stamps[i] = mark;
                     if (Overlaps(i, min, max)) result.Add(i);
@@ -217,7 +230,8 @@ internal sealed class ColliderGrid
         {
             if (cast.All == null && cast.Found && cast.BestDistance < enter) return;
             int cell = iz * cellsX + ix;
-            for (int k = cellStart[cell], end = cellStart[cell + 1]; k < end; k++) Test(ref cast, cellItems[k]);
+            int[] items = cellItems[cell];
+            for (int k = 0, end = cellCounts[cell]; k < end; k++) Test(ref cast, items[k]);
 
             if (nextX < nextZ)
             {
@@ -277,12 +291,52 @@ internal sealed class ColliderGrid
         mins[i].Y <= max.Y && maxs[i].Y >= min.Y &&
         mins[i].Z <= max.Z && maxs[i].Z >= min.Z;
 
-    private void CellRange(Vector3 min, Vector3 max, out int x0, out int x1, out int z0, out int z1)
+    private CellRange RangeOf(Vector3 min, Vector3 max) => new(
+        CellIndex(min.X - margin - originX, cellsX),
+        CellIndex(max.X + margin - originX, cellsX),
+        CellIndex(min.Z - margin - originZ, cellsZ),
+        CellIndex(max.Z + margin - originZ, cellsZ));
+
+    private void SetBox(int slot, Collider collider)
     {
-        x0 = CellIndex(min.X - margin - originX, cellsX);
-        x1 = CellIndex(max.X + margin - originX, cellsX);
-        z0 = CellIndex(min.Z - margin - originZ, cellsZ);
-        z1 = CellIndex(max.Z + margin - originZ, cellsZ);
+        Vector3 extents = collider.WorldBox.AabbExtents;
+        mins[slot] = collider.WorldBox.Center - extents;
+        maxs[slot] = collider.WorldBox.Center + extents;
+    }
+
+    private void File(int slot, CellRange range)
+    {
+        for (int z = range.Z0; z <= range.Z1; z++)
+        {
+            for (int x = range.X0; x <= range.X1; x++)
+            {
+                int cell = z * cellsX + x;
+                int n = cellCounts[cell];
+                if (n == cellItems[cell].Length) Array.Resize(ref cellItems[cell], n * 2);
+                cellItems[cell][n] = slot;
+                cellCounts[cell] = n + 1;
+            }
+        }
+    }
+
+    private void Unfile(int slot, CellRange range)
+    {
+        for (int z = range.Z0; z <= range.Z1; z++)
+        {
+            for (int x = range.X0; x <= range.X1; x++)
+            {
+                int cell = z * cellsX + x;
+                int[] items = cellItems[cell];
+                int n = cellCounts[cell];
+                for (int k = 0; k < n; k++)
+                {
+                    if (items[k] != slot) continue;
+                    items[k] = items[n - 1];
+                    cellCounts[cell] = n - 1;
+                    break;
+                }
+            }
+        }
     }
 
     private int CellIndex(float offset, int cells)
@@ -309,6 +363,7 @@ internal sealed class ColliderGrid
         Array.Resize(ref colliders, size);
         Array.Resize(ref mins, size);
         Array.Resize(ref maxs, size);
+        Array.Resize(ref ranges, size);
         Array.Resize(ref stamps, size);
         Array.Resize(ref large, size);
     }

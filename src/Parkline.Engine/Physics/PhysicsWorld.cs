@@ -219,28 +219,32 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Brings every collider's world box up to date and refiles the broad phase when any changed.</summary>
+    /// <summary>
+    /// Brings every collider's world box up to date: a moved collider is refiled in place; the grid is
+    /// laid out anew only when colliders came, went, or left the grid.
+    /// </summary>
     private void Sync()
     {
-        bool stale = gridStale;
+        bool rebuild = gridStale;
         if (collidersRemoved)
         {
             colliders.RemoveAll(static c => c.IsDestroyed);
             collidersRemoved = false;
-            stale = true;
+            rebuild = true;
         }
         for (int i = 0; i < colliders.Count; i++)
         {
             Collider c = colliders[i];
             if (!c.IsActiveAndEnabled)
             {
-                if (c.Slot >= 0) stale = true;
+                if (c.Slot >= 0) rebuild = true;
                 continue;
             }
             c.Refresh();
-            if (c.Moved || c.Slot < 0) stale = true;
+            if (c.Slot < 0) rebuild = true;
+            else if (c.Moved && !rebuild && !grid.Move(c.Slot)) rebuild = true;
         }
-        if (!stale) return;
+        if (!rebuild) return;
 
         grid.Clear();
         for (int i = 0; i < colliders.Count; i++)
