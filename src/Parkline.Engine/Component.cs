@@ -126,6 +126,9 @@ public abstract class Component
 
     internal void Bind(GameObject owner) => gameObject = owner;
 
+    /// <summary>True once the component is on an object.</summary>
+    internal bool IsBound => gameObject != null;
+
     private static IEnumerator InvokeLater(Action action, float seconds)
     {
         yield return new WaitForSeconds(seconds);

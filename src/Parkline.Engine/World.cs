@@ -346,6 +346,7 @@ public sealed class World : IDisposable
 
     internal void OnActiveChanged(GameObject obj, bool active)
     {
+        Physics.OnActivityChanged();
         foreach (Component c in obj.Components.ToArray())
         {
             if (active)
@@ -365,6 +366,7 @@ public sealed class World : IDisposable
 
     internal void OnEnabledChanged(Component c)
     {
+        if (c is Collider) Physics.OnActivityChanged();
         if (!c.Awoken || c.IsDestroyed) return;
         if (c.Enabled && c.GameObject.ActiveInHierarchy && !c.EnableCalled)
         {

@@ -16,14 +16,14 @@ public sealed class BoxCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set { center = value; ShapeVersion++; }
+        set { center = value; OnShapeChanged(); }
     }
 
     /// <summary>The box's full size along the object's local axes (1 × 1 × 1 unless set).</summary>
     public Vector3 Size
     {
         get => size;
-        set { size = value; ShapeVersion++; }
+        set { size = value; OnShapeChanged(); }
     }
 
     private protected override OrientedBox ComputeWorldBox(Transform transform) =>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Parkline.Engine.Rendering;
 
 namespace Parkline.Engine.Physics;
@@ -11,8 +10,6 @@ namespace Parkline.Engine.Physics;
 public abstract class Collider : Component
 {
     private bool isTrigger;
-    private Matrix4x4 cachedMatrix;
-    private int cachedShapeVersion = -1;
     private Rigidbody? attachedRigidbody;
     private int attachedVersion = -1;
 
@@ -43,40 +40,31 @@ public abstract class Collider : Component
     {
         get
         {
-            Refresh();
-            return new Bounds(WorldBox.Center, WorldBox.AabbExtents);
+            OrientedBox box = CurrentWorldBox();
+            return new Bounds(box.Center, box.AabbExtents);
         }
     }
 
-    /// <summary>The collider's shape in world space, valid after <see cref="Refresh"/>.</summary>
+    /// <summary>The collider's shape in world space as last brought up to date by the physics scene.</summary>
     internal OrientedBox WorldBox;
 
-    /// <summary>Where the collider stands in the physics scene's list (-1 when it is not in it).</summary>
+    /// <summary>Where the collider stands in the physics scene's list of colliders that count (-1 when it does not count).</summary>
     internal int Slot = -1;
 
-    /// <summary>The transform, kept at hand for the per-frame checks.</summary>
-    internal Transform? CachedTransform;
-
-    /// <summary>True when the world box changed since the collider was last filed in the broad phase.</summary>
-    internal bool Moved;
-
     /// <summary>Changes whenever a shape property (size, centre) changes.</summary>
-    internal int ShapeVersion { get; private protected set; }
+    internal int ShapeVersion { get; private set; }
 
-    /// <summary>
-    /// Brings <see cref="WorldBox"/> up to date with the transform and the shape; true when it changed.
-    /// The transform's cached matrix is compared, so an unmoved collider costs one matrix read.
-    /// </summary>
-    internal bool Refresh()
+    /// <summary>The collider's shape in world space from its transform as it is now.</summary>
+    internal OrientedBox CurrentWorldBox() => ComputeWorldBox(Transform);
+
+    /// <summary>Recomputes <see cref="WorldBox"/> from the transform.</summary>
+    internal void UpdateWorldBox() => WorldBox = ComputeWorldBox(Transform);
+
+    /// <summary>Records that a shape property changed, so the physics scene picks it up.</summary>
+    private protected void OnShapeChanged()
     {
-        Transform t = CachedTransform ??= Transform;
-        Matrix4x4 m = t.LocalToWorldMatrix;
-        if (m == cachedMatrix && cachedShapeVersion == ShapeVersion) return false;
-        cachedMatrix = m;
-        cachedShapeVersion = ShapeVersion;
-        WorldBox = ComputeWorldBox(t);
-        Moved = true;
-        return true;
+        ShapeVersion++;
+        if (IsBound) GameObject.World.Physics.OnShapeChanged();
     }
 
     /// <summary>The collider's shape in world space from its transform.</summary>

@@ -63,7 +63,6 @@ internal sealed class ColliderGrid
         colliders[Count] = collider;
         SetBox(Count, collider);
         collider.Slot = Count;
-        collider.Moved = false;
         Count++;
     }
 
@@ -143,7 +142,6 @@ internal sealed class ColliderGrid
     {
         Collider collider = colliders[slot];
         SetBox(slot, collider);
-        collider.Moved = false;
         if (!(mins[slot].X >= originX && mins[slot].Z >= originZ && maxs[slot].X <= limitX && maxs[slot].Z <= limitZ)) return false;
         CellRange range = RangeOf(mins[slot], maxs[slot]);
         if ((range.Cells > MaxCellsPerCollider) != large[slot]) return false;

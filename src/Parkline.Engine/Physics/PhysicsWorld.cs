@@ -41,7 +41,13 @@ public sealed class PhysicsWorld
     private bool collidersRemoved;
     private bool bodiesRemoved;
     private bool jointsRemoved;
-    private bool gridStale = true;
+    private bool membershipChanged = true;
+    private bool shapesChanged;
+    private Collider[] live = new Collider[64];
+    private Transform[] liveTransforms = new Transform[64];
+    private Matrix4x4[] liveMatrices = new Matrix4x4[64];
+    private int[] liveShapes = new int[64];
+    private int liveCount;
     private long contactStep;
 
     internal PhysicsWorld(World world) => this.world = world;
@@ -128,6 +134,7 @@ public sealed class PhysicsWorld
     {
         MoveBodies();
         UpdateJoints();
+        CheckMembership();
         Sync();
         contactStep++;
         FindOverlaps();
@@ -148,7 +155,7 @@ public sealed class PhysicsWorld
         {
             case Collider c:
                 colliders.Add(c);
-                gridStale = true;
+                membershipChanged = true;
                 break;
             case Rigidbody body:
                 bodies.Add(body);
@@ -177,6 +184,12 @@ public sealed class PhysicsWorld
                 break;
         }
     }
+
+    /// <summary>Called by the world when an object becomes active or inactive, or a collider is enabled or disabled.</summary>
+    internal void OnActivityChanged() => membershipChanged = true;
+
+    /// <summary>Called by a collider whose size or centre changed.</summary>
+    internal void OnShapeChanged() => shapesChanged = true;
 
     /// <summary>Called by the world when an object changes parent.</summary>
     internal void OnHierarchyChanged() => HierarchyVersion++;
@@ -220,40 +233,89 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>
-    /// Brings every collider's world box up to date: a moved collider is refiled in place; the grid is
-    /// laid out anew only when colliders came, went, or left the grid.
+    /// Brings the broad phase up to date with the transforms as they are now. The colliders that count
+    /// are kept in a list with each one's transform and the world matrix it was filed under, so an
+    /// unmoved collider costs one read of its transform's cached matrix. A moved collider is refiled in
+    /// place; the grid is laid out anew only when colliders come, go, or leave it.
     /// </summary>
     private void Sync()
     {
-        bool rebuild = gridStale;
         if (collidersRemoved)
         {
             colliders.RemoveAll(static c => c.IsDestroyed);
             collidersRemoved = false;
-            rebuild = true;
+            membershipChanged = true;
         }
-        for (int i = 0; i < colliders.Count; i++)
+        if (membershipChanged)
         {
-            Collider c = colliders[i];
-            if (!c.IsActiveAndEnabled)
-            {
-                if (c.Slot >= 0) rebuild = true;
-                continue;
-            }
-            c.Refresh();
-            if (c.Slot < 0) rebuild = true;
-            else if (c.Moved && !rebuild && !grid.Move(c.Slot)) rebuild = true;
+            Refile();
+            return;
         }
-        if (!rebuild) return;
 
-        grid.Clear();
-        for (int i = 0; i < colliders.Count; i++)
+        bool relay = false;
+        bool shapes = shapesChanged;
+        shapesChanged = false;
+        for (int i = 0; i < liveCount; i++)
         {
-            Collider c = colliders[i];
-            if (c.IsActiveAndEnabled) grid.Add(c);
+            Matrix4x4 m = liveTransforms[i].LocalToWorldMatrix;
+            if (m == liveMatrices[i] && !(shapes && live[i].ShapeVersion != liveShapes[i])) continue;
+            Collider c = live[i];
+            liveMatrices[i] = m;
+            liveShapes[i] = c.ShapeVersion;
+            c.UpdateWorldBox();
+            if (!relay && !grid.Move(i)) relay = true;
         }
+        if (relay) LayOutGrid();
+    }
+
+    /// <summary>Lists the colliders that count anew, brings each one's world box up to date and files them all.</summary>
+    private void Refile()
+    {
+        membershipChanged = false;
+        shapesChanged = false;
+        for (int i = 0; i < liveCount; i++) live[i].Slot = -1;
+        liveCount = 0;
+        foreach (Collider c in colliders)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            if (liveCount == live.Length)
+            {
+                Array.Resize(ref live, liveCount * 2);
+                Array.Resize(ref liveTransforms, liveCount * 2);
+                Array.Resize(ref liveMatrices, liveCount * 2);
+                Array.Resize(ref liveShapes, liveCount * 2);
+            }
+            live[liveCount] = c;
+            liveTransforms[liveCount] = c.Transform;
+            liveMatrices[liveCount] = c.Transform.LocalToWorldMatrix;
+            liveShapes[liveCount] = c.ShapeVersion;
+            c.UpdateWorldBox();
+            liveCount++;
+        }
+        LayOutGrid();
+    }
+
+    private void LayOutGrid()
+    {
+        grid.Clear();
+        for (int i = 0; i < liveCount; i++) grid.Add(live[i]);
         grid.Build();
-        gridStale = false;
+    }
+
+    /// <summary>
+    /// Once a frame, checks that the list of colliders that count is right, whatever the way a collider
+    /// started or stopped counting.
+    /// </summary>
+    private void CheckMembership()
+    {
+        foreach (Collider c in colliders)
+        {
+            if (c.IsActiveAndEnabled != (c.Slot >= 0))
+            {
+                membershipChanged = true;
+                return;
+            }
+        }
     }
 
     private void FindOverlaps()

@@ -214,7 +214,7 @@ public class RaycastTests
             colliders.Add(box.GetComponent<BoxCollider>()!);
         }
         PhysicsWorld physics = scene.World.Physics;
-        foreach (BoxCollider c in colliders) c.Refresh();
+        OrientedBox[] boxes = colliders.Select(c => c.CurrentWorldBox()).ToArray();
 
         for (int i = 0; i < 400; i++)
         {
@@ -225,8 +225,8 @@ public class RaycastTests
             float reach = i % 2 == 0 ? float.PositiveInfinity : Range(random, 1f, 80f);
             Vector3 unit = Vector3.Normalize(direction);
             var expected = new List<(string Name, float Distance)>();
-            foreach (BoxCollider c in colliders)
-                if (c.WorldBox.Raycast(origin, unit, out float d, out _) && d <= reach) expected.Add((c.Name, d));
+            for (int k = 0; k < colliders.Count; k++)
+                if (boxes[k].Raycast(origin, unit, out float d, out _) && d <= reach) expected.Add((colliders[k].Name, d));
             expected = expected.OrderBy(e => e.Distance).ThenBy(e => colliders.FindIndex(c => c.Name == e.Name)).ToList();
 
             RaycastHit[] all = physics.RaycastAll(origin, direction, reach);
@@ -241,7 +241,7 @@ public class RaycastTests
             Vector3 half = new(Range(random, 0.1f, 8f), Range(random, 0.1f, 2f), Range(random, 0.1f, 8f));
             Quaternion turn = Rotation.Euler(0f, Range(random, 0f, 360f), 0f);
             var query = new OrientedBox(center, turn, half);
-            string[] expected = colliders.Where(c => OrientedBox.Overlap(in query, in c.WorldBox)).Select(c => c.Name).ToArray();
+            string[] expected = colliders.Where((c, k) => OrientedBox.Overlap(in query, in boxes[k])).Select(c => c.Name).ToArray();
 
             Assert.Equal(expected, physics.OverlapBox(center, half, turn).Select(c => c.Name));
         }
