@@ -6,8 +6,10 @@ using Parkline.Engine.Physics;
 namespace Parkline.Bench;
 
 /// <summary>
-/// Measures one frame of a full course: <c>World.Step</c> with its 200 sensor ray casts. Run on one core:
-/// <c>taskset -c 0 dotnet run -c Release --project bench/Parkline.Bench</c>.
+/// Measures one frame of a full course: <c>World.Step</c> with its 200 sensor ray casts (cast from the
+/// cars' Update, each car moving before it casts), and reports the mean and 95th percentile. The target
+/// is under 1 ms a frame on one core: run it pinned to one core with the runtime told so,
+/// <c>DOTNET_PROCESSOR_COUNT=1 taskset -c 2 dotnet run -c Release --project bench/Parkline.Bench [frames]</c>.
 /// </summary>
 internal static class Program
 {

@@ -3,7 +3,7 @@ using Parkline.Engine.Rendering;
 namespace Parkline.Engine.Physics;
 
 /// <summary>
-/// A shape that takes part in trigger contacts and ray casts. It counts while it is enabled and its
+/// A shape used by trigger contacts and ray casts. It counts while it is enabled and its
 /// object is active. It belongs to the <see cref="Rigidbody"/> on its object or the nearest one above
 /// it (<see cref="AttachedRigidbody"/>); colliders of the same rigid body never touch each other.
 /// </summary>
