@@ -140,6 +140,9 @@ public abstract class Component
     internal void CallOnTriggerStay(Collider other) => OnTriggerStay(other);
     internal void CallOnTriggerExit(Collider other) => OnTriggerExit(other);
 
+    /// <summary>True once the component is on an object.</summary>
+    internal bool IsBound => gameObject != null;
+
     private static IEnumerator InvokeLater(Action action, float seconds)
     {
         yield return new WaitForSeconds(seconds);

@@ -331,6 +331,7 @@ public sealed class World : IDisposable
 
     internal void OnReparented(GameObject obj)
     {
+        Physics.OnHierarchyChanged();
         if (obj.IsDestroyed) return;
         if (obj.Transform.Parent == null) { if (!roots.Contains(obj)) roots.Add(obj); }
         else roots.Remove(obj);
@@ -341,12 +342,14 @@ public sealed class World : IDisposable
         c.Sequence = nextSequence++;
         c.Order = OrderOf(c.GetType());
         added.Add(c);
+        Physics.OnComponentAdded(c);
         if (builds.Count > 0) builds.Peek().Add(c);
         else Awaken(c);
     }
 
     internal void OnActiveChanged(GameObject obj, bool active)
     {
+        Physics.OnActivityChanged();
         foreach (Component c in obj.Components.ToArray())
         {
             if (active)
@@ -366,6 +369,7 @@ public sealed class World : IDisposable
 
     internal void OnEnabledChanged(Component c)
     {
+        if (c is Collider) Physics.OnActivityChanged();
         if (!c.Awoken || c.IsDestroyed) return;
         if (c.Enabled && c.GameObject.ActiveInHierarchy && !c.EnableCalled)
         {
@@ -467,6 +471,7 @@ public sealed class World : IDisposable
         if (c.Awoken) Call(c, Hook.OnDestroy);
         Coroutines.StopAll(c);
         c.IsDestroyed = true;
+        Physics.OnComponentRemoved(c);
         c.GameObject.RemoveComponent(c);
         added.Remove(c);
     }

@@ -1,0 +1,9 @@
+namespace Parkline.Engine.Physics;
+
+/// <summary>Which trigger event a contact produces in a frame.</summary>
+internal enum ContactKind
+{
+    Enter,
+    Stay,
+    Exit,
+}
