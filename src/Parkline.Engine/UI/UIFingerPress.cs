@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Parkline.Engine.UI;
+
+/// <summary>What one held finger is doing on a canvas.</summary>
+internal sealed class UIFingerPress
+{
+    public UIFingerPress(GameObject? pressed, Vector2 downPosition)
+    {
+        Pressed = pressed;
+        DownPosition = downPosition;
+        LastDragPosition = downPosition;
+        LastPosition = downPosition;
+    }
+
+    /// <summary>The object the finger went down on; null when it went down on none or that object is gone.</summary>
+    public GameObject? Pressed { get; set; }
+
+    /// <summary>The object under the finger as last seen; null before the first move.</summary>
+    public GameObject? Over { get; set; }
+
+    public Vector2 DownPosition { get; }
+
+    public Vector2 LastPosition { get; set; }
+
+    /// <summary>Where the last drag event left off (the down position before the first).</summary>
+    public Vector2 LastDragPosition { get; set; }
+
+    public bool Moved { get; set; }
+
+    public bool Dragging { get; set; }
+}
