@@ -9,10 +9,12 @@ namespace Parkline.Engine.UI;
 /// <remarks>
 /// For each finger: when it goes down, the object under it gets <see cref="OnPress"/>(true). Once it
 /// has moved more than the root's <see cref="UIRoot.DragThreshold"/> from where it went down, the
-/// pressed object gets <see cref="OnDragStart"/>, then <see cref="OnDrag"/> on every move. From its
-/// first move on, whenever the object under the finger changes, the one left gets
-/// <see cref="OnDragOut"/> and the one entered <see cref="OnDragOver"/>; at the first move the object
-/// under the finger counts as entered, so the pressed object gets <see cref="OnDragOver"/> too. When
+/// pressed object gets <see cref="OnDragStart"/>, then <see cref="OnDrag"/> on every move (the deltas
+/// add up to the whole way from where the finger went down). Whenever a move takes the finger to
+/// another object, the one left gets <see cref="OnDragOut"/> and the one entered
+/// <see cref="OnDragOver"/> (the pressed object too, when the finger leaves it or comes back); at the
+/// first move the object under the finger gets <see cref="OnDragOver"/> even if it is still the
+/// pressed one. Within one move the order is drag start, drag out, drag over, drag. When
 /// the finger lifts, the pressed object gets <see cref="OnPress"/>(false), then <see cref="OnDragEnd"/>
 /// if it was dragged, or else <see cref="OnClick"/> if the finger is still over it. An object that is
 /// destroyed or deactivated gets nothing more. Each handler runs guarded: one that throws is logged

@@ -60,14 +60,16 @@ internal sealed class UIInputDispatcher : IInputDispatcher
         }
 
         GameObject? now = root.HitTest(touch.Position)?.GameObject;
-        if (!press.Moved || now != press.Over)
+        if (now != null && press.Dropped.Contains(now)) now = null;
+        bool changed = now != press.Over;
+        if (changed || !press.Moved)
         {
-            GameObject? left = press.Over;
+            GameObject? left = changed ? press.Over : null;
             press.Over = now;
+            press.Moved = true;
             Send(world, touch, left, h => h.HandleDragOut());
             Send(world, touch, now, h => h.HandleDragOver());
         }
-        press.Moved = true;
 
         if (press.Dragging)
         {
@@ -98,8 +100,16 @@ internal sealed class UIInputDispatcher : IInputDispatcher
     /// <summary>Drops objects that were destroyed or deactivated: they get nothing more in this press.</summary>
     private static void Forget(UIFingerPress press)
     {
-        if (press.Pressed != null && !IsLive(press.Pressed)) press.Pressed = null;
-        if (press.Over != null && !IsLive(press.Over)) press.Over = null;
+        if (press.Pressed != null && !IsLive(press.Pressed))
+        {
+            press.Dropped.Add(press.Pressed);
+            press.Pressed = null;
+        }
+        if (press.Over != null && !IsLive(press.Over))
+        {
+            press.Dropped.Add(press.Over);
+            press.Over = null;
+        }
     }
 
     private static bool IsLive(GameObject obj) => !obj.IsDestroyed && obj.ActiveInHierarchy;
