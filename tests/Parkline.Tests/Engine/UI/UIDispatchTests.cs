@@ -104,20 +104,16 @@ public class UIDispatchTests
     }
 
     [Fact]
-    public void A_release_over_another_control_clicks_neither()
+    public void A_release_just_off_the_control_is_no_click_even_without_a_drag()
     {
         using var ui = new UiFixture();
-        ui.Control("Gas", GasAt, Pedal);
-        ui.Control("Brake", BrakeAt, Pedal);
-        ui.World.Input.SetFinger(0, ui.Root.CanvasToScreen(GasAt));
-        ui.Frame();
+        ui.Control("Button", Vector2.Zero, new Vector2(100, 100));
 
-        // Lifted after moving in the same frame: the release is where the finger was last seen.
-        ui.World.Input.SetFinger(0, ui.Root.CanvasToScreen(BrakeAt));
-        ui.Frame();
+        ui.Finger(0, new Vector2(48, 0));
+        ui.Finger(0, new Vector2(52, 0));
         ui.Lift(0);
 
-        Assert.DoesNotContain(ui.TakeEvents(), e => e.EndsWith("click", StringComparison.Ordinal));
+        Assert.Equal(new[] { "Button press", "Button out", "Button release" }, ui.TakeEvents());
     }
 
     [Fact]

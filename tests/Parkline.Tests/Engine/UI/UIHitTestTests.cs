@@ -29,11 +29,13 @@ public class UIHitTestTests
 
     [Theory]
     // The parent turns a quarter counter-clockwise and doubles: the child's 40 × 20 area at local
-    // (50, 0) becomes 40 wide and 80 tall around canvas (100, 100).
-    [InlineData(100, 135, true)]
-    [InlineData(115, 100, true)]
-    [InlineData(125, 100, false)]
-    [InlineData(100, 145, false)]
+    // (50, 0), its centre 10 above the child's origin, becomes 40 wide and 80 tall around canvas (80, 100).
+    [InlineData(65, 100, true)]
+    [InlineData(95, 135, true)]
+    [InlineData(80, 62, true)]
+    [InlineData(105, 100, false)]
+    [InlineData(55, 100, false)]
+    [InlineData(80, 145, false)]
     [InlineData(150, 0, false)]
     public void Areas_follow_the_scale_and_rotation_of_their_parents(float x, float y, bool hit)
     {
@@ -42,6 +44,7 @@ public class UIHitTestTests
         wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
         wheel.Transform.LocalScale = new Vector3(2, 2, 1);
         GameObject spoke = ui.Control("Spoke", new Vector2(50, 0), new Vector2(40, 20), parent: wheel.Transform);
+        spoke.GetComponent<UITouchArea>()!.Center = new Vector2(0, 10);
 
         UITouchArea? found = ui.Root.HitTest(ui.Root.CanvasToScreen(new Vector2(x, y)));
 
