@@ -251,16 +251,19 @@ public class UIDispatchTests
     }
 
     [Fact]
-    public void Get_adds_one_listener_and_keeps_handlers_on_it()
+    public void Get_returns_the_objects_listener_so_assigning_a_handler_replaces_the_old_one()
     {
-        using var world = new World();
-        var go = new GameObject("Button");
-        int clicks = 0;
-        UIEventListener.Get(go).OnClick += _ => clicks++;
-        UIEventListener.Get(go).OnClick += _ => clicks++;
+        using var ui = new UiFixture();
+        GameObject play = ui.Child("Play", Vector2.Zero);
+        play.AddComponent<UITouchArea>().Size = new Vector2(100, 100);
+        UIEventListener.Get(play).OnClick = _ => ui.Events.Add("old menu");
+        UIEventListener.Get(play).OnClick = _ => ui.Events.Add("new menu");
+        UIEventListener.Get(play).OnClick += _ => ui.Events.Add("sound");
 
-        Assert.Single(go.GetComponents<UIEventListener>());
-        Assert.Equal(2, UIEventListener.Get(go).OnClick!.GetInvocationList().Length);
+        ui.Finger(0, Vector2.Zero);
+        ui.Lift(0);
+
+        Assert.Equal(new[] { "new menu", "sound" }, ui.TakeEvents());
     }
 
     /// <summary>A pedal held by press and by the finger sliding back over it.</summary>
