@@ -1,0 +1,78 @@
+using System.Numerics;
+
+namespace Parkline.Engine.UI;
+
+/// <summary>
+/// The UI events of an object with a touch area, as assignable, combinable delegates. Events go to
+/// the listener on the touched object itself only; they do not pass up to parents.
+/// </summary>
+/// <remarks>
+/// For each finger: when it goes down, the object under it gets <see cref="OnPress"/>(true). Once it
+/// has moved more than the root's <see cref="UIRoot.DragThreshold"/> from where it went down, the
+/// pressed object gets <see cref="OnDragStart"/>, then <see cref="OnDrag"/> on every move (the deltas
+/// add up to the whole way from where the finger went down). Whenever a move takes the finger to
+/// another object, the one left gets <see cref="OnDragOut"/> and the one entered
+/// <see cref="OnDragOver"/> (the pressed object too, when the finger leaves it or comes back); at the
+/// first move the object under the finger gets <see cref="OnDragOver"/> even if it is still the
+/// pressed one. Within one move the order is drag start, drag out, drag over, drag. When
+/// the finger lifts, the pressed object gets <see cref="OnPress"/>(false), then <see cref="OnDragEnd"/>
+/// if it was dragged, or else <see cref="OnClick"/> if the finger is still over it. An object that is
+/// destroyed or deactivated gets nothing more. Each handler runs guarded: one that throws is logged
+/// and the others still run.
+/// </remarks>
+public sealed class UIEventListener : Component, IUIPointerHandler
+{
+    /// <summary>A finger went down on the object (true) or the finger that pressed it lifted (false).</summary>
+    public UIPressHandler? OnPress { get; set; }
+
+    /// <summary>The finger that pressed the object lifted over it without dragging.</summary>
+    public UIObjectHandler? OnClick { get; set; }
+
+    /// <summary>The finger that pressed the object moved past the drag threshold.</summary>
+    public UIObjectHandler? OnDragStart { get; set; }
+
+    /// <summary>The finger that pressed the object moved while dragging (delta in screen pixels since the last drag event).</summary>
+    public UIDragHandler? OnDrag { get; set; }
+
+    /// <summary>The finger that dragged the object lifted.</summary>
+    public UIObjectHandler? OnDragEnd { get; set; }
+
+    /// <summary>A held finger came over the object (whether or not it pressed it).</summary>
+    public UIObjectHandler? OnDragOver { get; set; }
+
+    /// <summary>A held finger left the object (whether or not it pressed it).</summary>
+    public UIObjectHandler? OnDragOut { get; set; }
+
+    /// <summary>The listener on an object, added when it has none.</summary>
+    public static UIEventListener Get(GameObject go)
+    {
+        ArgumentNullException.ThrowIfNull(go);
+        return go.GetComponent<UIEventListener>() ?? go.AddComponent<UIEventListener>();
+    }
+
+    void IUIPointerHandler.HandlePress(bool pressed) => Each(OnPress, h => ((UIPressHandler)h)(GameObject, pressed));
+
+    void IUIPointerHandler.HandleClick() => EachObject(OnClick);
+
+    void IUIPointerHandler.HandleDragStart() => EachObject(OnDragStart);
+
+    void IUIPointerHandler.HandleDrag(Vector2 delta) => Each(OnDrag, h => ((UIDragHandler)h)(GameObject, delta));
+
+    void IUIPointerHandler.HandleDragEnd() => EachObject(OnDragEnd);
+
+    void IUIPointerHandler.HandleDragOver() => EachObject(OnDragOver);
+
+    void IUIPointerHandler.HandleDragOut() => EachObject(OnDragOut);
+
+    private void EachObject(UIObjectHandler? handlers) => Each(handlers, h => ((UIObjectHandler)h)(GameObject));
+
+    private void Each(Delegate? handlers, Action<Delegate> call)
+    {
+        if (handlers == null) return;
+        foreach (Delegate h in handlers.GetInvocationList())
+        {
+            if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
+            World.Guard(this, () => call(h));
+        }
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Parkline.Engine.Input;
+
+namespace Parkline.Engine.UI;
+
+/// <summary>
+/// Turns the fingers of each frame into the UI events of one canvas (see <see cref="UIEventListener"/>
+/// for the sequence). Every finger is followed on its own, so several controls can be held at once.
+/// </summary>
+internal sealed class UIInputDispatcher : IInputDispatcher
+{
+    private readonly UIRoot root;
+    private readonly Dictionary<int, UIFingerPress> presses = new();
+
+    public UIInputDispatcher(UIRoot root) => this.root = root;
+
+    /// <summary>Forgets every held finger (the canvas was switched off).</summary>
+    public void Reset() => presses.Clear();
+
+    public void DispatchInput(World world)
+    {
+        foreach (Touch touch in world.Input.Touches)
+        {
+            if (!root.IsActiveAndEnabled) return;
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began:
+                    Begin(world, touch);
+                    break;
+                case TouchPhase.Moved:
+                case TouchPhase.Stationary:
+                    Move(world, touch);
+                    break;
+                case TouchPhase.Ended:
+                    End(world, touch);
+                    break;
+            }
+        }
+    }
+
+    private void Begin(World world, Touch touch)
+    {
+        GameObject? hit = root.HitTest(touch.Position)?.GameObject;
+        var press = new UIFingerPress(hit, touch.Position);
+        presses[touch.FingerId] = press;
+        Send(world, touch, hit, h => h.HandlePress(true));
+    }
+
+    private void Move(World world, Touch touch)
+    {
+        if (!presses.TryGetValue(touch.FingerId, out UIFingerPress? press)) return;
+        Forget(press);
+        if (touch.Position == press.LastPosition) return;
+        press.LastPosition = touch.Position;
+
+        if (!press.Dragging && Vector2.Distance(touch.Position, press.DownPosition) > root.DragThreshold)
+        {
+            press.Dragging = true;
+            Send(world, touch, press.Pressed, h => h.HandleDragStart());
+        }
+
+        GameObject? now = root.HitTest(touch.Position)?.GameObject;
+        if (now != null && press.Dropped.Contains(now)) now = null;
+        bool changed = now != press.Over;
+        if (changed || !press.Moved)
+        {
+            GameObject? left = changed ? press.Over : null;
+            press.Over = now;
+            press.Moved = true;
+            Send(world, touch, left, h => h.HandleDragOut());
+            Send(world, touch, now, h => h.HandleDragOver());
+        }
+
+        if (press.Dragging)
+        {
+            Vector2 delta = touch.Position - press.LastDragPosition;
+            press.LastDragPosition = touch.Position;
+            Forget(press);
+            Send(world, touch, press.Pressed, h => h.HandleDrag(delta));
+        }
+    }
+
+    private void End(World world, Touch touch)
+    {
+        if (!presses.Remove(touch.FingerId, out UIFingerPress? press)) return;
+        Forget(press);
+        GameObject? pressed = press.Pressed;
+        if (pressed == null) return;
+        Send(world, touch, pressed, h => h.HandlePress(false));
+        if (press.Dragging)
+        {
+            Send(world, touch, pressed, h => h.HandleDragEnd());
+        }
+        else if (root.IsActiveAndEnabled && root.HitTest(touch.Position)?.GameObject == pressed)
+        {
+            Send(world, touch, pressed, h => h.HandleClick());
+        }
+    }
+
+    /// <summary>Drops objects that were destroyed or deactivated: they get nothing more in this press.</summary>
+    private static void Forget(UIFingerPress press)
+    {
+        if (press.Pressed != null && !IsLive(press.Pressed))
+        {
+            press.Dropped.Add(press.Pressed);
+            press.Pressed = null;
+        }
+        if (press.Over != null && !IsLive(press.Over))
+        {
+            press.Dropped.Add(press.Over);
+            press.Over = null;
+        }
+    }
+
+    private static bool IsLive(GameObject obj) => !obj.IsDestroyed && obj.ActiveInHierarchy;
+
+    private static void Send(World world, Touch touch, GameObject? target, Action<IUIPointerHandler> call)
+    {
+        if (target == null || !IsLive(target)) return;
+        UIInputState state = UIInput.For(world);
+        bool wasDelivering = state.Delivering;
+        int previousId = state.FingerId;
+        state.Delivering = true;
+        state.FingerId = touch.FingerId;
+        state.Position = touch.Position;
+        try
+        {
+            foreach (Component c in target.Components.ToArray())
+            {
+                if (!IsLive(target)) return;
+                if (c is IUIPointerHandler handler && c.IsActiveAndEnabled) World.Guard(c, () => call(handler));
+            }
+        }
+        finally
+        {
+            state.Delivering = wasDelivering;
+            if (wasDelivering) state.FingerId = previousId;
+        }
+    }
+}

@@ -1,0 +1,202 @@
+using System.Numerics;
+
+namespace Parkline.Engine.UI;
+
+/// <summary>
+/// The canvas of a screen of the game: a virtual area of <see cref="VirtualWidth"/> ×
+/// <see cref="VirtualHeight"/> units with its origin at the centre and y up. Widgets, touch areas,
+/// sliders and grids are objects below the root; their local position (x, y), scale and rotation
+/// about Z compose down the hierarchy, measured in the root's own frame.
+/// </summary>
+/// <remarks>
+/// The canvas is fitted to the window keeping its aspect: <see cref="Scale"/> is the smaller of
+/// width / 1280 and height / 720, and the canvas is centred, so a window of another aspect shows bars
+/// at the sides or at the top and bottom. While active and enabled the root turns this frame's fingers
+/// into UI events (see <see cref="UIEventListener"/>).
+/// </remarks>
+public sealed class UIRoot : Component
+{
+    /// <summary>The canvas width in virtual units.</summary>
+    public const float VirtualWidth = 1280f;
+
+    /// <summary>The canvas height in virtual units.</summary>
+    public const float VirtualHeight = 720f;
+
+    private UIInputDispatcher? dispatcher;
+
+    /// <summary>
+    /// How far, in screen pixels, a finger must move from where it went down before its press
+    /// becomes a drag (5 unless set). A press that never moves farther can still be a click.
+    /// </summary>
+    public float DragThreshold { get; set; } = 5f;
+
+    /// <summary>Screen pixels per canvas unit for the current window size.</summary>
+    public float Scale
+    {
+        get
+        {
+            Vector2 screen = GameObject.World.ScreenSize;
+            return MathF.Min(screen.X / VirtualWidth, screen.Y / VirtualHeight);
+        }
+    }
+
+    /// <summary>Where the canvas lies on the screen, in pixels (the rest of the window is bars).</summary>
+    public Rect ScreenRect
+    {
+        get
+        {
+            float scale = Scale;
+            return Rect.FromCenter(GameObject.World.ScreenSize / 2f, new Vector2(VirtualWidth, VirtualHeight) * scale);
+        }
+    }
+
+    /// <summary>A screen position (pixels, origin bottom-left, y up) on the canvas.</summary>
+    public Vector2 ScreenToCanvas(Vector2 screenPosition)
+    {
+        float scale = Scale;
+        if (scale <= 0f) return Vector2.Zero;
+        return (screenPosition - GameObject.World.ScreenSize / 2f) / scale;
+    }
+
+    /// <summary>A canvas position in screen pixels (origin bottom-left, y up).</summary>
+    public Vector2 CanvasToScreen(Vector2 canvasPosition) => canvasPosition * Scale + GameObject.World.ScreenSize / 2f;
+
+    /// <summary>The canvas position of a transform's origin (the centre of a centred widget).</summary>
+    public Vector2 WorldToCanvas(Transform transform)
+    {
+        Matrix4x4 m = CanvasMatrix(transform);
+        return new Vector2(m.M41, m.M42);
+    }
+
+    /// <summary>The screen position, in pixels, of a transform's origin (the centre of a centred widget).</summary>
+    public Vector2 WorldToScreen(Transform transform) => CanvasToScreen(WorldToCanvas(transform));
+
+    /// <summary>The root above a transform (or on it), or null when the transform is on no canvas.</summary>
+    public static UIRoot? Of(Transform transform) => transform.GameObject.GetComponentInParent<UIRoot>();
+
+    /// <summary>
+    /// The screen position, in pixels, of a transform's origin on the canvas it is on; the transform's
+    /// world x and y when it is on none.
+    /// </summary>
+    public static Vector2 ScreenPositionOf(Transform transform)
+    {
+        UIRoot? root = Of(transform);
+        if (root != null) return root.WorldToScreen(transform);
+        Vector3 p = transform.Position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>
+    /// The touch area under a screen position: of the enabled areas on active objects below this root
+    /// that contain the point, the one whose widget has the highest <see cref="UIWidget.Depth"/>; on a
+    /// tie, the later in hierarchy order (the one drawn on top). Null when none is under the point.
+    /// </summary>
+    public UITouchArea? HitTest(Vector2 screenPosition)
+    {
+        Vector2 canvas = ScreenToCanvas(screenPosition);
+        UITouchArea? best = null;
+        int bestDepth = int.MinValue;
+        foreach (GameObject obj in ActiveObjectsBelow())
+        {
+            foreach (Component c in obj.Components)
+            {
+                if (c is not UITouchArea area || !area.IsActiveAndEnabled) continue;
+                if (!area.ContainsCanvasPoint(CanvasMatrix(obj.Transform), canvas)) continue;
+                int depth = area.EffectiveDepth;
+                if (best == null || depth >= bestDepth)
+                {
+                    best = area;
+                    bestDepth = depth;
+                }
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="items"/> (cleared first) with what to draw this frame: one item per active,
+    /// enabled widget below this root that draws something, sorted by <see cref="UIWidget.Depth"/> and,
+    /// among equals, by hierarchy order (parents before children, earlier siblings first). Later items
+    /// draw over earlier ones. Colours carry the widget's effective alpha.
+    /// </summary>
+    public void BuildDrawList(List<UIDrawItem> items)
+    {
+        ArgumentNullException.ThrowIfNull(items);
+        items.Clear();
+        var found = new List<(UIWidget Widget, float ParentAlpha, int Order)>();
+        CollectWidgets(Transform, 1f, found);
+        found.Sort((a, b) =>
+        {
+            int byDepth = a.Widget.Depth.CompareTo(b.Widget.Depth);
+            return byDepth != 0 ? byDepth : a.Order.CompareTo(b.Order);
+        });
+        foreach ((UIWidget widget, float parentAlpha, _) in found)
+        {
+            Matrix4x4 m = CanvasMatrix(widget.Transform);
+            Rect local = widget.LocalRect;
+            Vector2 scale = CanvasMath.Scale(m);
+            var placement = new UIPlacement(
+                CanvasMath.Apply(m, local.Center),
+                new Vector2(local.Width * scale.X, local.Height * scale.Y),
+                CanvasMath.RotationDegrees(m),
+                scale,
+                widget.Color.WithAlpha(widget.Color.A * parentAlpha));
+            UIDrawItem? item = widget.MakeDrawItem(placement);
+            if (item != null) items.Add(item);
+        }
+    }
+
+    /// <summary>The matrix from a transform's local space to the canvas (the root's own frame).</summary>
+    internal Matrix4x4 CanvasMatrix(Transform transform)
+    {
+        Matrix4x4 world = transform.LocalToWorldMatrix;
+        if (transform == Transform) return Matrix4x4.Identity;
+        return Matrix4x4.Invert(Transform.LocalToWorldMatrix, out Matrix4x4 inverse) ? world * inverse : world;
+    }
+
+    /// <summary>Active objects from this root down, depth first, parents before children.</summary>
+    internal IEnumerable<GameObject> ActiveObjectsBelow()
+    {
+        var stack = new Stack<Transform>();
+        stack.Push(Transform);
+        while (stack.Count > 0)
+        {
+            Transform t = stack.Pop();
+            if (!t.GameObject.ActiveInHierarchy) continue;
+            yield return t.GameObject;
+            for (int i = t.ChildCount - 1; i >= 0; i--) stack.Push(t.GetChild(i));
+        }
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnEnable()
+    {
+        dispatcher ??= new UIInputDispatcher(this);
+        if (!GameObject.World.InputDispatchers.Contains(dispatcher)) GameObject.World.InputDispatchers.Add(dispatcher);
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnDisable()
+    {
+        if (dispatcher == null) return;
+        GameObject.World.InputDispatchers.Remove(dispatcher);
+        dispatcher.Reset();
+    }
+
+    /// <inheritdoc/>
+    protected internal override void OnDestroy() => OnDisable();
+
+    private static void CollectWidgets(Transform t, float parentAlpha, List<(UIWidget, float, int)> found)
+    {
+        if (!t.GameObject.ActiveInHierarchy) return;
+        UIWidget? own = null;
+        foreach (Component c in t.GameObject.Components)
+        {
+            if (c is not UIWidget w) continue;
+            own ??= w;
+            if (w.IsActiveAndEnabled) found.Add((w, parentAlpha, found.Count));
+        }
+        float below = own == null ? parentAlpha : parentAlpha * own.Color.A;
+        foreach (Transform child in t.Children) CollectWidgets(child, below, found);
+    }
+}

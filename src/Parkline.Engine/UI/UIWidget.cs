@@ -1,0 +1,52 @@
+using System.Numerics;
+
+namespace Parkline.Engine.UI;
+
+/// <summary>
+/// Something with a size on the canvas: the base of sprites and labels, and, on its own, an invisible
+/// rectangle that gives a touch area its <see cref="Depth"/>. A widget is drawn only while it is
+/// enabled and its object is active.
+/// </summary>
+/// <remarks>
+/// The alpha a widget is drawn with is its own <see cref="Alpha"/> times the alpha of the widget on
+/// each object above it (the first widget of each such object, drawn or not), so fading a panel's
+/// background widget fades everything below it.
+/// </remarks>
+public class UIWidget : Component
+{
+    /// <summary>The width in canvas units, before any scale.</summary>
+    public float Width { get; set; }
+
+    /// <summary>The height in canvas units, before any scale.</summary>
+    public float Height { get; set; }
+
+    /// <summary>The tint, alpha included (white unless set).</summary>
+    public virtual Color Color { get; set; } = Color.White;
+
+    /// <summary>The alpha of <see cref="Color"/>.</summary>
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color.WithAlpha(value);
+    }
+
+    /// <summary>Draw order: higher draws on top and wins hit tests; among equals, hierarchy order decides.</summary>
+    public int Depth { get; set; }
+
+    /// <summary>
+    /// The point of the rectangle that sits at the object's origin, as fractions of the size:
+    /// (0.5, 0.5) is the centre (the default), (0, 0.5) the middle of the left edge.
+    /// </summary>
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>The widget's rectangle in its object's local canvas units.</summary>
+    public Rect LocalRect => new(-Pivot.X * Width, -Pivot.Y * Height, Width, Height);
+
+    /// <summary>
+    /// Makes the item the host draws for this widget; null when it draws nothing (a plain widget).
+    /// </summary>
+    /// <param name="placement">Where the widget lands on the canvas this frame.</param>
+    protected virtual UIDrawItem? CreateDrawItem(in UIPlacement placement) => null;
+
+    internal UIDrawItem? MakeDrawItem(in UIPlacement placement) => CreateDrawItem(placement);
+}
