@@ -15,7 +15,8 @@ namespace Parkline.Engine.UI;
 /// <see cref="OnDragOver"/> (the pressed object too, when the finger leaves it or comes back); at the
 /// first move the object under the finger gets <see cref="OnDragOver"/> even if it is still the
 /// pressed one. Within one move the order is drag start, drag out, drag over, drag. When
-/// the finger lifts, the pressed object gets <see cref="OnPress"/>(false), then <see cref="OnDragEnd"/>
+/// the finger lifts over an object it slid onto but did not press, that object gets
+/// <see cref="OnDragOut"/> first (so a pedal held by sliding onto it is let go); then the pressed object gets <see cref="OnPress"/>(false), then <see cref="OnDragEnd"/>
 /// if it was dragged, or else <see cref="OnClick"/> if the finger is still over it. An object that is
 /// destroyed or deactivated gets nothing more. Each handler runs guarded: one that throws is logged
 /// and the others still run.

@@ -55,10 +55,10 @@ public sealed class UIGrid : Component
     }
 
     /// <inheritdoc/>
-    protected internal override void Start() => Reposition();
+    protected override void Start() => Reposition();
 
     /// <inheritdoc/>
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (RepositionNow) Reposition();
     }

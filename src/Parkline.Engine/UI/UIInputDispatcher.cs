@@ -85,6 +85,9 @@ internal sealed class UIInputDispatcher : IInputDispatcher
         if (!presses.Remove(touch.FingerId, out UIFingerPress? press)) return;
         Forget(press);
         GameObject? pressed = press.Pressed;
+        // A control the finger slid onto without pressing it hears the finger leave when it lifts,
+        // so that a pedal held by sliding onto it is let go.
+        if (press.Over != null && press.Over != pressed) Send(world, touch, press.Over, h => h.HandleDragOut());
         if (pressed == null) return;
         Send(world, touch, pressed, h => h.HandlePress(false));
         if (press.Dragging)

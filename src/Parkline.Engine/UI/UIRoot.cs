@@ -169,14 +169,14 @@ public sealed class UIRoot : Component
     }
 
     /// <inheritdoc/>
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         dispatcher ??= new UIInputDispatcher(this);
         if (!GameObject.World.InputDispatchers.Contains(dispatcher)) GameObject.World.InputDispatchers.Add(dispatcher);
     }
 
     /// <inheritdoc/>
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (dispatcher == null) return;
         GameObject.World.InputDispatchers.Remove(dispatcher);
@@ -184,7 +184,7 @@ public sealed class UIRoot : Component
     }
 
     /// <inheritdoc/>
-    protected internal override void OnDestroy() => OnDisable();
+    protected override void OnDestroy() => OnDisable();
 
     private static void CollectWidgets(Transform t, float parentAlpha, List<(UIWidget, float, int)> found)
     {

@@ -83,7 +83,7 @@ public class UIDispatchTests
     }
 
     [Fact]
-    public void A_finger_sliding_onto_a_control_it_did_not_press_reports_over_and_out_only()
+    public void A_finger_sliding_onto_a_control_it_did_not_press_reports_over_and_out_even_when_it_lifts_there()
     {
         using var ui = new UiFixture();
         ui.Control("Gas", GasAt, Pedal);
@@ -100,7 +100,13 @@ public class UIDispatchTests
         ui.Finger(0, BrakeAt);
         Assert.Equal(new[] { "Gas press", "Gas drag-start", "Gas out", "Brake over", "Gas drag -200,0" }, ui.TakeEvents());
         ui.Lift(0);
-        Assert.Equal(new[] { "Gas release", "Gas drag-end" }, ui.TakeEvents());
+        // The brake was only slid onto: it hears the finger leave, so it is not left held.
+        Assert.Equal(new[] { "Brake out", "Gas release", "Gas drag-end" }, ui.TakeEvents());
+
+        ui.Finger(0, new Vector2(-300, 0));
+        ui.Finger(0, BrakeAt);
+        ui.Lift(0);
+        Assert.Equal(new[] { "Brake over", "Brake out" }, ui.TakeEvents());
     }
 
     [Fact]
