@@ -31,14 +31,14 @@ public sealed class UIRoot : Component
     public float DragThreshold { get; set; } = 5f;
 
     /// <summary>Screen pixels per canvas unit for the current window size.</summary>
-    public float Scale
-    {
-        get
-        {
-            Vector2 screen = GameObject.World.ScreenSize;
-            return MathF.Min(screen.X / VirtualWidth, screen.Y / VirtualHeight);
-        }
-    }
+    public float Scale => ScaleFor(GameObject.World.ScreenSize);
+
+    /// <summary>Screen pixels per canvas unit in a window of the given size: the canvas fits whole, aspect kept.</summary>
+    public static float ScaleFor(Vector2 screenSize) => MathF.Min(screenSize.X / VirtualWidth, screenSize.Y / VirtualHeight);
+
+    /// <summary>A canvas position in screen pixels (origin bottom-left, y up) in a window of the given size.</summary>
+    public static Vector2 CanvasToScreen(Vector2 canvasPosition, Vector2 screenSize) =>
+        canvasPosition * ScaleFor(screenSize) + screenSize / 2f;
 
     /// <summary>Where the canvas lies on the screen, in pixels (the rest of the window is bars).</summary>
     public Rect ScreenRect
@@ -59,7 +59,7 @@ public sealed class UIRoot : Component
     }
 
     /// <summary>A canvas position in screen pixels (origin bottom-left, y up).</summary>
-    public Vector2 CanvasToScreen(Vector2 canvasPosition) => canvasPosition * Scale + GameObject.World.ScreenSize / 2f;
+    public Vector2 CanvasToScreen(Vector2 canvasPosition) => CanvasToScreen(canvasPosition, GameObject.World.ScreenSize);
 
     /// <summary>The canvas position of a transform's origin (the centre of a centred widget).</summary>
     public Vector2 WorldToCanvas(Transform transform)

@@ -3,6 +3,7 @@ using Parkline.Engine;
 using Parkline.Engine.Audio;
 using Parkline.Engine.Input;
 using Parkline.Engine.Storage;
+using Parkline.Engine.UI;
 
 namespace Parkline.Tests.Harness;
 
@@ -15,7 +16,6 @@ namespace Parkline.Tests.Harness;
 public sealed class Harness : IDisposable
 {
     public const float FrameTime = 1f / 60f;
-    public static readonly Vector2 Canvas = new(1280, 720);
 
     private readonly HashSet<KeyCode> tapped = new();
 
@@ -137,12 +137,7 @@ public sealed class Harness : IDisposable
         Find(path).GetComponent<T>() ?? throw new Xunit.Sdk.XunitException($"'{path}' has no {typeof(T).Name}.");
 
     /// <summary>A canvas point in screen pixels (origin bottom-left), letterboxed as the window shows the canvas.</summary>
-    public Vector2 CanvasToScreen(Vector2 canvas)
-    {
-        Vector2 screen = World.ScreenSize;
-        float scale = MathF.Min(screen.X / Canvas.X, screen.Y / Canvas.Y);
-        return screen / 2f + canvas * scale;
-    }
+    public Vector2 CanvasToScreen(Vector2 canvas) => UIRoot.CanvasToScreen(canvas, World.ScreenSize);
 
     public void Dispose()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Input;
+using Parkline.Engine.UI;
 
 namespace Parkline.Tests.Harness;
 
@@ -80,5 +81,31 @@ public class HarnessTests
         Assert.False(Directory.Exists(folder));
         using var other = new Harness();
         Assert.False(PlayerPrefs.HasKey("gamestate"));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1000, 1000)]
+    public void A_pedal_pressed_dragged_off_and_released_at_canvas_points_hears_it_at_any_window_size(int w, int hgt)
+    {
+        using var h = new Harness(w, hgt);
+        var root = new GameObject("UI Root");
+        root.AddComponent<UIRoot>();
+        var pedal = new GameObject("Accele");
+        pedal.Transform.SetParent(root.Transform, false);
+        pedal.Transform.LocalPosition = new Vector3(500, -250, 0);
+        pedal.AddComponent<UISprite>().Depth = 1;
+        pedal.AddComponent<UITouchArea>().Size = new Vector2(120, 180);
+        var heard = new List<string>();
+        UIEventListener listener = UIEventListener.Get(pedal);
+        listener.OnPress = (_, down) => heard.Add(down ? "press" : "release");
+        listener.OnDragOut = _ => heard.Add("out");
+
+        h.Press(new Vector2(500, -250)).Step(2);
+        h.DragTo(new Vector2(300, -250), steps: 4).Step();
+        h.Release().Step();
+
+        Assert.Equal(new[] { "press", "out", "release" }, heard);
     }
 }
