@@ -137,30 +137,10 @@ public sealed class World : IDisposable
     }
 
     /// <summary>Asks for a scene by name; it loads at the start of the next frame. An unknown name is logged and ignored.</summary>
-    public bool LoadScene(string name)
-    {
-        Scene? scene = Scenes.Find(name);
-        if (scene == null)
-        {
-            Log.Error($"Cannot load scene '{name}': no such scene.");
-            return false;
-        }
-        Scenes.Pending = scene;
-        return true;
-    }
+    public bool LoadScene(string name) => RequestLoad(Scenes.Find(name), $"'{name}': no such scene");
 
     /// <summary>Asks for a scene by build index; it loads at the start of the next frame.</summary>
-    public bool LoadScene(int buildIndex)
-    {
-        Scene? scene = Scenes.Find(buildIndex);
-        if (scene == null)
-        {
-            Log.Error($"Cannot load scene {buildIndex}: no scene has that build index.");
-            return false;
-        }
-        Scenes.Pending = scene;
-        return true;
-    }
+    public bool LoadScene(int buildIndex) => RequestLoad(Scenes.Find(buildIndex), $"{buildIndex}: no scene has that build index");
 
     /// <summary>Runs one frame (see the class remarks for the order of its steps).</summary>
     public void Step(float deltaTime)
@@ -391,6 +371,17 @@ public sealed class World : IDisposable
     internal void Destroy(Component c)
     {
         if (!c.IsDestroyed && !componentsToDestroy.Contains(c)) componentsToDestroy.Add(c);
+    }
+
+    private bool RequestLoad(Scene? scene, string whyNot)
+    {
+        if (scene == null)
+        {
+            Log.Error($"Cannot load scene {whyNot}.");
+            return false;
+        }
+        Scenes.Pending = scene;
+        return true;
     }
 
     private bool IsHeldBack(Component c)

@@ -109,22 +109,9 @@ public sealed class PreferenceStore
     /// <param name="key">The key.</param>
     /// <param name="defaultValue">Returned when the key has no value or its text is not a whole number.</param>
     /// <returns>The stored number, or <paramref name="defaultValue"/>.</returns>
-    public int GetInt(string key, int defaultValue = 0)
-    {
-        string? text = GetRaw(key);
-        if (text is null)
-        {
-            return defaultValue;
-        }
-
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value))
-        {
-            return value;
-        }
-
-        ReportWrongType(key, text, "a whole number");
-        return defaultValue;
-    }
+    public int GetInt(string key, int defaultValue = 0) =>
+        GetParsed(key, defaultValue, "a whole number",
+            (string t, out int v) => int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out v));
 
     /// <summary>Stores a whole number under the key and writes the file.</summary>
     /// <param name="key">The key.</param>
@@ -135,7 +122,13 @@ public sealed class PreferenceStore
     /// <param name="key">The key.</param>
     /// <param name="defaultValue">Returned when the key has no value or its text is not a number.</param>
     /// <returns>The stored number, or <paramref name="defaultValue"/>.</returns>
-    public float GetFloat(string key, float defaultValue = 0f)
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        GetParsed(key, defaultValue, "a number",
+            (string t, out float v) => float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out v));
+
+    private delegate bool Parser<T>(string text, out T value);
+
+    private T GetParsed<T>(string key, T defaultValue, string kind, Parser<T> parse)
     {
         string? text = GetRaw(key);
         if (text is null)
@@ -143,12 +136,12 @@ public sealed class PreferenceStore
             return defaultValue;
         }
 
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value))
+        if (parse(text, out T value))
         {
             return value;
         }
 
-        ReportWrongType(key, text, "a number");
+        ReportWrongType(key, text, kind);
         return defaultValue;
     }
 
