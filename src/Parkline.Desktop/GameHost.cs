@@ -1,5 +1,9 @@
 using Parkline.Desktop.Diagnostics;
 using Parkline.Desktop.Options;
+using Parkline.Desktop.SelfTest;
+using Parkline.Desktop.Sprites;
+using Parkline.Desktop.Text;
+using Parkline.Desktop.Ui;
 using Parkline.Desktop.Window;
 using Raylib_cs;
 
@@ -13,12 +17,37 @@ public sealed class GameHost : IDisposable
     private readonly HostOptions options;
     private readonly string dataFolder;
     private readonly GameWindow window;
+    private readonly FontCatalog fonts;
+    private readonly SpriteAtlas atlas;
+    private readonly CanvasPainter painter;
+    private readonly SelfTestOverlay? selfTest;
 
     private GameHost(HostOptions options, string dataFolder, GameWindow window)
     {
         this.options = options;
         this.dataFolder = dataFolder;
         this.window = window;
+        fonts = FontCatalog.System();
+        atlas = new SpriteAtlas(new SpriteRasterizer(LoadStrings(), fonts, new IconLibrary()));
+        painter = new CanvasPainter(atlas);
+        if (options.SelfTest)
+            selfTest = new SelfTestOverlay();
+    }
+
+    private static StringTable LoadStrings()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "assets", "strings", StringTableLoader.FileName);
+        try
+        {
+            StringTable table = StringTableLoader.LoadFile(path);
+            HostLog.Info($"{table.Count} texts loaded from {path}");
+            return table;
+        }
+        catch (StringTableException e)
+        {
+            HostLog.Error($"The game's texts cannot be used, so texts show as magenta frames: {e.Message}");
+            return StringTable.Empty;
+        }
     }
 
     /// <summary>Opens the window and everything drawn in it; null when there is no window to be had.</summary>
@@ -74,11 +103,14 @@ public sealed class GameHost : IDisposable
 
     private void DrawUi()
     {
-        Raylib.DrawRectangle(20, 20, 200, 100, Color.Orange);
+        painter.BeginFrame(window.Width, window.Height);
+        selfTest?.Draw(painter);
     }
 
     public void Dispose()
     {
+        atlas.Dispose();
+        fonts.Dispose();
         window.Dispose();
     }
 }

@@ -21,6 +21,8 @@ public static class ScreenCapture
             return false;
         }
 
+        // Draw calls are batched until the frame ends; flush them so the capture has everything.
+        Rlgl.DrawRenderBatchActive();
         Image image = Raylib.LoadImageFromScreen();
         try
         {

@@ -1,0 +1,41 @@
+using Parkline.Desktop.Text;
+using Parkline.Desktop.Ui;
+using Raylib_cs;
+
+namespace Parkline.Desktop.SelfTest;
+
+/// <summary>
+/// The diagnostic scene's UI: a title, "Hello" and the language's name in all ten languages,
+/// a row of icons and a slider. Drawn straight onto the canvas.
+/// </summary>
+public sealed class SelfTestOverlay
+{
+    public const float SliderX = 840, SliderY = 640, SliderWidth = 400, SliderHeight = 16;
+
+    /// <summary>The slider's value, 0..1.</summary>
+    public float SliderValue { get; set; } = 0.6f;
+
+    public void Draw(CanvasPainter painter)
+    {
+        painter.Sprite("White", 20, 20, 560, 600, new Color(0, 0, 0, 150));
+        painter.Text("SelfTestTitle", 40, 30, 36, Color.White);
+        for (int i = 0; i < StringTable.LanguageCount; i++)
+        {
+            float y = 90 + i * 52;
+            painter.Text("Language" + i, 40, y, 30, new Color(255, 220, 120, 255));
+            painter.Text("Hello" + i, 300, y, 30, Color.White);
+        }
+
+        string[] icons = ["Star", "Circle", "ArrowUp", "ArrowLeft", "GearP", "GearD", "Number7", "Number0"];
+        for (int i = 0; i < icons.Length; i++)
+            painter.Sprite(icons[i], 640 + i * 76, 20, 64, 64, i == 0 ? new Color(255, 200, 40, 255) : Color.White);
+
+        painter.Sprite("Button", 1040, 480, 200, 64, new Color(60, 170, 255, 255));
+        painter.Text("Start", 1090, 492, 32, Color.White);
+
+        painter.Sprite("White", SliderX, SliderY, SliderWidth, SliderHeight, new Color(40, 40, 40, 220));
+        painter.Sprite("White", SliderX, SliderY, SliderWidth * SliderValue, SliderHeight, new Color(80, 220, 120, 255));
+        painter.Sprite("Circle", SliderX + SliderWidth * SliderValue - 20, SliderY + SliderHeight / 2 - 20, 40, 40, Color.White);
+        painter.Text("Volume", SliderX, SliderY - 46, 30, Color.White);
+    }
+}

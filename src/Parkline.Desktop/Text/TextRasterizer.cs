@@ -1,0 +1,77 @@
+using System.Text;
+using SkiaSharp;
+
+namespace Parkline.Desktop.Text;
+
+/// <summary>Draws one line of text, white on transparent, into a bitmap with SkiaSharp.</summary>
+public sealed class TextRasterizer(FontCatalog fonts)
+{
+    private readonly record struct Run(string Text, SKTypeface Typeface);
+
+    /// <summary>
+    /// Renders <paramref name="text"/> in a font whose size is <paramref name="pixelSize"/> pixels;
+    /// the bitmap is as tall as the fonts' ascent plus descent and as wide as the text.
+    /// </summary>
+    public SKBitmap Rasterize(string text, Language language, int pixelSize)
+    {
+        if (pixelSize < 1)
+            throw new ArgumentOutOfRangeException(nameof(pixelSize), pixelSize, "a text needs a size of at least 1 pixel");
+        List<Run> runs = SplitByTypeface(text, language);
+        var fontsUsed = new List<SKFont>();
+        try
+        {
+            float width = 0, ascent = 0, descent = 0;
+            foreach (Run run in runs)
+            {
+                var font = new SKFont(run.Typeface, pixelSize) { Edging = SKFontEdging.Antialias, Subpixel = true };
+                fontsUsed.Add(font);
+                width += font.MeasureText(run.Text);
+                ascent = Math.Max(ascent, -font.Metrics.Ascent);
+                descent = Math.Max(descent, font.Metrics.Descent);
+            }
+            const int pad = 2;
+            int bitmapWidth = Math.Max(1, (int)MathF.Ceiling(width) + 2 * pad);
+            int bitmapHeight = Math.Max(1, (int)MathF.Ceiling(ascent + descent) + 2 * pad);
+            var bitmap = new SKBitmap(new SKImageInfo(bitmapWidth, bitmapHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+            using var canvas = new SKCanvas(bitmap);
+            canvas.Clear(SKColors.Transparent);
+            using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+            float x = pad;
+            for (int i = 0; i < runs.Count; i++)
+            {
+                canvas.DrawText(runs[i].Text, x, pad + ascent, SKTextAlign.Left, fontsUsed[i], paint);
+                x += fontsUsed[i].MeasureText(runs[i].Text);
+            }
+            canvas.Flush();
+            return bitmap;
+        }
+        finally
+        {
+            foreach (SKFont font in fontsUsed)
+                font.Dispose();
+        }
+    }
+
+    private List<Run> SplitByTypeface(string text, Language language)
+    {
+        var runs = new List<Run>();
+        var current = new StringBuilder();
+        SKTypeface? currentTypeface = null;
+        foreach (Rune rune in text.EnumerateRunes())
+        {
+            SKTypeface typeface = Rune.IsWhiteSpace(rune) && currentTypeface is not null
+                ? currentTypeface
+                : fonts.TypefaceFor(rune.Value, language);
+            if (currentTypeface is not null && typeface != currentTypeface)
+            {
+                runs.Add(new Run(current.ToString(), currentTypeface));
+                current.Clear();
+            }
+            currentTypeface = typeface;
+            current.Append(rune.ToString());
+        }
+        if (currentTypeface is not null)
+            runs.Add(new Run(current.ToString(), currentTypeface));
+        return runs;
+    }
+}
