@@ -1,0 +1,22 @@
+namespace Parkline.Engine.Audio;
+
+/// <summary>A sound as mono samples in [-1, 1].</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int sampleRate = 44100)
+    {
+        if (sampleRate <= 0) throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+    public float[] Samples { get; }
+    public int SampleRate { get; }
+
+    /// <summary>Length in seconds.</summary>
+    public float Length => (float)Samples.Length / SampleRate;
+
+    public override string ToString() => Name;
+}

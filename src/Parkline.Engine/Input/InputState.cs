@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Parkline.Engine.Input;
+
+/// <summary>
+/// Keys and fingers. The host (or a test) says which are down and where; at the start of each frame
+/// the world turns that into this frame's presses, releases and touches. Finger 0 is the mouse.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<KeyCode> held = new();
+    private readonly HashSet<KeyCode> heldLastFrame = new();
+    private readonly HashSet<KeyCode> heldThisFrame = new();
+    private readonly SortedDictionary<int, Vector2> fingers = new();
+    private readonly Dictionary<int, Vector2> fingersLastFrame = new();
+    private readonly List<Touch> touches = new();
+
+    /// <summary>Says that a key is held (true) or not.</summary>
+    public void SetKey(KeyCode key, bool down)
+    {
+        if (down) held.Add(key);
+        else held.Remove(key);
+    }
+
+    /// <summary>Says that a finger is down at a screen position (pixels, origin bottom-left).</summary>
+    public void SetFinger(int fingerId, Vector2 screenPosition) => fingers[fingerId] = screenPosition;
+
+    /// <summary>Says that a finger has been lifted.</summary>
+    public void ReleaseFinger(int fingerId) => fingers.Remove(fingerId);
+
+    /// <summary>True while the key is held.</summary>
+    public bool GetKey(KeyCode key) => heldThisFrame.Contains(key);
+
+    /// <summary>True in the frame the key went down.</summary>
+    public bool GetKeyDown(KeyCode key) => heldThisFrame.Contains(key) && !heldLastFrame.Contains(key);
+
+    /// <summary>True in the frame the key came up.</summary>
+    public bool GetKeyUp(KeyCode key) => !heldThisFrame.Contains(key) && heldLastFrame.Contains(key);
+
+    /// <summary>This frame's fingers, lifted ones included (phase Ended) in the frame they lift.</summary>
+    public IReadOnlyList<Touch> Touches => touches;
+
+    /// <summary>The last known position of finger 0 (the mouse).</summary>
+    public Vector2 MousePosition { get; private set; }
+
+    /// <summary>Number of fingers down this frame.</summary>
+    public int TouchCount => touches.Count(t => t.Phase != TouchPhase.Ended);
+
+    /// <summary>Computes this frame's edges and touches from what the host said.</summary>
+    internal void BeginFrame()
+    {
+        heldLastFrame.Clear();
+        heldLastFrame.UnionWith(heldThisFrame);
+        heldThisFrame.Clear();
+        heldThisFrame.UnionWith(held);
+
+        touches.Clear();
+        foreach ((int id, Vector2 pos) in fingers)
+        {
+            if (fingersLastFrame.TryGetValue(id, out Vector2 last))
+                touches.Add(new Touch(id, pos, pos - last, pos == last ? TouchPhase.Stationary : TouchPhase.Moved));
+            else
+                touches.Add(new Touch(id, pos, Vector2.Zero, TouchPhase.Began));
+        }
+        foreach ((int id, Vector2 last) in fingersLastFrame)
+            if (!fingers.ContainsKey(id)) touches.Add(new Touch(id, last, Vector2.Zero, TouchPhase.Ended));
+
+        fingersLastFrame.Clear();
+        foreach ((int id, Vector2 pos) in fingers) fingersLastFrame[id] = pos;
+        if (fingers.TryGetValue(0, out Vector2 mouse)) MousePosition = mouse;
+    }
+}

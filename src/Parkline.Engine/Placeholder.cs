@@ -1,1 +1,0 @@
-namespace Parkline.Engine; internal static class Placeholder { }

@@ -1,0 +1,18 @@
+namespace Parkline.Engine;
+
+/// <summary>The current world's frame time.</summary>
+public static class Time
+{
+    /// <summary>Seconds of this frame, capped at <see cref="World.MaxDeltaTime"/>.</summary>
+    public static float DeltaTime => Current.DeltaTime;
+
+    /// <summary>Seconds of frame time since the world began.</summary>
+    public static float Now => (float)Current.Time;
+
+    public static long FrameCount => Current.FrameCount;
+
+    /// <summary>The wall clock in UTC.</summary>
+    public static DateTime UtcNow => Current.Clock.UtcNow;
+
+    private static World Current => World.Current ?? throw new InvalidOperationException("No world is running.");
+}
