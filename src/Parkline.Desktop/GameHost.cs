@@ -1,10 +1,13 @@
-using Parkline.Desktop.Diagnostics;
+using Parkline.Desktop.Audio;
+using Parkline.Desktop.Input;
 using Parkline.Desktop.Options;
+using Parkline.Desktop.Rendering;
 using Parkline.Desktop.SelfTest;
 using Parkline.Desktop.Sprites;
 using Parkline.Desktop.Text;
 using Parkline.Desktop.Ui;
 using Parkline.Desktop.Window;
+using Parkline.Engine;
 using Raylib_cs;
 
 namespace Parkline.Desktop;
@@ -17,21 +20,47 @@ public sealed class GameHost : IDisposable
     private readonly HostOptions options;
     private readonly string dataFolder;
     private readonly GameWindow window;
+    private readonly World world;
+    private readonly InputBridge input = new();
+    private readonly RaylibAudioBackend? audio;
+    private readonly SceneRenderer renderer;
     private readonly FontCatalog fonts;
     private readonly SpriteAtlas atlas;
     private readonly CanvasPainter painter;
     private readonly SelfTestOverlay? selfTest;
+    private bool disposed;
 
     private GameHost(HostOptions options, string dataFolder, GameWindow window)
     {
         this.options = options;
         this.dataFolder = dataFolder;
         this.window = window;
+        world = new World();
+        audio = RaylibAudioBackend.TryOpen();
+        if (audio is not null)
+            world.Audio = audio;
+        renderer = new SceneRenderer();
         fonts = FontCatalog.System();
         atlas = new SpriteAtlas(new SpriteRasterizer(LoadStrings(), fonts, new IconLibrary()));
         painter = new CanvasPainter(atlas);
-        if (options.SelfTest)
-            selfTest = new SelfTestOverlay();
+
+        world.Scenes.Register(SelfTestScene.Name, SelfTestScene.Build);
+        if (options.StageId is string stage)
+            Log.Info($"Stage '{stage}' asked for on the command line.");
+        if (!options.SelfTest)
+            Log.Warning("The game's own scenes are not in this build yet; showing the diagnostic scene.");
+        selfTest = new SelfTestOverlay();
+        world.LoadScene(SelfTestScene.Name);
+    }
+
+    /// <summary>Opens the window and everything drawn in it; null when there is no window to be had.</summary>
+    public static GameHost? Start(HostOptions options, string dataFolder)
+    {
+        // The window library saves its own F12 capture (screenshotNNN.png) into the folder the
+        // process runs in; run in the data folder so that it lands beside ours, not in a random place.
+        Directory.SetCurrentDirectory(dataFolder);
+        GameWindow? window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen);
+        return window is null ? null : new GameHost(options, dataFolder, window);
     }
 
     private static StringTable LoadStrings()
@@ -40,77 +69,61 @@ public sealed class GameHost : IDisposable
         try
         {
             StringTable table = StringTableLoader.LoadFile(path);
-            HostLog.Info($"{table.Count} texts loaded from {path}");
+            Log.Info($"{table.Count} texts loaded from {path}");
             return table;
         }
         catch (StringTableException e)
         {
-            HostLog.Error($"The game's texts cannot be used, so texts show as magenta frames: {e.Message}");
+            Log.Error($"The game's texts cannot be used, so texts show as magenta frames: {e.Message}");
             return StringTable.Empty;
         }
-    }
-
-    /// <summary>Opens the window and everything drawn in it; null when there is no window to be had.</summary>
-    public static GameHost? Start(HostOptions options, string dataFolder)
-    {
-        // The window library saves its own F12 capture (screenshotNNN.png) into the folder the
-        // process runs in; run in the data folder so that it lands beside ours, not in a random place.
-        Directory.CreateDirectory(dataFolder);
-        Directory.SetCurrentDirectory(dataFolder);
-        GameWindow? window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen);
-        return window is null ? null : new GameHost(options, dataFolder, window);
     }
 
     /// <summary>Runs until the window closes, the game quits or the frame limit is reached.</summary>
     public int Run()
     {
         long frame = 0;
-        while (!window.CloseRequested)
+        int exitCode = 0;
+        while (!window.CloseRequested && !world.Application.QuitRequested)
         {
             frame++;
             bool lastFrame = options.FrameLimit is int limit && frame >= limit;
-            float dt = options.FixedStep ? FixedStepSeconds : Raylib.GetFrameTime();
-            Update(dt);
+
+            // Update.
+            input.Feed(world);
+            world.Step(options.FixedStep ? FixedStepSeconds : Raylib.GetFrameTime());
+            audio?.Update();
 
             Raylib.BeginDrawing();
-            DrawWorld();
-            DrawUi();
+            // Draw the world, then the UI over it.
+            renderer.Draw(world, window.RenderWidth, window.RenderHeight);
+            painter.BeginFrame(window.Width, window.Height);
+            selfTest?.Draw(painter, world);
+
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
                 ScreenCapture.Save(ScreenCapture.TimestampedPath(dataFolder, DateTime.Now));
             if (lastFrame && options.ScreenshotPath is string shot && !ScreenCapture.Save(shot))
-            {
-                Raylib.EndDrawing();
-                return 1;
-            }
+                exitCode = 1;
             Raylib.EndDrawing();
 
             if (lastFrame)
                 break;
         }
-        HostLog.Info($"Quit after {frame} frames");
-        return 0;
-    }
-
-    private void Update(float dt)
-    {
-        _ = dt;
-    }
-
-    private void DrawWorld()
-    {
-        Raylib.ClearBackground(new Color(90, 120, 150, 255));
-    }
-
-    private void DrawUi()
-    {
-        painter.BeginFrame(window.Width, window.Height);
-        selfTest?.Draw(painter);
+        world.NotifyQuit();
+        Log.Info($"Quit after {frame} frames");
+        return exitCode;
     }
 
     public void Dispose()
     {
+        if (disposed)
+            return;
+        disposed = true;
         atlas.Dispose();
         fonts.Dispose();
+        renderer.Dispose();
+        audio?.Dispose();
+        world.Dispose();
         window.Dispose();
     }
 }

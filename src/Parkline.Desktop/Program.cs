@@ -1,6 +1,6 @@
-using Parkline.Desktop.Diagnostics;
 using Parkline.Desktop.Options;
-using Parkline.Desktop.Storage;
+using Parkline.Engine;
+using Parkline.Engine.Storage;
 
 namespace Parkline.Desktop;
 
@@ -25,20 +25,30 @@ public static class Program
         // Paths from the command line are taken relative to where the game was started from.
         if (options.ScreenshotPath is string shot)
             options = options with { ScreenshotPath = Path.GetFullPath(shot) };
-        string dataFolder = HostDataFolder.Resolve(options.DataDirectory, Environment.GetEnvironmentVariable);
+        string dataFolder;
         try
         {
-            Directory.CreateDirectory(dataFolder);
+            dataFolder = DataFolder.Ensure(DataFolder.ResolveForThisProcess(options.DataDirectory));
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
+        // A fresh log each run, so that it tells about this run only.
+        FileLogSink logFile = FileLogSink.InDataFolder(dataFolder);
+        try
+        {
+            File.Delete(logFile.FilePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            HostLog.Error($"Cannot use the data folder {dataFolder}: {e.Message}");
-            return 1;
+            Log.Warning($"Cannot clear the old log {logFile.FilePath}: {e.Message}");
         }
-        HostLog.OpenFile(dataFolder);
+        Log.AddSink(logFile);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-            HostLog.Error($"The game stopped on an unexpected error: {e.ExceptionObject}");
-        HostLog.Info($"Parkline starting; data folder {dataFolder}");
+            Log.Error($"The game stopped on an unexpected error: {e.ExceptionObject}");
+        Log.Info($"Parkline starting; data folder {dataFolder}");
         try
         {
             using GameHost? host = GameHost.Start(options, dataFolder);
@@ -46,12 +56,8 @@ public static class Program
         }
         catch (Exception e)
         {
-            HostLog.Error($"The game stopped on an unexpected error: {e}");
+            Log.Exception(e, "The game stopped on an unexpected error");
             return 1;
-        }
-        finally
-        {
-            HostLog.Close();
         }
     }
 }

@@ -1,6 +1,8 @@
 using Parkline.Desktop.Text;
 using Parkline.Desktop.Ui;
-using Raylib_cs;
+using Parkline.Engine;
+using Parkline.Engine.Input;
+using Color = Raylib_cs.Color;
 
 namespace Parkline.Desktop.SelfTest;
 
@@ -10,20 +12,22 @@ namespace Parkline.Desktop.SelfTest;
 /// </summary>
 public sealed class SelfTestOverlay
 {
+    public const float PanelX = 20, PanelY = 20, PanelWidth = 420, PanelHeight = 520;
     public const float SliderX = 840, SliderY = 640, SliderWidth = 400, SliderHeight = 16;
 
     /// <summary>The slider's value, 0..1.</summary>
     public float SliderValue { get; set; } = 0.6f;
 
-    public void Draw(CanvasPainter painter)
+    public void Draw(CanvasPainter painter, World world)
     {
-        painter.Sprite("White", 20, 20, 560, 600, new Color(0, 0, 0, 150));
-        painter.Text("SelfTestTitle", 40, 30, 36, Color.White);
+        FollowFinger(painter, world);
+        painter.Sprite("White", PanelX, PanelY, PanelWidth, PanelHeight, new Color(0, 0, 0, 150));
+        painter.Text("SelfTestTitle", 36, 28, 30, Color.White);
         for (int i = 0; i < StringTable.LanguageCount; i++)
         {
-            float y = 90 + i * 52;
-            painter.Text("Language" + i, 40, y, 30, new Color(255, 220, 120, 255));
-            painter.Text("Hello" + i, 300, y, 30, Color.White);
+            float y = 80 + i * 44;
+            painter.Text("Language" + i, 36, y, 26, new Color(255, 220, 120, 255));
+            painter.Text("Hello" + i, 240, y, 26, Color.White);
         }
 
         string[] icons = ["Star", "Circle", "ArrowUp", "ArrowLeft", "GearP", "GearD", "Number7", "Number0"];
@@ -37,5 +41,20 @@ public sealed class SelfTestOverlay
         painter.Sprite("White", SliderX, SliderY, SliderWidth * SliderValue, SliderHeight, new Color(80, 220, 120, 255));
         painter.Sprite("Circle", SliderX + SliderWidth * SliderValue - 20, SliderY + SliderHeight / 2 - 20, 40, 40, Color.White);
         painter.Text("Volume", SliderX, SliderY - 46, 30, Color.White);
+    }
+
+    // A finger on the slider's track moves its knob there.
+    private void FollowFinger(CanvasPainter painter, World world)
+    {
+        foreach (Touch touch in world.Input.Touches)
+        {
+            if (touch.Phase == TouchPhase.Ended)
+                continue;
+            var windowPoint = Input.ScreenCoordinates.ToWindow(touch.Position, (int)world.ScreenSize.Y);
+            var onCanvas = painter.Layout.ToCanvas(windowPoint);
+            if (onCanvas.Y >= SliderY - 20 && onCanvas.Y <= SliderY + SliderHeight + 20
+                && onCanvas.X >= SliderX - 20 && onCanvas.X <= SliderX + SliderWidth + 20)
+                SliderValue = Math.Clamp((onCanvas.X - SliderX) / SliderWidth, 0f, 1f);
+        }
     }
 }

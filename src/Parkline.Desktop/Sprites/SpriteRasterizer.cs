@@ -1,4 +1,4 @@
-using Parkline.Desktop.Diagnostics;
+using Parkline.Engine;
 using Parkline.Desktop.Text;
 using SkiaSharp;
 
@@ -26,7 +26,7 @@ public sealed class SpriteRasterizer(StringTable strings, FontCatalog fonts, Ico
             Language shown = fonts.Covers(language) ? language : Language.English;
             return text.Rasterize(strings.Get(key, shown)!, shown, pixelSize);
         }
-        HostLog.Once($"sprite:{name}", $"Unknown sprite '{name}': it is neither an icon nor a key of the string table; a magenta frame shows instead");
+        Log.Once($"sprite:{name}", $"Unknown sprite '{name}': it is neither an icon nor a key of the string table; a magenta frame shows instead");
         kind = SpriteKind.Missing;
         return IconLibrary.DrawMissing(pixelSize);
     }

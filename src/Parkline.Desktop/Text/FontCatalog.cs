@@ -1,5 +1,5 @@
 using System.Text;
-using Parkline.Desktop.Diagnostics;
+using Parkline.Engine;
 using SkiaSharp;
 
 namespace Parkline.Desktop.Text;
@@ -71,13 +71,13 @@ public sealed class FontCatalog : IDisposable
         }
         primary[language] = found;
         if (found is null)
-            HostLog.Once($"font:{language}",
+            Log.Once($"font:{language}",
                 $"No installed font shows {language} text, so it is shown in English. " +
                 (language is Language.Japanese or Language.ChineseSimplified or Language.ChineseTraditional or Language.Korean
                     ? "Install the font package fonts-noto-cjk (Debian/Ubuntu: apt-get install fonts-noto-cjk)."
                     : "Install the font package fonts-noto-core or fonts-dejavu-core."));
         else
-            HostLog.Info($"Font for {language}: {found.FamilyName}");
+            Log.Info($"Font for {language}: {found.FamilyName}");
         return found;
     }
 

@@ -1,4 +1,4 @@
-using Parkline.Desktop.Diagnostics;
+using Parkline.Engine;
 using Raylib_cs;
 
 namespace Parkline.Desktop.Window;
@@ -17,7 +17,7 @@ public sealed class GameWindow : IDisposable
     {
         if (DisplayProbe.WhyNoDisplay() is string why)
         {
-            HostLog.Error($"Cannot open the game window: {why}");
+            Log.Error($"Cannot open the game window: {why}");
             return null;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -25,7 +25,7 @@ public sealed class GameWindow : IDisposable
         Raylib.InitWindow(width, height, "Parkline");
         if (!Raylib.IsWindowReady())
         {
-            HostLog.Error(
+            Log.Error(
                 "Cannot open the game window. Is a display available (DISPLAY set, or Xvfb running) " +
                 "and is OpenGL 3.3 available (on machines without a GPU: mesa with LIBGL_ALWAYS_SOFTWARE=1)?");
             return null;
@@ -37,7 +37,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         if (fullscreen)
             Raylib.ToggleFullscreen();
-        HostLog.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, " +
+        Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, " +
                      $"OpenGL renderer: {GlInfo.Renderer()}");
         return window;
     }

@@ -1,4 +1,4 @@
-using Parkline.Desktop.Diagnostics;
+using Parkline.Engine;
 using Raylib_cs;
 
 namespace Parkline.Desktop.Window;
@@ -17,7 +17,7 @@ public static class ScreenCapture
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            HostLog.Error($"Cannot save the screenshot {path}: {e.Message}");
+            Log.Error($"Cannot save the screenshot {path}: {e.Message}");
             return false;
         }
 
@@ -31,7 +31,7 @@ public static class ScreenCapture
                 Raylib.ImageResize(ref image, width, height);
             if (!Raylib.ExportImage(image, path))
             {
-                HostLog.Error($"Cannot save the screenshot {path}: writing the PNG failed");
+                Log.Error($"Cannot save the screenshot {path}: writing the PNG failed");
                 return false;
             }
         }
@@ -39,7 +39,7 @@ public static class ScreenCapture
         {
             Raylib.UnloadImage(image);
         }
-        HostLog.Info($"Screenshot saved to {path}");
+        Log.Info($"Screenshot saved to {path}");
         return true;
     }
 
