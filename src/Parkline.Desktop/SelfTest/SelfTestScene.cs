@@ -1,5 +1,6 @@
 using System.Numerics;
 using Parkline.Engine;
+using Parkline.Engine.Audio;
 using Parkline.Engine.Rendering;
 
 namespace Parkline.Desktop.SelfTest;
@@ -16,6 +17,12 @@ public static class SelfTestScene
     public static readonly Color LitBoxColor = new(1f, 0.45f, 0.1f);
     public static readonly Color SeeThroughColor = new(0.1f, 0.4f, 1f, 0.45f);
 
+    /// <summary>The layer of the ground, which the overhead camera does not see.</summary>
+    public const int GroundLayer = 4;
+
+    /// <summary>Where the overhead camera draws, as a fraction of the window from its bottom-left corner.</summary>
+    public static readonly Rect OverheadViewport = new(0.36f, 0.03f, 0.2f, 0.25f);
+
     public static void Build(World world)
     {
         RenderSettings settings = world.RenderSettings;
@@ -31,13 +38,26 @@ public static class SelfTestScene
         camera.FieldOfView = 60f;
         camera.FarClip = 200f;
 
+        // A small top-down view in the lower middle of the window: its own viewport, field of view,
+        // far clip and culling mask (it leaves out the ground's layer, so the fog colour shows instead).
+        var overhead = new GameObject("Overhead Camera").AddComponent<Camera>();
+        overhead.Transform.Position = new Vector3(0f, 12f, 0f);
+        overhead.Transform.Rotation = Rotation.Euler(90f, 0f, 0f);
+        overhead.FieldOfView = 40f;
+        overhead.FarClip = 30f;
+        overhead.Depth = 1f;
+        overhead.ViewportRect = new Rect(OverheadViewport.X, OverheadViewport.Y, OverheadViewport.Width, OverheadViewport.Height);
+        overhead.CullingMask = ~(1 << GroundLayer);
+
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Transform.Rotation = Rotation.Euler(50f, 30f, 0f);
         sun.Intensity = 1.1f;
 
-        Solid("Ground", Mesh.Plane(), new Vector3(0, 0, 20), new Vector3(6, 1, 6), new Color(0.42f, 0.5f, 0.42f));
+        Solid("Ground", Mesh.Plane(), new Vector3(0, 0, 20), new Vector3(6, 1, 6), new Color(0.42f, 0.5f, 0.42f)).Layer = GroundLayer;
         GameObject box = Solid("Lit Box", Mesh.Box(), new Vector3(1.8f, 0.75f, 0f), new Vector3(1.5f, 1.5f, 1.5f), LitBoxColor);
         box.AddComponent<Spinner>().DegreesPerSecond = 30f;
+        box.AddComponent<AudioSource>();
+        box.AddComponent<Chime>();
         for (int i = 0; i < 5; i++)
             Solid($"Pillar {i}", Mesh.Box(), new Vector3(-6f + i * 3f, 2f, 14f + i * 8f), new Vector3(1f, 4f, 1f), new Color(0.85f, 0.85f, 0.9f));
 
