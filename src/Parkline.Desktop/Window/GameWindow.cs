@@ -35,9 +35,11 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(TargetFramesPerSecond);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
+        // Full screen as a borderless window the size of the monitor: no video mode change, and the
+        // drawing surface is exactly the window.
         if (fullscreen)
-            Raylib.ToggleFullscreen();
-        Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, " +
+            Raylib.ToggleBorderlessWindowed();
+        Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(fullscreen ? " (full screen)" : "")}, " +
                      $"OpenGL renderer: {GlInfo.Renderer()}");
         return window;
     }
