@@ -52,40 +52,40 @@ public abstract class Component
     internal int Order { get; set; }
 
     /// <summary>The creation step: runs once, when the component is created on an active object, or when its object first becomes active.</summary>
-    protected internal virtual void Awake() { }
+    protected virtual void Awake() { }
 
     /// <summary>Runs each time the component becomes active and enabled.</summary>
-    protected internal virtual void OnEnable() { }
+    protected virtual void OnEnable() { }
 
     /// <summary>Runs each time the component stops being active and enabled.</summary>
-    protected internal virtual void OnDisable() { }
+    protected virtual void OnDisable() { }
 
     /// <summary>The first-frame step: runs once, before the first <see cref="Update"/>.</summary>
-    protected internal virtual void Start() { }
+    protected virtual void Start() { }
 
     /// <summary>The per-frame step.</summary>
-    protected internal virtual void Update() { }
+    protected virtual void Update() { }
 
     /// <summary>Runs every frame after every component's <see cref="Update"/>.</summary>
-    protected internal virtual void LateUpdate() { }
+    protected virtual void LateUpdate() { }
 
     /// <summary>A trigger contact began this frame.</summary>
-    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerEnter(Collider other) { }
 
     /// <summary>A trigger contact goes on this frame.</summary>
-    protected internal virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
 
     /// <summary>A trigger contact ended this frame.</summary>
-    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
 
     /// <summary>The application window gained (true) or lost (false) the focus.</summary>
-    protected internal virtual void OnApplicationFocus(bool focused) { }
+    protected virtual void OnApplicationFocus(bool focused) { }
 
     /// <summary>The application is quitting.</summary>
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void OnApplicationQuit() { }
 
     /// <summary>The component is being destroyed.</summary>
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
 
     /// <summary>The first component of this type on the same object.</summary>
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
@@ -125,6 +125,20 @@ public abstract class Component
         GameObject.Instantiate(template, position, rotation);
 
     internal void Bind(GameObject owner) => gameObject = owner;
+
+    // The world calls the steps through these, so that a component overrides them as protected.
+    internal void CallAwake() => Awake();
+    internal void CallOnEnable() => OnEnable();
+    internal void CallOnDisable() => OnDisable();
+    internal void CallStart() => Start();
+    internal void CallUpdate() => Update();
+    internal void CallLateUpdate() => LateUpdate();
+    internal void CallOnDestroy() => OnDestroy();
+    internal void CallOnApplicationQuit() => OnApplicationQuit();
+    internal void CallOnApplicationFocus(bool focused) => OnApplicationFocus(focused);
+    internal void CallOnTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void CallOnTriggerStay(Collider other) => OnTriggerStay(other);
+    internal void CallOnTriggerExit(Collider other) => OnTriggerExit(other);
 
     private static IEnumerator InvokeLater(Action action, float seconds)
     {

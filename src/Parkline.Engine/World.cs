@@ -95,6 +95,9 @@ public sealed class World : IDisposable
     /// <summary>The application services: quit, links, language, focus, frame rate.</summary>
     public ApplicationState Application { get; } = new();
 
+    /// <summary>The preference store (in the data folder); the host and the tests give the world one.</summary>
+    public Storage.PreferenceStore? Preferences { get; set; }
+
     /// <summary>The window size in pixels.</summary>
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 
@@ -209,7 +212,7 @@ public sealed class World : IDisposable
     {
         Application.IsFocused = focused;
         foreach (Component c in components.ToArray())
-            if (c.IsActiveAndEnabled) Guard(c, () => c.OnApplicationFocus(focused));
+            if (c.IsActiveAndEnabled) Guard(c, () => c.CallOnApplicationFocus(focused));
     }
 
     /// <summary>Tells every component that the application quits (the host calls this once, before closing).</summary>
@@ -510,14 +513,14 @@ public sealed class World : IDisposable
         {
             switch (hook)
             {
-                case Hook.Awake: c.Awake(); break;
-                case Hook.OnEnable: c.OnEnable(); break;
-                case Hook.OnDisable: c.OnDisable(); break;
-                case Hook.Start: c.Start(); break;
-                case Hook.Update: c.Update(); break;
-                case Hook.LateUpdate: c.LateUpdate(); break;
-                case Hook.OnDestroy: c.OnDestroy(); break;
-                case Hook.OnApplicationQuit: c.OnApplicationQuit(); break;
+                case Hook.Awake: c.CallAwake(); break;
+                case Hook.OnEnable: c.CallOnEnable(); break;
+                case Hook.OnDisable: c.CallOnDisable(); break;
+                case Hook.Start: c.CallStart(); break;
+                case Hook.Update: c.CallUpdate(); break;
+                case Hook.LateUpdate: c.CallLateUpdate(); break;
+                case Hook.OnDestroy: c.CallOnDestroy(); break;
+                case Hook.OnApplicationQuit: c.CallOnApplicationQuit(); break;
             }
         }
         catch (Exception e)

@@ -41,7 +41,7 @@ public sealed class AudioSource : Component
         if (clip != null) Backend?.PlayOneShot(this, clip, volumeScale);
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
     private IAudioBackend? Backend => IsDestroyed ? null : GameObject.World.Audio;
 }

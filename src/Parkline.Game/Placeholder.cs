@@ -1,1 +1,0 @@
-namespace Parkline.Game; internal static class Placeholder { }
