@@ -35,7 +35,7 @@ public sealed class GameHost : IDisposable
         this.options = options;
         this.dataFolder = dataFolder;
         this.window = window;
-        world = new World();
+        world = new World { Preferences = new Parkline.Engine.Storage.PreferenceStore(dataFolder) };
         audio = RaylibAudioBackend.TryOpen();
         if (audio is not null)
             world.Audio = audio;

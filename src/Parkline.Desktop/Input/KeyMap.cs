@@ -6,10 +6,10 @@ namespace Parkline.Desktop.Input;
 /// <summary>Which keyboard key stands for each of the game's keys.</summary>
 public static class KeyMap
 {
-    private static readonly Dictionary<KeyCode, KeyboardKey> Keys = Build();
+    private static readonly Dictionary<KeyCode, KeyboardKey> keys = Build();
 
     /// <summary>Every game key with its keyboard key (None has none).</summary>
-    public static IReadOnlyDictionary<KeyCode, KeyboardKey> All => Keys;
+    public static IReadOnlyDictionary<KeyCode, KeyboardKey> All => keys;
 
     private static Dictionary<KeyCode, KeyboardKey> Build()
     {

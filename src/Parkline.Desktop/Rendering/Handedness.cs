@@ -11,7 +11,7 @@ namespace Parkline.Desktop.Rendering;
 /// </summary>
 public static class Handedness
 {
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+    private static readonly Matrix4x4 mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     public static Vector3 ToGl(Vector3 point) => new(point.X, point.Y, -point.Z);
 
@@ -19,13 +19,13 @@ public static class Handedness
     /// An object-to-world matrix of the game (System.Numerics, row vectors) as the mirrored matrix in
     /// raylib's layout (column vectors), to apply to mirrored mesh vertices.
     /// </summary>
-    public static Matrix4x4 ModelToGl(Matrix4x4 localToWorld) => Matrix4x4.Transpose(Mirror * localToWorld * Mirror);
+    public static Matrix4x4 ModelToGl(Matrix4x4 localToWorld) => Matrix4x4.Transpose(mirror * localToWorld * mirror);
 
     /// <summary>The view matrix (raylib layout) of a camera at a position and rotation in the game's world.</summary>
     public static Matrix4x4 ViewToGl(Vector3 position, Quaternion rotation)
     {
         Matrix4x4 cameraToWorld = Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(rotation)) * Matrix4x4.CreateTranslation(position);
-        Matrix4x4.Invert(Mirror * cameraToWorld * Mirror, out Matrix4x4 view);
+        Matrix4x4.Invert(mirror * cameraToWorld * mirror, out Matrix4x4 view);
         return Matrix4x4.Transpose(view);
     }
 

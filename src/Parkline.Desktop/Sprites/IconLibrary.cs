@@ -8,7 +8,7 @@ namespace Parkline.Desktop.Sprites;
 /// </summary>
 public sealed class IconLibrary
 {
-    private static readonly string[] GearLetters = ["P", "R", "N", "D"];
+    private static readonly string[] gearLetters = ["P", "R", "N", "D"];
 
     private readonly Dictionary<string, Action<SKCanvas, float, float>> painters = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> aspect = new(StringComparer.Ordinal);
@@ -23,7 +23,7 @@ public sealed class IconLibrary
         foreach ((string direction, float degrees) in new[] { ("Right", 0f), ("Down", 90f), ("Left", 180f), ("Up", 270f) })
             painters["Arrow" + direction] = (c, w, h) => PaintArrow(c, w, h, degrees);
         painters["Arrow"] = painters["ArrowRight"];
-        foreach (string letter in GearLetters)
+        foreach (string letter in gearLetters)
             painters["Gear" + letter] = (c, w, h) => PaintGear(c, w, h, letter);
         for (int digit = 0; digit <= 9; digit++)
         {

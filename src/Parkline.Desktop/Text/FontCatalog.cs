@@ -12,7 +12,7 @@ public sealed class FontCatalog : IDisposable
 {
     private sealed record LanguageFonts(string[] Families, string[] Bcp47, string Sample);
 
-    private static readonly Dictionary<Language, LanguageFonts> Wanted = new()
+    private static readonly Dictionary<Language, LanguageFonts> wantedFonts = new()
     {
         [Language.English] = new(["Noto Sans", "DejaVu Sans"], ["en"], "Ag"),
         [Language.Japanese] = new(["Noto Sans CJK JP", "Noto Sans JP"], ["ja-JP", "ja"], "あア漢"),
@@ -51,7 +51,7 @@ public sealed class FontCatalog : IDisposable
     {
         if (primary.TryGetValue(language, out SKTypeface? known))
             return known;
-        LanguageFonts wanted = Wanted[language];
+        LanguageFonts wanted = wantedFonts[language];
         SKTypeface? found = null;
         foreach (string family in wanted.Families)
         {
@@ -89,7 +89,7 @@ public sealed class FontCatalog : IDisposable
             return main;
         if (!fallback.TryGetValue((codepoint, language), out SKTypeface? other))
         {
-            other = Keep(manager.MatchCharacter(null, SKFontStyle.Bold, Wanted[language].Bcp47, codepoint));
+            other = Keep(manager.MatchCharacter(null, SKFontStyle.Bold, wantedFonts[language].Bcp47, codepoint));
             if (other is not null && other.GetGlyph(codepoint) == 0)
                 other = null;
             fallback[(codepoint, language)] = other;

@@ -10,7 +10,7 @@ public static class StringTableLoader
 {
     public const string FileName = "strings.json";
 
-    private static readonly JsonDocumentOptions ReadOptions = new()
+    private static readonly JsonDocumentOptions readOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
@@ -36,7 +36,7 @@ public static class StringTableLoader
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, ReadOptions);
+            document = JsonDocument.Parse(json, readOptions);
         }
         catch (JsonException e)
         {
