@@ -20,7 +20,7 @@ public sealed class GameWindow : IDisposable
             Log.Error($"Cannot open the game window: {why}");
             return null;
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLogBridge.Attach();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, "Parkline");
         if (!Raylib.IsWindowReady())
