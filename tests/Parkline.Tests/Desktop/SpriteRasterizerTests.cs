@@ -1,5 +1,6 @@
 using Parkline.Desktop.Sprites;
 using Parkline.Desktop.Text;
+using Parkline.Engine;
 using SkiaSharp;
 
 namespace Parkline.Tests.Desktop;
@@ -36,6 +37,18 @@ public class SpriteRasterizerTests
     }
 
     [Fact]
+    public void UnknownSpriteIsLoggedOnceHoweverOftenItIsDrawn()
+    {
+        using var fonts = FontCatalog.System();
+        var rasterizer = new SpriteRasterizer(Strings, fonts, new IconLibrary());
+        string name = $"Nothing{Guid.NewGuid():N}x";
+        using LogRecording log = Log.Record();
+        for (int size = 10; size < 40; size += 10)
+            rasterizer.Render(name, size, out _).Dispose();
+        Assert.Single(log.Messages, m => m.Contains(name, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void EveryLanguageHasAFontOnThisMachine()
     {
         using var fonts = FontCatalog.System();
@@ -53,7 +66,13 @@ public class SpriteRasterizerTests
         var icons = new IconLibrary();
         using var withCjk = FontCatalog.System();
         using var withoutCjk = new FontCatalog(SKFontManager.Default, family => !family.Contains("CJK", StringComparison.Ordinal));
-        Assert.False(withoutCjk.Covers(language));
+        using (LogRecording log = Log.Record())
+        {
+            Assert.False(withoutCjk.Covers(language));
+            Assert.False(withoutCjk.Covers(language));
+            string told = Assert.Single(log.Messages, m => m.Contains(language.ToString(), StringComparison.Ordinal));
+            Assert.Contains("fonts-noto-cjk", told);
+        }
 
         string name = "Hello" + (int)language;
         using SKBitmap english = new SpriteRasterizer(Strings, withCjk, icons).Render("Hello0", 32, out _);
