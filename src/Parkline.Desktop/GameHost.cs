@@ -26,6 +26,7 @@ public sealed class GameHost : IDisposable
     private readonly SceneRenderer renderer;
     private readonly FontCatalog fonts;
     private readonly SpriteAtlas atlas;
+    private readonly LabelCache labels;
     private readonly CanvasPainter painter;
     private readonly SelfTestOverlay? selfTest;
     private bool disposed;
@@ -42,7 +43,8 @@ public sealed class GameHost : IDisposable
         renderer = new SceneRenderer();
         fonts = FontCatalog.System();
         atlas = new SpriteAtlas(new SpriteRasterizer(LoadStrings(), fonts, new IconLibrary()));
-        painter = new CanvasPainter(atlas);
+        labels = new LabelCache(new TextRasterizer(fonts));
+        painter = new CanvasPainter(atlas, labels);
 
         world.Scenes.Register(SelfTestScene.Name, SelfTestScene.Build);
         if (options.StageId is string stage)
@@ -99,6 +101,7 @@ public sealed class GameHost : IDisposable
             renderer.Draw(world, window.RenderWidth, window.RenderHeight);
             painter.BeginFrame(window.Width, window.Height);
             selfTest?.Draw(painter, world);
+            painter.EndFrame();
 
             if (Raylib.IsKeyPressed(KeyboardKey.F12))
                 ScreenCapture.Save(ScreenCapture.TimestampedPath(dataFolder, DateTime.Now));
@@ -119,6 +122,7 @@ public sealed class GameHost : IDisposable
         if (disposed)
             return;
         disposed = true;
+        labels.Dispose();
         atlas.Dispose();
         fonts.Dispose();
         renderer.Dispose();

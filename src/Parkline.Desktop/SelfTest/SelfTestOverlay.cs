@@ -34,6 +34,8 @@ public sealed class SelfTestOverlay
         for (int i = 0; i < icons.Length; i++)
             painter.Sprite(icons[i], 640 + i * 76, 20, 64, 64, i == 0 ? new Color(255, 200, 40, 255) : Color.White);
 
+        painter.Label($"Frame [FFD040]{world.FrameCount}[-]  [60FF90]colour[-] [60C8FF]markup[-]", 640, 96, 26, Parkline.Engine.Color.White);
+
         painter.Sprite("Button", 1040, 480, 200, 64, new Color(60, 170, 255, 255));
         painter.Text("Start", 1090, 492, 32, Color.White);
 

@@ -1,3 +1,4 @@
+using Parkline.Desktop.Ui;
 using Raylib_cs;
 using SkiaSharp;
 
@@ -18,26 +19,8 @@ public sealed class SpriteAtlas(SpriteRasterizer rasterizer) : IDisposable
         if (textures.TryGetValue((name, pixelSize), out Texture2D texture))
             return texture;
         using SKBitmap bitmap = rasterizer.Render(name, pixelSize, out _);
-        texture = Upload(bitmap);
+        texture = TextureUpload.FromBitmap(bitmap);
         textures[(name, pixelSize)] = texture;
-        return texture;
-    }
-
-    private static unsafe Texture2D Upload(SKBitmap bitmap)
-    {
-        if (bitmap.ColorType != SKColorType.Rgba8888 || bitmap.AlphaType == SKAlphaType.Premul)
-            throw new ArgumentException("sprites are drawn as unpremultiplied RGBA", nameof(bitmap));
-        var image = new Image
-        {
-            Data = (void*)bitmap.GetPixels(),
-            Width = bitmap.Width,
-            Height = bitmap.Height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        // The image only borrows the bitmap's pixels; the texture is a copy on the GPU.
-        Texture2D texture = Raylib.LoadTextureFromImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }
 

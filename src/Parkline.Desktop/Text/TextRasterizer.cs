@@ -1,22 +1,27 @@
 using System.Text;
 using SkiaSharp;
+using GameColor = Parkline.Engine.Color;
 
 namespace Parkline.Desktop.Text;
 
-/// <summary>Draws one line of text, white on transparent, into a bitmap with SkiaSharp.</summary>
+/// <summary>Draws one line of text onto a transparent bitmap with SkiaSharp.</summary>
 public sealed class TextRasterizer(FontCatalog fonts)
 {
-    private readonly record struct Run(string Text, SKTypeface Typeface);
+    private readonly record struct Run(string Text, SKTypeface Typeface, SKColor Color);
 
     /// <summary>
-    /// Renders <paramref name="text"/> in a font whose size is <paramref name="pixelSize"/> pixels;
+    /// Renders <paramref name="text"/> in white in a font whose size is <paramref name="pixelSize"/> pixels;
     /// the bitmap is as tall as the fonts' ascent plus descent and as wide as the text.
     /// </summary>
-    public SKBitmap Rasterize(string text, Language language, int pixelSize)
+    public SKBitmap Rasterize(string text, Language language, int pixelSize) =>
+        Rasterize([new TextSpan(text, null)], language, pixelSize, GameColor.White);
+
+    /// <summary>Renders coloured spans; spans without a colour take <paramref name="defaultColor"/>.</summary>
+    public SKBitmap Rasterize(IReadOnlyList<TextSpan> spans, Language language, int pixelSize, GameColor defaultColor)
     {
         if (pixelSize < 1)
             throw new ArgumentOutOfRangeException(nameof(pixelSize), pixelSize, "a text needs a size of at least 1 pixel");
-        List<Run> runs = SplitByTypeface(text, language);
+        List<Run> runs = SplitRuns(spans, language, defaultColor);
         var fontsUsed = new List<SKFont>();
         try
         {
@@ -35,10 +40,11 @@ public sealed class TextRasterizer(FontCatalog fonts)
             var bitmap = new SKBitmap(new SKImageInfo(bitmapWidth, bitmapHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul));
             using var canvas = new SKCanvas(bitmap);
             canvas.Clear(SKColors.Transparent);
-            using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+            using var paint = new SKPaint { IsAntialias = true };
             float x = pad;
             for (int i = 0; i < runs.Count; i++)
             {
+                paint.Color = runs[i].Color;
                 canvas.DrawText(runs[i].Text, x, pad + ascent, SKTextAlign.Left, fontsUsed[i], paint);
                 x += fontsUsed[i].MeasureText(runs[i].Text);
             }
@@ -52,26 +58,36 @@ public sealed class TextRasterizer(FontCatalog fonts)
         }
     }
 
-    private List<Run> SplitByTypeface(string text, Language language)
+    private List<Run> SplitRuns(IReadOnlyList<TextSpan> spans, Language language, GameColor defaultColor)
     {
         var runs = new List<Run>();
-        var current = new StringBuilder();
-        SKTypeface? currentTypeface = null;
-        foreach (Rune rune in text.EnumerateRunes())
+        foreach (TextSpan span in spans)
         {
-            SKTypeface typeface = Rune.IsWhiteSpace(rune) && currentTypeface is not null
-                ? currentTypeface
-                : fonts.TypefaceFor(rune.Value, language);
-            if (currentTypeface is not null && typeface != currentTypeface)
+            SKColor color = ToSkia(span.Color ?? defaultColor);
+            var current = new StringBuilder();
+            SKTypeface? currentTypeface = null;
+            foreach (Rune rune in span.Text.EnumerateRunes())
             {
-                runs.Add(new Run(current.ToString(), currentTypeface));
-                current.Clear();
+                SKTypeface typeface = Rune.IsWhiteSpace(rune) && currentTypeface is not null
+                    ? currentTypeface
+                    : fonts.TypefaceFor(rune.Value, language);
+                if (currentTypeface is not null && typeface != currentTypeface)
+                {
+                    runs.Add(new Run(current.ToString(), currentTypeface, color));
+                    current.Clear();
+                }
+                currentTypeface = typeface;
+                current.Append(rune.ToString());
             }
-            currentTypeface = typeface;
-            current.Append(rune.ToString());
+            if (currentTypeface is not null)
+                runs.Add(new Run(current.ToString(), currentTypeface, color));
         }
-        if (currentTypeface is not null)
-            runs.Add(new Run(current.ToString(), currentTypeface));
         return runs;
     }
+
+    private static SKColor ToSkia(GameColor color) => new(
+        (byte)MathF.Round(Math.Clamp(color.R, 0f, 1f) * 255f),
+        (byte)MathF.Round(Math.Clamp(color.G, 0f, 1f) * 255f),
+        (byte)MathF.Round(Math.Clamp(color.B, 0f, 1f) * 255f),
+        (byte)MathF.Round(Math.Clamp(color.A, 0f, 1f) * 255f));
 }

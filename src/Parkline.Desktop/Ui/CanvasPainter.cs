@@ -1,11 +1,12 @@
 using System.Numerics;
 using Parkline.Desktop.Sprites;
+using Parkline.Desktop.Text;
 using Raylib_cs;
 
 namespace Parkline.Desktop.Ui;
 
 /// <summary>Draws sprites and text sprites at canvas positions, scaled to the window.</summary>
-public sealed class CanvasPainter(SpriteAtlas atlas)
+public sealed class CanvasPainter(SpriteAtlas atlas, LabelCache labels)
 {
     public CanvasLayout Layout { get; private set; } = CanvasLayout.Fit(1280, 720);
 
@@ -32,6 +33,22 @@ public sealed class CanvasPainter(SpriteAtlas atlas)
         Raylib.DrawTexture(texture, (int)MathF.Round(at.X), (int)MathF.Round(at.Y), tint);
         return new Vector2(texture.Width, texture.Height) / Layout.Scale;
     }
+
+    /// <summary>
+    /// Draws a free text with colour markup (<c>[RRGGBB]…[-]</c>) with its top-left corner at a canvas
+    /// point; unmarked text takes <paramref name="color"/>, and its alpha fades the whole label.
+    /// </summary>
+    public Vector2 Label(string text, float x, float y, float height, Parkline.Engine.Color color, Language language = Language.English)
+    {
+        Texture2D texture = labels.Get(text, language, PixelSize(height), color);
+        Vector2 at = Layout.ToScreen(new Vector2(x, y));
+        var tint = new Color((byte)255, (byte)255, (byte)255, (byte)MathF.Round(Math.Clamp(color.A, 0f, 1f) * 255f));
+        Raylib.DrawTexture(texture, (int)MathF.Round(at.X), (int)MathF.Round(at.Y), tint);
+        return new Vector2(texture.Width, texture.Height) / Layout.Scale;
+    }
+
+    /// <summary>Call once a frame after the UI is drawn.</summary>
+    public void EndFrame() => labels.EndFrame();
 
     // Sizes are rounded to even pixels so that resizing the window does not make a texture per pixel.
     private int PixelSize(float canvasHeight) => Math.Max(2, (int)MathF.Round(canvasHeight * Layout.Scale / 2f) * 2);
