@@ -103,7 +103,7 @@ public sealed class GameHost : IDisposable
             selfTest?.Draw(painter, world);
             painter.EndFrame();
 
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+            if (input.WasPressed(KeyboardKey.F12))
                 ScreenCapture.Save(ScreenCapture.TimestampedPath(dataFolder, DateTime.Now));
             if (lastFrame && options.ScreenshotPath is string shot && !ScreenCapture.Save(shot))
                 exitCode = 1;

@@ -15,6 +15,13 @@ public sealed class InputBridge
     private const int MaxTouchFingers = 10;
     private bool? focused;
     private readonly HashSet<int> touchFingersDown = new();
+    private readonly HashSet<KeyboardKey> pressedThisFrame = new();
+
+    /// <summary>
+    /// Whether a key went down since the last frame, even if it already came back up: a quick tap
+    /// can fall between two frames and would be missed by looking at which keys are held.
+    /// </summary>
+    public bool WasPressed(KeyboardKey key) => pressedThisFrame.Contains(key);
 
     public void Feed(World world)
     {
@@ -22,8 +29,12 @@ public sealed class InputBridge
         world.ScreenSize = new Vector2(width, height);
         InputState input = world.Input;
 
+        pressedThisFrame.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            pressedThisFrame.Add((KeyboardKey)key);
+        // A tapped key counts as held for one frame, so that the game sees it go down and up.
         foreach ((KeyCode code, KeyboardKey key) in KeyMap.All)
-            input.SetKey(code, Raylib.IsKeyDown(key));
+            input.SetKey(code, Raylib.IsKeyDown(key) || pressedThisFrame.Contains(key));
 
         Vector2 mouse = Raylib.GetMousePosition();
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);

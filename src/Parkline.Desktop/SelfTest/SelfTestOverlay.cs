@@ -36,6 +36,15 @@ public sealed class SelfTestOverlay
 
         painter.Label($"Frame [FFD040]{world.FrameCount}[-]  [60FF90]colour[-] [60C8FF]markup[-]", 640, 96, 26, Parkline.Engine.Color.White);
 
+        // What the engine was told about the player, to see input arrive.
+        InputState input = world.Input;
+        string fingers = string.Join(" ", input.Touches.Where(t => t.Phase != TouchPhase.Ended)
+            .Select(t => $"#{t.FingerId}({t.Position.X:0},{t.Position.Y:0})"));
+        painter.Label(
+            $"Fingers [FFD040]{input.TouchCount}[-] {fingers}  Focus [FFD040]{(world.Application.IsFocused ? "yes" : "no")}[-]" +
+            $"  Back [FFD040]{(input.GetKey(KeyCode.Escape) ? "down" : "up")}[-]",
+            640, 128, 22, Parkline.Engine.Color.White);
+
         painter.Sprite("Button", 1040, 480, 200, 64, new Color(60, 170, 255, 255));
         painter.Text("Start", 1090, 492, 32, Color.White);
 
