@@ -57,7 +57,7 @@ public static class SelfTestScene
         GameObject box = Solid("Lit Box", Mesh.Box(), new Vector3(1.8f, 0.75f, 0f), new Vector3(1.5f, 1.5f, 1.5f), LitBoxColor);
         box.AddComponent<Spinner>().DegreesPerSecond = 30f;
         box.AddComponent<AudioSource>();
-        box.AddComponent<Chime>();
+        box.AddComponent<SelfTestSound>();
         for (int i = 0; i < 5; i++)
             Solid($"Pillar {i}", Mesh.Box(), new Vector3(-6f + i * 3f, 2f, 14f + i * 8f), new Vector3(1f, 4f, 1f), new Color(0.85f, 0.85f, 0.9f));
 

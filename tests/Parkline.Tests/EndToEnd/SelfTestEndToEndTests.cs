@@ -75,6 +75,39 @@ public class SelfTestEndToEndTests
         return count;
     }
 
+    [DisplayFact]
+    public void WithASoundDeviceTheSelfTestPlaysLoopsAndStopsItsSounds()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"parkline-e2e-{Guid.NewGuid():N}");
+        try
+        {
+            // ALSA's "null" device takes the sound and plays it nowhere: a sound device for a machine without one.
+            Directory.CreateDirectory(Path.Combine(folder, "config", "alsa"));
+            File.WriteAllText(Path.Combine(folder, "config", "alsa", "asoundrc"), "pcm.!default {\n  type null\n}\n");
+            using VirtualDisplay display = VirtualDisplay.Open();
+            GameProcess.Result run = GameProcess.Run(
+                ["--selftest", "--fixed-step", "--frames", "120", "--data-dir", Path.Combine(folder, "data")],
+                new Dictionary<string, string>
+                {
+                    ["DISPLAY"] = display.Name,
+                    ["LIBGL_ALWAYS_SOFTWARE"] = "1",
+                    ["XDG_CONFIG_HOME"] = Path.Combine(folder, "config"),
+                });
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; the game printed:\n{run.StandardError}");
+            string log = File.ReadAllText(Path.Combine(folder, "data", "parkline.log"));
+            Assert.True(log.Contains("Audio device opened", StringComparison.Ordinal),
+                $"no sound device was opened (is libasound2 installed?); the log says:\n{log}");
+            Assert.Contains("the looping hum plays past its length: yes", log);
+            Assert.Contains("the hum stopped when told: yes", log);
+            Assert.DoesNotContain("ERROR", log);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("--frames", "zero")]
     [InlineData("--window", "big")]
