@@ -98,6 +98,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         Collect(world, camera.CullingMask, eye.Position);
 
+        // BeginMode3D keeps the 2D matrices to restore later and turns on depth testing; the
+        // camera it is given is replaced at once by this camera's own view and projection.
         Raylib.BeginMode3D(new Camera3D { Position = Vector3.UnitZ, Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 45, Projection = CameraProjection.Perspective });
         Rlgl.SetMatrixProjection(projection);
         Rlgl.SetMatrixModelView(view);

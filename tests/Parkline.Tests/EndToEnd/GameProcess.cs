@@ -6,9 +6,7 @@ namespace Parkline.Tests.EndToEnd;
 /// <summary>Runs the built game (Parkline.dll beside the tests) and collects what it printed.</summary>
 public static class GameProcess
 {
-    public sealed record Result(int ExitCode, string StandardOutput, string StandardError);
-
-    public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, int timeoutSeconds = 180)
+    public static GameRunResult Run(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null, int timeoutSeconds = 180)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -37,6 +35,6 @@ public static class GameProcess
             throw new TimeoutException($"the game did not quit within {timeoutSeconds} s; it printed:\n{errors}");
         }
         process.WaitForExit();
-        return new Result(process.ExitCode, output.ToString(), errors.ToString());
+        return new GameRunResult(process.ExitCode, output.ToString(), errors.ToString());
     }
 }

@@ -13,7 +13,7 @@ public class SelfTestEndToEndTests
         try
         {
             using VirtualDisplay display = VirtualDisplay.Open();
-            GameProcess.Result run = GameProcess.Run(
+            GameRunResult run = GameProcess.Run(
                 ["--selftest", "--fixed-step", "--frames", "120", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")],
                 new Dictionary<string, string> { ["DISPLAY"] = display.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" });
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; the game printed:\n{run.StandardError}");
@@ -85,7 +85,7 @@ public class SelfTestEndToEndTests
             Directory.CreateDirectory(Path.Combine(folder, "config", "alsa"));
             File.WriteAllText(Path.Combine(folder, "config", "alsa", "asoundrc"), "pcm.!default {\n  type null\n}\n");
             using VirtualDisplay display = VirtualDisplay.Open();
-            GameProcess.Result run = GameProcess.Run(
+            GameRunResult run = GameProcess.Run(
                 ["--selftest", "--fixed-step", "--frames", "120", "--data-dir", Path.Combine(folder, "data")],
                 new Dictionary<string, string>
                 {
@@ -114,7 +114,7 @@ public class SelfTestEndToEndTests
     [InlineData("--what")]
     public void BadOptionPrintsUsageAndExitsWithTwo(params string[] args)
     {
-        GameProcess.Result run = GameProcess.Run(args, timeoutSeconds: 60);
+        GameRunResult run = GameProcess.Run(args, timeoutSeconds: 60);
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("Usage: Parkline", run.StandardError);
         Assert.Contains(args[0], run.StandardError);
@@ -123,7 +123,7 @@ public class SelfTestEndToEndTests
     [Fact]
     public void HelpPrintsUsageAndExitsWithZero()
     {
-        GameProcess.Result run = GameProcess.Run(["--help"], timeoutSeconds: 60);
+        GameRunResult run = GameProcess.Run(["--help"], timeoutSeconds: 60);
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("Usage: Parkline", run.StandardOutput);
         Assert.Contains("--screenshot FILE", run.StandardOutput);
