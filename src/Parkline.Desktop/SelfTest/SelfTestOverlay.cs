@@ -1,3 +1,4 @@
+using System.Numerics;
 using Parkline.Desktop.Text;
 using Parkline.Desktop.Ui;
 using Parkline.Engine;
@@ -44,6 +45,16 @@ public sealed class SelfTestOverlay
             $"Fingers [FFD040]{input.TouchCount}[-] {fingers}  Focus [FFD040]{(world.Application.IsFocused ? "yes" : "no")}[-]" +
             $"  Back [FFD040]{(input.GetKey(KeyCode.Escape) ? "down" : "up")}[-]",
             640, 128, 22, Parkline.Engine.Color.White);
+
+        // Placed by centre in the UI toolkit's terms (origin mid-canvas, y up, turns counter-clockwise):
+        // an arrow turned 45° (pointing up and right), a mirrored arrow (pointing left), a bar filled
+        // to 70 % from its left, and a right-aligned label above the bar.
+        painter.SpriteItem("ArrowRight", new Vector2(400, 110), new Vector2(64, 64), 45f, Parkline.Engine.Color.White, 1f, false, false);
+        painter.SpriteItem("ArrowRight", new Vector2(520, 110), new Vector2(64, 64), 0f, Parkline.Engine.Color.White, 1f, true, false);
+        painter.SpriteItem("White", new Vector2(460, 0), new Vector2(240, 24), 0f, new Parkline.Engine.Color(0.15f, 0.15f, 0.15f, 0.85f), 1f, false, false);
+        painter.SpriteItem("White", new Vector2(460, 0), new Vector2(240, 24), 0f, new Parkline.Engine.Color(1f, 0.55f, 0.2f), 0.7f, false, false);
+        painter.LabelItem([new TextSpan("Fill ", null), new TextSpan("70%", new Parkline.Engine.Color(1f, 0.85f, 0.3f))],
+            new Vector2(460, 36), new Vector2(240, 30), 24, 1, 0f, 1f);
 
         painter.Sprite("Button", 1040, 480, 200, 64, new Color(60, 170, 255, 255));
         painter.Text("Start", 1090, 492, 32, Color.White);

@@ -1,3 +1,4 @@
+using System.Text;
 using Parkline.Desktop.Text;
 using Raylib_cs;
 using SkiaSharp;
@@ -6,30 +7,34 @@ using GameColor = Parkline.Engine.Color;
 namespace Parkline.Desktop.Ui;
 
 /// <summary>
-/// Textures of free label texts (with colour markup), kept while they are drawn: a text not drawn
-/// for <see cref="KeepFrames"/> frames is unloaded, so that a changing number does not pile up textures.
+/// Textures of label texts, kept while they are drawn: a text not drawn for <see cref="KeepFrames"/>
+/// frames is unloaded, so that a changing number does not pile up textures.
 /// </summary>
 public sealed class LabelCache(TextRasterizer rasterizer) : IDisposable
 {
     public const int KeepFrames = 120;
 
-    private readonly record struct Key(string Text, Language Language, int PixelSize, GameColor Color);
+    private readonly record struct Key(string Runs, Language Language, int PixelSize);
 
     private readonly Dictionary<Key, (Texture2D Texture, long LastUsed)> textures = new();
     private long frame;
 
     public int Count => textures.Count;
 
-    /// <summary>The texture of a label; the colour is baked in except its alpha, which is for the tint.</summary>
-    public Texture2D Get(string markupText, Language language, int pixelSize, GameColor color)
+    /// <summary>A text with colour markup; unmarked parts take <paramref name="color"/> (its alpha is left for the tint).</summary>
+    public Texture2D Get(string markupText, Language language, int pixelSize, GameColor color) =>
+        Get(ColorMarkup.Parse(markupText), language, pixelSize, color with { A = 1f });
+
+    /// <summary>Coloured runs of text; runs without a colour take <paramref name="color"/>.</summary>
+    public Texture2D Get(IReadOnlyList<TextSpan> runs, Language language, int pixelSize, GameColor color)
     {
-        var key = new Key(markupText, language, pixelSize, color with { A = 1f });
+        var key = new Key(KeyOf(runs, color), language, pixelSize);
         if (textures.TryGetValue(key, out var entry))
         {
             textures[key] = (entry.Texture, frame);
             return entry.Texture;
         }
-        using SKBitmap bitmap = rasterizer.Rasterize(ColorMarkup.Parse(markupText), language, pixelSize, key.Color);
+        using SKBitmap bitmap = rasterizer.Rasterize(runs, language, pixelSize, color);
         Texture2D texture = TextureUpload.FromBitmap(bitmap);
         textures[key] = (texture, frame);
         return texture;
@@ -47,6 +52,18 @@ public sealed class LabelCache(TextRasterizer rasterizer) : IDisposable
                 textures.Remove(key);
             }
         }
+    }
+
+    private static string KeyOf(IReadOnlyList<TextSpan> runs, GameColor color)
+    {
+        var key = new StringBuilder();
+        foreach (TextSpan run in runs)
+        {
+            GameColor c = run.Color ?? color;
+            // Control characters keep texts and colours apart whatever the texts hold.
+            key.Append(c.R).Append(',').Append(c.G).Append(',').Append(c.B).Append(',').Append(c.A).Append('\u0001').Append(run.Text).Append('\u0002');
+        }
+        return key.ToString();
     }
 
     public void Dispose()

@@ -56,6 +56,8 @@ public class SelfTestEndToEndTests
         ("the yellow star icon", 672, 55, c => c.Red > 220 && c.Green > 160 && c.Blue < 90),
         ("the slider's green fill", 900, 648, c => c.Green > 190 && c.Red < 120 && c.Blue < 160),
         ("the slider's dark track", 1200, 648, c => c.Red < 80 && c.Green < 80 && c.Blue < 80),
+        ("the bar's filled 70 % (placed by centre, as the UI toolkit does)", 1130, 360, c => c.Red > 220 && c.Green is > 110 and < 170 && c.Blue < 90),
+        ("the bar's empty rest", 1200, 360, c => c.Red < 80 && c.Green < 80 && c.Blue < 80),
         ("the blue Start button", 1060, 500, c => c.Blue > 220 && c.Red < 120),
     ];
 
