@@ -37,6 +37,7 @@ public sealed class GameHost : IDisposable
         this.dataFolder = dataFolder;
         this.window = window;
         world = new World { Preferences = new Parkline.Engine.Storage.PreferenceStore(dataFolder) };
+        world.Application.UrlOpener = new BrowserUrlOpener();
         audio = RaylibAudioBackend.TryOpen();
         if (audio is not null)
             world.Audio = audio;
@@ -86,6 +87,7 @@ public sealed class GameHost : IDisposable
     {
         long frame = 0;
         int exitCode = 0;
+        int frameRate = GameWindow.TargetFramesPerSecond;
         while (!window.CloseRequested && !world.Application.QuitRequested)
         {
             frame++;
@@ -95,6 +97,11 @@ public sealed class GameHost : IDisposable
             input.Feed(world);
             world.Step(options.FixedStep ? FixedStepSeconds : Raylib.GetFrameTime());
             audio?.Update();
+            if (world.Application.TargetFrameRate != frameRate)
+            {
+                frameRate = world.Application.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(frameRate, 0));
+            }
 
             Raylib.BeginDrawing();
             // Draw the world, then the UI over it.
