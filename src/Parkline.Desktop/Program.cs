@@ -1,1 +1,63 @@
-namespace Parkline.Desktop; public static class Program { public static int Main(string[] args) => 0; }
+using Parkline.Desktop.Options;
+using Parkline.Engine;
+using Parkline.Engine.Storage;
+
+namespace Parkline.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        HostOptionsResult parsed = HostOptions.Parse(args);
+        if (parsed.ShowHelp)
+        {
+            Console.Out.WriteLine(HostOptions.Usage);
+            return parsed.ExitCode;
+        }
+        if (parsed.Options is not HostOptions options)
+        {
+            Console.Error.WriteLine($"Parkline: {parsed.Error}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(HostOptions.Usage);
+            return parsed.ExitCode;
+        }
+
+        // Paths from the command line are taken relative to where the game was started from.
+        if (options.ScreenshotPath is string shot)
+            options = options with { ScreenshotPath = Path.GetFullPath(shot) };
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Ensure(DataFolder.ResolveForThisProcess(options.DataDirectory));
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException)
+        {
+            Log.Error(e.Message);
+            return 1;
+        }
+        // A fresh log each run, so that it tells about this run only.
+        FileLogSink logFile = FileLogSink.InDataFolder(dataFolder);
+        try
+        {
+            File.Delete(logFile.FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot clear the old log {logFile.FilePath}: {e.Message}");
+        }
+        Log.AddSink(logFile);
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            Log.Error($"The game stopped on an unexpected error: {e.ExceptionObject}");
+        Log.Info($"Parkline starting; data folder {dataFolder}");
+        try
+        {
+            using GameHost? host = GameHost.Start(options, dataFolder);
+            return host?.Run() ?? 1;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "The game stopped on an unexpected error");
+            return 1;
+        }
+    }
+}

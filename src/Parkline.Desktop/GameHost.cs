@@ -1,0 +1,140 @@
+using Parkline.Desktop.Audio;
+using Parkline.Desktop.Input;
+using Parkline.Desktop.Options;
+using Parkline.Desktop.Rendering;
+using Parkline.Desktop.SelfTest;
+using Parkline.Desktop.Sprites;
+using Parkline.Desktop.Text;
+using Parkline.Desktop.Ui;
+using Parkline.Desktop.Window;
+using Parkline.Engine;
+using Raylib_cs;
+
+namespace Parkline.Desktop;
+
+/// <summary>Runs the game in a window: one loop of update, draw world, draw UI.</summary>
+public sealed class GameHost : IDisposable
+{
+    public const float FixedStepSeconds = 1f / 60f;
+
+    private readonly HostOptions options;
+    private readonly string dataFolder;
+    private readonly GameWindow window;
+    private readonly World world;
+    private readonly InputBridge input = new();
+    private readonly RaylibAudioBackend? audio;
+    private readonly SceneRenderer renderer;
+    private readonly FontCatalog fonts;
+    private readonly SpriteAtlas atlas;
+    private readonly LabelCache labels;
+    private readonly CanvasPainter painter;
+    private readonly SelfTestOverlay? selfTest;
+    private bool disposed;
+
+    private GameHost(HostOptions options, string dataFolder, GameWindow window)
+    {
+        this.options = options;
+        this.dataFolder = dataFolder;
+        this.window = window;
+        world = new World { Preferences = new Parkline.Engine.Storage.PreferenceStore(dataFolder) };
+        world.Application.UrlOpener = new BrowserUrlOpener();
+        audio = RaylibAudioBackend.TryOpen();
+        if (audio is not null)
+            world.Audio = audio;
+        renderer = new SceneRenderer();
+        fonts = FontCatalog.System();
+        atlas = new SpriteAtlas(new SpriteRasterizer(LoadStrings(), fonts, new IconLibrary()));
+        labels = new LabelCache(new TextRasterizer(fonts));
+        painter = new CanvasPainter(atlas, labels);
+
+        world.Scenes.Register(SelfTestScene.Name, SelfTestScene.Build);
+        if (options.StageId is string stage)
+            Log.Info($"Stage '{stage}' asked for on the command line.");
+        if (!options.SelfTest)
+            Log.Warning("The game's own scenes are not in this build yet; showing the diagnostic scene.");
+        selfTest = new SelfTestOverlay();
+        world.LoadScene(SelfTestScene.Name);
+    }
+
+    /// <summary>Opens the window and everything drawn in it; null when there is no window to be had.</summary>
+    public static GameHost? Start(HostOptions options, string dataFolder)
+    {
+        // The window library saves its own F12 capture (screenshotNNN.png) into the folder the
+        // process runs in; run in the data folder so that it lands beside ours, not in a random place.
+        Directory.SetCurrentDirectory(dataFolder);
+        GameWindow? window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen);
+        return window is null ? null : new GameHost(options, dataFolder, window);
+    }
+
+    private static StringTable LoadStrings()
+    {
+        string path = Path.Combine(AppContext.BaseDirectory, "assets", "strings", StringTableLoader.FileName);
+        try
+        {
+            StringTable table = StringTableLoader.LoadFile(path);
+            Log.Info($"{table.Count} texts loaded from {path}");
+            return table;
+        }
+        catch (StringTableException e)
+        {
+            Log.Error($"The game's texts cannot be used, so texts show as magenta frames: {e.Message}");
+            return StringTable.Empty;
+        }
+    }
+
+    /// <summary>Runs until the window closes, the game quits or the frame limit is reached.</summary>
+    public int Run()
+    {
+        long frame = 0;
+        int exitCode = 0;
+        int frameRate = GameWindow.TargetFramesPerSecond;
+        while (!window.CloseRequested && !world.Application.QuitRequested)
+        {
+            frame++;
+            bool lastFrame = options.FrameLimit is int limit && frame >= limit;
+
+            // Update.
+            input.Feed(world);
+            world.Step(options.FixedStep ? FixedStepSeconds : Raylib.GetFrameTime());
+            audio?.Update();
+            if (world.Application.TargetFrameRate != frameRate)
+            {
+                frameRate = world.Application.TargetFrameRate;
+                Raylib.SetTargetFPS(Math.Max(frameRate, 0));
+            }
+
+            Raylib.BeginDrawing();
+            // Draw the world, then the UI over it.
+            renderer.Draw(world, window.RenderWidth, window.RenderHeight);
+            painter.BeginFrame(window.Width, window.Height);
+            selfTest?.Draw(painter, world);
+            painter.EndFrame();
+
+            if (input.WasPressed(KeyboardKey.F12))
+                ScreenCapture.Save(ScreenCapture.TimestampedPath(dataFolder, DateTime.Now));
+            if (lastFrame && options.ScreenshotPath is string shot && !ScreenCapture.Save(shot))
+                exitCode = 1;
+            Raylib.EndDrawing();
+
+            if (lastFrame)
+                break;
+        }
+        world.NotifyQuit();
+        Log.Info($"Quit after {frame} frames");
+        return exitCode;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        labels.Dispose();
+        atlas.Dispose();
+        fonts.Dispose();
+        renderer.Dispose();
+        audio?.Dispose();
+        world.Dispose();
+        window.Dispose();
+    }
+}

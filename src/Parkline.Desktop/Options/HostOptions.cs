@@ -1,0 +1,145 @@
+using System.Globalization;
+
+namespace Parkline.Desktop.Options;
+
+/// <summary>
+/// The command line of the desktop host, parsed. Parsing is pure: it never touches the
+/// console, the file system or the window, so a bad option is reported back to the caller.
+/// </summary>
+public sealed record HostOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MinimumWindowSize = 64;
+    public const int MaximumWindowSize = 16384;
+
+    public string? DataDirectory { get; init; }
+    public int WindowWidth { get; init; } = DefaultWidth;
+    public int WindowHeight { get; init; } = DefaultHeight;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? FrameLimit { get; init; }
+
+    /// <summary>Where the last frame is saved as PNG before quitting.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Advance the game by exactly 1/60 s per frame instead of the wall clock.</summary>
+    public bool FixedStep { get; init; }
+
+    public bool SelfTest { get; init; }
+
+    /// <summary>The stage to start in; checked against the game's stages later, not here.</summary>
+    public string? StageId { get; init; }
+
+    public const string Usage =
+        """
+        Usage: Parkline [options]
+
+          --help              show this help and exit
+          --data-dir DIR      keep saves, logs and screenshots in DIR
+                              (default: $PARKLINE_DATA_DIR, else the user's data folder)
+          --window WxH        window size in pixels (default 1280x720)
+          --fullscreen        start in full screen
+          --frames N          quit after N frames
+          --screenshot FILE   save the last frame as a PNG file before quitting
+          --fixed-step        advance the game by 1/60 s every frame
+          --selftest          show the diagnostic scene
+          --stage ID          start the given stage
+        """;
+
+    /// <summary>Parses the arguments given to the program.</summary>
+    public static HostOptionsResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new HostOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return null;
+                i++;
+                return args[i];
+            }
+
+            switch (arg)
+            {
+                case "--help":
+                case "-h":
+                    return HostOptionsResult.Help();
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--fixed-step":
+                    options = options with { FixedStep = true };
+                    break;
+                case "--selftest":
+                    options = options with { SelfTest = true };
+                    break;
+                case "--data-dir":
+                {
+                    string? dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir))
+                        return HostOptionsResult.Fail("--data-dir needs a folder, e.g. --data-dir /tmp/parkline");
+                    options = options with { DataDirectory = dir };
+                    break;
+                }
+                case "--window":
+                {
+                    string? size = Value();
+                    if (size is null)
+                        return HostOptionsResult.Fail("--window needs a size, e.g. --window 1280x720");
+                    if (!TryParseSize(size, out int w, out int h))
+                        return HostOptionsResult.Fail(
+                            $"--window: '{size}' is not a size like 1280x720 " +
+                            $"(each side {MinimumWindowSize}..{MaximumWindowSize})");
+                    options = options with { WindowWidth = w, WindowHeight = h };
+                    break;
+                }
+                case "--frames":
+                {
+                    string? count = Value();
+                    if (count is null)
+                        return HostOptionsResult.Fail("--frames needs a number of frames, e.g. --frames 120");
+                    if (!int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                        return HostOptionsResult.Fail($"--frames: '{count}' is not a whole number of at least 1");
+                    options = options with { FrameLimit = n };
+                    break;
+                }
+                case "--screenshot":
+                {
+                    string? file = Value();
+                    if (string.IsNullOrWhiteSpace(file))
+                        return HostOptionsResult.Fail("--screenshot needs a file name, e.g. --screenshot shot.png");
+                    if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        return HostOptionsResult.Fail($"--screenshot: '{file}' must end in .png");
+                    options = options with { ScreenshotPath = file };
+                    break;
+                }
+                case "--stage":
+                {
+                    string? id = Value();
+                    if (string.IsNullOrWhiteSpace(id))
+                        return HostOptionsResult.Fail("--stage needs a stage id");
+                    options = options with { StageId = id };
+                    break;
+                }
+                default:
+                    return HostOptionsResult.Fail($"unknown option '{arg}'");
+            }
+        }
+        return HostOptionsResult.Run(options);
+    }
+
+    private static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        string[] parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= MinimumWindowSize and <= MaximumWindowSize
+            && height is >= MinimumWindowSize and <= MaximumWindowSize;
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Parkline.Engine;
+using Parkline.Engine.Rendering;
+using Raylib_cs;
+using GameCamera = Parkline.Engine.Rendering.Camera;
+using GameShader = Parkline.Engine.Rendering.Shader;
+using GameTransform = Parkline.Engine.Transform;
+using GameMaterial = Parkline.Engine.Rendering.Material;
+using RlMaterial = Raylib_cs.Material;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace Parkline.Desktop.Rendering;
+
+/// <summary>
+/// Draws the world through each enabled camera, in depth order, into the camera's viewport:
+/// opaque meshes first, then see-through ones from back to front, all lit by the first directional
+/// light and fogged as the scene says.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int MaterialMapCount = 12;
+
+    private readonly LitShader shader = new();
+    private readonly MeshCache meshes = new();
+    private readonly MaterialMap* maps;
+    private RlMaterial material;
+    private bool disposed;
+
+    private readonly record struct Item(RlMesh Mesh, Matrix4x4 Model, Raylib_cs.Color Tint, bool Lit, float Distance);
+    private readonly List<Item> opaque = new();
+    private readonly List<Item> seeThrough = new();
+
+    public SceneRenderer()
+    {
+        maps = (MaterialMap*)NativeMemory.AllocZeroed(MaterialMapCount, (nuint)sizeof(MaterialMap));
+        material = new RlMaterial { Shader = shader.Shader, Maps = maps };
+    }
+
+    /// <summary>Draws the world into a surface of the given pixel size.</summary>
+    public void Draw(World world, int surfaceWidth, int surfaceHeight)
+    {
+        RenderSettings settings = world.RenderSettings;
+        List<GameCamera> cameras = GameCamera.AllEnabled(world);
+        if (cameras.Count == 0)
+        {
+            Raylib.ClearBackground(settings.Fog ? ColorConversion.ToRaylib(settings.FogColor) : Raylib_cs.Color.Black);
+            return;
+        }
+
+        Light? light = FindLight(world);
+        Vector3 lightDirection = light is null ? new Vector3(0, -1, 0) : Handedness.ToGl(light.Transform.Forward);
+        Vector3 lightColor = light is null ? Vector3.Zero : ColorConversion.ToVector3(light.Color) * light.Intensity;
+        shader.SetLight(lightDirection, lightColor);
+        shader.SetAmbient(ColorConversion.ToVector3(settings.AmbientColor));
+        shader.SetFog(settings.Fog, ColorConversion.ToVector3(settings.FogColor), settings.FogStart, settings.FogEnd);
+
+        foreach (GameCamera camera in cameras)
+            DrawCamera(world, camera, settings, surfaceWidth, surfaceHeight);
+
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, surfaceWidth, surfaceHeight);
+    }
+
+    private void DrawCamera(World world, GameCamera camera, RenderSettings settings, int surfaceWidth, int surfaceHeight)
+    {
+        Rect r = camera.ViewportRect;
+        float x0 = Math.Clamp(r.X, 0f, 1f), y0 = Math.Clamp(r.Y, 0f, 1f);
+        float x1 = Math.Clamp(r.X + r.Width, 0f, 1f), y1 = Math.Clamp(r.Y + r.Height, 0f, 1f);
+        int x = (int)MathF.Round(x0 * surfaceWidth), y = (int)MathF.Round(y0 * surfaceHeight);
+        int width = (int)MathF.Round(x1 * surfaceWidth) - x, height = (int)MathF.Round(y1 * surfaceHeight) - y;
+        if (width <= 0 || height <= 0)
+            return;
+
+        Rlgl.DrawRenderBatchActive();
+        // OpenGL's viewport and scissor have their origin bottom-left, as the camera's rectangle does.
+        Rlgl.Viewport(x, y, width, height);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, width, height);
+        if (camera.ClearColor)
+        {
+            Raylib_cs.Color clear = ColorConversion.ToRaylib(settings.Fog ? settings.FogColor : camera.BackgroundColor);
+            Rlgl.ClearColor(clear.R, clear.G, clear.B, 255);
+            Rlgl.ClearScreenBuffers();
+        }
+        else
+        {
+            Rlgl.DrawRenderBatchActive();
+            DepthBuffer.Clear();
+        }
+
+        GameTransform eye = camera.Transform;
+        Matrix4x4 view = Handedness.ViewToGl(eye.Position, eye.Rotation);
+        float near = Math.Max(camera.NearClip, 0.001f);
+        float far = Math.Max(camera.FarClip, near + 0.001f);
+        Matrix4x4 projection = Handedness.Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f), (float)width / height, near, far);
+        shader.SetEye(Handedness.ToGl(eye.Position));
+
+        Collect(world, camera.CullingMask, eye.Position);
+
+        // BeginMode3D keeps the 2D matrices to restore later and turns on depth testing; the
+        // camera it is given is replaced at once by this camera's own view and projection.
+        Raylib.BeginMode3D(new Camera3D { Position = Vector3.UnitZ, Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 45, Projection = CameraProjection.Perspective });
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.EnableBackfaceCulling();
+        foreach (Item item in opaque)
+            DrawItem(item);
+        if (seeThrough.Count > 0)
+        {
+            seeThrough.Sort((a, b) => b.Distance.CompareTo(a.Distance));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableDepthMask();
+            foreach (Item item in seeThrough)
+                DrawItem(item);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+        }
+        Raylib.EndMode3D();
+        Rlgl.DisableScissorTest();
+    }
+
+    private void Collect(World world, int cullingMask, Vector3 eyePosition)
+    {
+        opaque.Clear();
+        seeThrough.Clear();
+        foreach (GameObject obj in world.AllActiveObjects())
+        {
+            if ((cullingMask & (1 << (obj.Layer & 31))) == 0)
+                continue;
+            foreach (MeshRenderer renderer in obj.GetComponents<MeshRenderer>())
+            {
+                if (!renderer.Enabled || renderer.Mesh is not Parkline.Engine.Rendering.Mesh mesh || meshes.Get(mesh) is not RlMesh gpuMesh)
+                    continue;
+                GameMaterial m = renderer.Material;
+                Matrix4x4 localToWorld = obj.Transform.LocalToWorldMatrix;
+                Vector3 centre = Vector3.Transform(mesh.Bounds.Center, localToWorld);
+                bool transparent = m.Shader.IsTransparent;
+                var item = new Item(gpuMesh, Handedness.ModelToGl(localToWorld), ColorConversion.ToRaylib(transparent ? m.Color : m.Color.WithAlpha(1f)),
+                    m.Shader.Name != GameShader.UnlitName, Vector3.Distance(centre, eyePosition));
+                (transparent ? seeThrough : opaque).Add(item);
+            }
+        }
+    }
+
+    private void DrawItem(Item item)
+    {
+        shader.SetLit(item.Lit);
+        maps[0].Color = item.Tint;
+        Raylib.DrawMesh(item.Mesh, material, item.Model);
+    }
+
+    private static Light? FindLight(World world)
+    {
+        foreach (GameObject obj in world.AllActiveObjects())
+            if (obj.GetComponent<Light>() is Light light && light.Enabled)
+                return light;
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        meshes.Dispose();
+        shader.Dispose();
+        NativeMemory.Free(maps);
+    }
+}

@@ -1,0 +1,156 @@
+using SkiaSharp;
+
+namespace Parkline.Desktop.Sprites;
+
+/// <summary>
+/// The game's icon sprites, drawn as vectors in code at whatever pixel size is asked for.
+/// Icons are white (with grey shading) so that the UI can tint them.
+/// </summary>
+public sealed class IconLibrary
+{
+    private static readonly string[] gearLetters = ["P", "R", "N", "D"];
+
+    private readonly Dictionary<string, Action<SKCanvas, float, float>> painters = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> aspect = new(StringComparer.Ordinal);
+
+    public IconLibrary()
+    {
+        painters["White"] = (c, w, h) => c.Clear(SKColors.White);
+        painters["Circle"] = PaintCircle;
+        painters["Button"] = PaintButton;
+        aspect["Button"] = 2.5f;
+        painters["Star"] = PaintStar;
+        foreach ((string direction, float degrees) in new[] { ("Right", 0f), ("Down", 90f), ("Left", 180f), ("Up", 270f) })
+            painters["Arrow" + direction] = (c, w, h) => PaintArrow(c, w, h, degrees);
+        painters["Arrow"] = painters["ArrowRight"];
+        foreach (string letter in gearLetters)
+            painters["Gear" + letter] = (c, w, h) => PaintGear(c, w, h, letter);
+        for (int digit = 0; digit <= 9; digit++)
+        {
+            string text = digit.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            painters["Number" + text] = (c, w, h) => PaintDigit(c, w, h, text);
+        }
+    }
+
+    public IEnumerable<string> Names => painters.Keys;
+
+    public bool Contains(string name) => painters.ContainsKey(name);
+
+    /// <summary>Width over height of an icon; most are square.</summary>
+    public float AspectOf(string name) => aspect.GetValueOrDefault(name, 1f);
+
+    /// <summary>Draws an icon <paramref name="pixelSize"/> pixels tall, or returns null for an unknown name.</summary>
+    public SKBitmap? Draw(string name, int pixelSize)
+    {
+        if (!painters.TryGetValue(name, out var paint))
+            return null;
+        int height = Math.Max(1, pixelSize);
+        int width = Math.Max(1, (int)MathF.Round(height * AspectOf(name)));
+        var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        paint(canvas, width, height);
+        canvas.Flush();
+        return bitmap;
+    }
+
+    /// <summary>What an unknown sprite name shows: a magenta frame with a cross, impossible to miss.</summary>
+    public static SKBitmap DrawMissing(int pixelSize)
+    {
+        int size = Math.Max(4, pixelSize);
+        var bitmap = new SKBitmap(new SKImageInfo(size, size, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear(SKColors.Transparent);
+        float line = Math.Max(2f, size / 12f);
+        using var paint = new SKPaint { Color = SKColors.Magenta, IsStroke = true, StrokeWidth = line, IsAntialias = false };
+        canvas.DrawRect(line / 2, line / 2, size - line, size - line, paint);
+        paint.StrokeWidth = line / 2;
+        canvas.DrawLine(0, 0, size, size, paint);
+        canvas.DrawLine(size, 0, 0, size, paint);
+        canvas.Flush();
+        return bitmap;
+    }
+
+    private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
+
+    private static void PaintCircle(SKCanvas canvas, float w, float h)
+    {
+        using var paint = Fill(SKColors.White);
+        canvas.DrawCircle(w / 2, h / 2, Math.Min(w, h) / 2 - 1, paint);
+    }
+
+    private static void PaintButton(SKCanvas canvas, float w, float h)
+    {
+        float radius = h * 0.3f;
+        float edge = Math.Max(1f, h * 0.06f);
+        using var shade = Fill(new SKColor(200, 200, 200));
+        canvas.DrawRoundRect(new SKRect(1, 1, w - 1, h - 1), radius, radius, shade);
+        using var face = Fill(SKColors.White);
+        canvas.DrawRoundRect(new SKRect(1 + edge, 1 + edge, w - 1 - edge, h - 1 - edge * 2), radius, radius, face);
+    }
+
+    private static void PaintStar(SKCanvas canvas, float w, float h)
+    {
+        float cx = w / 2, cy = h / 2 + h * 0.04f, outer = Math.Min(w, h) / 2 - 1, inner = outer * 0.45f;
+        using var path = new SKPath();
+        for (int i = 0; i < 10; i++)
+        {
+            float r = i % 2 == 0 ? outer : inner;
+            float angle = -MathF.PI / 2 + i * MathF.PI / 5;
+            var point = new SKPoint(cx + r * MathF.Cos(angle), cy + r * MathF.Sin(angle));
+            if (i == 0)
+                path.MoveTo(point);
+            else
+                path.LineTo(point);
+        }
+        path.Close();
+        using var paint = Fill(SKColors.White);
+        canvas.DrawPath(path, paint);
+    }
+
+    private static void PaintArrow(SKCanvas canvas, float w, float h, float degrees)
+    {
+        canvas.Save();
+        canvas.RotateDegrees(degrees, w / 2, h / 2);
+        using var path = new SKPath();
+        // Pointing right: a shaft and a head.
+        path.MoveTo(w * 0.08f, h * 0.38f);
+        path.LineTo(w * 0.55f, h * 0.38f);
+        path.LineTo(w * 0.55f, h * 0.15f);
+        path.LineTo(w * 0.94f, h * 0.5f);
+        path.LineTo(w * 0.55f, h * 0.85f);
+        path.LineTo(w * 0.55f, h * 0.62f);
+        path.LineTo(w * 0.08f, h * 0.62f);
+        path.Close();
+        using var paint = Fill(SKColors.White);
+        canvas.DrawPath(path, paint);
+        canvas.Restore();
+    }
+
+    private static void PaintGear(SKCanvas canvas, float w, float h, string letter)
+    {
+        float radius = Math.Min(w, h) * 0.18f;
+        using var plate = Fill(SKColors.White);
+        canvas.DrawRoundRect(new SKRect(1, 1, w - 1, h - 1), radius, radius, plate);
+        using var ink = Fill(new SKColor(40, 40, 40));
+        DrawCenteredGlyphs(canvas, letter, w, h, h * 0.72f, ink);
+    }
+
+    private static void PaintDigit(SKCanvas canvas, float w, float h, string digit)
+    {
+        using var ink = Fill(SKColors.White);
+        DrawCenteredGlyphs(canvas, digit, w, h, h * 0.95f, ink);
+    }
+
+    private static void DrawCenteredGlyphs(SKCanvas canvas, string text, float w, float h, float size, SKPaint paint)
+    {
+        using SKTypeface typeface = SKFontManager.Default.MatchFamily("DejaVu Sans", SKFontStyle.Bold)
+                                    ?? SKFontManager.Default.MatchFamily(null, SKFontStyle.Bold)
+                                    ?? SKTypeface.Default;
+        using var font = new SKFont(typeface, size) { Edging = SKFontEdging.Antialias };
+        font.MeasureText(text, out SKRect bounds);
+        float x = (w - bounds.Width) / 2 - bounds.Left;
+        float y = (h - bounds.Height) / 2 - bounds.Top;
+        canvas.DrawText(text, x, y, SKTextAlign.Left, font, paint);
+    }
+}

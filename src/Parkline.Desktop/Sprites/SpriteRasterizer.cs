@@ -1,0 +1,33 @@
+using Parkline.Engine;
+using Parkline.Desktop.Text;
+using SkiaSharp;
+
+namespace Parkline.Desktop.Sprites;
+
+/// <summary>
+/// Turns a sprite name into pixels: an icon from the icon library, else a text sprite ("Key" plus
+/// a language digit) from the string table, else a magenta frame, logged once per name.
+/// </summary>
+public sealed class SpriteRasterizer(StringTable strings, FontCatalog fonts, IconLibrary icons)
+{
+    private readonly TextRasterizer text = new(fonts);
+
+    public SKBitmap Render(string name, int pixelSize, out SpriteKind kind)
+    {
+        pixelSize = Math.Clamp(pixelSize, 1, 1024);
+        if (icons.Draw(name, pixelSize) is SKBitmap icon)
+        {
+            kind = SpriteKind.Icon;
+            return icon;
+        }
+        if (strings.TryResolveSpriteName(name, out string key, out Language language))
+        {
+            kind = SpriteKind.Text;
+            Language shown = fonts.Covers(language) ? language : Language.English;
+            return text.Rasterize(strings.Get(key, shown)!, shown, pixelSize);
+        }
+        Log.Once($"sprite:{name}", $"Unknown sprite '{name}': it is neither an icon nor a key of the string table; a magenta frame shows instead");
+        kind = SpriteKind.Missing;
+        return IconLibrary.DrawMissing(pixelSize);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Text.Json;
+
+namespace Parkline.Desktop.Text;
+
+/// <summary>
+/// Reads strings.json: one object whose members map a sprite key to an array of ten texts in
+/// the order of <see cref="Language"/>. Comments and trailing commas are allowed.
+/// </summary>
+public static class StringTableLoader
+{
+    public const string FileName = "strings.json";
+
+    private static readonly JsonDocumentOptions readOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public static StringTable LoadFile(string path)
+    {
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StringTableException($"{path}: cannot be read: {e.Message}", e);
+        }
+        return Parse(json, path);
+    }
+
+    /// <summary>Parses the text of a string table; <paramref name="source"/> names it in error messages.</summary>
+    public static StringTable Parse(string json, string source)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, readOptions);
+        }
+        catch (JsonException e)
+        {
+            throw new StringTableException(
+                $"{source}: not valid JSON at line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}: {e.Message}", e);
+        }
+
+        using (document)
+        {
+            JsonElement root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+                throw new StringTableException($"{source}: must be one JSON object mapping keys to arrays of texts");
+
+            var texts = new Dictionary<string, string[]>(StringComparer.Ordinal);
+            foreach (JsonProperty entry in root.EnumerateObject())
+            {
+                string key = entry.Name;
+                if (key.Length == 0 || char.IsAsciiDigit(key[^1]))
+                    throw new StringTableException(
+                        $"{source}: key \"{key}\": a key must not be empty or end in a digit (the digit picks the language)");
+                if (texts.ContainsKey(key))
+                    throw new StringTableException($"{source}: key \"{key}\" appears twice");
+                if (entry.Value.ValueKind != JsonValueKind.Array)
+                    throw new StringTableException($"{source}: key \"{key}\": must be an array of {StringTable.LanguageCount} texts");
+                int count = entry.Value.GetArrayLength();
+                if (count != StringTable.LanguageCount)
+                    throw new StringTableException(
+                        $"{source}: key \"{key}\": has {count} texts, needs {StringTable.LanguageCount} " +
+                        "(English, Japanese, Chinese Simplified, Chinese Traditional, Korean, Portuguese, Spanish, Russian, German, French)");
+                var perLanguage = new string[StringTable.LanguageCount];
+                int index = 0;
+                foreach (JsonElement text in entry.Value.EnumerateArray())
+                {
+                    if (text.ValueKind != JsonValueKind.String)
+                        throw new StringTableException(
+                            $"{source}: key \"{key}\", text {index} ({(Language)index}): must be a string, is {text.ValueKind}");
+                    perLanguage[index++] = text.GetString()!;
+                }
+                if (perLanguage[(int)Language.English].Length == 0)
+                    throw new StringTableException($"{source}: key \"{key}\": the English text (text 0) must not be empty");
+                texts[key] = perLanguage;
+            }
+            return new StringTable(texts);
+        }
+    }
+}

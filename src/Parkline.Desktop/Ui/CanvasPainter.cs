@@ -1,0 +1,102 @@
+using System.Numerics;
+using Parkline.Desktop.Sprites;
+using Parkline.Desktop.Text;
+using Raylib_cs;
+using GameColor = Parkline.Engine.Color;
+
+namespace Parkline.Desktop.Ui;
+
+/// <summary>
+/// Draws sprites and texts on the virtual 1280×720 canvas, scaled to the window. Two ways of placing
+/// things: by top-left corner (canvas origin top-left, y down), and by centre in the UI toolkit's
+/// terms (canvas origin at the middle, y up, turns counter-clockwise).
+/// </summary>
+public sealed class CanvasPainter(SpriteAtlas atlas, LabelCache labels)
+{
+    public CanvasLayout Layout { get; private set; } = CanvasLayout.Fit(1280, 720);
+
+    /// <summary>Call once a frame before drawing the UI.</summary>
+    public void BeginFrame(int screenWidth, int screenHeight) => Layout = CanvasLayout.Fit(screenWidth, screenHeight);
+
+    /// <summary>Call once a frame after the UI is drawn.</summary>
+    public void EndFrame() => labels.EndFrame();
+
+    /// <summary>A point of the toolkit's canvas (origin in the middle, y up) as a top-left, y-down canvas point.</summary>
+    public static Vector2 FromCentred(Vector2 centred) =>
+        new(centred.X + CanvasLayout.VirtualWidth / 2f, CanvasLayout.VirtualHeight / 2f - centred.Y);
+
+    /// <summary>Draws a sprite filling a canvas rectangle given by its top-left corner, turned clockwise about its centre.</summary>
+    public void Sprite(string name, float x, float y, float width, float height, Color tint, float degrees = 0) =>
+        SpriteAt(name, new Vector2(x + width / 2, y + height / 2), new Vector2(width, height), degrees, tint, 1f, false, false);
+
+    /// <summary>
+    /// Draws a sprite by its centre on the toolkit's canvas, turned counter-clockwise, showing
+    /// <paramref name="fill"/> of it from its left edge, mirrored as asked.
+    /// </summary>
+    public void SpriteItem(string name, Vector2 centred, Vector2 size, float counterClockwiseDegrees, GameColor color,
+        float fill, bool flipHorizontal, bool flipVertical) =>
+        SpriteAt(name, FromCentred(centred), size, -counterClockwiseDegrees, Rendering.ColorConversion.ToRaylib(color), fill,
+            flipHorizontal, flipVertical);
+
+    private void SpriteAt(string name, Vector2 centre, Vector2 size, float clockwiseDegrees, Color tint, float fill, bool flipX, bool flipY)
+    {
+        if (size.X <= 0 || size.Y <= 0 || fill <= 0)
+            return;
+        Texture2D texture = atlas.Get(name, PixelSize(size.Y));
+        FilledSprite part = FilledSprite.Of(centre, size, fill, clockwiseDegrees);
+        float sourceWidth = texture.Width * part.SourceFraction;
+        // Negative source sizes mirror the picture.
+        var source = new Rectangle(flipX ? texture.Width - sourceWidth : 0, 0, flipX ? -sourceWidth : sourceWidth,
+            flipY ? -texture.Height : texture.Height);
+        Vector2 at = Layout.ToScreen(part.Centre);
+        Vector2 screenSize = part.Size * Layout.Scale;
+        Raylib.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, screenSize.X, screenSize.Y), screenSize / 2, clockwiseDegrees, tint);
+    }
+
+    /// <summary>Draws a text sprite (from the string table) with its top-left corner at a canvas point, <paramref name="height"/> canvas pixels in font size.</summary>
+    public Vector2 Text(string name, float x, float y, float height, Color tint)
+    {
+        Texture2D texture = atlas.Get(name, PixelSize(height));
+        Vector2 at = Layout.ToScreen(new Vector2(x, y));
+        Raylib.DrawTexture(texture, (int)MathF.Round(at.X), (int)MathF.Round(at.Y), tint);
+        return new Vector2(texture.Width, texture.Height) / Layout.Scale;
+    }
+
+    /// <summary>
+    /// Draws a free text with colour markup (<c>[RRGGBB]…[-]</c>) with its top-left corner at a canvas
+    /// point; unmarked text takes <paramref name="color"/>, and its alpha fades the whole label.
+    /// </summary>
+    public Vector2 Label(string text, float x, float y, float height, GameColor color, Language language = Language.English)
+    {
+        Texture2D texture = labels.Get(text, language, PixelSize(height), color);
+        Vector2 at = Layout.ToScreen(new Vector2(x, y));
+        Raylib.DrawTexture(texture, (int)MathF.Round(at.X), (int)MathF.Round(at.Y), AlphaTint(color.A));
+        return new Vector2(texture.Width, texture.Height) / Layout.Scale;
+    }
+
+    /// <summary>
+    /// Draws coloured runs of text in a box given by its centre on the toolkit's canvas: centred
+    /// vertically, placed left, centred or right (-1, 0, 1) across, turned counter-clockwise.
+    /// </summary>
+    public void LabelItem(IReadOnlyList<TextSpan> runs, Vector2 centred, Vector2 boxSize, float fontSize, int alignment,
+        float counterClockwiseDegrees, float alpha, Language language = Language.English)
+    {
+        if (runs.Count == 0 || fontSize <= 0)
+            return;
+        Texture2D texture = labels.Get(runs, language, PixelSize(fontSize), GameColor.White);
+        Vector2 size = new Vector2(texture.Width, texture.Height) / Layout.Scale;
+        float offset = Math.Sign(alignment) * (boxSize.X - size.X) / 2f;
+        float radians = -counterClockwiseDegrees * MathF.PI / 180f;
+        Vector2 centre = FromCentred(centred) + new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * offset;
+        Vector2 at = Layout.ToScreen(centre);
+        var screenSize = new Vector2(texture.Width, texture.Height);
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
+            new Rectangle(at.X, at.Y, screenSize.X, screenSize.Y), screenSize / 2, -counterClockwiseDegrees, AlphaTint(alpha));
+    }
+
+    private static Color AlphaTint(float alpha) =>
+        new((byte)255, (byte)255, (byte)255, (byte)MathF.Round(Math.Clamp(alpha, 0f, 1f) * 255f));
+
+    // Sizes are rounded to even pixels so that resizing the window does not make a texture per pixel.
+    private int PixelSize(float canvasHeight) => Math.Max(2, (int)MathF.Round(canvasHeight * Layout.Scale / 2f) * 2);
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Parkline.Desktop.Input;
+using Parkline.Desktop.Ui;
+using Parkline.Engine.Input;
+
+namespace Parkline.Tests.Desktop;
+
+public class HostInputTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 720, 0f, 720f)]
+    [InlineData(100f, 720f, 720, 100f, 0f)]
+    [InlineData(640f, 200f, 720, 640f, 520f)]
+    [InlineData(5f, 10f, 300, 5f, 290f)]
+    public void WindowPositionsBecomeBottomLeftPixels(float x, float y, int height, float gameX, float gameY)
+    {
+        Assert.Equal(new Vector2(gameX, gameY), ScreenCoordinates.ToGame(new Vector2(x, y), height));
+        Assert.Equal(new Vector2(x, y), ScreenCoordinates.ToWindow(new Vector2(gameX, gameY), height));
+    }
+
+    [Fact]
+    public void EveryGameKeyHasItsOwnKeyboardKey()
+    {
+        KeyCode[] keys = Enum.GetValues<KeyCode>().Where(k => k != KeyCode.None).ToArray();
+        Assert.All(keys, k => Assert.True(KeyMap.All.ContainsKey(k), $"{k} has no keyboard key"));
+        Assert.Equal(keys.Length, KeyMap.All.Values.Distinct().Count());
+        Assert.Equal(Raylib_cs.KeyboardKey.Escape, KeyMap.All[KeyCode.Escape]);
+        Assert.Equal(Raylib_cs.KeyboardKey.Q, KeyMap.All[KeyCode.Q]);
+        Assert.Equal(Raylib_cs.KeyboardKey.Seven, KeyMap.All[KeyCode.Alpha7]);
+        Assert.Equal(Raylib_cs.KeyboardKey.F12, KeyMap.All[KeyCode.F12]);
+    }
+
+    [Theory]
+    // window size, canvas scale, offset of the canvas's top-left corner
+    [InlineData(1280, 720, 1f, 0f, 0f)]
+    [InlineData(640, 360, 0.5f, 0f, 0f)]
+    [InlineData(1920, 720, 1f, 320f, 0f)]
+    [InlineData(1280, 1024, 1f, 0f, 152f)]
+    [InlineData(800, 800, 0.625f, 0f, 175f)]
+    public void CanvasKeepsItsAspectAndIsCentred(int width, int height, float scale, float offsetX, float offsetY)
+    {
+        CanvasLayout layout = CanvasLayout.Fit(width, height);
+        Assert.Equal(scale, layout.Scale, 4);
+        Assert.Equal(new Vector2(offsetX, offsetY), layout.Offset);
+        Vector2 corner = layout.ToScreen(new Vector2(1280, 720));
+        Assert.Equal(new Vector2(width - offsetX, height - offsetY), corner);
+        Assert.Equal(new Vector2(640, 360), layout.ToCanvas(layout.ToScreen(new Vector2(640, 360))));
+    }
+}
