@@ -28,7 +28,7 @@ public sealed class GameHost : IDisposable
     private readonly SpriteAtlas atlas;
     private readonly LabelCache labels;
     private readonly CanvasPainter painter;
-    private readonly SelfTestOverlay? selfTest;
+    private readonly UiDrawer ui = new();
     private bool disposed;
 
     private GameHost(HostOptions options, string dataFolder, GameWindow window)
@@ -43,16 +43,20 @@ public sealed class GameHost : IDisposable
             world.Audio = audio;
         renderer = new SceneRenderer();
         fonts = FontCatalog.System();
-        atlas = new SpriteAtlas(new SpriteRasterizer(LoadStrings(), fonts, new IconLibrary()));
+        StringTable strings = LoadStrings();
+        atlas = new SpriteAtlas(new SpriteRasterizer(strings, fonts, new IconLibrary()));
         labels = new LabelCache(new TextRasterizer(fonts));
         painter = new CanvasPainter(atlas, labels);
 
-        world.Scenes.Register(SelfTestScene.Name, SelfTestScene.Build);
+        world.Scenes.Register(SelfTestScene.Name, w =>
+        {
+            SelfTestScene.Build(w);
+            SelfTestUi.Build(strings);
+        });
         if (options.StageId is string stage)
             Log.Info($"Stage '{stage}' asked for on the command line.");
         if (!options.SelfTest)
             Log.Warning("The game's own scenes are not in this build yet; showing the diagnostic scene.");
-        selfTest = new SelfTestOverlay();
         world.LoadScene(SelfTestScene.Name);
     }
 
@@ -107,7 +111,7 @@ public sealed class GameHost : IDisposable
             // Draw the world, then the UI over it.
             renderer.Draw(world, window.RenderWidth, window.RenderHeight);
             painter.BeginFrame(window.Width, window.Height);
-            selfTest?.Draw(painter, world);
+            ui.Draw(world, painter);
             painter.EndFrame();
 
             if (input.WasPressed(KeyboardKey.F12))

@@ -260,14 +260,16 @@ public sealed class World : IDisposable
 
     internal List<GameObject> FindAllWithTag(string tag) => AllActiveObjects().Where(o => o.Tag == tag).ToList();
 
-    internal T? FindObjectOfType<T>() where T : Component
+    /// <summary>The first active, enabled component of this type, or null.</summary>
+    public T? FindObjectOfType<T>() where T : Component
     {
         foreach (Component c in components) if (c is T t && c.IsActiveAndEnabled) return t;
         foreach (Component c in added) if (c is T t && c.IsActiveAndEnabled) return t;
         return null;
     }
 
-    internal List<T> FindObjectsOfType<T>() where T : Component
+    /// <summary>Every active, enabled component of this type, in execution order.</summary>
+    public List<T> FindObjectsOfType<T>() where T : Component
     {
         var list = new List<T>();
         foreach (Component c in components) if (c is T t && c.IsActiveAndEnabled) list.Add(t);

@@ -42,7 +42,9 @@ public sealed class CanvasPainter(SpriteAtlas atlas, LabelCache labels)
     {
         if (size.X <= 0 || size.Y <= 0 || fill <= 0)
             return;
-        Texture2D texture = atlas.Get(name, PixelSize(size.Y));
+        Texture2D texture = atlas.Get(name, PixelSize(size.Y), out SpriteKind kind);
+        if (kind == SpriteKind.Text)
+            size = FitKeepingAspect(size, texture);
         FilledSprite part = FilledSprite.Of(centre, size, fill, clockwiseDegrees);
         float sourceWidth = texture.Width * part.SourceFraction;
         // Negative source sizes mirror the picture.
@@ -92,6 +94,15 @@ public sealed class CanvasPainter(SpriteAtlas atlas, LabelCache labels)
         var screenSize = new Vector2(texture.Width, texture.Height);
         Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
             new Rectangle(at.X, at.Y, screenSize.X, screenSize.Y), screenSize / 2, -counterClockwiseDegrees, AlphaTint(alpha));
+    }
+
+    // A text picture keeps its proportions: it is fitted inside the sprite's rectangle, centred.
+    private static Vector2 FitKeepingAspect(Vector2 box, Texture2D texture)
+    {
+        if (texture.Width <= 0 || texture.Height <= 0)
+            return box;
+        float scale = MathF.Min(box.X / texture.Width, box.Y / texture.Height);
+        return new Vector2(texture.Width, texture.Height) * scale;
     }
 
     private static Color AlphaTint(float alpha) =>

@@ -1,5 +1,6 @@
 using System.Text;
 using Parkline.Desktop.Text;
+using Parkline.Engine.UI;
 using Raylib_cs;
 using SkiaSharp;
 using GameColor = Parkline.Engine.Color;
@@ -23,7 +24,7 @@ public sealed class LabelCache(TextRasterizer rasterizer) : IDisposable
 
     /// <summary>A text with colour markup; unmarked parts take <paramref name="color"/> (its alpha is left for the tint).</summary>
     public Texture2D Get(string markupText, Language language, int pixelSize, GameColor color) =>
-        Get(ColorMarkup.Parse(markupText), language, pixelSize, color with { A = 1f });
+        Get(UIMarkup.Parse(markupText, color with { A = 1f }).Select(r => new TextSpan(r.Text, r.Color)).ToList(), language, pixelSize, color with { A = 1f });
 
     /// <summary>Coloured runs of text; runs without a colour take <paramref name="color"/>.</summary>
     public Texture2D Get(IReadOnlyList<TextSpan> runs, Language language, int pixelSize, GameColor color)
