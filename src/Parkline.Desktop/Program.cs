@@ -35,15 +35,18 @@ public static class Program
             Log.Error(e.Message);
             return 1;
         }
-        // A fresh log each run, so that it tells about this run only.
+        // A fresh log each run, so that it tells about this run only; the last run's log is kept
+        // beside it, so that what happened before a restart can still be read.
         FileLogSink logFile = FileLogSink.InDataFolder(dataFolder);
+        string previousLog = Path.ChangeExtension(logFile.FilePath, ".previous.log");
         try
         {
-            File.Delete(logFile.FilePath);
+            if (File.Exists(logFile.FilePath))
+                File.Move(logFile.FilePath, previousLog, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Cannot clear the old log {logFile.FilePath}: {e.Message}");
+            Log.Warning($"Cannot put the last run's log aside as {previousLog}: {e.Message}");
         }
         Log.AddSink(logFile);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
