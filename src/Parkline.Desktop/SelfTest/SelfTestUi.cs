@@ -71,26 +71,29 @@ public static class SelfTestUi
     // centre relative to its parent).
     private static UISprite Sprite(Transform parent, string name, string sprite, float x, float y, float width, float height, Color color, int depth, bool centred = false)
     {
-        UISprite s = Place(parent, name, x, y, width, height, centred).AddComponent<UISprite>();
+        UISprite s = Widget<UISprite>(parent, name, x, y, width, height, color, depth, centred);
         s.SpriteName = sprite;
-        s.Width = width;
-        s.Height = height;
-        s.Color = color;
-        s.Depth = depth;
         return s;
     }
 
     private static UILabel Label(Transform parent, string name, string text, float x, float y, float width, float height, float fontSize, Color color, UITextAlignment alignment)
     {
-        UILabel l = Place(parent, name, x, y, width, height, false).AddComponent<UILabel>();
+        UILabel l = Widget<UILabel>(parent, name, x, y, width, height, color, 4, false);
         l.Text = text;
-        l.Width = width;
-        l.Height = height;
         l.FontSize = fontSize;
-        l.Color = color;
         l.Alignment = alignment;
-        l.Depth = 4;
         return l;
+    }
+
+    private static T Widget<T>(Transform parent, string name, float x, float y, float width, float height, Color color, int depth, bool centred)
+        where T : UIWidget, new()
+    {
+        T widget = Place(parent, name, x, y, width, height, centred).AddComponent<T>();
+        widget.Width = width;
+        widget.Height = height;
+        widget.Color = color;
+        widget.Depth = depth;
+        return widget;
     }
 
     private static GameObject Place(Transform parent, string name, float x, float y, float width, float height, bool centred)
