@@ -42,6 +42,9 @@ public abstract class Component
     /// <summary>True when enabled and the object is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && gameObject is { ActiveInHierarchy: true } && !IsDestroyed;
 
+    /// <summary>A number that tells this component from every other one made in its world.</summary>
+    public long InstanceId => Sequence;
+
     /// <summary>True once destroyed.</summary>
     public bool IsDestroyed { get; internal set; }
 
