@@ -42,6 +42,18 @@ public static class Handedness
         return m;
     }
 
+    /// <summary>
+    /// An OpenGL orthographic projection (raylib layout) of a box <paramref name="halfWidth"/> ×
+    /// <paramref name="halfHeight"/> either side of the view axis, from <paramref name="near"/> to
+    /// <paramref name="far"/> ahead; clip depth -1..1.
+    /// </summary>
+    public static Matrix4x4 Orthographic(float halfWidth, float halfHeight, float near, float far) =>
+        new(
+            1f / halfWidth, 0, 0, 0,
+            0, 1f / halfHeight, 0, 0,
+            0, 0, -2f / (far - near), -(far + near) / (far - near),
+            0, 0, 0, 1);
+
     /// <summary>Where a game-world point lands on screen, in normalized device coordinates (x right, y up, -1..1).</summary>
     public static Vector3 Project(Vector3 worldPoint, Matrix4x4 view, Matrix4x4 projection)
     {

@@ -6,6 +6,8 @@ namespace Parkline.Desktop.Rendering;
 /// <summary>
 /// Diffuse lighting from one directional light plus ambient, the material's tint (alpha kept for
 /// see-through materials), and linear fog by distance from the eye. Unlit materials skip the light.
+/// With shadows on, the light's diffuse share is taken away where the shadow map says something
+/// nearer the light covers the point (ambient stays); 3 × 3 samples soften the edges.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
@@ -18,14 +20,32 @@ public sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform int shadowOn;
+        uniform mat4 lightViewProjection;
+        uniform float shadowNormalOffset;
+        uniform vec3 lightDirection;
         out vec3 worldPosition;
         out vec3 worldNormal;
         out vec4 vertexTint;
+        out vec3 shadowPosition;
         void main()
         {
             worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             worldNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             vertexTint = vertexColor;
+            // The light's projection is orthographic, so its map position is linear in the world
+            // position and can be worked out per vertex. Pushing the point out along its normal keeps
+            // lit surfaces from shadowing themselves; surfaces the light grazes need the most, as their
+            // depth changes fastest from one texel of the map to the next.
+            shadowPosition = vec3(0.0);
+            if (shadowOn != 0)
+            {
+                float facing = clamp(dot(worldNormal, -lightDirection), 0.0, 1.0);
+                float slope = sqrt(1.0 - facing * facing);
+                vec3 pushed = worldPosition + worldNormal * shadowNormalOffset * (0.2 + slope);
+                vec4 clip = lightViewProjection * vec4(pushed, 1.0);
+                shadowPosition = clip.xyz / clip.w * 0.5 + 0.5;
+            }
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -36,6 +56,7 @@ public sealed class LitShader : IDisposable
         in vec3 worldPosition;
         in vec3 worldNormal;
         in vec4 vertexTint;
+        in vec3 shadowPosition;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -46,7 +67,28 @@ public sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform float fogStart;
         uniform float fogEnd;
+        uniform int shadowOn;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        uniform float shadowBias;
         out vec4 finalColor;
+
+        // The share of the light reaching this point: 1 in the open, 0 deep in shadow.
+        float sunlit()
+        {
+            vec3 p = shadowPosition;
+            if (p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0 || p.z > 1.0)
+                return 1.0;
+            float open = 0.0;
+            for (int dx = -1; dx <= 1; dx++)
+                for (int dy = -1; dy <= 1; dy++)
+                {
+                    float nearest = texture(shadowMap, p.xy + vec2(dx, dy) * shadowTexel).r;
+                    open += p.z - shadowBias > nearest ? 0.0 : 1.0;
+                }
+            return open / 9.0;
+        }
+
         void main()
         {
             vec4 albedo = colDiffuse * vertexTint;
@@ -54,6 +96,8 @@ public sealed class LitShader : IDisposable
             if (lit != 0)
             {
                 float diffuse = max(dot(normalize(worldNormal), -lightDirection), 0.0);
+                if (shadowOn != 0 && diffuse > 0.0)
+                    diffuse *= sunlit();
                 color = albedo.rgb * (ambientColor + lightColor * diffuse);
             }
             if (fogOn != 0)
@@ -66,7 +110,11 @@ public sealed class LitShader : IDisposable
         }
         """;
 
+    /// <summary>The texture unit the shadow map is read from (clear of the units raylib's own drawing uses).</summary>
+    public const int ShadowMapSlot = 10;
+
     private readonly int lightDirection, lightColor, ambientColor, eyePosition, lit, fogOn, fogColor, fogStart, fogEnd;
+    private readonly int shadowOn, lightViewProjection, shadowNormalOffset, shadowTexel, shadowBias;
 
     public LitShader()
     {
@@ -82,6 +130,13 @@ public sealed class LitShader : IDisposable
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogStart = Raylib.GetShaderLocation(Shader, "fogStart");
         fogEnd = Raylib.GetShaderLocation(Shader, "fogEnd");
+        shadowOn = Raylib.GetShaderLocation(Shader, "shadowOn");
+        lightViewProjection = Raylib.GetShaderLocation(Shader, "lightViewProjection");
+        shadowNormalOffset = Raylib.GetShaderLocation(Shader, "shadowNormalOffset");
+        shadowTexel = Raylib.GetShaderLocation(Shader, "shadowTexel");
+        shadowBias = Raylib.GetShaderLocation(Shader, "shadowBias");
+        Raylib.SetShaderValue(Shader, Raylib.GetShaderLocation(Shader, "shadowMap"), ShadowMapSlot, ShaderUniformDataType.Sampler2D);
+        SetShadowsOff();
     }
 
     public Shader Shader { get; }
@@ -107,6 +162,23 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, fogStart, start, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, fogEnd, end, ShaderUniformDataType.Float);
     }
+
+    /// <summary>
+    /// Reads shadows from the map bound at <see cref="ShadowMapSlot"/>: the light's view-projection
+    /// (raylib layout), one texel as a texture coordinate, how far (world units) points the light
+    /// grazes are pushed out along their normal before the look-up (less the more squarely they face
+    /// it), and the depth (0..1) a point may lie behind the map's.
+    /// </summary>
+    public void SetShadows(Matrix4x4 viewProjection, float texel, float normalOffset, float bias)
+    {
+        Raylib.SetShaderValue(Shader, shadowOn, 1, ShaderUniformDataType.Int);
+        Raylib.SetShaderValueMatrix(Shader, lightViewProjection, viewProjection);
+        Raylib.SetShaderValue(Shader, shadowTexel, texel, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, shadowNormalOffset, normalOffset, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, shadowBias, bias, ShaderUniformDataType.Float);
+    }
+
+    public void SetShadowsOff() => Raylib.SetShaderValue(Shader, shadowOn, 0, ShaderUniformDataType.Int);
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -15,19 +15,31 @@ namespace Parkline.Desktop.Rendering;
 /// <summary>
 /// Draws the world through each enabled camera, in depth order, into the camera's viewport:
 /// opaque meshes first, then see-through ones from back to front, all lit by the first directional
-/// light and fogged as the scene says.
+/// light and fogged as the scene says. When that light has shadows on, each camera first draws the
+/// depth of its shadow casters from the light into a shadow map; with shadows off there is no such
+/// pass and the map is not kept.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private const int MaterialMapCount = 12;
 
+    // Points are looked up in the shadow map pushed out along their normal (up to 3 texels where the
+    // light grazes a surface) and may lie 3 cm behind the depth it holds, so lit surfaces do not
+    // shadow themselves in dots or stripes.
+    private const float ShadowNormalOffsetTexels = 2.5f;
+    private const float ShadowBiasWorld = 0.03f;
+
     private readonly LitShader shader = new();
     private readonly MeshCache meshes = new();
     private readonly MaterialMap* maps;
     private RlMaterial material;
+    private ShadowMap? shadowMap;
+    private ShadowDepthShader? depthShader;
+    private RlMaterial depthMaterial;
+    private bool shadowMapFailed;
     private bool disposed;
 
-    private readonly record struct Item(RlMesh Mesh, Matrix4x4 Model, Raylib_cs.Color Tint, bool Lit, float Distance);
+    private readonly record struct Item(RlMesh Mesh, Matrix4x4 Model, Raylib_cs.Color Tint, bool Lit, bool CastsShadow, float Distance);
     private readonly List<Item> opaque = new();
     private readonly List<Item> seeThrough = new();
 
@@ -54,15 +66,18 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader.SetLight(lightDirection, lightColor);
         shader.SetAmbient(ColorConversion.ToVector3(settings.AmbientColor));
         shader.SetFog(settings.Fog, ColorConversion.ToVector3(settings.FogColor), settings.FogStart, settings.FogEnd);
+        Light? shadowLight = light is { Shadows: true } && PrepareShadowMap() ? light : null;
+        if (shadowLight is null)
+            ReleaseShadowMap();
 
         foreach (GameCamera camera in cameras)
-            DrawCamera(world, camera, settings, surfaceWidth, surfaceHeight);
+            DrawCamera(world, camera, settings, shadowLight, surfaceWidth, surfaceHeight);
 
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, surfaceWidth, surfaceHeight);
     }
 
-    private void DrawCamera(World world, GameCamera camera, RenderSettings settings, int surfaceWidth, int surfaceHeight)
+    private void DrawCamera(World world, GameCamera camera, RenderSettings settings, Light? shadowLight, int surfaceWidth, int surfaceHeight)
     {
         Rect r = camera.ViewportRect;
         float x0 = Math.Clamp(r.X, 0f, 1f), y0 = Math.Clamp(r.Y, 0f, 1f);
@@ -71,6 +86,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         int width = (int)MathF.Round(x1 * surfaceWidth) - x, height = (int)MathF.Round(y1 * surfaceHeight) - y;
         if (width <= 0 || height <= 0)
             return;
+
+        GameTransform eye = camera.Transform;
+        Collect(world, camera.CullingMask, eye.Position);
+        if (shadowLight is not null)
+            DrawShadowMap(shadowLight, eye);
 
         Rlgl.DrawRenderBatchActive();
         // OpenGL's viewport and scissor have their origin bottom-left, as the camera's rectangle does.
@@ -89,20 +109,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             DepthBuffer.Clear();
         }
 
-        GameTransform eye = camera.Transform;
         Matrix4x4 view = Handedness.ViewToGl(eye.Position, eye.Rotation);
         float near = Math.Max(camera.NearClip, 0.001f);
         float far = Math.Max(camera.FarClip, near + 0.001f);
         Matrix4x4 projection = Handedness.Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f), (float)width / height, near, far);
         shader.SetEye(Handedness.ToGl(eye.Position));
 
-        Collect(world, camera.CullingMask, eye.Position);
-
-        // BeginMode3D keeps the 2D matrices to restore later and turns on depth testing; the
-        // camera it is given is replaced at once by this camera's own view and projection.
-        Raylib.BeginMode3D(new Camera3D { Position = Vector3.UnitZ, Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 45, Projection = CameraProjection.Perspective });
-        Rlgl.SetMatrixProjection(projection);
-        Rlgl.SetMatrixModelView(view);
+        Begin3D(projection, view);
         Rlgl.EnableBackfaceCulling();
         foreach (Item item in opaque)
             DrawItem(item);
@@ -118,6 +131,69 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         Raylib.EndMode3D();
         Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>
+    /// Draws the depth of this camera's shadow casters as the light sees them, then hands the map and
+    /// the light's matrices to the lit shader.
+    /// </summary>
+    private void DrawShadowMap(Light light, GameTransform eye)
+    {
+        ShadowMap map = shadowMap!;
+        ShadowView view = ShadowView.Fit(light.Transform.Rotation, eye.Position, eye.Forward, ShadowMap.Size);
+        map.Begin(view);
+        Begin3D(view.Projection, view.View);
+        // Both faces go into the map, so open meshes such as planes cast shadows too. Only opaque
+        // meshes cast: see-through ones receive shadows but let the light through.
+        Rlgl.DisableBackfaceCulling();
+        foreach (Item item in opaque)
+            if (item.CastsShadow)
+                Raylib.DrawMesh(item.Mesh, depthMaterial, item.Model);
+        Raylib.EndMode3D();
+        map.End();
+
+        map.Bind(LitShader.ShadowMapSlot);
+        float texelWorld = ShadowView.Width / ShadowMap.Size;
+        shader.SetShadows(map.View.ViewProjection, 1f / ShadowMap.Size, ShadowNormalOffsetTexels * texelWorld, ShadowView.DepthOf(ShadowBiasWorld));
+    }
+
+    // BeginMode3D keeps the 2D matrices to restore later and turns on depth testing; the camera it
+    // is given is replaced at once by the view and projection wanted.
+    private static void Begin3D(Matrix4x4 projection, Matrix4x4 view)
+    {
+        Raylib.BeginMode3D(new Camera3D { Position = Vector3.UnitZ, Target = Vector3.Zero, Up = Vector3.UnitY, FovY = 45, Projection = CameraProjection.Perspective });
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
+    }
+
+    /// <summary>Makes the shadow map and its shader on first need; false (logged once) when the driver cannot.</summary>
+    private bool PrepareShadowMap()
+    {
+        if (shadowMap is not null)
+            return true;
+        if (shadowMapFailed)
+            return false;
+        shadowMap = ShadowMap.TryCreate();
+        if (shadowMap is null)
+        {
+            shadowMapFailed = true;
+            Log.Warning("Shadows are off: the graphics driver cannot draw into a depth texture.");
+            return false;
+        }
+        depthShader = new ShadowDepthShader();
+        depthMaterial = new RlMaterial { Shader = depthShader.Shader, Maps = maps };
+        return true;
+    }
+
+    private void ReleaseShadowMap()
+    {
+        if (shadowMap is null)
+            return;
+        shader.SetShadowsOff();
+        shadowMap.Dispose();
+        depthShader?.Dispose();
+        shadowMap = null;
+        depthShader = null;
     }
 
     private void Collect(World world, int cullingMask, Vector3 eyePosition)
@@ -137,7 +213,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Vector3 centre = Vector3.Transform(mesh.Bounds.Center, localToWorld);
                 bool transparent = m.Shader.IsTransparent;
                 var item = new Item(gpuMesh, Handedness.ModelToGl(localToWorld), ColorConversion.ToRaylib(transparent ? m.Color : m.Color.WithAlpha(1f)),
-                    m.Shader.Name != GameShader.UnlitName, Vector3.Distance(centre, eyePosition));
+                    m.Shader.Name != GameShader.UnlitName, renderer.CastShadows, Vector3.Distance(centre, eyePosition));
                 (transparent ? seeThrough : opaque).Add(item);
             }
         }
@@ -163,6 +239,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (disposed)
             return;
         disposed = true;
+        ReleaseShadowMap();
         meshes.Dispose();
         shader.Dispose();
         NativeMemory.Free(maps);

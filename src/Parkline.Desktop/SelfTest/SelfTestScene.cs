@@ -7,7 +7,8 @@ namespace Parkline.Desktop.SelfTest;
 
 /// <summary>
 /// The diagnostic scene: an orange box lit by the sun on the right (+X) of a camera looking along +Z,
-/// a see-through blue box on the left, a ground plane and far pillars fading into fog.
+/// a see-through blue box on the left, a ground plane and far pillars fading into fog. The sun casts
+/// shadows, which fall away from it (towards +X and +Z); the see-through box casts none.
 /// </summary>
 public static class SelfTestScene
 {
@@ -52,6 +53,7 @@ public static class SelfTestScene
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.Transform.Rotation = Rotation.Euler(50f, 30f, 0f);
         sun.Intensity = 1.1f;
+        sun.Shadows = true;
 
         Solid("Ground", Mesh.Plane(), new Vector3(0, 0, 20), new Vector3(6, 1, 6), new Color(0.42f, 0.5f, 0.42f)).Layer = GroundLayer;
         GameObject box = Solid("Lit Box", Mesh.Box(), new Vector3(1.8f, 0.75f, 0f), new Vector3(1.5f, 1.5f, 1.5f), LitBoxColor);

@@ -29,6 +29,13 @@ public class SelfTestEndToEndTests
                 if (!looksRight(pixel))
                     failures.Add($"{what} at ({x}, {y}) is {pixel}");
             }
+            foreach ((string what, (int x, int y) place, (int x, int y) sunlit, bool shadowed) in GroundInShadow)
+            {
+                SKColor here = image.GetPixel(place.x, place.y), sun = image.GetPixel(sunlit.x, sunlit.y);
+                bool looksRight = shadowed ? Brightness(here) < 0.6f * Brightness(sun) : Brightness(here) > 0.9f * Brightness(sun);
+                if (!looksRight)
+                    failures.Add($"{what} at {place} is {here}, the ground in the sun at {sunlit} is {sun}");
+            }
             Assert.True(TextPixels(image, 240, 120, 200, 36) > 150, "the Japanese greeting drew (almost) nothing");
             Assert.True(failures.Count == 0, string.Join("\n", failures));
         }
@@ -60,6 +67,17 @@ public class SelfTestEndToEndTests
         ("the bar's empty rest", 1200, 360, c => c.Red < 80 && c.Green < 80 && c.Blue < 80),
         ("the blue Start button", 1060, 500, c => c.Blue > 220 && c.Red < 120),
     ];
+
+    // Ground beside the sun's shadows, each with ground in the sun at a like distance: in a shadow it is
+    // clearly darker; where only the see-through box stands between it and the sun, it is not.
+    private static readonly (string What, (int X, int Y) Place, (int X, int Y) Sunlit, bool Shadowed)[] GroundInShadow =
+    [
+        ("the lit box's shadow, showing past its right-hand side", (886, 388), (920, 388), true),
+        ("the white post's shadow, falling to the right away from the sun", (610, 345), (640, 345), true),
+        ("the ground behind the see-through box, which casts no shadow", (625, 420), (680, 420), false),
+    ];
+
+    private static int Brightness(SKColor c) => c.Red + c.Green + c.Blue;
 
     private static bool Near(SKColor c, int r, int g, int b, int tolerance) =>
         Math.Abs(c.Red - r) <= tolerance && Math.Abs(c.Green - g) <= tolerance && Math.Abs(c.Blue - b) <= tolerance;

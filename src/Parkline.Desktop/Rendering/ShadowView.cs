@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace Parkline.Desktop.Rendering;
+
+/// <summary>
+/// How the directional light sees the part of the world that gets shadows: an orthographic box
+/// looking along the light's forward axis. The game's courses are small, so the box is fixed in size
+/// rather than fitted to the camera's frustum: <see cref="Width"/> world units square across the
+/// light, centred on the point <see cref="FocusAhead"/> units along the camera's view, reaching
+/// <see cref="Reach"/> units up-light of that point for casters and as far again beyond it for
+/// receivers. The centre snaps to whole shadow-map texels in the light's plane, so shadow edges
+/// stand still while the camera moves instead of crawling.
+/// </summary>
+public readonly record struct ShadowView(Matrix4x4 View, Matrix4x4 Projection)
+{
+    public const float Width = 60f;
+    public const float FocusAhead = 20f;
+    public const float Reach = 100f;
+
+    /// <summary>The light's view for a camera at <paramref name="eyePosition"/> looking along <paramref name="eyeForward"/> (game space).</summary>
+    public static ShadowView Fit(Quaternion lightRotation, Vector3 eyePosition, Vector3 eyeForward, int mapSize)
+    {
+        Quaternion rotation = Quaternion.Normalize(lightRotation);
+        Vector3 right = Vector3.Transform(Vector3.UnitX, rotation);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
+
+        Vector3 focus = eyePosition + Vector3.Normalize(eyeForward) * FocusAhead;
+        float texel = Width / mapSize;
+        focus = right * Snap(Vector3.Dot(focus, right), texel)
+                + up * Snap(Vector3.Dot(focus, up), texel)
+                + forward * Vector3.Dot(focus, forward);
+
+        Matrix4x4 view = Handedness.ViewToGl(focus - forward * Reach, rotation);
+        Matrix4x4 projection = Handedness.Orthographic(Width / 2f, Width / 2f, 0f, 2f * Reach);
+        return new ShadowView(view, projection);
+    }
+
+    /// <summary>Game-world point to the light's clip space, in raylib's layout (mirrored like every matrix the GPU gets).</summary>
+    public Matrix4x4 ViewProjection => Projection * View;
+
+    /// <summary>A world length as a distance in the shadow map's depth (0..1).</summary>
+    public static float DepthOf(float worldLength) => worldLength / (2f * Reach);
+
+    private static float Snap(float value, float step) => MathF.Round(value / step) * step;
+}
