@@ -35,31 +35,23 @@ public sealed class VirtualDisplay : IDisposable
         if (!string.IsNullOrEmpty(existing))
             return new VirtualDisplay(existing, null);
         string xvfb = FindXvfb() ?? throw new InvalidOperationException("Xvfb is not installed");
-        for (int number = 90 + Environment.ProcessId % 50; number < 400; number++)
+        // Xvfb picks a free display number itself and writes it on its output once it accepts
+        // connections, so a number half-used by another server is never taken.
+        var start = new ProcessStartInfo(xvfb)
         {
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}"))
-                continue;
-            var start = new ProcessStartInfo(xvfb)
-            {
-                ArgumentList = { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" },
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            var process = Process.Start(start)!;
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(15);
-            while (DateTime.UtcNow < deadline && !process.HasExited)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{number}"))
-                    return new VirtualDisplay($":{number}", process);
-                Thread.Sleep(50);
-            }
-            if (!process.HasExited)
-                process.Kill();
-            process.Dispose();
-        }
-        throw new InvalidOperationException("could not start Xvfb on any display number from :90 to :399");
+            ArgumentList = { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" },
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        var process = Process.Start(start)!;
+        process.BeginErrorReadLine();
+        Task<string?> firstLine = process.StandardOutput.ReadLineAsync();
+        if (firstLine.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(firstLine.Result?.Trim(), out int number))
+            return new VirtualDisplay($":{number}", process);
+        if (!process.HasExited)
+            process.Kill();
+        process.Dispose();
+        throw new InvalidOperationException("Xvfb started but did not say which display it serves");
     }
 
     private static string? FindXvfb()
