@@ -1,0 +1,10 @@
+namespace Parkline.Game.Core;
+
+/// <summary>What the game controller asks of the main menu: its sound switch and its currency counters.</summary>
+public interface IMainMenuLink
+{
+    void SetSound(bool state);
+
+    /// <summary>Plays a counter animation: kind 0 gold, 1 tickets, 2 rubies; the flag names the animation.</summary>
+    void PlayAnim(int kind, string flag);
+}

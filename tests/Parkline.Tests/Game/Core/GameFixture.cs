@@ -1,0 +1,49 @@
+using Parkline.Game.Content;
+using Parkline.Game.Core;
+using Parkline.Game.Platform;
+using Parkline.Tests.Game.Fakes;
+using Parkline.Tests.Harness;
+
+namespace Parkline.Tests.Game.Core;
+
+/// <summary>
+/// A run of the game in the headless harness: the game's scenes registered, fake platform
+/// services, and the main menu loaded (so the run-long object exists), unless told otherwise.
+/// </summary>
+public sealed class GameFixture : IDisposable
+{
+    public GameFixture(bool loadMainMenu = true, Action<Harness.Harness>? beforeStart = null, GameSettings? settings = null)
+    {
+        GameManager.instance = null;
+        MultiplayManager.Instance = null;
+        GameManager.AdViewTime = 0f;
+        GameManager.TimeChecker = 0f;
+        GameLinks.Clear();
+        PlatformServices.PlayGames = PlayGames;
+        PlatformServices.Analytics = Analytics;
+        PlatformServices.Settings = settings ?? new GameSettings();
+        H = new Harness.Harness();
+        GameScenes.Register(H.World);
+        beforeStart?.Invoke(H);
+        if (loadMainMenu) H.Load("MainMenu");
+    }
+
+    public Harness.Harness H { get; }
+    public FakePlayGameService PlayGames { get; } = new();
+    public FakeAnalytics Analytics { get; } = new();
+
+    public GameManager Game => GameManager.instance ?? throw new Xunit.Sdk.XunitException("no game controller");
+    public MultiplayManager Service => MultiplayManager.Instance ?? throw new Xunit.Sdk.XunitException("no progress service");
+    public CSaveGame.SaveData Data => Service.mProgress.data;
+
+    /// <summary>The record as it is stored now, read back from the preference store.</summary>
+    public CSaveGame.SaveData Stored => CSaveGame.LoadFromDisk().data;
+
+    public void Dispose()
+    {
+        GameLinks.Clear();
+        GameManager.instance = null;
+        MultiplayManager.Instance = null;
+        H.Dispose();
+    }
+}
