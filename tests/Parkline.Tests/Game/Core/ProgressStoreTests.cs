@@ -483,6 +483,15 @@ public sealed class ProgressStoreTests : IDisposable
     }
 
     [Fact]
+    public void FromString_passes_its_errors_to_the_caller_and_makes_no_backup()
+    {
+        Assert.Throws<FormatException>(() => CSaveGame.FromString("not*base64!"));
+        Assert.ThrowsAny<System.Security.Cryptography.CryptographicException>(() => CSaveGame.FromString("AAAA"));
+        Assert.ThrowsAny<System.Text.Json.JsonException>(() => CSaveGame.FromString(Etc.EncryptText("[]", CSaveGame.key)));
+        Assert.Empty(BackupFiles());
+    }
+
+    [Fact]
     public void A_save_of_another_game_or_key_gives_the_default_record_and_a_backup()
     {
         Assert.True(CSaveGame.UseCipherSettings("someone else", [1, 1, 1, 1, 1, 1, 1, 1]));
