@@ -1,0 +1,291 @@
+using System.Globalization;
+using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Parkline.Engine;
+using Parkline.Engine.Serialization;
+
+namespace Parkline.Game.Core;
+
+/// <summary>
+/// The progress store (Part 1.3): the player's record, the play-time accounting and the codec that
+/// turns the record into one enciphered text (JSON, UTF-8, AES-CBC/PKCS#7, Base64) kept in the
+/// preference store under <see cref="StoreKey"/>, and back.
+/// </summary>
+public sealed partial class CSaveGame
+{
+    /// <summary>The built-in password text of the progress cipher.</summary>
+    public const string DefaultPassword = "7mqx41vtra5nwpz3hc";
+
+    /// <summary>The preference key of the stored record.</summary>
+    public const string StoreKey = "gamestate";
+
+    /// <summary>The prefix of the files that keep a stored text that could not be read.</summary>
+    public const string UnreadableBackupPrefix = StoreKey + ".unreadable-";
+
+    /// <summary>
+    /// Longest play time taken from a stored record (about 31,700 years); a larger, negative or
+    /// non-finite value is damage and counts as 0.
+    /// </summary>
+    private const double MaxPlayMilliseconds = 1e15;
+
+    /// <summary>
+    /// The password text of the cipher. Texts stored under one password can only be read with the
+    /// same one; set it through <see cref="UseCipherSettings"/>, which checks it.
+    /// </summary>
+    public static string key = DefaultPassword;
+
+    /// <summary>Play time accumulated up to the moment the record was loaded.</summary>
+    public TimeSpan mPlayingTime;
+
+    /// <summary>The moment (UTC, from the world's clock) the container was created or loaded.</summary>
+    public DateTime mLoadedTime;
+
+    /// <summary>The record.</summary>
+    public SaveData data;
+
+    /// <summary>The last stored text (set at every <see cref="SaveToDisk"/>; empty before the first).</summary>
+    public string json = "";
+
+    private static readonly FieldInfo[] arrayFields = typeof(SaveData)
+        .GetFields(BindingFlags.Public | BindingFlags.Instance)
+        .Where(f => f.FieldType.IsArray)
+        .ToArray();
+
+    /// <summary>A container with a new player's record; play time starts now from 0.</summary>
+    public CSaveGame()
+    {
+        data = new SaveData();
+        mLoadedTime = Now;
+        mPlayingTime = TimeSpan.Zero;
+    }
+
+    /// <summary>Play time up to now: the stored total plus the time since the record was loaded.</summary>
+    public TimeSpan TotalPlayingTime => mPlayingTime + (Now - mLoadedTime);
+
+    /// <summary>"Now" for the play time: the current world's clock (UTC), or the system's when no world runs.</summary>
+    private static DateTime Now => World.Current?.Clock.UtcNow ?? DateTime.UtcNow;
+
+    /// <summary>
+    /// Sets the password text and salt of the cipher, for example from the game's settings file at
+    /// start-up. Both are taken or neither: a missing or empty password, or a salt shorter than
+    /// 8 bytes (the PBKDF2 minimum), is refused with an error in the log, and the settings in use
+    /// (the built-in ones unless changed before) stay.
+    /// </summary>
+    /// <param name="password">The password text.</param>
+    /// <param name="salt">The salt; copied.</param>
+    /// <returns>True if the settings were taken.</returns>
+    public static bool UseCipherSettings(string? password, byte[]? salt)
+    {
+        string? problem =
+            string.IsNullOrEmpty(password) ? "the password text is empty" :
+            salt is null ? "the salt is missing" :
+            salt.Length < Etc.MinimumSaltLength ? $"the salt has {salt.Length} bytes; PBKDF2 needs at least {Etc.MinimumSaltLength}" :
+            null;
+        if (problem is not null)
+        {
+            Log.Error($"The progress cipher settings were refused: {problem}. The password and salt in use stay unchanged " +
+                      (IsDefaultCipher ? "(the built-in ones)." : "(set earlier in this run)."));
+            return false;
+        }
+
+        key = password!;
+        Etc.saltBytes = (byte[])salt!.Clone();
+        return true;
+    }
+
+    /// <summary>Back to the built-in password text and salt.</summary>
+    public static void UseDefaultCipherSettings()
+    {
+        key = DefaultPassword;
+        Etc.saltBytes = Etc.DefaultSaltBytes;
+    }
+
+    private static bool IsDefaultCipher =>
+        key == DefaultPassword && Etc.saltBytes is not null && Etc.saltBytes.AsSpan().SequenceEqual(Etc.DefaultSaltBytes);
+
+    /// <summary>
+    /// The stored record, or a new player's record when there is none or it cannot be read. An
+    /// unreadable text is first kept in a file in the data folder (see <see cref="UnreadableBackupPrefix"/>),
+    /// and the log says why and where. The stored text itself is not changed here.
+    /// </summary>
+    public static CSaveGame LoadFromDisk()
+    {
+        string text = PlayerPrefs.GetString(StoreKey, "");
+        if (text.Length == 0) return new CSaveGame();
+
+        Log.Info($"Loading the progress record: {Encoding.UTF8.GetByteCount(text)} bytes under '{StoreKey}'.");
+        try
+        {
+            return FromString(text);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            KeepUnreadable(text, Describe(ex));
+            return new CSaveGame();
+        }
+    }
+
+    /// <summary>
+    /// Deciphers and parses a stored text. Keys missing from it keep the record's defaults; every
+    /// array is then brought to its fixed length and every other damage that would make an index fail
+    /// is mended (see the log). Play time goes on from the stored total.
+    /// </summary>
+    /// <exception cref="FormatException">The text is not Base64.</exception>
+    /// <exception cref="CryptographicException">It does not decipher with <see cref="key"/> and <see cref="Etc.saltBytes"/>.</exception>
+    /// <exception cref="DecoderFallbackException">The deciphered bytes are not UTF-8.</exception>
+    /// <exception cref="JsonException">The deciphered text is not a record.</exception>
+    public static CSaveGame FromString(string text)
+    {
+        var save = new CSaveGame();
+        SaveData read = PlainJson.FromJson<SaveData>(Etc.DecryptText(text, key));
+        Mend(read);
+        save.data = read;
+        save.mPlayingTime = read.TotalMilliseconds > 0 ? TimeSpan.FromMilliseconds(read.TotalMilliseconds) : TimeSpan.Zero;
+        save.mLoadedTime = Now;
+        return save;
+    }
+
+    /// <summary>FromString of UTF-8 bytes.</summary>
+    public static CSaveGame FromBytes(byte[] bytes) => FromString(Encoding.UTF8.GetString(bytes));
+
+    /// <summary>The stored form of <see cref="data"/>: its JSON, UTF-8, enciphered, in Base64.</summary>
+    public override string ToString() => Etc.EncryptText(PlainJson.ToJson(data), key);
+
+    /// <summary><see cref="ToString"/> as UTF-8 bytes.</summary>
+    public byte[] ToBytes() => Encoding.UTF8.GetBytes(ToString());
+
+    /// <summary>The last stored text (<see cref="json"/>) as UTF-8 bytes.</summary>
+    public byte[] ToBytesFromDiskString() => Encoding.UTF8.GetBytes(json ?? "");
+
+    /// <summary>
+    /// Brings the play time up to date and writes the whole record, enciphered, under
+    /// <see cref="StoreKey"/> in the preference store.
+    /// </summary>
+    public void SaveToDisk()
+    {
+        data.TotalMilliseconds = TotalPlayingTime.TotalMilliseconds;
+        json = ToString();
+        PlayerPrefs.SetString(StoreKey, json);
+    }
+
+    /// <summary>Mends a record read from a text so that no later index can fail; logs what it mended.</summary>
+    private static void Mend(SaveData d)
+    {
+        var fresh = new SaveData();
+        var mended = new List<string>();
+
+        if (d.playerID is null)
+        {
+            d.playerID = fresh.playerID;
+            mended.Add("playerID was null");
+        }
+
+        foreach (FieldInfo field in arrayFields)
+        {
+            var wanted = (Array)field.GetValue(fresh)!;
+            var have = (Array?)field.GetValue(d);
+            if (have is null)
+            {
+                field.SetValue(d, wanted);
+                mended.Add($"{field.Name} was null");
+            }
+            else if (have.Length != wanted.Length)
+            {
+                Array.Copy(have, wanted, Math.Min(have.Length, wanted.Length));
+                field.SetValue(d, wanted);
+                mended.Add($"{field.Name} had {have.Length} elements instead of {wanted.Length}");
+            }
+        }
+
+        // The chapter and stage counts are the shape of the record, not progress: they must match the arrays.
+        if (d.MaxChapter != fresh.MaxChapter)
+        {
+            mended.Add($"MaxChapter was {d.MaxChapter}");
+            d.MaxChapter = fresh.MaxChapter;
+        }
+        if (!d.ChapterMaxStage.AsSpan().SequenceEqual(fresh.ChapterMaxStage))
+        {
+            mended.Add("ChapterMaxStage differed from the chapter table");
+            Array.Copy(fresh.ChapterMaxStage, d.ChapterMaxStage, fresh.ChapterMaxStage.Length);
+        }
+
+        // Fields used as indices into the record's tables.
+        MendIndex(ref d.SelectCar, SaveData.CarCount, fresh.SelectCar, nameof(SaveData.SelectCar), mended);
+        MendIndex(ref d.PlayChapter, SaveData.ChapterCount, fresh.PlayChapter, nameof(SaveData.PlayChapter), mended);
+        MendIndex(ref d.Language, 10, fresh.Language, nameof(SaveData.Language), mended);
+
+        if (!(d.TotalMilliseconds >= 0 && d.TotalMilliseconds <= MaxPlayMilliseconds))
+        {
+            mended.Add($"TotalMilliseconds was {d.TotalMilliseconds.ToString(CultureInfo.InvariantCulture)}");
+            d.TotalMilliseconds = 0;
+        }
+
+        if (mended.Count > 0)
+        {
+            Log.Warning($"The stored progress record was mended, the rest of it is kept: {string.Join("; ", mended)}.");
+        }
+    }
+
+    private static void MendIndex(ref int value, int count, int fallback, string name, List<string> mended)
+    {
+        if (value >= 0 && value < count) return;
+        mended.Add($"{name} was {value}, outside 0 to {count - 1}");
+        value = fallback;
+    }
+
+    private static string Describe(Exception ex) => ex switch
+    {
+        FormatException => "it is not valid Base64",
+        CryptographicException => "it does not decipher with the password and salt in use (a foreign save, a wrong key or damaged bytes)",
+        DecoderFallbackException => "the deciphered bytes are not UTF-8 text",
+        JsonException => $"the deciphered text is not a progress record ({ex.Message})",
+        _ => $"{ex.GetType().Name}: {ex.Message}",
+    };
+
+    /// <summary>
+    /// Keeps an unreadable stored text, byte for byte, in a new file
+    /// <c>gamestate.unreadable-YYYYMMDD-HHMMSS[-N].txt</c> (UTC) in the data folder, never over an
+    /// earlier one, and logs why and where.
+    /// </summary>
+    private static void KeepUnreadable(string text, string reason)
+    {
+        string start = $"The stored progress under '{StoreKey}' could not be read: {reason}. The game starts with a new player's record";
+        string? folder = World.Current?.Preferences?.Folder;
+        if (folder is null)
+        {
+            Log.Error($"{start}, and the unreadable text could not be kept: there is no data folder. The next save replaces it.");
+            return;
+        }
+
+        string stamp = Now.ToUniversalTime().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        byte[] bytes = Encoding.UTF8.GetBytes(text);
+        string path = Path.Combine(folder, $"{UnreadableBackupPrefix}{stamp}.txt");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            for (int counter = 2; ; counter++)
+            {
+                try
+                {
+                    using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                    stream.Write(bytes);
+                    stream.Flush(flushToDisk: true);
+                    break;
+                }
+                catch (IOException) when ((File.Exists(path) || Directory.Exists(path)) && counter < 10000)
+                {
+                    path = Path.Combine(folder, $"{UnreadableBackupPrefix}{stamp}-{counter}.txt");
+                }
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{start}, and the unreadable text could not be kept in '{path}': {ex.Message} The next save replaces it.");
+            return;
+        }
+
+        Log.Warning($"{start}. The unreadable text ({bytes.Length} bytes) was kept in '{path}'; the next save replaces it under '{StoreKey}'.");
+    }
+}
