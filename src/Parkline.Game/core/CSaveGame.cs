@@ -9,7 +9,7 @@ using Parkline.Engine.Serialization;
 namespace Parkline.Game.Core;
 
 /// <summary>
-/// The progress store (Part 1.3): the player's record, the play-time accounting and the codec that
+/// The progress store: the player's record, the play-time accounting and the codec that
 /// turns the record into one enciphered text (JSON, UTF-8, AES-CBC/PKCS#7, Base64) kept in the
 /// preference store under <see cref="StoreKey"/>, and back.
 /// </summary>

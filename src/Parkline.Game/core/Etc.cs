@@ -4,7 +4,7 @@ using System.Text;
 namespace Parkline.Game.Core;
 
 /// <summary>
-/// Small static utilities (Part 1.3); here only the text cipher of the progress store. The
+/// Small static utilities; here only the text cipher of the progress store. The
 /// geometry and hierarchy helpers of the text (getSin, getCos, getChildGameObject, setCameraSize,
 /// ShuffleArray) have no caller in the game and are left out.
 /// </summary>

@@ -5,7 +5,7 @@ namespace Parkline.Game.Core;
 public sealed partial class CSaveGame
 {
     /// <summary>
-    /// The player progress record (Part 1.2): 142 public fields whose names and declaration order are
+    /// The player progress record: 142 public fields whose names and declaration order are
     /// the stored JSON format. No behaviour besides its defaults; every Part reads and writes the fields
     /// of <c>MultiplayManager.Instance.mProgress.data</c> and then asks the progress service to save.
     /// </summary>
@@ -241,7 +241,7 @@ public sealed partial class CSaveGame
         }
 
         /// <summary>
-        /// Back to a new player's record (Part 1.2, clear). <c>iRandomCounting</c>, <c>Language</c>,
+        /// Back to a new player's record. <c>iRandomCounting</c>, <c>Language</c>,
         /// <c>AdReloadStartTime</c> and <c>PlayStage</c> are kept; <c>GetCar</c>, <c>AdsView</c>,
         /// <c>UnlockedAchievements</c>, <c>AlarmOn</c> and the four quest arrays keep their array objects.
         /// </summary>

@@ -1,7 +1,7 @@
 using Parkline.Game.Content;
 using Parkline.Game.Core;
 using Parkline.Game.Platform;
-using Parkline.Tests.Game.Fakes;
+using Parkline.Tests.Game.Platform;
 using Parkline.Tests.Harness;
 
 namespace Parkline.Tests.Game.Core;

@@ -1,6 +1,6 @@
 using Parkline.Game.Core;
 using Parkline.Game.Platform;
-using Parkline.Tests.Game.Fakes;
+using Parkline.Tests.Game.Platform;
 
 namespace Parkline.Tests.Game.Core;
 
@@ -16,7 +16,7 @@ public class MultiplayManagerTests
         f.Service.SetAchievement(5);
         f.Service.SetAchievement(5);
 
-        Assert.Equal(new[] { new GameSettings().AchievementIds[5] }, f.PlayGames.Reported);
+        Assert.Equal(new[] { new GameSettings().AchievementIds[5] }, f.PlayGames.Reports.Select(r => r.Id));
         Assert.Equal(new[] { "M_Area05_Open" }, f.Analytics.Events);
         Assert.True(f.Stored.UnlockedAchievements[5]);
     }
@@ -33,7 +33,7 @@ public class MultiplayManagerTests
         f.Service.SetAchievement(3);
 
         Assert.True(f.Service.mSigningIn);
-        Assert.Empty(f.PlayGames.Reported);
+        Assert.Empty(f.PlayGames.Reports.Select(r => r.Id));
         Assert.Equal(new[] { "M_Area03_Open" }, f.Analytics.Events);
         Assert.True(f.Stored.UnlockedAchievements[3]);
     }
@@ -44,18 +44,18 @@ public class MultiplayManagerTests
         using var f = new GameFixture();
         Assert.True(f.Service.UnlockAchievement(0));
         Assert.False(f.Service.UnlockAchievement(0));
-        Assert.Single(f.PlayGames.Reported);
+        Assert.Single(f.PlayGames.Reports.Select(r => r.Id));
     }
 
     [Theory]
-    [InlineData(SignInAnswer.Succeed, true, "True")]
-    [InlineData(SignInAnswer.Fail, false, "False")]
-    [InlineData(SignInAnswer.NeverAnswer, false, "")]
-    public void Sign_in_at_start_up_sets_the_flag_and_says_when_it_has_finished(SignInAnswer answer, bool signedIn, string finished)
+    [InlineData(FakeSignInMode.Succeed, true, "True")]
+    [InlineData(FakeSignInMode.Fail, false, "False")]
+    [InlineData(FakeSignInMode.NeverAnswer, false, "")]
+    public void Sign_in_at_start_up_sets_the_flag_and_says_when_it_has_finished(FakeSignInMode answer, bool signedIn, string finished)
     {
         var heard = new List<string>();
         using var f = new GameFixture(loadMainMenu: false);
-        f.PlayGames.Answer = answer;
+        f.PlayGames.Mode = answer;
         f.H.Load("MainMenu");
         Assert.Equal(signedIn, f.Service.mSigningIn);
 
@@ -65,7 +65,7 @@ public class MultiplayManagerTests
 
         Assert.Equal(signedIn, f.Service.mSigningIn);
         Assert.Equal(finished.Length == 0 ? Array.Empty<string>() : new[] { finished }, heard);
-        Assert.Equal(2, f.PlayGames.SignInAttempts);
+        Assert.Equal(2, f.PlayGames.SignInRequests);
     }
 
     [Fact]
@@ -73,15 +73,15 @@ public class MultiplayManagerTests
     {
         using var f = new GameFixture();
         f.Service.SignOut();
-        f.PlayGames.Answer = SignInAnswer.NeverAnswer;
-        int attempts = f.PlayGames.SignInAttempts;
+        f.PlayGames.Mode = FakeSignInMode.NeverAnswer;
+        int attempts = f.PlayGames.SignInRequests;
 
         f.Service.GoPlaygames();
-        Assert.Equal(attempts + 1, f.PlayGames.SignInAttempts);
+        Assert.Equal(attempts + 1, f.PlayGames.SignInRequests);
         Assert.Equal(1, f.PlayGames.ScreenOpenings);
 
         f.Service.GoGameCenter();
-        Assert.Equal(attempts + 2, f.PlayGames.SignInAttempts);
+        Assert.Equal(attempts + 2, f.PlayGames.SignInRequests);
         Assert.Equal(1, f.PlayGames.ScreenOpenings);
     }
 
@@ -90,7 +90,7 @@ public class MultiplayManagerTests
     {
         using var log = Parkline.Engine.Log.Record();
         using var f = new GameFixture(loadMainMenu: false);
-        f.Analytics.DependencyStatus = "missing";
+        f.Analytics.Status = "missing";
         f.H.Load("MainMenu");
         Assert.Contains(log.Messages, m => m.Contains("missing"));
         Assert.NotNull(GameManager.instance);

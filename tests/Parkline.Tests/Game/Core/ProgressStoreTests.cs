@@ -10,10 +10,10 @@ using TestHarness = Parkline.Tests.Harness.Harness;
 
 namespace Parkline.Tests.Game.Core;
 
-[Collection(ProgressStoreCollection.Name)]
+[Collection("Game")]
 public sealed class ProgressStoreTests : IDisposable
 {
-    /// <summary>The default record's JSON, built from the tables of Part 1.2 by hand (in Python), not by the serializer.</summary>
+    /// <summary>The default record's JSON, built by hand (in Python) from the record's field table, not by the serializer.</summary>
     private const string DefaultRecordJson =
         "{\"playerID\":\"playerID\",\"TotalMilliseconds\":0,\"iRandomCounting\":0,\"CheckAlarm\":true,\"FirstStart\":false,\"GoStage" +
         "Menu\":false,\"SoundOn\":true,\"WheelRight\":true,\"ShadowOn\":false,\"TutorialValetView\":false,\"MinimalPurchaseComple" +

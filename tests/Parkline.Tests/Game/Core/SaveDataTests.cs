@@ -13,7 +13,7 @@ public class SaveDataTests
 
     internal static FieldInfo[] Fields => typeof(SaveData).GetFields(BindingFlags.Public | BindingFlags.Instance);
 
-    /// <summary>The 142 names of Part 1.2, in the stored order.</summary>
+    /// <summary>The 142 field names of the stored format, in order.</summary>
     internal static IEnumerable<string> SpecFieldNames()
     {
         string[] head =
