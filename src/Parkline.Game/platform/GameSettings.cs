@@ -186,7 +186,7 @@ public sealed class GameSettings
         if (ids == null)
             return "is missing (null)";
         if (ids.Length != AchievementCount)
-            return $"has {ids.Length} ids, one for each of the game's {AchievementCount} achievements";
+            return $"has {ids.Length} ids; it needs one for each of the game's {AchievementCount} achievements";
         int blank = Array.FindIndex(ids, string.IsNullOrWhiteSpace);
         if (blank >= 0)
             return $"has an empty id at position {blank}";
