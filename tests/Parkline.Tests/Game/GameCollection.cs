@@ -1,0 +1,4 @@
+namespace Parkline.Tests.Game;
+
+[CollectionDefinition("Game", DisableParallelization = true)]
+public sealed class GameCollection { }
