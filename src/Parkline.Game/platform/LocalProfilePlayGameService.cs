@@ -97,7 +97,9 @@ public sealed class LocalProfilePlayGameService : IPlayGameService
     /// </remarks>
     public void ReportAchievement(string achievementId, double progress, Action<bool>? completed)
     {
-        completed?.Invoke(Report(achievementId, progress));
+        // Reported first: with no callback, completed?.Invoke(Report(...)) would skip the report too.
+        bool kept = Report(achievementId, progress);
+        completed?.Invoke(kept);
     }
 
     /// <inheritdoc/>

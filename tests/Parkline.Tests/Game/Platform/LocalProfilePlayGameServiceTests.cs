@@ -86,7 +86,8 @@ public sealed class LocalProfilePlayGameServiceTests : IDisposable
         Assert.Equal(true, Report(first, GPGSIds.achievement_1st_park, 100));
         Assert.Equal(true, Report(first, GPGSIds.achievement_ad_mania, 40));
         Assert.Equal(true, Report(first, GPGSIds.achievement_ad_mania, 20));
-        Assert.Equal(true, Report(first, GPGSIds.achievement_hate_ads, 250));
+        // Kept with no one to tell, too.
+        first.ReportAchievement(GPGSIds.achievement_hate_ads, 250, null);
 
         var second = new LocalProfilePlayGameService(game.DataFolder, new GameSettings());
 
