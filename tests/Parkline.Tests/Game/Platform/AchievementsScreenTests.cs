@@ -66,16 +66,10 @@ public sealed class AchievementsScreenTests : IDisposable
         Assert.Null(GameObject.Find(AchievementsScreen.ObjectName + "/Row10"));
     }
 
-    public enum Closing
-    {
-        CloseButton,
-        BackKey,
-    }
-
     [Theory]
-    [InlineData(Closing.CloseButton)]
-    [InlineData(Closing.BackKey)]
-    public void While_open_it_keeps_taps_from_the_game_under_it_and_closing_gives_them_back(Closing how)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void While_open_it_keeps_taps_from_the_game_under_it_and_closing_gives_them_back(bool closeWithBackKey)
     {
         var gameUi = new GameObject("Game UI");
         gameUi.AddComponent<UIRoot>();
@@ -93,10 +87,10 @@ public sealed class AchievementsScreenTests : IDisposable
         Assert.Equal(0, clicks);
         Assert.NotNull(AchievementsScreen.Current);
 
-        if (how == Closing.CloseButton)
-            game.Tap(closeButton);
-        else
+        if (closeWithBackKey)
             game.PressKey(KeyCode.Escape).Step();
+        else
+            game.Tap(closeButton);
 
         Assert.Null(AchievementsScreen.Current);
         Assert.Null(GameObject.Find(AchievementsScreen.ObjectName));
