@@ -8,6 +8,7 @@ using Parkline.Desktop.Text;
 using Parkline.Desktop.Ui;
 using Parkline.Desktop.Window;
 using Parkline.Engine;
+using Parkline.Game.Platform;
 using Raylib_cs;
 
 namespace Parkline.Desktop;
@@ -38,6 +39,7 @@ public sealed class GameHost : IDisposable
         this.window = window;
         world = new World { Preferences = new Parkline.Engine.Storage.PreferenceStore(dataFolder) };
         world.Application.UrlOpener = new BrowserUrlOpener();
+        SetUpPlatformServices(dataFolder, world.Application.SystemLanguage);
         audio = RaylibAudioBackend.TryOpen();
         if (audio is not null)
             world.Audio = audio;
@@ -68,6 +70,19 @@ public sealed class GameHost : IDisposable
         Directory.SetCurrentDirectory(dataFolder);
         GameWindow? window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen);
         return window is null ? null : new GameHost(options, dataFolder, window);
+    }
+
+    /// <summary>
+    /// The desktop's platform services: settings.json from the data folder, the local profile to sign
+    /// in with (its screen in the system language until the game says otherwise), and analytics kept
+    /// in the data folder.
+    /// </summary>
+    private static void SetUpPlatformServices(string dataFolder, string systemLanguage)
+    {
+        PlatformServices.Settings = GameSettings.Load(dataFolder);
+        int language = Enum.TryParse(systemLanguage, ignoreCase: false, out Language found) && Enum.IsDefined(found) ? (int)found : 0;
+        PlatformServices.PlayGames = new LocalProfilePlayGameService(dataFolder) { CurrentLanguage = () => language };
+        PlatformServices.Analytics = new JsonLinesAnalytics(dataFolder);
     }
 
     private static StringTable LoadStrings()

@@ -9,8 +9,8 @@ namespace Parkline.Desktop.SelfTest;
 /// The diagnostic scene's UI, made of the engine's UI objects so that it shows the same path the
 /// game's screens take: a panel with the ten languages (names as labels, greetings as text
 /// sprites), a row of icons, colour markup, turned, mirrored and part-filled sprites, a button with a
-/// text sprite, and a slider the mouse can drag. Places are given as on screen: top-left corner of
-/// the 1280×720 canvas, y down.
+/// text sprite, a slider the mouse can drag, and (on A) the achievements screen. Places are given
+/// as on screen: top-left corner of the 1280×720 canvas, y down.
 /// </summary>
 public static class SelfTestUi
 {
@@ -43,6 +43,7 @@ public static class SelfTestUi
         var watcher = rootObject.AddComponent<SelfTestReadout>();
         watcher.Frame = frame;
         watcher.Readout = readout;
+        rootObject.AddComponent<SelfTestAchievements>();
 
         // Turned by 45° (pointing up and right) and mirrored (pointing left).
         Sprite(root, "Turned", "ArrowRight", 1008, 218, 64, 64, Color.White, 1).Transform.LocalEulerAngles = new Vector3(0, 0, 45);

@@ -20,6 +20,7 @@ public sealed class IconLibrary
         painters["Button"] = PaintButton;
         aspect["Button"] = 2.5f;
         painters["Star"] = PaintStar;
+        painters["Check"] = PaintCheck;
         foreach ((string direction, float degrees) in new[] { ("Right", 0f), ("Down", 90f), ("Left", 180f), ("Up", 270f) })
             painters["Arrow" + direction] = (c, w, h) => PaintArrow(c, w, h, degrees);
         painters["Arrow"] = painters["ArrowRight"];
@@ -105,6 +106,24 @@ public sealed class IconLibrary
         }
         path.Close();
         using var paint = Fill(SKColors.White);
+        canvas.DrawPath(path, paint);
+    }
+
+    private static void PaintCheck(SKCanvas canvas, float w, float h)
+    {
+        using var path = new SKPath();
+        path.MoveTo(w * 0.14f, h * 0.52f);
+        path.LineTo(w * 0.40f, h * 0.78f);
+        path.LineTo(w * 0.88f, h * 0.22f);
+        using var paint = new SKPaint
+        {
+            Color = SKColors.White,
+            IsAntialias = true,
+            Style = SKPaintStyle.Stroke,
+            StrokeWidth = Math.Max(2f, Math.Min(w, h) * 0.16f),
+            StrokeCap = SKStrokeCap.Round,
+            StrokeJoin = SKStrokeJoin.Round,
+        };
         canvas.DrawPath(path, paint);
     }
 

@@ -1,0 +1,212 @@
+using System.Text;
+using System.Text.Json;
+using Parkline.Engine;
+using Parkline.Engine.Serialization;
+using Parkline.Game.Core;
+
+namespace Parkline.Game.Platform;
+
+/// <summary>
+/// The settings of this installation, kept in <c>settings.json</c> in the data folder: a JSON object
+/// with any of the public fields below under their own names. Fields left out keep their defaults.
+/// The game only reads the file; a player or an installer writes it.
+/// </summary>
+/// <remarks>
+/// A file that cannot be read or is not JSON of the right shape gives the default settings; a field
+/// with a value the game cannot use (a salt number outside 0–255, the wrong number of achievement
+/// ids, a link that is not http or https, ...) gives that field's default. Either way the log says
+/// which file and what was wrong, and the file is left as it is for the player to mend.
+/// </remarks>
+public sealed class GameSettings
+{
+    /// <summary>The name of the settings file in the data folder.</summary>
+    public const string FileName = "settings.json";
+
+    /// <summary>How many achievements the game has, so how many ids <see cref="AchievementIds"/> holds.</summary>
+    public const int AchievementCount = 10;
+
+    /// <summary>The fewest numbers <see cref="ProgressSalt"/> may hold.</summary>
+    public const int MinimumSaltLength = 8;
+
+    private const string DefaultProgressPassword = "7mqx41vtra5nwpz3hc";
+    private const string DefaultPrivacyPolicyUrl = "https://parkline.example/privacy";
+    private const string DefaultStorePageUrl = "https://parkline.example/";
+
+    /// <summary>The password the saved progress is sealed with.</summary>
+    public string ProgressPassword = DefaultProgressPassword;
+
+    /// <summary>The salt the saved progress is sealed with: at least eight numbers from 0 to 255.</summary>
+    public int[] ProgressSalt = DefaultSalt();
+
+    /// <summary>The page the privacy-policy link opens (http or https).</summary>
+    public string PrivacyPolicyUrl = DefaultPrivacyPolicyUrl;
+
+    /// <summary>The page the "rate the game" link opens (http or https).</summary>
+    public string StorePageUrl = DefaultStorePageUrl;
+
+    /// <summary>Whether players may sign in with the local profile (profile.json beside this file).</summary>
+    public bool LocalProfileEnabled = true;
+
+    /// <summary>The ids of the ten achievements, index 0 to 9 (see <see cref="GPGSIds"/>).</summary>
+    public string[] AchievementIds = DefaultAchievementIds();
+
+    /// <summary><see cref="ProgressSalt"/> as bytes.</summary>
+    public byte[] SaltBytes
+    {
+        get
+        {
+            int[] salt = ProgressSalt;
+            if (SaltProblem(salt) is string problem)
+            {
+                Log.Once("settings.salt.bytes", $"The progress salt in use {problem}; sealing progress with the default salt instead.");
+                salt = DefaultSalt();
+            }
+            return salt.Select(v => (byte)v).ToArray();
+        }
+    }
+
+    /// <summary>
+    /// Reads <c>settings.json</c> from the data folder. Never throws and never changes the file: a
+    /// missing file gives the defaults; a damaged one gives the defaults, or a field's default, and a
+    /// log line naming the file and the fault.
+    /// </summary>
+    /// <param name="dataFolder">The data folder.</param>
+    public static GameSettings Load(string dataFolder)
+    {
+        string path;
+        try
+        {
+            path = Path.GetFullPath(Path.Combine(dataFolder ?? string.Empty, FileName));
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            Log.Error($"Settings: the data folder '{dataFolder}' is not a usable path ({e.Message}); using the default settings.");
+            return new GameSettings();
+        }
+
+        if (Directory.Exists(path))
+        {
+            Log.Error($"Settings file '{path}' is a folder, not a file; using the default settings.");
+            return new GameSettings();
+        }
+        if (!File.Exists(path))
+        {
+            Log.Info($"No settings file at '{path}'; using the default settings.");
+            return new GameSettings();
+        }
+
+        GameSettings loaded;
+        try
+        {
+            string text = File.ReadAllText(path, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true));
+            loaded = PlainJson.FromJson<GameSettings>(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Unreadable(path, $"it cannot be read: {e.Message}");
+        }
+        catch (DecoderFallbackException)
+        {
+            return Unreadable(path, "it is not UTF-8 text");
+        }
+        catch (JsonException e)
+        {
+            return Unreadable(path, $"it is not a JSON object of settings: {e.Message}");
+        }
+
+        loaded.Repair(path);
+        Log.Info($"Settings loaded from '{path}'.");
+        return loaded;
+    }
+
+    private static GameSettings Unreadable(string path, string problem)
+    {
+        Log.Error($"Settings file '{path}' is not used because {problem}. Using the default settings; the file is left as it is.");
+        return new GameSettings();
+    }
+
+    /// <summary>Puts back the default of every field whose value the game cannot use, saying so.</summary>
+    private void Repair(string path)
+    {
+        void Fault(string field, string problem) =>
+            Log.Warning($"Settings file '{path}': {field} {problem}; using the default {field}.");
+
+        if (string.IsNullOrEmpty(ProgressPassword))
+        {
+            Fault(nameof(ProgressPassword), "is empty");
+            ProgressPassword = DefaultProgressPassword;
+        }
+
+        if (SaltProblem(ProgressSalt) is string saltProblem)
+        {
+            Fault(nameof(ProgressSalt), saltProblem);
+            ProgressSalt = DefaultSalt();
+        }
+
+        if (LinkProblem(PrivacyPolicyUrl) is string privacyProblem)
+        {
+            Fault(nameof(PrivacyPolicyUrl), privacyProblem);
+            PrivacyPolicyUrl = DefaultPrivacyPolicyUrl;
+        }
+
+        if (LinkProblem(StorePageUrl) is string storeProblem)
+        {
+            Fault(nameof(StorePageUrl), storeProblem);
+            StorePageUrl = DefaultStorePageUrl;
+        }
+
+        if (IdsProblem(AchievementIds) is string idsProblem)
+        {
+            Fault(nameof(AchievementIds), idsProblem);
+            AchievementIds = DefaultAchievementIds();
+        }
+    }
+
+    private static string? SaltProblem(int[]? salt)
+    {
+        if (salt == null)
+            return "is missing (null)";
+        if (salt.Length < MinimumSaltLength)
+            return $"has {salt.Length} numbers, fewer than the {MinimumSaltLength} it needs";
+        int bad = Array.FindIndex(salt, v => v is < 0 or > 255);
+        return bad < 0 ? null : $"has {salt[bad]} at position {bad}, outside 0 to 255";
+    }
+
+    private static string? LinkProblem(string? address)
+    {
+        if (string.IsNullOrWhiteSpace(address))
+            return "is empty";
+        if (!Uri.TryCreate(address, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            return $"'{address}' is not an http or https address";
+        return null;
+    }
+
+    private static string? IdsProblem(string[]? ids)
+    {
+        if (ids == null)
+            return "is missing (null)";
+        if (ids.Length != AchievementCount)
+            return $"has {ids.Length} ids; it needs one for each of the game's {AchievementCount} achievements";
+        int blank = Array.FindIndex(ids, string.IsNullOrWhiteSpace);
+        if (blank >= 0)
+            return $"has an empty id at position {blank}";
+        string? twice = ids.GroupBy(id => id, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1)?.Key;
+        return twice == null ? null : $"has '{twice}' more than once";
+    }
+
+    private static int[] DefaultSalt() => [9, 4, 6, 3, 8, 2, 7, 5];
+
+    private static string[] DefaultAchievementIds() =>
+    [
+        GPGSIds.achievement_1st_park,
+        GPGSIds.achievement_obtaining_a_license,
+        GPGSIds.achievement_new_challenge,
+        GPGSIds.achievement_perfect_park,
+        GPGSIds.achievement_first_car_purchase,
+        GPGSIds.achievement_parking_master,
+        GPGSIds.achievement_beginner_driver,
+        GPGSIds.achievement_ad_mania,
+        GPGSIds.achievement_hate_ads,
+        GPGSIds.achievement_car_collection_mania,
+    ];
+}

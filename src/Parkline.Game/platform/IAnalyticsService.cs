@@ -1,0 +1,14 @@
+namespace Parkline.Game.Platform;
+
+/// <summary>Where the game records what happens in play (a level started, an ad watched, ...).</summary>
+public interface IAnalyticsService
+{
+    /// <summary>Records one event by name. Never throws; a failure is the service's to log.</summary>
+    void LogEvent(string name);
+
+    /// <summary>
+    /// Checks that the service can record events; <paramref name="completed"/> gets
+    /// <see cref="AnalyticsStatus.Available"/> when all is well, another status otherwise.
+    /// </summary>
+    void CheckDependencies(Action<string> completed);
+}

@@ -1,0 +1,33 @@
+namespace Parkline.Game.Platform;
+
+/// <summary>
+/// The platform services the game talks to. The host sets them at start-up; until then (and in
+/// tests that set nothing) they are stand-ins that do nothing. Setting null puts the stand-in back.
+/// </summary>
+public static class PlatformServices
+{
+    private static IPlayGameService playGames = new UnavailablePlayGameService();
+    private static IAnalyticsService analytics = new SilentAnalytics();
+    private static GameSettings settings = new();
+
+    /// <summary>The player's account: sign-in and achievements.</summary>
+    public static IPlayGameService PlayGames
+    {
+        get => playGames;
+        set => playGames = value ?? new UnavailablePlayGameService();
+    }
+
+    /// <summary>Where game events are recorded.</summary>
+    public static IAnalyticsService Analytics
+    {
+        get => analytics;
+        set => analytics = value ?? new SilentAnalytics();
+    }
+
+    /// <summary>The settings of this installation (settings.json in the data folder).</summary>
+    public static GameSettings Settings
+    {
+        get => settings;
+        set => settings = value ?? new GameSettings();
+    }
+}

@@ -1,0 +1,13 @@
+namespace Parkline.Game.Platform;
+
+/// <summary>The analytics used until the host sets real ones: events are dropped.</summary>
+public sealed class SilentAnalytics : IAnalyticsService
+{
+    /// <inheritdoc/>
+    public void LogEvent(string name)
+    {
+    }
+
+    /// <inheritdoc/>
+    public void CheckDependencies(Action<string> completed) => completed?.Invoke(AnalyticsStatus.Unavailable);
+}

@@ -1,0 +1,18 @@
+using Parkline.Game.Platform;
+
+namespace Parkline.Tests.Game.Platform;
+
+/// <summary>Puts the platform services back as they were when the test is done with them.</summary>
+public sealed class PlatformServicesScope : IDisposable
+{
+    private readonly IPlayGameService playGames = PlatformServices.PlayGames;
+    private readonly IAnalyticsService analytics = PlatformServices.Analytics;
+    private readonly GameSettings settings = PlatformServices.Settings;
+
+    public void Dispose()
+    {
+        PlatformServices.PlayGames = playGames;
+        PlatformServices.Analytics = analytics;
+        PlatformServices.Settings = settings;
+    }
+}
