@@ -8,6 +8,8 @@ using Parkline.Desktop.Text;
 using Parkline.Desktop.Ui;
 using Parkline.Desktop.Window;
 using Parkline.Engine;
+using Parkline.Game.Content;
+using Parkline.Game.Core;
 using Parkline.Game.Platform;
 using Raylib_cs;
 
@@ -50,6 +52,8 @@ public sealed class GameHost : IDisposable
         labels = new LabelCache(new TextRasterizer(fonts));
         painter = new CanvasPainter(atlas, labels);
 
+        // The game's scenes come first, so that the main menu has build index 0.
+        GameScenes.Register(world);
         world.Scenes.Register(SelfTestScene.Name, w =>
         {
             SelfTestScene.Build(w);
@@ -81,7 +85,7 @@ public sealed class GameHost : IDisposable
     {
         PlatformServices.Settings = GameSettings.Load(dataFolder);
         int language = Enum.TryParse(systemLanguage, ignoreCase: false, out Language found) && Enum.IsDefined(found) ? (int)found : 0;
-        PlatformServices.PlayGames = new LocalProfilePlayGameService(dataFolder) { CurrentLanguage = () => language };
+        PlatformServices.PlayGames = new LocalProfilePlayGameService(dataFolder) { CurrentLanguage = () => MultiplayManager.Instance?.mProgress.data.Language ?? language };
         PlatformServices.Analytics = new JsonLinesAnalytics(dataFolder);
     }
 
