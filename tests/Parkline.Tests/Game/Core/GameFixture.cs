@@ -19,6 +19,7 @@ public sealed class GameFixture : IDisposable
         GameManager.AdViewTime = 0f;
         GameManager.TimeChecker = 0f;
         GameLinks.Clear();
+        CSaveGame.UseDefaultCipherSettings();
         PlatformServices.PlayGames = PlayGames;
         PlatformServices.Analytics = Analytics;
         PlatformServices.Settings = settings ?? new GameSettings();
@@ -42,6 +43,7 @@ public sealed class GameFixture : IDisposable
     public void Dispose()
     {
         GameLinks.Clear();
+        CSaveGame.UseDefaultCipherSettings();
         GameManager.instance = null;
         MultiplayManager.Instance = null;
         H.Dispose();

@@ -147,4 +147,19 @@ public class MultiplayManagerTests
         Assert.Equal(1234, f.Data.Gold);
         Assert.Equal(2, f.Data.Language);
     }
+
+    [Fact]
+    public void The_password_and_salt_of_the_settings_file_encipher_the_stored_record()
+    {
+        var settings = new GameSettings { ProgressPassword = "another password", ProgressSalt = new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 } };
+        using var f = new GameFixture(settings: settings);
+        f.Data.Gold = 77;
+        f.Service.SaveProgress();
+
+        string stored = Parkline.Engine.PlayerPrefs.GetString(CSaveGame.StoreKey);
+        Etc.saltBytes = new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 };
+        Assert.Contains("\"Gold\":77", Etc.DecryptText(stored, "another password"));
+        CSaveGame.UseDefaultCipherSettings();
+        Assert.ThrowsAny<Exception>(() => CSaveGame.FromString(stored));
+    }
 }
