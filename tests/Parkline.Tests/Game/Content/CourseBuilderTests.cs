@@ -51,11 +51,11 @@ public sealed class CourseBuilderTests : IDisposable
     [InlineData(1)]
     public void The_corners_go_round_the_bay_so_that_its_line_rays_find_only_a_car_that_crosses_a_line(int index)
     {
-        CourseBay spec = course.Bays[index];
+        CourseBay given = course.Bays[index];
         Transform bay = Bays.GetChild(index);
         Vector3[] corners = Enumerable.Range(0, 4).Select(i => bay.Find($"hitpos{i}")!.Position).ToArray();
-        Assert.Equal(spec.Width, Vector3.Distance(corners[0], corners[1]), 3);
-        Assert.Equal(spec.Length, Vector3.Distance(corners[1], corners[2]), 3);
+        Assert.Equal(given.Width, Vector3.Distance(corners[0], corners[1]), 3);
+        Assert.Equal(given.Length, Vector3.Distance(corners[1], corners[2]), 3);
         Assert.True(bay.InverseTransformPoint(corners[0]).Z > 0 && bay.InverseTransformPoint(corners[1]).Z > 0, "corners 0 and 1 are not the +z end");
 
         // A car body on the driven car's layer, centred in the bay, then pushed across its +x line.
@@ -65,7 +65,7 @@ public sealed class CourseBuilderTests : IDisposable
         car.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4.4f);
         Assert.Equal(-1, FirstLineHit(corners));
 
-        car.Transform.Position = bay.TransformPoint(new Vector3(spec.Width * 0.5f - 0.5f, 0, 0));
+        car.Transform.Position = bay.TransformPoint(new Vector3(given.Width * 0.5f - 0.5f, 0, 0));
         Assert.Equal(1, FirstLineHit(corners));
     }
 
