@@ -1,20 +1,37 @@
 using Parkline.Engine;
 using Parkline.Game.Core;
+using Parkline.Game.Course;
 
 namespace Parkline.Game.Content;
 
 /// <summary>
 /// The game's scenes, in build order: "MainMenu" (0), then the three course scenes "Normal", "Fog"
 /// and "Valet". Each is built with the run-long object first, so that whichever scene a run starts
-/// in, the progress and the controller exist before anything else.
+/// in, the progress and the controller exist before anything else. Registering the scenes also
+/// reads the shipped courses, so that every stage's course template can be loaded by its identifier.
 /// </summary>
 public static class GameScenes
 {
-    public static readonly string[] Names = { "MainMenu", "Normal", "Fog", "Valet" };
+    public const string MainMenu = "MainMenu";
+    public static readonly string[] CourseScenes = { "Normal", "Fog", "Valet" };
+    public static readonly string[] Names = { MainMenu, "Normal", "Fog", "Valet" };
 
     public static void Register(World world)
     {
-        foreach (string name in Names)
-            world.Scenes.Register(name, w => GameSystems.EnsureCreated(w));
+        CourseLibrary.LoadAll(world);
+        world.Scenes.Register(MainMenu, w => GameSystems.EnsureCreated(w));
+        foreach (string name in CourseScenes)
+            world.Scenes.Register(name, BuildCourseScene);
+    }
+
+    /// <summary>
+    /// What every course scene holds: the run-long object, then the course placer, whose creation
+    /// step runs before those of every other course component.
+    /// </summary>
+    public static void BuildCourseScene(World world)
+    {
+        GameSystems.EnsureCreated(world);
+        world.SetExecutionOrder<StageCrester>(StageCrester.ExecutionOrder);
+        new GameObject(nameof(StageCrester)).AddComponent<StageCrester>();
     }
 }

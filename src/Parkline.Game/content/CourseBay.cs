@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Parkline.Game.Content;
+
+/// <summary>
+/// One parking bay: the middle of its painted rectangle on the floor, its heading (the bay's +z runs
+/// along the length) and the rectangle's width and length in metres.
+/// </summary>
+public sealed record CourseBay(Vector3 Position, float Heading, float Width, float Length);

@@ -1,0 +1,252 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Parkline.Engine;
+
+namespace Parkline.Game.Content;
+
+/// <summary>
+/// Reads one course file (assets/courses/&lt;stage&gt;.json) and checks every field. Anything it cannot
+/// use — text that is not JSON, a missing or unknown field, a value of the wrong kind, an unknown
+/// shape or mechanism, a size that is not positive — is refused with a
+/// <see cref="CourseFileException"/> whose message names the file and the field, for example
+/// "practice.json: obstacles[3].shape: unknown shape 'pyramid'".
+/// </summary>
+/// <remarks>
+/// The file is one object: "stage" (the stage identifier, which must match the file name, letter
+/// case aside), "bodyHeight" (metres from a floor up to a car body's origin), "floors" and "walls"
+/// (blocks: optional "name", "size" [x, y, z], "position" [x, y, z] of the middle of the bottom face,
+/// optional "heading" in degrees, "color" "RRGGBB"), "obstacles" and "decorations" (the same plus
+/// "shape": "box", "cylinder", "cone" or "car"), "bays" in parking order ("position", optional
+/// "heading", "width", "length"), "starts" ("position", optional "heading") and "mechanisms" ("kind":
+/// "lift", "turntable" or "barrier", "position", optional "heading"). "floors", "bays" and "starts"
+/// must hold at least one entry; the other lists may be left out.
+/// </remarks>
+public static class CourseLoader
+{
+    private static readonly string[] TopFields = ["stage", "bodyHeight", "floors", "walls", "obstacles", "decorations", "bays", "starts", "mechanisms"];
+    private static readonly string[] BoxFields = ["name", "size", "position", "heading", "color"];
+    private static readonly string[] ShapeFields = ["name", "shape", "size", "position", "heading", "color"];
+    private static readonly string[] BayFields = ["position", "heading", "width", "length"];
+    private static readonly string[] PointFields = ["position", "heading"];
+    private static readonly string[] MechanismFields = ["kind", "position", "heading"];
+
+    /// <summary>Reads and checks the course file at <paramref name="path"/>.</summary>
+    public static CourseFile LoadFile(string path)
+    {
+        string file = Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CourseFileException($"{file}: cannot be read: {e.Message}", e);
+        }
+        return Parse(file, text);
+    }
+
+    /// <summary>Checks the text of a course file; <paramref name="file"/> is its file name, used in messages and matched against "stage".</summary>
+    public static CourseFile Parse(string file, string json)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow });
+        }
+        catch (JsonException e)
+        {
+            throw new CourseFileException($"{file}: not valid JSON: {e.Message}", e);
+        }
+        using (document)
+        {
+            JsonElement root = document.RootElement;
+            var at = new CourseFieldPlace(file, "");
+            RequireObject(root, at, TopFields);
+            string stage = ReadText(root, at, "stage");
+            string expected = Path.GetFileNameWithoutExtension(file);
+            if (!string.Equals(stage, expected, StringComparison.OrdinalIgnoreCase))
+                throw Fail(at.Field("stage"), $"'{stage}' does not match the file name (expected '{expected}')");
+            float bodyHeight = ReadNumber(root, at, "bodyHeight");
+            if (bodyHeight < 0f) throw Fail(at.Field("bodyHeight"), $"must not be negative, is {Show(bodyHeight)}");
+            return new CourseFile(
+                stage,
+                bodyHeight,
+                ReadList(root, at, "floors", true, (e, p, i) => ReadBox(e, p, "Floor" + i)),
+                ReadList(root, at, "walls", false, (e, p, i) => ReadBox(e, p, "Wall" + i)),
+                ReadList(root, at, "obstacles", false, (e, p, i) => ReadShape(e, p, "Obstacle" + i)),
+                ReadList(root, at, "decorations", false, (e, p, i) => ReadShape(e, p, "Decoration" + i)),
+                ReadList(root, at, "bays", true, ReadBay),
+                ReadList(root, at, "starts", true, ReadPoint),
+                ReadList(root, at, "mechanisms", false, ReadMechanism));
+        }
+    }
+
+    private static CourseBox ReadBox(JsonElement e, CourseFieldPlace at, string defaultName)
+    {
+        RequireObject(e, at, BoxFields);
+        return new CourseBox(
+            ReadOptionalText(e, at, "name") ?? defaultName,
+            ReadSize(e, at),
+            ReadVector(e, at, "position"),
+            ReadOptionalNumber(e, at, "heading"),
+            ReadColor(e, at));
+    }
+
+    private static CourseShape ReadShape(JsonElement e, CourseFieldPlace at, string defaultName)
+    {
+        RequireObject(e, at, ShapeFields);
+        string shape = ReadText(e, at, "shape");
+        ShapeKind kind = shape switch
+        {
+            "box" => ShapeKind.Box,
+            "cylinder" => ShapeKind.Cylinder,
+            "cone" => ShapeKind.Cone,
+            "car" => ShapeKind.Car,
+            _ => throw Fail(at.Field("shape"), $"unknown shape '{shape}' (box, cylinder, cone or car)"),
+        };
+        return new CourseShape(
+            ReadOptionalText(e, at, "name") ?? defaultName,
+            kind,
+            ReadSize(e, at),
+            ReadVector(e, at, "position"),
+            ReadOptionalNumber(e, at, "heading"),
+            ReadColor(e, at));
+    }
+
+    private static CourseBay ReadBay(JsonElement e, CourseFieldPlace at, int index)
+    {
+        RequireObject(e, at, BayFields);
+        return new CourseBay(
+            ReadVector(e, at, "position"),
+            ReadOptionalNumber(e, at, "heading"),
+            ReadPositive(e, at, "width"),
+            ReadPositive(e, at, "length"));
+    }
+
+    private static CoursePoint ReadPoint(JsonElement e, CourseFieldPlace at, int index)
+    {
+        RequireObject(e, at, PointFields);
+        return new CoursePoint(ReadVector(e, at, "position"), ReadOptionalNumber(e, at, "heading"));
+    }
+
+    private static CourseMechanism ReadMechanism(JsonElement e, CourseFieldPlace at, int index)
+    {
+        RequireObject(e, at, MechanismFields);
+        string kind = ReadText(e, at, "kind");
+        MechanismKind parsed = kind switch
+        {
+            "lift" => MechanismKind.Lift,
+            "turntable" => MechanismKind.Turntable,
+            "barrier" => MechanismKind.Barrier,
+            _ => throw Fail(at.Field("kind"), $"unknown mechanism '{kind}' (lift, turntable or barrier)"),
+        };
+        return new CourseMechanism(parsed, ReadVector(e, at, "position"), ReadOptionalNumber(e, at, "heading"));
+    }
+
+    private static List<T> ReadList<T>(JsonElement obj, CourseFieldPlace at, string name, bool required, Func<JsonElement, CourseFieldPlace, int, T> read)
+    {
+        CourseFieldPlace field = at.Field(name);
+        if (!obj.TryGetProperty(name, out JsonElement list))
+        {
+            if (required) throw Fail(field, "missing");
+            return [];
+        }
+        if (list.ValueKind != JsonValueKind.Array) throw Fail(field, $"expected a list, found {Kind(list)}");
+        if (required && list.GetArrayLength() == 0) throw Fail(field, "needs at least one entry");
+        var result = new List<T>();
+        int i = 0;
+        foreach (JsonElement item in list.EnumerateArray())
+        {
+            result.Add(read(item, field.Index(i), i));
+            i++;
+        }
+        return result;
+    }
+
+    private static void RequireObject(JsonElement e, CourseFieldPlace at, string[] known)
+    {
+        if (e.ValueKind != JsonValueKind.Object)
+            throw Fail(at, $"expected an object, found {Kind(e)}");
+        foreach (JsonProperty p in e.EnumerateObject())
+            if (Array.IndexOf(known, p.Name) < 0)
+                throw Fail(at.Field(p.Name), $"unknown field (known: {string.Join(", ", known)})");
+    }
+
+    private static string ReadText(JsonElement obj, CourseFieldPlace at, string name) =>
+        ReadOptionalText(obj, at, name) ?? throw Fail(at.Field(name), "missing");
+
+    private static string? ReadOptionalText(JsonElement obj, CourseFieldPlace at, string name)
+    {
+        if (!obj.TryGetProperty(name, out JsonElement v)) return null;
+        if (v.ValueKind != JsonValueKind.String) throw Fail(at.Field(name), $"expected a text, found {Kind(v)}");
+        string text = v.GetString()!;
+        if (text.Length == 0) throw Fail(at.Field(name), "must not be empty");
+        return text;
+    }
+
+    private static float ReadNumber(JsonElement obj, CourseFieldPlace at, string name)
+    {
+        if (!obj.TryGetProperty(name, out JsonElement v)) throw Fail(at.Field(name), "missing");
+        return Number(v, at.Field(name));
+    }
+
+    private static float ReadOptionalNumber(JsonElement obj, CourseFieldPlace at, string name) =>
+        obj.TryGetProperty(name, out JsonElement v) ? Number(v, at.Field(name)) : 0f;
+
+    private static float ReadPositive(JsonElement obj, CourseFieldPlace at, string name)
+    {
+        float value = ReadNumber(obj, at, name);
+        if (!(value > 0f)) throw Fail(at.Field(name), $"must be greater than 0, is {Show(value)}");
+        return value;
+    }
+
+    private static Vector3 ReadSize(JsonElement obj, CourseFieldPlace at)
+    {
+        Vector3 size = ReadVector(obj, at, "size");
+        if (!(size.X > 0f && size.Y > 0f && size.Z > 0f))
+            throw Fail(at.Field("size"), $"every side must be greater than 0, is [{Show(size.X)}, {Show(size.Y)}, {Show(size.Z)}]");
+        return size;
+    }
+
+    private static Vector3 ReadVector(JsonElement obj, CourseFieldPlace at, string name)
+    {
+        CourseFieldPlace field = at.Field(name);
+        if (!obj.TryGetProperty(name, out JsonElement v)) throw Fail(field, "missing");
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3)
+            throw Fail(field, $"expected [x, y, z], found {Kind(v)}");
+        return new Vector3(Number(v[0], field.Index(0)), Number(v[1], field.Index(1)), Number(v[2], field.Index(2)));
+    }
+
+    private static Color ReadColor(JsonElement obj, CourseFieldPlace at)
+    {
+        string text = ReadText(obj, at, "color");
+        if (!Color.TryParseHex(text, out Color color))
+            throw Fail(at.Field("color"), $"'{text}' is not a colour (RRGGBB or RRGGBBAA in hexadecimal)");
+        return color;
+    }
+
+    private static float Number(JsonElement v, CourseFieldPlace at)
+    {
+        if (v.ValueKind != JsonValueKind.Number) throw Fail(at, $"expected a number, found {Kind(v)}");
+        float value = v.GetSingle();
+        if (!float.IsFinite(value)) throw Fail(at, "number out of range");
+        return value;
+    }
+
+    private static string Kind(JsonElement v) => v.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => $"a list of {v.GetArrayLength()}",
+        JsonValueKind.String => $"the text '{v.GetString()}'",
+        JsonValueKind.Number => $"the number {v.GetRawText()}",
+        JsonValueKind.True or JsonValueKind.False => $"the value {v.GetRawText()}",
+        _ => "null",
+    };
+
+    private static string Show(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
+
+    private static CourseFileException Fail(CourseFieldPlace at, string message) =>
+        new(at.Path.Length == 0 ? $"{at.File}: {message}" : $"{at.File}: {at.Path}: {message}");
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Parkline.Game.Content;
+
+namespace Parkline.Tests.Game.Content;
+
+[Collection("Game")]
+public class CourseLoaderTests
+{
+    [Fact]
+    public void A_good_file_is_read_into_its_records_with_defaults_for_what_it_leaves_out()
+    {
+        CourseFile c = CourseLoader.Parse(CourseSamples.TinyName, CourseSamples.Tiny);
+
+        Assert.Equal("Tiny", c.Stage);
+        Assert.Equal(0.5f, c.BodyHeight);
+        Assert.Equal(["Ground", "Upstairs"], c.Floors.Select(f => f.Name));
+        Assert.Equal("Wall0", c.Walls[0].Name);
+        Assert.Equal(new Vector3(20, 1, 0.3f), c.Walls[0].Size);
+        Assert.Equal([ShapeKind.Cylinder, ShapeKind.Cone, ShapeKind.Car], c.Obstacles.Select(o => o.Shape));
+        Assert.Equal(["Pillar", "Obstacle1", "Obstacle2"], c.Obstacles.Select(o => o.Name));
+        Assert.Equal(90f, c.Obstacles[2].Heading);
+        Assert.Equal(0f, c.Obstacles[1].Heading);
+        Assert.Equal(new Parkline.Engine.Color(0xF0 / 255f, 0x60 / 255f, 0x10 / 255f), c.Obstacles[1].Color);
+        Assert.Equal([new Vector3(0, 0, 6), new Vector3(6, 0, -4)], c.Bays.Select(b => b.Position));
+        Assert.Equal((3f, 6f, 90f), (c.Bays[1].Width, c.Bays[1].Length, c.Bays[1].Heading));
+        Assert.Equal(new CoursePoint(new Vector3(-3, 0, -7), 30f), c.Starts[0]);
+        Assert.Equal([MechanismKind.Lift, MechanismKind.Barrier], c.Mechanisms.Select(m => m.Kind));
+    }
+
+    [Fact]
+    public void Lists_that_a_course_does_not_need_may_be_left_out()
+    {
+        string bare = """
+            { "stage": "Tiny", "bodyHeight": 0.5,
+              "floors": [ { "size": [10, 0.2, 10], "position": [0, -0.2, 0], "color": "404040" } ],
+              "bays": [ { "position": [0, 0, 0], "width": 2.5, "length": 5 } ],
+              "starts": [ { "position": [0, 0, -4] } ] }
+            """;
+        CourseFile c = CourseLoader.Parse(CourseSamples.TinyName, bare);
+        Assert.Empty(c.Walls);
+        Assert.Empty(c.Obstacles);
+        Assert.Empty(c.Decorations);
+        Assert.Empty(c.Mechanisms);
+    }
+
+    [Theory]
+    [InlineData("\"width\": 2.8", "\"width\": \"wide\"", "tiny.json: bays[0].width: expected a number, found the text 'wide'")]
+    [InlineData("\"width\": 2.8", "\"width\": 0", "tiny.json: bays[0].width: must be greater than 0")]
+    [InlineData("\"size\": [0.4, 0.7, 0.4]", "\"size\": [0.4, -0.7, 0.4]", "tiny.json: obstacles[1].size: every side must be greater than 0")]
+    [InlineData("\"shape\": \"cone\"", "\"shape\": \"pyramid\"", "tiny.json: obstacles[1].shape: unknown shape 'pyramid'")]
+    [InlineData("\"kind\": \"barrier\"", "\"kind\": \"ramp\"", "tiny.json: mechanisms[1].kind: unknown mechanism 'ramp'")]
+    [InlineData("\"color\": \"C0C0C0\"", "\"color\": \"silver\"", "tiny.json: walls[0].color: 'silver' is not a colour")]
+    [InlineData("\"color\": \"C0C0C0\"", "\"colour\": \"C0C0C0\"", "tiny.json: walls[0].colour: unknown field")]
+    [InlineData("\"position\": [-3, 0, -7]", "\"position\": [-3, -7]", "tiny.json: starts[0].position: expected [x, y, z], found a list of 2")]
+    [InlineData("\"position\": [-3, 0, -7]", "\"position\": [-3, null, -7]", "tiny.json: starts[0].position[1]: expected a number, found null")]
+    [InlineData("\"bodyHeight\": 0.5,", "", "tiny.json: bodyHeight: missing")]
+    [InlineData("\"stage\": \"Tiny\"", "\"stage\": \"3_5\"", "tiny.json: stage: '3_5' does not match the file name")]
+    [InlineData("\"heading\": 30 }", "\"heading\": 30 }, ", "tiny.json: not valid JSON")]
+    [InlineData("\"mechanisms\": [", "\"mechanisms\": {", "tiny.json: not valid JSON")]
+    public void A_damaged_file_is_refused_naming_the_file_and_the_field(string good, string bad, string expected)
+    {
+        Assert.Contains(good, CourseSamples.Tiny);
+        string damaged = CourseSamples.Tiny.Replace(good, bad);
+
+        var e = Assert.Throws<CourseFileException>(() => CourseLoader.Parse(CourseSamples.TinyName, damaged));
+
+        Assert.StartsWith(expected, e.Message);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("[]")]
+    [InlineData("{ \"stage\": \"Tiny\", \"bodyHeight\": 0.5, \"floors\": [], \"bays\": [], \"starts\": [] }")]
+    public void A_file_without_a_course_in_it_is_refused(string text)
+    {
+        var e = Assert.Throws<CourseFileException>(() => CourseLoader.Parse(CourseSamples.TinyName, text));
+        Assert.StartsWith("tiny.json: ", e.Message);
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_read_is_refused_with_its_name()
+    {
+        string missing = Path.Combine(Path.GetTempPath(), "parkline-no-such-folder-" + Guid.NewGuid().ToString("N"), "9_9.json");
+        var e = Assert.Throws<CourseFileException>(() => CourseLoader.LoadFile(missing));
+        Assert.StartsWith("9_9.json: cannot be read", e.Message);
+    }
+}
