@@ -114,7 +114,7 @@ public sealed class Mesh
         for (int i = 0; i < segments; i++)
         {
             int b = i * 2;
-            indices.AddRange(new[] { b, b + 1, b + 3, b, b + 3, b + 2 });
+            indices.AddRange(new[] { b, b + 3, b + 1, b, b + 2, b + 3 });
         }
         foreach (float y in new[] { h, -h })
         {
