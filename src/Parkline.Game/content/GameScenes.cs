@@ -1,6 +1,7 @@
 using Parkline.Engine;
 using Parkline.Game.Core;
 using Parkline.Game.Course;
+using Parkline.Game.Vehicle;
 
 namespace Parkline.Game.Content;
 
@@ -19,19 +20,29 @@ public static class GameScenes
     public static void Register(World world)
     {
         CourseLibrary.LoadAll(world);
+        RearSignalTemplate.Register(world);
         world.Scenes.Register(MainMenu, w => GameSystems.EnsureCreated(w));
         foreach (string name in CourseScenes)
-            world.Scenes.Register(name, BuildCourseScene);
+            world.Scenes.Register(name, w => BuildCourseScene(w, valet: name == "Valet"));
     }
 
     /// <summary>
     /// What every course scene holds: the run-long object, then the course placer, whose creation
-    /// step runs before those of every other course component.
+    /// step runs before those of every other course component, then the car spawner, whose creation
+    /// step comes next. In "Valet" the spawner places the three valet cars "Car/Car_0" to "Car/Car_2";
+    /// elsewhere the car the player selected.
     /// </summary>
-    public static void BuildCourseScene(World world)
+    public static void BuildCourseScene(World world, bool valet = false)
     {
         GameSystems.EnsureCreated(world);
         world.SetExecutionOrder<StageCrester>(StageCrester.ExecutionOrder);
         new GameObject(nameof(StageCrester)).AddComponent<StageCrester>();
+
+        world.SetExecutionOrder<CarManager>(CarManager.ExecutionOrder);
+        CarManager spawner = new GameObject(nameof(CarManager)).AddComponent<CarManager>();
+        spawner.UserPick = !valet;
+        spawner.Valet = valet;
+        if (valet)
+            spawner.InstanceCar = Enumerable.Range(0, CarManager.ValetCarCount).Select(i => Resources.Load(CarManager.CarPath(i))).ToArray();
     }
 }

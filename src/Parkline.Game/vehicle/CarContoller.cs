@@ -79,6 +79,9 @@ public sealed class CarContoller : Component
     /// <summary>The trailer created for a towing car, or null.</summary>
     public GameObject? TrailerObject { get; private set; }
 
+    /// <summary>The created trailer's component, which rolls its wheels with the car.</summary>
+    public CarTrailer? _CarTrailer;
+
     private bool partsFound;
 
     private static bool Playing => GameManager.instance is { } game && game._GameMode == GameMode.Play;
@@ -125,6 +128,12 @@ public sealed class CarContoller : Component
             _DriveType = DriveType.R;
             PreviousType = DriveType.R;
             PutStick(DriveType.R);
+        }
+        // The waiting cars of a valet stage stand in P; only the spawner's first car is driven at the start.
+        if (CarManager._CarManager is { IsDestroyed: false } spawner && Array.IndexOf(spawner.Get_CarContoller, this) > 0)
+        {
+            _DriveType = DriveType.P;
+            PreviousType = DriveType.P;
         }
     }
 
@@ -319,6 +328,7 @@ public sealed class CarContoller : Component
             Wheel_rl4!.Transform.Rotate(roll);
             Wheel_rr4!.Transform.Rotate(roll);
         }
+        _CarTrailer?.RotateWheel(_Speed);
     }
 
     private void Travel(float dt)
@@ -344,6 +354,7 @@ public sealed class CarContoller : Component
         TrailerObject = trailer;
         TowJoint? hitch = trailer.GetComponentInChildren<TowJoint>(includeInactive: true);
         if (hitch != null) hitch.ConnectedBody = GetComponent<Rigidbody>();
+        _CarTrailer = trailer.GetComponent<CarTrailer>();
         StartCoroutine(TrailerSetting());
     }
 

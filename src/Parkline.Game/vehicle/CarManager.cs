@@ -1,0 +1,207 @@
+using System.Globalization;
+using System.Numerics;
+using Parkline.Engine;
+using Parkline.Engine.UI;
+using Parkline.Game.Core;
+
+namespace Parkline.Game.Vehicle;
+
+/// <summary>
+/// The car spawner of a course scene: when it is created it puts the player's selected car (or the
+/// scene's fixed car, or on a valet stage the three valet cars) on the start points, keeps the list of
+/// their controllers and which one is driven, and attaches the rear sensor to the driven car. Every
+/// frame it measures the distance from the driven car's body to the current parking bay, in tenths.
+/// </summary>
+/// <remarks>
+/// The start points are the children "0", "1", … of the spawner's own object; when it has none of
+/// that name, the course's "StartPostion" children of the same names are used.
+/// </remarks>
+public sealed class CarManager : Component
+{
+    /// <summary>Its place in the order of creation steps: after the course placer, so the course is there.</summary>
+    public const int ExecutionOrder = -400;
+
+    /// <summary>How many car templates there are: "Car/Car_0" to "Car/Car_19".</summary>
+    public const int CarTemplateCount = 20;
+
+    public const int ValetCarCount = 3;
+
+    public static CarManager? _CarManager;
+
+    public Template?[] _Car = new Template?[CarTemplateCount];
+    public bool UserPick;
+    public bool Valet;
+    public Template?[] InstanceCar = new Template?[1];
+    public int MaxCarController;
+    public int CurrentCar;
+    public CarContoller?[] Get_CarContoller = Array.Empty<CarContoller?>();
+    public UISprite?[] ParkingSignal = new UISprite?[3];
+    public GameObject? ParkingLine;
+    public GameObject[] CheckParking = Array.Empty<GameObject>();
+    public Transform?[] StartPostion = Array.Empty<Transform?>();
+    public Template? RearSignal;
+    public GameObject? _RearSignal;
+    public float[] HindsightPosX = Array.Empty<float>();
+    public int Distance;
+    public int NowParkingLine;
+
+    /// <summary>The driven car, or null when it could not be spawned.</summary>
+    public CarContoller? DrivenCar =>
+        CurrentCar >= 0 && CurrentCar < Get_CarContoller.Length ? Get_CarContoller[CurrentCar] : null;
+
+    /// <summary>The distance shown on the HUD label: <see cref="Distance"/> in world units, to the tenth.</summary>
+    public float DistanceLabel => Distance * 0.1f;
+
+    protected override void Awake()
+    {
+        _CarManager = this;
+        MaxCarController = InstanceCar.Length;
+        Get_CarContoller = new CarContoller?[MaxCarController];
+        HindsightPosX = new float[MaxCarController];
+        StartPostion = new Transform?[MaxCarController];
+
+        ParkingLine = GameObject.Find("CheckParkingLine");
+        CheckParking = Children(ParkingLine?.Transform);
+        if (ParkingLine == null) Log.Error("The course has no \"CheckParkingLine\"; there is no parking bay to measure the distance to.");
+
+        for (int i = 0; i < CarTemplateCount; i++)
+            _Car[i] = Resources.Load(CarPath(i));
+
+        if (UserPick)
+        {
+            int number = MultiplayManager.Instance?.mProgress.data.SelectCar ?? 0;
+            Template? car = number >= 0 && number < CarTemplateCount ? _Car[number] : null;
+            if (car == null) Log.Error($"The selected car {number} has no template \"{CarPath(number)}\"; no car is spawned.");
+            PlaceCar(0, car);
+        }
+        else if (Valet)
+        {
+            Get_CarContoller = new CarContoller?[ValetCarCount];
+            HindsightPosX = new float[ValetCarCount];
+            StartPostion = new Transform?[ValetCarCount];
+            if (InstanceCar.Length < ValetCarCount)
+                Log.Error($"A valet stage needs {ValetCarCount} cars but the scene names {InstanceCar.Length}.");
+            for (int i = 0; i < ValetCarCount; i++)
+                PlaceCar(i, i < InstanceCar.Length ? InstanceCar[i] : null);
+        }
+        else if (MaxCarController > 0)
+        {
+            PlaceCar(0, InstanceCar[0]);
+        }
+
+        if (!Valet) FindParkingSignal();
+
+        RearSignal = Resources.Load(Content.RearSignalTemplate.Path);
+        if (RearSignal == null)
+        {
+            Log.Error($"There is no template \"{Content.RearSignalTemplate.Path}\"; the car has no reversing alarm.");
+            return;
+        }
+        _RearSignal = Instantiate(RearSignal, Vector3.Zero, Quaternion.Identity);
+        SetRearSignal(0);
+    }
+
+    protected override void Update()
+    {
+        CarContoller? car = DrivenCar;
+        if (car == null || car.IsDestroyed || NowParkingLine >= CheckParking.Length) return;
+        Vector3 body = (car.Car ?? car.GameObject).Transform.Position;
+        float distance = Vector3.Distance(body, CheckParking[NowParkingLine].Transform.Position);
+        Distance = (int)MathF.Floor(10f * distance);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_CarManager == this) _CarManager = null;
+    }
+
+    /// <summary>The valet car switch: only on a valet stage and only while the driven car stands in P; after the last car comes the first.</summary>
+    public void CarChange()
+    {
+        if (!Valet || DrivenCar is not { } driven || driven._DriveType != DriveType.P) return;
+        int count = Get_CarContoller.Length;
+        if (count == 0) return;
+        CurrentCar = CurrentCar >= count - 1 ? 0 : CurrentCar + 1;
+        SetRearSignal(CurrentCar);
+    }
+
+    /// <summary>The next bay becomes the one the distance is measured to.</summary>
+    public void ChangeNowParkingLine() => NowParkingLine++;
+
+    public void SetBreakLight(bool state) => DrivenCar?.SetBreakLight(state);
+
+    /// <summary>Ticks one of the three mission marks on the HUD; the flag is not used.</summary>
+    public void SetParkingSignal(int temp, bool state)
+    {
+        if (temp < 0 || temp >= ParkingSignal.Length)
+        {
+            Log.Error($"There is no parking mark {temp}; the marks are 0 to {ParkingSignal.Length - 1}.");
+            return;
+        }
+        if (ParkingSignal[temp] is { } sprite) sprite.SpriteName = "MissionCheck";
+    }
+
+    /// <summary>Moves the rear sensor to car <paramref name="k"/> and fits its zones to the car's width.</summary>
+    public void SetRearSignal(int k)
+    {
+        if (_RearSignal == null || k < 0 || k >= Get_CarContoller.Length || Get_CarContoller[k] is not { } car) return;
+        CarSound? sound = _RearSignal.GetComponent<CarSound>();
+        if (sound == null) return;
+        sound.SetTarget(car);
+        foreach (GameObject zone in sound.Colliers)
+            zone.GetComponent<RearSignal>()?.ChangeColliderSize(car.CarSize.X * 1.8f);
+    }
+
+    public static string CarPath(int number) => "Car/Car_" + number.ToString(CultureInfo.InvariantCulture);
+
+    private void PlaceCar(int index, Template? template)
+    {
+        Transform? start = FindStart(index);
+        StartPostion[index] = start;
+        HindsightPosX[index] = 0f;
+        if (template == null) return;
+        if (start == null)
+        {
+            Log.Error($"There is no start point \"{index}\" for car {index}; it is not spawned.");
+            return;
+        }
+
+        GameObject car = Instantiate(template, start.Position, Quaternion.Identity);
+        car.Transform.Rotation = start.Rotation;
+        Transform body = car.Transform.Find("Car") ?? car.Transform;
+        car.Transform.Position += start.Position - body.Position;
+        CarContoller? controller = car.GetComponent<CarContoller>();
+        if (controller == null) Log.Error($"The car template \"{template.Path}\" has no car controller on its root.");
+        Get_CarContoller[index] = controller;
+    }
+
+    private Transform? FindStart(int index)
+    {
+        string name = index.ToString(CultureInfo.InvariantCulture);
+        return Transform.Find(name) ?? GameObject.Find(Content.CourseBuilder.StartsName)?.Transform.Find(name);
+    }
+
+    private void FindParkingSignal()
+    {
+        Transform? marks = GameObject.Find("ParkingSignal")?.Transform;
+        for (int i = 0; i < ParkingSignal.Length; i++)
+            ParkingSignal[i] = marks?.Find(i.ToString(CultureInfo.InvariantCulture))?.GameObject.GetComponent<UISprite>();
+    }
+
+    private static GameObject[] Children(Transform? parent)
+    {
+        if (parent == null) return Array.Empty<GameObject>();
+        var found = new GameObject[parent.ChildCount];
+        for (int i = 0; i < found.Length; i++)
+        {
+            Transform? child = parent.Find(i.ToString(CultureInfo.InvariantCulture));
+            if (child == null)
+            {
+                Log.Error($"The bays of \"{parent.GameObject.Name}\" are not numbered 0 to {found.Length - 1}; bay {i} is missing.");
+                return found[..i];
+            }
+            found[i] = child.GameObject;
+        }
+        return found;
+    }
+}
