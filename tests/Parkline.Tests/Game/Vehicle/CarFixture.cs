@@ -69,7 +69,14 @@ public sealed class CarFixture : IDisposable
 
     public void Dispose() => Run.Dispose();
 
-    private static CarContoller MakeCar(Action<CarContoller>? configure, float heading)
+    /// <summary>
+    /// The same car as a template at a resource path (such as "Car/Car_0"), its body "Car" raised and
+    /// moved forward by <paramref name="bodyOffset"/> from the root, as in a real car whose root is not its body.
+    /// </summary>
+    public static Template CarTemplate(string path, Vector3 bodyOffset = default, Action<CarContoller>? configure = null) =>
+        new(path, () => MakeCar(configure, 0f, bodyOffset).GameObject);
+
+    private static CarContoller MakeCar(Action<CarContoller>? configure, float heading, Vector3 bodyOffset = default)
     {
         var root = new GameObject("TestCar") { Tag = "Player", Layer = 8 };
         root.Transform.Rotation = Rotation.Euler(0f, heading, 0f);
@@ -79,7 +86,7 @@ public sealed class CarFixture : IDisposable
         hull.IsTrigger = true;
         hull.Size = new Vector3(2f, 1f, 4f);
 
-        GameObject car = Child(root, "Car", Vector3.Zero);
+        GameObject car = Child(root, "Car", bodyOffset);
         car.AddComponent<MeshRenderer>().Mesh = Mesh.Box();
         GameObject fl = Child(car, "Wheel_fl", new Vector3(-0.8f, 0f, 1.3f));
         Child(fl, "Wheel_fl 1", Vector3.Zero);
