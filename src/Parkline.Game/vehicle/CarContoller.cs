@@ -349,8 +349,9 @@ public sealed class CarContoller : Component
 
     private void CreateTrailer(Template template)
     {
-        // The hitch puts the trailer's tow point on the car from its first update, so it is made at the car.
+        // Made unturned, its own distance behind the car along the world's z axis; the hitch then pulls it onto the tow point.
         GameObject trailer = Instantiate(template, Transform.Position, Quaternion.Identity);
+        if (trailer.GetComponent<CarTrailer>() is { } towed) trailer.Transform.Position -= new Vector3(0f, 0f, towed.Dist);
         TrailerObject = trailer;
         TowJoint? hitch = trailer.GetComponentInChildren<TowJoint>(includeInactive: true);
         if (hitch != null) hitch.ConnectedBody = GetComponent<Rigidbody>();
