@@ -339,11 +339,17 @@ public sealed class CarContoller : Component
 
     private void CreateTrailer(Template template)
     {
-        // The hitch puts the trailer's tow point on the car from its first update, so it is made at the car.
         GameObject trailer = Instantiate(template, Transform.Position, Quaternion.Identity);
         TrailerObject = trailer;
         TowJoint? hitch = trailer.GetComponentInChildren<TowJoint>(includeInactive: true);
-        if (hitch != null) hitch.ConnectedBody = GetComponent<Rigidbody>();
+        if (hitch != null)
+        {
+            hitch.ConnectedBody = GetComponent<Rigidbody>();
+            // The trailer stands its hitch length behind the car along the world z axis, so that the hitch
+            // turns it towards the tow point instead of swinging it round from the car's middle.
+            float dist = hitch.Anchor.Z - hitch.ConnectedAnchor.Z;
+            trailer.Transform.Position = Transform.Position - new Vector3(0f, 0f, dist);
+        }
         StartCoroutine(TrailerSetting());
     }
 
