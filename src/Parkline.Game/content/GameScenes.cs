@@ -8,7 +8,8 @@ namespace Parkline.Game.Content;
 /// The game's scenes, in build order: "MainMenu" (0), then the three course scenes "Normal", "Fog"
 /// and "Valet". Each is built with the run-long object first, so that whichever scene a run starts
 /// in, the progress and the controller exist before anything else. Registering the scenes also
-/// reads the shipped courses, so that every stage's course template can be loaded by its identifier.
+/// reads the shipped courses and the car table, so that every stage's course template can be loaded by
+/// its identifier and every car by "Car/Car_n".
 /// </summary>
 public static class GameScenes
 {
@@ -19,6 +20,7 @@ public static class GameScenes
     public static void Register(World world)
     {
         CourseLibrary.LoadAll(world);
+        CarLibrary.LoadAll(world);
         world.Scenes.Register(MainMenu, w => GameSystems.EnsureCreated(w));
         foreach (string name in CourseScenes)
             world.Scenes.Register(name, BuildCourseScene);
