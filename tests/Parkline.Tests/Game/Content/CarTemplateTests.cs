@@ -73,15 +73,18 @@ public sealed class CarTemplateTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cars))]
-    public void Every_tyre_stands_on_the_ground_and_target_lies_ahead_on_the_centre_line(int car)
+    public void Every_tyre_stands_on_the_ground_under_the_bonnet_and_target_lies_ahead_on_the_centre_line(int car)
     {
         CarContoller c = Make(car);
+        CarEntry e = table[car];
+        float bodyTop = -CarTemplateBuilder.RootHeight + e.GroundClearance + e.BodySize.Y;
         GameObject?[] wheels = [c.fl_Model, c.fr_Model, c.Wheel_rl, c.Wheel_rr, c.Wheel_rl4, c.Wheel_rr4];
 
         foreach (GameObject wheel in wheels.OfType<GameObject>())
         {
             float bottom = wheel.Transform.Position.Y - table[car].WheelRadius;
             Assert.Equal(-CarTemplateBuilder.RootHeight, bottom, 3);
+            Assert.True(wheel.Transform.Position.Y + e.WheelRadius < bodyTop, $"{wheel.Name} pokes through the top of the body");
         }
         Vector3 target = c.Target!.Transform.LocalPosition;
         Assert.Equal(0f, target.X);
