@@ -9,7 +9,8 @@ namespace Parkline.Game.Content;
 /// The game's scenes, in build order: "MainMenu" (0), then the three course scenes "Normal", "Fog"
 /// and "Valet". Each is built with the run-long object first, so that whichever scene a run starts
 /// in, the progress and the controller exist before anything else. Registering the scenes also
-/// reads the shipped courses, so that every stage's course template can be loaded by its identifier.
+/// reads the shipped courses and the car table, so that every stage's course template can be loaded by
+/// its identifier and every car by "Car/Car_n".
 /// </summary>
 public static class GameScenes
 {
@@ -21,6 +22,7 @@ public static class GameScenes
     {
         CourseLibrary.LoadAll(world);
         RearSignalTemplate.Register(world);
+        CarLibrary.LoadAll(world);
         world.Scenes.Register(MainMenu, w => GameSystems.EnsureCreated(w));
         foreach (string name in CourseScenes)
             world.Scenes.Register(name, w => BuildCourseScene(w, valet: name == "Valet"));

@@ -349,13 +349,16 @@ public sealed class CarContoller : Component
 
     private void CreateTrailer(Template template)
     {
-        // Made unturned, its own distance behind the car along the world's z axis; the hitch then pulls it onto the tow point.
+        // Made unturned, its own distance behind the car along the world's z axis (the hitch length
+        // when it does not say), so that the hitch turns it towards the tow point instead of swinging
+        // it round from the car's middle.
         GameObject trailer = Instantiate(template, Transform.Position, Quaternion.Identity);
-        if (trailer.GetComponent<CarTrailer>() is { } towed) trailer.Transform.Position -= new Vector3(0f, 0f, towed.Dist);
         TrailerObject = trailer;
+        _CarTrailer = trailer.GetComponent<CarTrailer>();
         TowJoint? hitch = trailer.GetComponentInChildren<TowJoint>(includeInactive: true);
         if (hitch != null) hitch.ConnectedBody = GetComponent<Rigidbody>();
-        _CarTrailer = trailer.GetComponent<CarTrailer>();
+        float? dist = _CarTrailer?.Dist ?? (hitch != null ? hitch.Anchor.Z - hitch.ConnectedAnchor.Z : null);
+        if (dist is float behind) trailer.Transform.Position = Transform.Position - new Vector3(0f, 0f, behind);
         StartCoroutine(TrailerSetting());
     }
 

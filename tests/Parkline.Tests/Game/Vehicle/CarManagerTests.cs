@@ -85,10 +85,10 @@ public sealed class CarManagerTests
     public void A_selected_car_without_a_template_is_not_spawned_and_the_scene_goes_on()
     {
         using LogRecording log = Log.Record();
-        using GameFixture f = Course("Normal", selected: 7);
+        using GameFixture f = Course("Normal", selected: 42);
 
         Assert.Null(Assert.Single(Spawner.Get_CarContoller));
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("\"Car/Car_7\""));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("\"Car/Car_42\""));
         f.H.Step(3);
         Assert.Equal(0, Spawner.Distance);
     }

@@ -1,0 +1,208 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Parkline.Engine;
+
+namespace Parkline.Game.Content;
+
+/// <summary>
+/// Reads the car table (assets/cars/cars.json) and checks every field. The file is one object with
+/// "cars", a list of twenty entries that hold the car numbers 0 to 19 once each. Anything it cannot use
+/// — text that is not JSON, a missing or unknown field, a value of the wrong kind, a size or driving
+/// value that is not positive, a bonnet picture outside 0 to 12 — is refused with a
+/// <see cref="CarTableException"/> whose message names the file, the entry and the field, for example
+/// "cars.json: cars[3] (car 3).MaxSpeed: must be positive, is 0".
+/// </summary>
+public static class CarTableLoader
+{
+    private static readonly string[] Fields =
+    [
+        "Index", "Name", "Kind", "BodySize", "GroundClearance", "CabinSize", "CabinOffset", "BodyColor", "GlassColor",
+        "WheelRadius", "WheelWidth", "WheelTrack", "WheelBase", "MaxSpeed", "Acceleration", "Breaking", "WheelDist",
+        "BonusGold", "Trailer", "ForkLift", "RearWheels4", "BonnetType", "CameraPosition", "CameraRotation", "FirstCameraPosition",
+    ];
+
+    /// <summary>Reads and checks the car table at <paramref name="path"/>.</summary>
+    public static CarTable LoadFile(string path)
+    {
+        string file = Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new CarTableException($"{file}: cannot be read: {e.Message}", e);
+        }
+        return Parse(file, text);
+    }
+
+    /// <summary>Checks the text of a car table; <paramref name="file"/> is its file name, used in messages.</summary>
+    public static CarTable Parse(string file, string json)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            throw new CarTableException($"{file}: not valid JSON: {e.Message}", e);
+        }
+        using (document)
+        {
+            JsonElement root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new CarTableException($"{file}: must be an object with \"cars\"");
+            foreach (JsonProperty p in root.EnumerateObject())
+                if (p.Name != "cars") throw new CarTableException($"{file}: unknown field '{p.Name}'");
+            if (!root.TryGetProperty("cars", out JsonElement list) || list.ValueKind != JsonValueKind.Array)
+                throw new CarTableException($"{file}: cars: missing, or not a list");
+            int length = list.GetArrayLength();
+            if (length != CarTable.Count) throw new CarTableException($"{file}: cars: must hold {CarTable.Count} cars, holds {length}");
+
+            var byIndex = new CarEntry?[CarTable.Count];
+            var entryOf = new int[CarTable.Count];
+            int i = 0;
+            foreach (JsonElement e in list.EnumerateArray())
+            {
+                CarEntry car = ReadCar(e, $"{file}: cars[{i}]");
+                if (byIndex[car.Index] != null)
+                    throw new CarTableException($"{file}: cars[{i}] ({car.Name}).Index: car {car.Index} is already entry {entryOf[car.Index]}");
+                byIndex[car.Index] = car;
+                entryOf[car.Index] = i;
+                i++;
+            }
+            return new CarTable(byIndex.Select(c => c!).ToArray());
+        }
+    }
+
+    private static CarEntry ReadCar(JsonElement e, string entry)
+    {
+        if (e.ValueKind != JsonValueKind.Object) throw new CarTableException($"{entry}: must be an object");
+        foreach (JsonProperty p in e.EnumerateObject())
+            if (Array.IndexOf(Fields, p.Name) < 0) throw new CarTableException($"{entry}: unknown field '{p.Name}'");
+
+        string at = entry;
+        int index = ReadInt(e, at, "Index");
+        if (index < 0 || index >= CarTable.Count) throw Fail(at, "Index", $"must be 0 to {CarTable.Count - 1}, is {index}");
+        at = $"{entry} (car {index})";
+        string name = ReadText(e, at, "Name");
+        at = $"{entry} ({name})";
+
+        int bonnet = ReadInt(e, at, "BonnetType");
+        if (bonnet < 0 || bonnet > CarTable.LastBonnet) throw Fail(at, "BonnetType", $"must be 0 to {CarTable.LastBonnet}, is {bonnet}");
+        float bonus = ReadNumber(e, at, "BonusGold");
+        if (bonus < 0f) throw Fail(at, "BonusGold", $"must not be negative, is {Show(bonus)}");
+        float clearance = ReadNumber(e, at, "GroundClearance");
+        if (clearance < 0f) throw Fail(at, "GroundClearance", $"must not be negative, is {Show(clearance)}");
+
+        return new CarEntry(
+            index,
+            name,
+            ReadText(e, at, "Kind"),
+            ReadSize(e, at, "BodySize"),
+            clearance,
+            ReadSize(e, at, "CabinSize"),
+            ReadVectors(e, at, "CabinOffset", 1)[0],
+            ReadColor(e, at, "BodyColor"),
+            ReadColor(e, at, "GlassColor"),
+            ReadPositive(e, at, "WheelRadius"),
+            ReadPositive(e, at, "WheelWidth"),
+            ReadPositive(e, at, "WheelTrack"),
+            ReadPositive(e, at, "WheelBase"),
+            ReadPositive(e, at, "MaxSpeed"),
+            ReadPositive(e, at, "Acceleration"),
+            ReadPositive(e, at, "Breaking"),
+            ReadPositive(e, at, "WheelDist"),
+            bonus,
+            ReadBool(e, at, "Trailer"),
+            ReadBool(e, at, "ForkLift"),
+            ReadBool(e, at, "RearWheels4"),
+            bonnet,
+            ReadVectors(e, at, "CameraPosition", 4),
+            ReadVectors(e, at, "CameraRotation", 2),
+            ReadVectors(e, at, "FirstCameraPosition", 3));
+    }
+
+    private static JsonElement Get(JsonElement e, string at, string field) =>
+        e.TryGetProperty(field, out JsonElement v) ? v : throw Fail(at, field, "missing");
+
+    private static string ReadText(JsonElement e, string at, string field)
+    {
+        JsonElement v = Get(e, at, field);
+        if (v.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(v.GetString())) throw Fail(at, field, "must be a non-empty text");
+        return v.GetString()!;
+    }
+
+    private static float ReadNumber(JsonElement e, string at, string field) => Number(Get(e, at, field), at, field);
+
+    private static float Number(JsonElement v, string at, string field)
+    {
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetSingle(out float f) || !float.IsFinite(f)) throw Fail(at, field, $"must be a number, is {v.GetRawText()}");
+        return f;
+    }
+
+    private static float ReadPositive(JsonElement e, string at, string field)
+    {
+        float f = ReadNumber(e, at, field);
+        if (f <= 0f) throw Fail(at, field, $"must be positive, is {Show(f)}");
+        return f;
+    }
+
+    private static int ReadInt(JsonElement e, string at, string field)
+    {
+        JsonElement v = Get(e, at, field);
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int n)) throw Fail(at, field, $"must be a whole number, is {v.GetRawText()}");
+        return n;
+    }
+
+    private static bool ReadBool(JsonElement e, string at, string field)
+    {
+        JsonElement v = Get(e, at, field);
+        return v.ValueKind switch
+        {
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            _ => throw Fail(at, field, $"must be true or false, is {v.GetRawText()}"),
+        };
+    }
+
+    private static Vector3 ReadSize(JsonElement e, string at, string field)
+    {
+        Vector3 size = ReadVectors(e, at, field, 1)[0];
+        if (size.X <= 0f || size.Y <= 0f || size.Z <= 0f) throw Fail(at, field, $"every side must be positive, is [{Show(size.X)}, {Show(size.Y)}, {Show(size.Z)}]");
+        return size;
+    }
+
+    /// <summary>One vector [x, y, z] when <paramref name="count"/> is 1, else a list of exactly <paramref name="count"/> of them.</summary>
+    private static Vector3[] ReadVectors(JsonElement e, string at, string field, int count)
+    {
+        JsonElement v = Get(e, at, field);
+        if (count == 1) return [Vector(v, at, field)];
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != count) throw Fail(at, field, $"must be a list of {count} vectors [x, y, z]");
+        return v.EnumerateArray().Select((x, n) => Vector(x, at, $"{field}[{n}]")).ToArray();
+    }
+
+    private static Vector3 Vector(JsonElement v, string at, string field)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3) throw Fail(at, field, $"must be [x, y, z], is {v.GetRawText()}");
+        float[] xyz = v.EnumerateArray().Select(n => Number(n, at, field)).ToArray();
+        return new Vector3(xyz[0], xyz[1], xyz[2]);
+    }
+
+    /// <summary>"RRGGBB" or "RRGGBBAA".</summary>
+    private static Color ReadColor(JsonElement e, string at, string field)
+    {
+        JsonElement v = Get(e, at, field);
+        string text = v.ValueKind == JsonValueKind.String ? v.GetString()! : "";
+        if ((text.Length != 6 && text.Length != 8) || !uint.TryParse(text, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint bits))
+            throw Fail(at, field, $"must be a colour \"RRGGBB\" or \"RRGGBBAA\", is {v.GetRawText()}");
+        if (text.Length == 6) bits = (bits << 8) | 0xFF;
+        return new Color(((bits >> 24) & 0xFF) / 255f, ((bits >> 16) & 0xFF) / 255f, ((bits >> 8) & 0xFF) / 255f, (bits & 0xFF) / 255f);
+    }
+
+    private static CarTableException Fail(string at, string field, string problem) => new($"{at}.{field}: {problem}");
+
+    private static string Show(float f) => f.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,86 @@
+using Parkline.Game.Content;
+
+namespace Parkline.Tests.Game.Content;
+
+/// <summary>
+/// The car selection shows three bars and a bonus per car; the cars themselves must behave as the bars
+/// promise (a longer acceleration bar accelerates faster, and so on) and pay the bonus shown.
+/// </summary>
+[Collection("Game")]
+public sealed class CarDisplayAgreementTests
+{
+    /// <summary>The car selection's display: acceleration, braking and steering bars, and the bonus in percent.</summary>
+    private static readonly (float Acceleration, float Breaking, float Steering, float Bonus)[] Display =
+    [
+        (0.35f, 1.0f, 0.70f, 15), (0.35f, 1.0f, 0.68f, 15), (0.40f, 0.8f, 0.69f, 0), (0.45f, 0.7f, 0.67f, 5),
+        (0.55f, 0.6f, 0.63f, 5), (0.70f, 0.7f, 0.59f, 25), (0.50f, 0.8f, 0.62f, 0), (0.60f, 0.8f, 0.61f, 10),
+        (0.60f, 0.8f, 0.55f, 10), (0.80f, 0.5f, 0.70f, 10), (0.90f, 0.4f, 0.67f, 15), (1.00f, 0.6f, 0.62f, 30),
+        (0.40f, 0.9f, 0.60f, 5), (0.50f, 0.9f, 0.63f, 5), (0.50f, 0.8f, 0.68f, 30), (0.45f, 0.9f, 0.58f, 10),
+        (0.50f, 1.0f, 0.49f, 15), (0.60f, 0.7f, 0.54f, 15), (0.50f, 0.9f, 0.46f, 15), (0.40f, 0.9f, 0.74f, 20),
+    ];
+
+    private static readonly CarTable Table = CarTableLoader.LoadFile(Path.Combine(CarLibrary.DefaultFolder, CarLibrary.FileName));
+
+    private static float Bar(int car, string bar) => bar switch
+    {
+        "acceleration" => Display[car].Acceleration,
+        "braking" => Display[car].Breaking,
+        _ => Display[car].Steering,
+    };
+
+    private static float Value(CarEntry car, string field) => field switch
+    {
+        nameof(CarEntry.Acceleration) => car.Acceleration,
+        nameof(CarEntry.MaxSpeed) => car.MaxSpeed,
+        nameof(CarEntry.Breaking) => car.Breaking,
+        _ => car.WheelDist,
+    };
+
+    [Theory]
+    [InlineData(nameof(CarEntry.Acceleration), "acceleration")]
+    [InlineData(nameof(CarEntry.MaxSpeed), "acceleration")]
+    [InlineData(nameof(CarEntry.Breaking), "braking")]
+    [InlineData(nameof(CarEntry.WheelDist), "steering")]
+    public void Every_pair_of_cars_is_ordered_by_the_value_as_by_its_bar(string field, string bar)
+    {
+        var wrong = new List<string>();
+        for (int a = 0; a < CarTable.Count; a++)
+            for (int b = a + 1; b < CarTable.Count; b++)
+            {
+                int byBar = Bar(a, bar).CompareTo(Bar(b, bar));
+                int byValue = Value(Table[a], field).CompareTo(Value(Table[b], field));
+                if (byBar != byValue)
+                    wrong.Add($"cars {a} and {b}: {bar} bars {Bar(a, bar)} / {Bar(b, bar)}, {field} {Value(Table[a], field)} / {Value(Table[b], field)}");
+            }
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+    }
+
+    [Fact]
+    public void Each_car_pays_the_bonus_the_display_shows()
+    {
+        Assert.Equal(Display.Select(d => d.Bonus), Table.Cars.Select(c => c.BonusGold));
+    }
+
+    [Fact]
+    public void Top_speeds_suit_precise_parking()
+    {
+        Assert.All(Table.Cars, c => Assert.InRange(c.MaxSpeed, 3f, 6f));
+    }
+
+    [Theory]
+    [InlineData(nameof(CarEntry.Trailer), 17, "pickup")]
+    [InlineData(nameof(CarEntry.RearWheels4), 18, "truck")]
+    [InlineData(nameof(CarEntry.ForkLift), 19, "fork lift")]
+    public void Only_one_car_has_the_special_part_and_it_is_of_the_kind_that_carries_it(string part, int car, string kind)
+    {
+        bool Has(CarEntry c) => part switch
+        {
+            nameof(CarEntry.Trailer) => c.Trailer,
+            nameof(CarEntry.RearWheels4) => c.RearWheels4,
+            _ => c.ForkLift,
+        };
+
+        Assert.Equal([car], Table.Cars.Where(Has).Select(c => c.Index));
+        Assert.Equal(kind, Table[car].Kind);
+    }
+}

@@ -1,0 +1,59 @@
+using Parkline.Engine;
+using Parkline.Game.Content;
+
+namespace Parkline.Tests.Game.Content;
+
+[Collection("Game")]
+public sealed class CarLibraryTests : IDisposable
+{
+    private readonly Harness.Harness h = new();
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "parkline-cars-" + Guid.NewGuid().ToString("N"));
+
+    public CarLibraryTests()
+    {
+        h.World.MakeCurrent();
+        Directory.CreateDirectory(folder);
+    }
+
+    public void Dispose()
+    {
+        h.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void The_shipped_table_registers_Car_0_to_Car_19_and_the_trailer_without_a_warning()
+    {
+        using LogRecording log = Log.Record();
+
+        Assert.NotNull(CarLibrary.LoadAll(h.World));
+
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+        for (int i = 0; i < CarTable.Count; i++) Assert.NotNull(Resources.Load("Car/Car_" + i));
+        Assert.NotNull(Resources.Load("Trailer"));
+    }
+
+    [Theory]
+    [InlineData("{ \"cars\": ", "cars.json: not valid JSON")]
+    [InlineData("{ \"cars\": [] }", "cars.json: cars: must hold 20 cars, holds 0")]
+    public void A_damaged_table_is_logged_by_file_and_field_and_registers_no_car(string text, string expected)
+    {
+        File.WriteAllText(Path.Combine(folder, "cars.json"), text);
+        using LogRecording log = Log.Record();
+
+        Assert.Null(CarLibrary.LoadAll(h.World, folder));
+
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(expected));
+        Assert.Null(Resources.Load("Car/Car_0"));
+    }
+
+    [Fact]
+    public void A_missing_table_is_logged_and_registers_no_car()
+    {
+        using LogRecording log = Log.Record();
+
+        Assert.Null(CarLibrary.LoadAll(h.World, Path.Combine(folder, "absent")));
+
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("cars.json: cannot be read"));
+    }
+}

@@ -1,0 +1,105 @@
+using System.Text.Json.Nodes;
+using Parkline.Game.Content;
+
+namespace Parkline.Tests.Game.Content;
+
+[Collection("Game")]
+public sealed class CarTableLoaderTests
+{
+    private static string ShippedPath => Path.Combine(CarLibrary.DefaultFolder, CarLibrary.FileName);
+
+    private static JsonObject Shipped() => (JsonObject)JsonNode.Parse(File.ReadAllText(ShippedPath))!;
+
+    private static JsonObject Car(JsonObject table, int entry) => (JsonObject)table["cars"]![entry]!;
+
+    [Fact]
+    public void The_shipped_table_holds_cars_0_to_19_in_order_with_their_camera_data()
+    {
+        CarTable table = CarTableLoader.LoadFile(ShippedPath);
+
+        Assert.Equal(Enumerable.Range(0, CarTable.Count), table.Cars.Select(c => c.Index));
+        Assert.All(table.Cars, c =>
+        {
+            Assert.Equal(4, c.CameraPosition.Length);
+            Assert.Equal(2, c.CameraRotation.Length);
+            Assert.Equal(3, c.FirstCameraPosition.Length);
+            Assert.True(c.CameraPosition[0].Z < 0f && c.CameraPosition[0].Y > 0f, $"{c.Name}: the chase camera is not behind and above the car");
+        });
+        Assert.Equal(table.Cars.Count, table.Cars.Select(c => c.Name).Distinct().Count());
+    }
+
+    [Fact]
+    public void Entries_in_any_order_are_put_at_their_car_number()
+    {
+        JsonObject table = Shipped();
+        JsonArray cars = (JsonArray)table["cars"]!;
+        JsonNode first = cars[0]!;
+        cars.RemoveAt(0);
+        cars.Add(first);
+
+        CarTable read = CarTableLoader.Parse("cars.json", table.ToJsonString());
+
+        Assert.Equal(Enumerable.Range(0, CarTable.Count), read.Cars.Select(c => c.Index));
+        Assert.Equal((string?)first["Name"], read[0].Name);
+    }
+
+    [Theory]
+    [InlineData(3, "MaxSpeed", "0", "cars.json: cars[3] (Comet).MaxSpeed: must be positive, is 0")]
+    [InlineData(8, "Acceleration", "-1.5", "cars.json: cars[8] (Ridge).Acceleration: must be positive")]
+    [InlineData(2, "Breaking", "\"hard\"", "cars.json: cars[2] (Sprout).Breaking: must be a number")]
+    [InlineData(5, "BonnetType", "13", "cars.json: cars[5] (Swift).BonnetType: must be 0 to 12, is 13")]
+    [InlineData(5, "BonnetType", "-1", "cars.json: cars[5] (Swift).BonnetType: must be 0 to 12, is -1")]
+    [InlineData(0, "BodySize", "[1.5, 0, 3]", "cars.json: cars[0] (Pebble).BodySize: every side must be positive")]
+    [InlineData(0, "CabinSize", "[1.5, 3]", "cars.json: cars[0] (Pebble).CabinSize: must be [x, y, z]")]
+    [InlineData(7, "Index", "2", "cars.json: cars[7] (Regent).Index: car 2 is already entry 2")]
+    [InlineData(9, "Index", "20", "cars.json: cars[9].Index: must be 0 to 19, is 20")]
+    [InlineData(4, "BodyColor", "\"red\"", "cars.json: cars[4] (Meridian).BodyColor: must be a colour")]
+    [InlineData(1, "CameraPosition", "[[0, 2, -6]]", "cars.json: cars[1] (Bubble).CameraPosition: must be a list of 4 vectors")]
+    [InlineData(1, "FirstCameraPosition", "[[0, 1, 0], [0, 1, 0], [0, 1]]", "cars.json: cars[1] (Bubble).FirstCameraPosition[2]: must be [x, y, z]")]
+    [InlineData(17, "Trailer", "1", "cars.json: cars[17] (Hauler).Trailer: must be true or false")]
+    [InlineData(6, "WheelRadius", null, "cars.json: cars[6] (Wayfarer).WheelRadius: missing")]
+    [InlineData(6, "Colour", "\"FFFFFF\"", "cars.json: cars[6]: unknown field 'Colour'")]
+    public void A_bad_field_is_refused_naming_the_file_the_entry_and_the_field(int entry, string field, string? value, string expected)
+    {
+        JsonObject table = Shipped();
+        JsonObject car = Car(table, entry);
+        if (value == null) car.Remove(field);
+        else car[field] = JsonNode.Parse(value);
+
+        var e = Assert.Throws<CarTableException>(() => CarTableLoader.Parse("cars.json", table.ToJsonString()));
+
+        Assert.StartsWith(expected, e.Message);
+    }
+
+    [Theory]
+    [InlineData("{ \"cars\": [", "cars.json: not valid JSON")]
+    [InlineData("[]", "cars.json: must be an object")]
+    [InlineData("{ \"trucks\": [] }", "cars.json: unknown field 'trucks'")]
+    [InlineData("{ }", "cars.json: cars: missing, or not a list")]
+    [InlineData("{ \"cars\": [1, 2] }", "cars.json: cars: must hold 20 cars, holds 2")]
+    public void A_bad_file_is_refused_with_its_name(string text, string expected)
+    {
+        var e = Assert.Throws<CarTableException>(() => CarTableLoader.Parse("cars.json", text));
+
+        Assert.StartsWith(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_table_of_nineteen_is_refused()
+    {
+        JsonObject table = Shipped();
+        ((JsonArray)table["cars"]!).RemoveAt(19);
+
+        var e = Assert.Throws<CarTableException>(() => CarTableLoader.Parse("cars.json", table.ToJsonString()));
+
+        Assert.Equal("cars.json: cars: must hold 20 cars, holds 19", e.Message);
+    }
+
+    [Fact]
+    public void A_missing_file_is_refused_with_its_name()
+    {
+        var e = Assert.Throws<CarTableException>(() => CarTableLoader.LoadFile(Path.Combine(Path.GetTempPath(), "no-such-folder-" + Guid.NewGuid().ToString("N"), "cars.json")));
+
+        Assert.StartsWith("cars.json: cannot be read", e.Message);
+    }
+}
