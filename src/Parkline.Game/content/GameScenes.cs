@@ -1,4 +1,6 @@
+using System.Numerics;
 using Parkline.Engine;
+using Parkline.Engine.Rendering;
 using Parkline.Game.Core;
 using Parkline.Game.Course;
 using Parkline.Game.Vehicle;
@@ -22,6 +24,7 @@ public static class GameScenes
     {
         CourseLibrary.LoadAll(world);
         RearSignalTemplate.Register(world);
+        BoomEffectTemplate.Register(world);
         CarLibrary.LoadAll(world);
         world.Scenes.Register(MainMenu, w => GameSystems.EnsureCreated(w));
         foreach (string name in CourseScenes)
@@ -32,7 +35,9 @@ public static class GameScenes
     /// What every course scene holds: the run-long object, then the course placer, whose creation
     /// step runs before those of every other course component, then the car spawner, whose creation
     /// step comes next. In "Valet" the spawner places the three valet cars "Car/Car_0" to "Car/Car_2";
-    /// elsewhere the car the player selected.
+    /// elsewhere the car the player selected. After them come the camera rig ("CameraParent" with the
+    /// main camera and the mirror set "1stView"), the show camera "RePlayCamera" and the sun, which casts
+    /// shadows when the player has them on.
     /// </summary>
     public static void BuildCourseScene(World world, bool valet = false)
     {
@@ -46,5 +51,51 @@ public static class GameScenes
         spawner.Valet = valet;
         if (valet)
             spawner.InstanceCar = Enumerable.Range(0, CarManager.ValetCarCount).Select(i => Resources.Load(CarManager.CarPath(i))).ToArray();
+
+        BuildCameraRig();
+        BuildShowCamera();
+        BuildSun();
+    }
+
+    /// <summary>The mirrors of the first-person view: where each draws on the screen, "0" left, "1" right, "2" the rear-view mirror.</summary>
+    public static readonly Rect[] MirrorViewports = { new(0.02f, 0.55f, 0.16f, 0.14f), new(0.82f, 0.55f, 0.16f, 0.14f), new(0.38f, 0.84f, 0.24f, 0.12f) };
+
+    private static void BuildCameraRig()
+    {
+        var parent = new GameObject("CameraParent");
+        var main = new GameObject("Main Camera") { Tag = "MainCamera" };
+        main.Transform.SetParent(parent.Transform, false);
+        main.AddComponent<Camera>();
+        var mirrors = new GameObject("1stView");
+        mirrors.Transform.SetParent(parent.Transform, false);
+        for (int i = 0; i < MirrorViewports.Length; i++)
+        {
+            var mirror = new GameObject(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            mirror.Transform.SetParent(mirrors.Transform, false);
+            mirror.Transform.LocalRotation = Rotation.Euler(0f, 180f, 0f);
+            Camera camera = mirror.AddComponent<Camera>();
+            camera.ViewportRect = MirrorViewports[i];
+            camera.Depth = 1f;
+            camera.FieldOfView = 40f;
+        }
+        main.AddComponent<CameraManager>();
+    }
+
+    private static void BuildShowCamera()
+    {
+        var centre = new GameObject(ReplayManager.CameraParentName);
+        var camera = new GameObject("Camera");
+        camera.Transform.SetParent(centre.Transform, false);
+        camera.AddComponent<Camera>().Depth = 2f;
+        new GameObject(nameof(ReplayManager)).AddComponent<ReplayManager>();
+    }
+
+    private static void BuildSun()
+    {
+        var sun = new GameObject("Directional Light");
+        sun.Transform.Rotation = Rotation.Euler(50f, -30f, 0f);
+        Light light = sun.AddComponent<Light>();
+        light.Intensity = 1f;
+        light.Shadows = MultiplayManager.Instance?.mProgress.data.ShadowOn ?? false;
     }
 }

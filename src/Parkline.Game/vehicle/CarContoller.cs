@@ -139,7 +139,7 @@ public sealed class CarContoller : Component
 
     protected override void Update()
     {
-        if (!partsFound || !Playing) return;
+        if (!partsFound || !Playing || ReplayManager.instance is { ReplayStart: true }) return;
         float dt = Time.DeltaTime;
 
         if (StickSetting) ReleaseStick();
