@@ -52,7 +52,7 @@ public static class GameScenes
         if (valet)
             spawner.InstanceCar = Enumerable.Range(0, CarManager.ValetCarCount).Select(i => Resources.Load(CarManager.CarPath(i))).ToArray();
 
-        BuildCameraRig();
+        BuildCameraRig(world);
         BuildShowCamera();
         BuildSun();
     }
@@ -60,7 +60,7 @@ public static class GameScenes
     /// <summary>The mirrors of the first-person view: where each draws on the screen, "0" left, "1" right, "2" the rear-view mirror.</summary>
     public static readonly Rect[] MirrorViewports = { new(0.02f, 0.55f, 0.16f, 0.14f), new(0.82f, 0.55f, 0.16f, 0.14f), new(0.38f, 0.84f, 0.24f, 0.12f) };
 
-    private static void BuildCameraRig()
+    private static void BuildCameraRig(World world)
     {
         var parent = new GameObject("CameraParent");
         var main = new GameObject("Main Camera") { Tag = "MainCamera" };
@@ -78,6 +78,7 @@ public static class GameScenes
             camera.Depth = 1f;
             camera.FieldOfView = 40f;
         }
+        world.SetExecutionOrder<CameraManager>(CameraManager.ExecutionOrder);
         main.AddComponent<CameraManager>();
     }
 

@@ -21,6 +21,9 @@ namespace Parkline.Game.Vehicle;
 /// </remarks>
 public sealed class CameraManager : Component, ICameraRigLink
 {
+    /// <summary>Its place in the order of steps: after the cars, whose first-frame step hides the mirror the first-person view shows.</summary>
+    public const int ExecutionOrder = 100;
+
     public const string BoomEffectPath = "Ect/BoomEffect";
     public const string DashboardPath = "UI Root/ControllPanel/Dashboard";
     public const float MaxPitch = 70f;
