@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Rendering;
+using Parkline.Game.Content;
 using Parkline.Game.Core;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;
@@ -12,10 +13,17 @@ public sealed class CameraManagerTests
 {
     private const float Frame = Harness.Harness.FrameTime;
 
-    /// <summary>A run on the "Practice" course with the player's first car, the record holding the given view and angle.</summary>
+    /// <summary>
+    /// A run on the "Practice" course with the player's first car, the record holding the given view and
+    /// angle. The scene "Drivable" is "Normal" with the HUD's gear lever, which the car needs to drive.
+    /// </summary>
     internal static GameFixture Course(int savedView = 2, string scene = "Normal", string mode = "Normal", Vector3? savedAngle = null)
     {
-        var f = new GameFixture();
+        var f = new GameFixture(beforeStart: h => h.World.Scenes.Register("Drivable", w =>
+        {
+            _ = new GameObject("GearStick");
+            GameScenes.BuildCourseScene(w);
+        }));
         f.Data.CameraViewCount = savedView;
         f.Data.CameraAngle = savedAngle ?? new Vector3(15f, 0f, 0f);
         f.Game.StageMode = mode;
