@@ -84,6 +84,9 @@ public sealed class CarContoller : Component
 
     private bool partsFound;
 
+    /// <summary>True while the show camera of this car's world runs after a clear: the car is frozen.</summary>
+    private bool ShowRunning => ReplayManager.instance is { IsDestroyed: false, ReplayStart: true } show && show.GameObject.World == GameObject.World;
+
     private static bool Playing => GameManager.instance is { } game && game._GameMode == GameMode.Play;
 
     protected override void Awake()
@@ -139,7 +142,7 @@ public sealed class CarContoller : Component
 
     protected override void Update()
     {
-        if (!partsFound || !Playing || ReplayManager.instance is { ReplayStart: true }) return;
+        if (!partsFound || !Playing || ShowRunning) return;
         float dt = Time.DeltaTime;
 
         if (StickSetting) ReleaseStick();

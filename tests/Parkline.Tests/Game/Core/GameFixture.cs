@@ -1,6 +1,7 @@
 using Parkline.Game.Content;
 using Parkline.Game.Core;
 using Parkline.Game.Platform;
+using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Platform;
 using Parkline.Tests.Harness;
 
@@ -19,6 +20,8 @@ public sealed class GameFixture : IDisposable
         GameManager.AdViewTime = 0f;
         GameManager.TimeChecker = 0f;
         GameLinks.Clear();
+        CameraManager.instance = null;
+        ReplayManager.instance = null;
         CSaveGame.UseDefaultCipherSettings();
         PlatformServices.PlayGames = PlayGames;
         PlatformServices.Analytics = Analytics;
