@@ -77,6 +77,8 @@ public static class GameScenes
             camera.ViewportRect = MirrorViewports[i];
             camera.Depth = 1f;
             camera.FieldOfView = 40f;
+            // The mirrors sit inside the car's body; they show what is behind it, not the body itself.
+            camera.CullingMask = LayerMask.Everything & ~(1 << CameraManager.CarLayer);
         }
         world.SetExecutionOrder<CameraManager>(CameraManager.ExecutionOrder);
         main.AddComponent<CameraManager>();
