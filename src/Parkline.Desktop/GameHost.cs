@@ -59,11 +59,35 @@ public sealed class GameHost : IDisposable
             SelfTestScene.Build(w);
             SelfTestUi.Build(strings);
         });
-        if (options.StageId is string stage)
-            Log.Info($"Stage '{stage}' asked for on the command line.");
-        if (!options.SelfTest)
-            Log.Warning("The game's own scenes are not in this build yet; showing the diagnostic scene.");
-        world.LoadScene(SelfTestScene.Name);
+        if (options.SelfTest || options.StageId is not string stage || !StartStage(stage))
+        {
+            if (!options.SelfTest)
+                Log.Warning("The game's menus are not in this build yet; showing the diagnostic scene (start a course with --stage ID).");
+            world.LoadScene(SelfTestScene.Name);
+        }
+    }
+
+    /// <summary>
+    /// Starts a course straight from the command line: the run-long object first, then the course
+    /// scene with the stage's course placed. The count-in of the driving screen is not built yet, so
+    /// the car is ready to drive at once. False (logged) when no course has that name.
+    /// </summary>
+    private bool StartStage(string stage)
+    {
+        Template? course = world.LoadTemplate(stage);
+        if (course is null)
+        {
+            Log.Error($"Cannot start stage '{stage}': no course of that name.");
+            return false;
+        }
+        GameSystems.EnsureCreated(world);
+        GameManager game = GameManager.instance!;
+        game.Stage = course;
+        game.StageMode = "Normal";
+        world.LoadScene("Normal");
+        game.ChangeMode(GameMode.Play);
+        Log.Info($"Stage '{stage}' started from the command line.");
+        return true;
     }
 
     /// <summary>Opens the window and everything drawn in it; null when there is no window to be had.</summary>

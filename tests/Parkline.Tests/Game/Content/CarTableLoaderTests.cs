@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Parkline.Game.Content;
 
@@ -23,7 +24,14 @@ public sealed class CarTableLoaderTests
             Assert.Equal(4, c.CameraPosition.Length);
             Assert.Equal(2, c.CameraRotation.Length);
             Assert.Equal(3, c.FirstCameraPosition.Length);
-            Assert.True(c.CameraPosition[0].Z < 0f && c.CameraPosition[0].Y > 0f, $"{c.Name}: the chase camera is not behind and above the car");
+            // View 0 is the driver's eye, inside the body's outline; views 1 to 3 look at the car from
+            // behind, each farther than the one before.
+            Vector3 eye = c.CameraPosition[0];
+            Assert.True(MathF.Abs(eye.X) < c.BodySize.X / 2f && MathF.Abs(eye.Z) < c.BodySize.Z / 2f && eye.Y > 0f,
+                $"{c.Name}: the driver's eye {eye} is not inside the car");
+            for (int view = 1; view <= 3; view++)
+                Assert.True(c.CameraPosition[view].Z < (view == 1 ? -c.BodySize.Z : c.CameraPosition[view - 1].Z),
+                    $"{c.Name}: view {view} at {c.CameraPosition[view]} is not behind the car and farther than view {view - 1}");
         });
         Assert.Equal(table.Cars.Count, table.Cars.Select(c => c.Name).Distinct().Count());
     }
