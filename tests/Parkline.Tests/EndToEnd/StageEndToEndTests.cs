@@ -1,0 +1,53 @@
+using SkiaSharp;
+
+namespace Parkline.Tests.EndToEnd;
+
+/// <summary>Starts the real game on a course from the command line and looks at what it drew.</summary>
+public class StageEndToEndTests
+{
+    [DisplayFact]
+    public void A_course_started_from_the_command_line_shows_the_lot_and_the_car_and_an_unknown_one_falls_back()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"parkline-e2e-{Guid.NewGuid():N}");
+        try
+        {
+            using VirtualDisplay display = VirtualDisplay.Open();
+            var environment = new Dictionary<string, string> { ["DISPLAY"] = display.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
+
+            string shot = Path.Combine(folder, "practice.png");
+            GameRunResult run = GameProcess.Run(
+                ["--stage", "Practice", "--fixed-step", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")], environment);
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; the game printed:\n{run.StandardError}");
+            using (SKBitmap image = SKBitmap.Decode(shot))
+            {
+                // The saved view looks over the lot from behind the car: grey asphalt fills the middle of
+                // the picture and the yellow car stands in it, below the centre.
+                SKColor asphalt = image.GetPixel(800, 340);
+                Assert.True(Math.Abs(asphalt.Red - asphalt.Green) < 20 && asphalt.Blue is > 60 and < 140, $"no asphalt at the middle: {asphalt}");
+                Assert.True(Yellow(image, 560, 320, 160, 80) > 100, "no yellow car below the centre");
+            }
+            Assert.Contains("Stage 'Practice' started", File.ReadAllText(Path.Combine(folder, "data", "parkline.log")));
+
+            run = GameProcess.Run(["--stage", "Nowhere", "--fixed-step", "--frames", "5", "--data-dir", Path.Combine(folder, "data2")], environment);
+            Assert.Equal(0, run.ExitCode);
+            Assert.Contains("Cannot start stage 'Nowhere'", File.ReadAllText(Path.Combine(folder, "data2", "parkline.log")));
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static int Yellow(SKBitmap image, int x0, int y0, int width, int height)
+    {
+        int count = 0;
+        for (int y = y0; y < y0 + height; y++)
+            for (int x = x0; x < x0 + width; x++)
+            {
+                SKColor c = image.GetPixel(x, y);
+                if (c.Red > 180 && c.Green > 150 && c.Blue < 110) count++;
+            }
+        return count;
+    }
+}
