@@ -36,7 +36,7 @@ public static class GameScenes
     /// step runs before those of every other course component, then the car spawner, whose creation
     /// step comes next. In "Valet" the spawner places the three valet cars "Car/Car_0" to "Car/Car_2";
     /// elsewhere the car the player selected. After them come the camera rig ("CameraParent" with the
-    /// main camera and the mirror set "1stView"), the show camera "RePlayCamera" and the sun, which casts
+    /// main camera and the mirror set "1stView"), the driving screen ("UI Root" / "ControllPanel"), the show camera "RePlayCamera" and the sun, which casts
     /// shadows when the player has them on.
     /// </summary>
     public static void BuildCourseScene(World world, bool valet = false)
@@ -53,6 +53,7 @@ public static class GameScenes
             spawner.InstanceCar = Enumerable.Range(0, CarManager.ValetCarCount).Select(i => Resources.Load(CarManager.CarPath(i))).ToArray();
 
         BuildCameraRig(world);
+        DrivingScreen.Build();
         BuildShowCamera();
         BuildSun();
     }

@@ -108,6 +108,7 @@ public sealed class CarManager : Component
         Vector3 body = (car.Car ?? car.GameObject).Transform.Position;
         float distance = Vector3.Distance(body, CheckParking[NowParkingLine].Transform.Position);
         Distance = (int)MathF.Floor(10f * distance);
+        InputManager.instance?.SettingDistanceLabel(DistanceLabel);
     }
 
     protected override void OnDestroy()
