@@ -20,6 +20,14 @@ public sealed class IconLibrary
         painters["Button"] = PaintButton;
         aspect["Button"] = 2.5f;
         painters["Star"] = PaintStar;
+        painters["IconPedal"] = (c, w, h) => PaintPedal(c, w, h, 5);
+        painters["IconBrake"] = (c, w, h) => PaintPedal(c, w, h, 3);
+        painters["IconWheel"] = PaintWheel;
+        painters["IconPause"] = PaintPause;
+        painters["IconCamera"] = PaintCamera;
+        painters["IconCarChange"] = PaintCarChange;
+        painters["MissionOpen"] = (c, w, h) => PaintRing(c, w, h);
+        painters["MissionCheck"] = (c, w, h) => { PaintRing(c, w, h); PaintCheck(c, w, h); };
         painters["Check"] = PaintCheck;
         foreach ((string direction, float degrees) in new[] { ("Right", 0f), ("Down", 90f), ("Left", 180f), ("Up", 270f) })
             painters["Arrow" + direction] = (c, w, h) => PaintArrow(c, w, h, degrees);
@@ -171,5 +179,69 @@ public sealed class IconLibrary
         float x = (w - bounds.Width) / 2 - bounds.Left;
         float y = (h - bounds.Height) / 2 - bounds.Top;
         canvas.DrawText(text, x, y, SKTextAlign.Left, font, paint);
+    }
+
+    /// <summary>A pedal: a rounded plate with ribs across it.</summary>
+    private static void PaintPedal(SKCanvas canvas, float w, float h, int ribs)
+    {
+        using var plate = Fill(SKColors.White);
+        canvas.DrawRoundRect(1, 1, w - 2, h - 2, w * 0.18f, w * 0.18f, plate);
+        using var rib = Fill(new SKColor(150, 150, 150));
+        for (int i = 0; i < ribs; i++)
+        {
+            float y = h * (0.15f + 0.7f * (i + 0.5f) / ribs);
+            canvas.DrawRoundRect(w * 0.18f, y - h * 0.03f, w * 0.64f, h * 0.06f, 3, 3, rib);
+        }
+    }
+
+    /// <summary>A steering wheel: a rim, a hub and three spokes.</summary>
+    private static void PaintWheel(SKCanvas canvas, float w, float h)
+    {
+        float r = Math.Min(w, h) / 2;
+        using var rim = new SKPaint { Color = SKColors.White, IsAntialias = true, IsStroke = true, StrokeWidth = r * 0.16f };
+        canvas.DrawCircle(w / 2, h / 2, r * 0.9f, rim);
+        using var spoke = new SKPaint { Color = new SKColor(200, 200, 200), IsAntialias = true, IsStroke = true, StrokeWidth = r * 0.12f };
+        canvas.DrawLine(w / 2 - r * 0.85f, h / 2, w / 2 + r * 0.85f, h / 2, spoke);
+        canvas.DrawLine(w / 2, h / 2, w / 2, h / 2 + r * 0.85f, spoke);
+        using var hub = Fill(SKColors.White);
+        canvas.DrawCircle(w / 2, h / 2, r * 0.22f, hub);
+        using var top = Fill(new SKColor(230, 60, 60));
+        canvas.DrawRect(w / 2 - r * 0.06f, h / 2 - r * 0.98f, r * 0.12f, r * 0.16f, top);
+    }
+
+    private static void PaintPause(SKCanvas canvas, float w, float h)
+    {
+        using var bar = Fill(SKColors.White);
+        canvas.DrawRoundRect(w * 0.25f, h * 0.2f, w * 0.17f, h * 0.6f, 3, 3, bar);
+        canvas.DrawRoundRect(w * 0.58f, h * 0.2f, w * 0.17f, h * 0.6f, 3, 3, bar);
+    }
+
+    private static void PaintCamera(SKCanvas canvas, float w, float h)
+    {
+        using var body = Fill(SKColors.White);
+        canvas.DrawRoundRect(w * 0.1f, h * 0.3f, w * 0.8f, h * 0.5f, 5, 5, body);
+        canvas.DrawRect(w * 0.35f, h * 0.2f, w * 0.3f, h * 0.12f, body);
+        using var lens = Fill(new SKColor(90, 90, 90));
+        canvas.DrawCircle(w / 2, h * 0.55f, Math.Min(w, h) * 0.16f, lens);
+    }
+
+    /// <summary>Two arrows chasing each other round: change to the next car.</summary>
+    private static void PaintCarChange(SKCanvas canvas, float w, float h)
+    {
+        using var arc = new SKPaint { Color = SKColors.White, IsAntialias = true, IsStroke = true, StrokeWidth = w * 0.1f };
+        var box = new SKRect(w * 0.2f, h * 0.2f, w * 0.8f, h * 0.8f);
+        canvas.DrawArc(box, 200, 140, false, arc);
+        canvas.DrawArc(box, 20, 140, false, arc);
+        using var head = Fill(SKColors.White);
+        using var a = new SKPath();
+        a.MoveTo(w * 0.8f, h * 0.28f); a.LineTo(w * 0.92f, h * 0.5f); a.LineTo(w * 0.68f, h * 0.5f); a.Close();
+        a.MoveTo(w * 0.2f, h * 0.72f); a.LineTo(w * 0.08f, h * 0.5f); a.LineTo(w * 0.32f, h * 0.5f); a.Close();
+        canvas.DrawPath(a, head);
+    }
+
+    private static void PaintRing(SKCanvas canvas, float w, float h)
+    {
+        using var ring = new SKPaint { Color = SKColors.White, IsAntialias = true, IsStroke = true, StrokeWidth = Math.Min(w, h) * 0.1f };
+        canvas.DrawCircle(w / 2, h / 2, Math.Min(w, h) * 0.42f, ring);
     }
 }

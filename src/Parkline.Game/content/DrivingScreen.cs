@@ -163,7 +163,8 @@ public static class DrivingScreen
     {
         UIWidget widget = o.AddComponent<UIWidget>();
         widget.Depth = depth;
-        widget.Color = new Color(1f, 1f, 1f, 0f);
+        // A bare widget draws nothing; it stays opaque because a widget's alpha fades its children.
+        widget.Color = Color.White;
     }
 
     private static UISprite Sprite(Transform parent, string name, string sprite, Vector2 at, float width, float height, Color color, int depth)
