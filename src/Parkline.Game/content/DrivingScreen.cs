@@ -133,6 +133,7 @@ public static class DrivingScreen
         input.RightPos = right;
         input.RearMask = rearMask.GameObject;
         input.FrontMask = frontMask.GameObject;
+        panelObject.AddComponent<KeyboardDriving>();
         // Until the first frame lays them out, the controls stand on the left-hand anchors.
         input.WheelChoice(false);
         return input;

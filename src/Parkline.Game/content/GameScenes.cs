@@ -53,6 +53,7 @@ public static class GameScenes
             spawner.InstanceCar = Enumerable.Range(0, CarManager.ValetCarCount).Select(i => Resources.Load(CarManager.CarPath(i))).ToArray();
 
         BuildCameraRig(world);
+        world.SetExecutionOrder<KeyboardDriving>(KeyboardDriving.ExecutionOrder);
         DrivingScreen.Build();
         BuildShowCamera();
         BuildSun();

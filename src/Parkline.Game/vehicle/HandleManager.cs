@@ -192,6 +192,24 @@ public sealed class HandleManager : Component
         Target!.Transform.LocalRotation = Quaternion.Identity;
     }
 
+    /// <summary>
+    /// Turns the wheel by <paramref name="delta"/> steering-state units (positive clockwise) as a held
+    /// finger does: the wheel counts as held, so it does not return, and it stops at full lock.
+    /// </summary>
+    public void TurnHeld(float delta)
+    {
+        if (Paused || !partsFound) return;
+        HandleVectorZero = false;
+        Clicked = true;
+        float h = Math.Clamp(State + delta, -FullLock, FullLock);
+        State = h;
+        HindsightGoRight = h > 0f;
+        Apply(h);
+    }
+
+    /// <summary>Lets go of the wheel exactly as a lifted finger does: it returns with the car's speed.</summary>
+    public void LetGo() => onDragEnd(GameObject);
+
     /// <summary>Turns the pointer towards a touch and reads back its angle: 0 straight above the centre, 270 straight to the right.</summary>
     private float PointAt(Vector2 touch)
     {
