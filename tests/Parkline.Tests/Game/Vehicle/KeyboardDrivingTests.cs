@@ -13,38 +13,9 @@ namespace Parkline.Tests.Game.Vehicle;
 [Collection("Game")]
 public sealed class KeyboardDrivingTests
 {
-    private static GameFixture Course()
-    {
-        var f = new GameFixture(beforeStart: h =>
-        {
-            h.World.RegisterTemplate(CarFixture.CarTemplate(CarManager.CarPath(0), new Vector3(0f, 0.4f, 0.7f)));
-            h.World.RegisterTemplate(new Template("TestCourse", BuildCourse));
-        });
-        f.Data.SelectCar = 0;
-        f.Game.Stage = Resources.Load("TestCourse");
-        f.H.Load("Normal").Step();
-        f.Game._GameMode = GameMode.Play;
-        return f;
-    }
+    private static GameFixture Course() => DrivingCourse.Start();
 
-    private static GameObject BuildCourse()
-    {
-        var root = new GameObject("TestCourse");
-        Point(root, CourseBuilder.BaysName, new Vector3(0f, 0.5f, 12f));
-        Point(root, CourseBuilder.StartsName, new Vector3(0f, 0.5f, 0f));
-        return root;
-    }
-
-    private static void Point(GameObject root, string group, Vector3 at)
-    {
-        var g = new GameObject(group);
-        g.Transform.SetParent(root.Transform, false);
-        var o = new GameObject("0");
-        o.Transform.SetParent(g.Transform, false);
-        o.Transform.LocalPosition = at;
-    }
-
-    private static InputManager Input => InputManager.instance ?? throw new Xunit.Sdk.XunitException("no driving input");
+    private static InputManager Input => DrivingCourse.Input;
 
     private static CarContoller Car => Input.Target ?? throw new Xunit.Sdk.XunitException("no driven car");
 
