@@ -115,10 +115,10 @@ public sealed class GameHost : IDisposable
 
     private static StringTable LoadStrings()
     {
-        string path = Path.Combine(AppContext.BaseDirectory, "assets", "strings", StringTableLoader.FileName);
+        string path = Path.Combine(AppContext.BaseDirectory, "assets", "strings");
         try
         {
-            StringTable table = StringTableLoader.LoadFile(path);
+            StringTable table = StringTableLoader.LoadFolder(path);
             Log.Info($"{table.Count} texts loaded from {path}");
             return table;
         }

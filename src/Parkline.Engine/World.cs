@@ -45,6 +45,8 @@ public sealed class World : IDisposable
     private readonly Stack<List<Component>> builds = new();
     private readonly Dictionary<Type, int> executionOrder = new();
     private readonly Dictionary<string, Template> templates = new();
+    private readonly Dictionary<string, Func<Audio.AudioClip>> clipMakers = new();
+    private readonly Dictionary<string, Audio.AudioClip> clips = new();
     private int nextObjectId = 1;
     private long nextSequence;
 
@@ -134,6 +136,30 @@ public sealed class World : IDisposable
         if (templates.TryGetValue(path, out Template? t)) return t;
         Log.Once("template:" + path, $"No resource at '{path}'.");
         return null;
+    }
+
+    /// <summary>
+    /// Registers a sound under a resource path ("Sound/Car/Crash"); it is made on first load and kept
+    /// for the rest of the run.
+    /// </summary>
+    public void RegisterClip(string path, Func<Audio.AudioClip> make)
+    {
+        clipMakers[path] = make;
+        clips.Remove(path);
+    }
+
+    /// <summary>The sound at a resource path, or null (logged once) when none is registered.</summary>
+    public Audio.AudioClip? LoadClip(string path)
+    {
+        if (clips.TryGetValue(path, out Audio.AudioClip? clip)) return clip;
+        if (!clipMakers.TryGetValue(path, out Func<Audio.AudioClip>? make))
+        {
+            Log.Once("clip:" + path, $"No sound at '{path}'.");
+            return null;
+        }
+        clip = make();
+        clips[path] = clip;
+        return clip;
     }
 
     /// <summary>Asks for a scene by name; it loads at the start of the next frame. An unknown name is logged and ignored.</summary>

@@ -22,6 +22,9 @@ public sealed class StringTable
 
     public int Count => texts.Count;
 
+    /// <summary>Every key with its ten texts.</summary>
+    public IEnumerable<KeyValuePair<string, string[]>> Entries => texts;
+
     public bool Contains(string key) => texts.ContainsKey(key);
 
     /// <summary>The text of a key in a language; an empty entry means "same as English".</summary>

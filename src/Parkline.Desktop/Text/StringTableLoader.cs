@@ -3,8 +3,10 @@ using System.Text.Json;
 namespace Parkline.Desktop.Text;
 
 /// <summary>
-/// Reads strings.json: one object whose members map a sprite key to an array of ten texts in
-/// the order of <see cref="Language"/>. Comments and trailing commas are allowed.
+/// Reads the string tables: each file is one object whose members map a sprite key to an array of ten
+/// texts in the order of <see cref="Language"/>. Comments and trailing commas are allowed. The texts
+/// of one screen may live in a file of their own in the strings folder; a key may appear only once
+/// across all of them.
 /// </summary>
 public static class StringTableLoader
 {
@@ -15,6 +17,35 @@ public static class StringTableLoader
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };
+
+    /// <summary>Reads every "*.json" of a folder, in name order, into one table.</summary>
+    public static StringTable LoadFolder(string folder)
+    {
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(folder, "*.json");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StringTableException($"{folder}: the strings folder cannot be read: {e.Message}", e);
+        }
+        Array.Sort(files, StringComparer.Ordinal);
+        var texts = new Dictionary<string, string[]>(StringComparer.Ordinal);
+        var source = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (string file in files)
+        {
+            StringTable table = LoadFile(file);
+            foreach ((string key, string[] perLanguage) in table.Entries)
+            {
+                if (source.TryGetValue(key, out string? first))
+                    throw new StringTableException($"{file}: key \"{key}\" is already given in {first}");
+                texts[key] = perLanguage;
+                source[key] = file;
+            }
+        }
+        return new StringTable(texts);
+    }
 
     public static StringTable LoadFile(string path)
     {

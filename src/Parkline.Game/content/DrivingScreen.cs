@@ -113,7 +113,9 @@ public static class DrivingScreen
             right[i] = Child(rightPos.Transform, Number(i), new Vector2(-LeftAnchors[i].X, LeftAnchors[i].Y)).Transform;
         }
 
-        InputManager input = panelObject.AddComponent<InputManager>();
+        // The driving input sits on the in-game screens object, "UI Root", beside the screens and the
+        // tutorial, so that it keeps running while the screens hide the driving panel.
+        InputManager input = rootObject.AddComponent<InputManager>();
         input.CarAngle = carAngle;
         input.GearBox = gearBox;
         input.GearStick = stick.GameObject;
@@ -133,7 +135,7 @@ public static class DrivingScreen
         input.RightPos = right;
         input.RearMask = rearMask.GameObject;
         input.FrontMask = frontMask.GameObject;
-        panelObject.AddComponent<KeyboardDriving>();
+        rootObject.AddComponent<KeyboardDriving>();
         // Until the first frame lays them out, the controls stand on the left-hand anchors.
         input.WheelChoice(false);
         return input;

@@ -3,6 +3,7 @@ using Parkline.Engine;
 using Parkline.Engine.Rendering;
 using Parkline.Game.Core;
 using Parkline.Game.Course;
+using Parkline.Game.Level;
 using Parkline.Game.Vehicle;
 
 namespace Parkline.Game.Content;
@@ -52,9 +53,14 @@ public static class GameScenes
         if (valet)
             spawner.InstanceCar = Enumerable.Range(0, CarManager.ValetCarCount).Select(i => Resources.Load(CarManager.CarPath(i))).ToArray();
 
+        new GameObject(nameof(LevelManager)).AddComponent<LevelManager>();
+
         BuildCameraRig(world);
         world.SetExecutionOrder<KeyboardDriving>(KeyboardDriving.ExecutionOrder);
-        DrivingScreen.Build();
+        InputManager input = DrivingScreen.Build();
+        // The in-game screens object carries the driving input, the tutorial and the screens' controller.
+        input.GameObject.AddComponent<Tutorial>();
+        input.GameObject.AddComponent<GameMenu>();
         BuildShowCamera();
         BuildSun();
     }

@@ -7,8 +7,8 @@ namespace Parkline.Tests.Desktop;
 
 public class SpriteRasterizerTests
 {
-    private static readonly StringTable Strings = StringTableLoader.LoadFile(
-        Path.Combine(AppContext.BaseDirectory, "assets", "strings", StringTableLoader.FileName));
+    private static readonly StringTable Strings = StringTableLoader.LoadFolder(
+        Path.Combine(AppContext.BaseDirectory, "assets", "strings"));
 
     [Theory]
     [InlineData("White", SpriteKind.Icon)]

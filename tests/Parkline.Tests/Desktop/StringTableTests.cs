@@ -9,7 +9,7 @@ public class StringTableTests
     [Fact]
     public void ShippedTableLoadsWithTheSelfTestTexts()
     {
-        StringTable table = StringTableLoader.LoadFile(Path.Combine(AppContext.BaseDirectory, "assets", "strings", StringTableLoader.FileName));
+        StringTable table = StringTableLoader.LoadFolder(Path.Combine(AppContext.BaseDirectory, "assets", "strings"));
         Assert.Equal("こんにちは", table.Get("Hello", Language.Japanese));
         Assert.Equal("繁體中文", table.Get("Language", Language.ChineseTraditional));
         Assert.Equal("Français", table.Get("Language", Language.French));
@@ -63,5 +63,27 @@ public class StringTableTests
         string path = Path.Combine(Path.GetTempPath(), $"parkline-none-{Guid.NewGuid():N}.json");
         var error = Assert.Throws<StringTableException>(() => StringTableLoader.LoadFile(path));
         Assert.Contains(path, error.Message);
+    }
+
+    [Fact]
+    public void A_folder_of_tables_reads_as_one_and_a_key_given_twice_names_both_files()
+    {
+        string folder = Directory.CreateTempSubdirectory("parkline-strings-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "a.json"), $$"""{ "Yes": {{Ten}} }""");
+            File.WriteAllText(Path.Combine(folder, "b.json"), $$"""{ "No": {{Ten}} }""");
+            StringTable table = StringTableLoader.LoadFolder(folder);
+            Assert.True(table.Contains("Yes") && table.Contains("No"));
+
+            File.WriteAllText(Path.Combine(folder, "c.json"), $$"""{ "Yes": {{Ten}} }""");
+            var error = Assert.Throws<StringTableException>(() => StringTableLoader.LoadFolder(folder));
+            Assert.Contains("c.json", error.Message);
+            Assert.Contains("a.json", error.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
     }
 }

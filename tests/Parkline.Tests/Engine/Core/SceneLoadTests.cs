@@ -144,4 +144,21 @@ public class SceneLoadTests
         Assert.Equal(new System.Numerics.Vector3(4, 0.5f, 2), copy.Transform.Find("Car")!.Position);
         Assert.Null(Resources.Load("Car/Car_99"));
     }
+
+    [Fact]
+    public void A_sound_is_made_once_on_first_load_and_an_unknown_path_gives_null()
+    {
+        using var world = new World();
+        int made = 0;
+        world.RegisterClip("Sound/Car/Crash", () => { made++; return new Parkline.Engine.Audio.AudioClip("Crash", new float[10]); });
+
+        Assert.Equal(0, made);
+        var first = Resources.LoadClip("Sound/Car/Crash");
+        var second = Resources.LoadClip("Sound/Car/Crash");
+
+        Assert.NotNull(first);
+        Assert.Same(first, second);
+        Assert.Equal(1, made);
+        Assert.Null(Resources.LoadClip("Sound/Car/Horn"));
+    }
 }

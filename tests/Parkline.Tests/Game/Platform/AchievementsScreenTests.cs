@@ -129,7 +129,7 @@ public sealed class AchievementsScreenTests : IDisposable
     [Fact]
     public void Every_picture_of_the_screen_is_an_icon_or_a_translated_text_of_the_shipped_table()
     {
-        StringTable strings = StringTableLoader.LoadFile(Path.Combine(AppContext.BaseDirectory, "assets", "strings", StringTableLoader.FileName));
+        StringTable strings = StringTableLoader.LoadFolder(Path.Combine(AppContext.BaseDirectory, "assets", "strings"));
         var icons = new IconLibrary();
         string[] ids = new GameSettings().AchievementIds;
         game.World.MakeCurrent();
