@@ -10,6 +10,7 @@ using Parkline.Desktop.Window;
 using Parkline.Engine;
 using Parkline.Game.Content;
 using Parkline.Game.Core;
+using Parkline.Game.Vehicle;
 using Parkline.Game.Platform;
 using Raylib_cs;
 
@@ -59,7 +60,7 @@ public sealed class GameHost : IDisposable
             SelfTestScene.Build(w);
             SelfTestUi.Build(strings);
         });
-        if (options.SelfTest || options.StageId is not string stage || !StartStage(stage))
+        if (options.SelfTest || options.StageId is not string stage || !StartStage(stage, options.StageMode, options.CarNumber))
         {
             if (!options.SelfTest)
                 Log.Warning("The game's menus are not in this build yet; showing the diagnostic scene (start a course with --stage ID).");
@@ -68,11 +69,12 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>
-    /// Starts a course straight from the command line: the run-long object first, then the course
-    /// scene with the stage's course placed. The count-in of the driving screen is not built yet, so
-    /// the car is ready to drive at once. False (logged) when no course has that name.
+    /// Starts a course straight from the command line, the way a tap on the stage map does: the
+    /// run-long object first, then the course scene of the mode with the stage's course placed and the
+    /// count-in. A name that is not a stage identifier (the practice course) is loaded the same way
+    /// without the stage's bookkeeping. False (logged) when no course has that name.
     /// </summary>
-    private bool StartStage(string stage)
+    private bool StartStage(string stage, string? mode, int? car)
     {
         Template? course = world.LoadTemplate(stage);
         if (course is null)
@@ -82,11 +84,19 @@ public sealed class GameHost : IDisposable
         }
         GameSystems.EnsureCreated(world);
         GameManager game = GameManager.instance!;
-        game.Stage = course;
-        game.StageMode = "Normal";
-        world.LoadScene("Normal");
-        game.ChangeMode(GameMode.Play);
-        Log.Info($"Stage '{stage}' started from the command line.");
+        game.StageMode = mode ?? "Normal";
+        CarManager.RunCar = car;
+        if (GameManager.IsStageName(stage))
+        {
+            game.SetStage(course, false);
+        }
+        else
+        {
+            game.Stage = course;
+            world.LoadScene(GameManager.SceneOf(game.StageMode));
+            game.ChangeMode(GameMode.Start);
+        }
+        Log.Info($"Stage '{stage}' started from the command line in mode {game.StageMode}" + (car is int n ? $" with car {n}." : "."));
         return true;
     }
 

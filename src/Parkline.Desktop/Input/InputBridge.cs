@@ -7,8 +7,9 @@ namespace Parkline.Desktop.Input;
 
 /// <summary>
 /// Tells the world, before each frame, what the player does: the mouse is finger 0 (down while its
-/// left button is held), the window's touch points are fingers 1 and up, keyboard keys are the game's
-/// keys (Escape is the back key), and focus changes are passed on.
+/// left button is held), the window's touch points are fingers 1 and up, keyboard keys and a game pad's
+/// buttons are the game's keys (Escape is the back key), the pad's stick is the steering axis, and focus
+/// changes are passed on.
 /// </summary>
 public sealed class InputBridge
 {
@@ -33,8 +34,11 @@ public sealed class InputBridge
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
             pressedThisFrame.Add((KeyboardKey)key);
         // A tapped key counts as held for one frame, so that the game sees it go down and up.
+        // A game pad's buttons stand for keys too.
+        (HashSet<KeyCode> pad, float steer) = GamepadMap.Read();
         foreach ((KeyCode code, KeyboardKey key) in KeyMap.All)
-            input.SetKey(code, Raylib.IsKeyDown(key) || pressedThisFrame.Contains(key));
+            input.SetKey(code, Raylib.IsKeyDown(key) || pressedThisFrame.Contains(key) || pad.Contains(code));
+        input.SetAxis(Axes.Steer, steer);
 
         Vector2 mouse = Raylib.GetMousePosition();
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);

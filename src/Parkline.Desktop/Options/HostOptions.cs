@@ -12,6 +12,7 @@ public sealed record HostOptions
     public const int DefaultHeight = 720;
     public const int MinimumWindowSize = 64;
     public const int MaximumWindowSize = 16384;
+    public const int CarCount = Parkline.Game.Vehicle.CarManager.CarTemplateCount;
 
     public string? DataDirectory { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;
@@ -32,6 +33,15 @@ public sealed record HostOptions
     /// <summary>The stage to start in; checked against the game's stages later, not here.</summary>
     public string? StageId { get; init; }
 
+    /// <summary>The mode text the stage is played in (with <see cref="StageId"/>); null keeps the course's own.</summary>
+    public string? StageMode { get; init; }
+
+    /// <summary>The car driven on the stage (with <see cref="StageId"/>); null drives the player's selected car.</summary>
+    public int? CarNumber { get; init; }
+
+    /// <summary>The mode texts a stage can be played in.</summary>
+    public static IReadOnlyList<string> StageModes { get; } = Enum.GetNames<Parkline.Game.Level.GameType>();
+
     public const string Usage =
         """
         Usage: Parkline [options]
@@ -45,7 +55,10 @@ public sealed record HostOptions
           --screenshot FILE   save the last frame as a PNG file before quitting
           --fixed-step        advance the game by 1/60 s every frame
           --selftest          show the diagnostic scene
-          --stage ID          start the given stage
+          --stage ID          start the given stage (e.g. --stage Practice)
+          --mode MODE         play the stage in MODE: Normal, TimeAttack, ValetParking,
+                              MustFront, MustRear, Pick, Fog or FirstPersonView
+          --car N             drive car N (0 to 19) on the stage, this run only
         """;
 
     /// <summary>Parses the arguments given to the program.</summary>
@@ -125,10 +138,32 @@ public sealed record HostOptions
                     options = options with { StageId = id };
                     break;
                 }
+                case "--mode":
+                {
+                    string? mode = Value();
+                    if (mode is null)
+                        return HostOptionsResult.Fail("--mode needs a mode, one of " + string.Join(", ", StageModes));
+                    if (!StageModes.Contains(mode, StringComparer.Ordinal))
+                        return HostOptionsResult.Fail($"--mode: '{mode}' is not a mode; use one of " + string.Join(", ", StageModes));
+                    options = options with { StageMode = mode };
+                    break;
+                }
+                case "--car":
+                {
+                    string? car = Value();
+                    if (car is null)
+                        return HostOptionsResult.Fail($"--car needs a car number, 0 to {CarCount - 1}");
+                    if (!int.TryParse(car, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n >= CarCount)
+                        return HostOptionsResult.Fail($"--car: '{car}' is not a car number from 0 to {CarCount - 1}");
+                    options = options with { CarNumber = n };
+                    break;
+                }
                 default:
                     return HostOptionsResult.Fail($"unknown option '{arg}'");
             }
         }
+        if (options.StageId is null && (options.StageMode is not null || options.CarNumber is not null))
+            return HostOptionsResult.Fail("--mode and --car choose how a stage is played; give the stage with --stage ID");
         return HostOptionsResult.Run(options);
     }
 

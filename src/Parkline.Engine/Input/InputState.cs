@@ -14,6 +14,7 @@ public sealed class InputState
     private readonly SortedDictionary<int, Vector2> fingers = new();
     private readonly Dictionary<int, Vector2> fingersLastFrame = new();
     private readonly List<Touch> touches = new();
+    private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
 
     /// <summary>Says that a key is held (true) or not.</summary>
     public void SetKey(KeyCode key, bool down)
@@ -21,6 +22,12 @@ public sealed class InputState
         if (down) held.Add(key);
         else held.Remove(key);
     }
+
+    /// <summary>Says how far an analogue control (a game pad's stick) is pushed, from -1 to 1.</summary>
+    public void SetAxis(string name, float value) => axes[name] = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+
+    /// <summary>How far an analogue control is pushed, from -1 to 1; 0 for one never set.</summary>
+    public float GetAxis(string name) => axes.GetValueOrDefault(name);
 
     /// <summary>Says that a finger is down at a screen position (pixels, origin bottom-left).</summary>
     public void SetFinger(int fingerId, Vector2 screenPosition) => fingers[fingerId] = screenPosition;

@@ -9,6 +9,9 @@ public static class Keys
 
     public static bool Released(KeyCode key) => Current.Input.GetKeyUp(key);
 
+    /// <summary>How far an analogue control is pushed, from -1 to 1 (see <see cref="InputState.SetAxis"/>).</summary>
+    public static float Axis(string name) => Current.Input.GetAxis(name);
+
     /// <summary>True in the frame the device back key (Escape) went down.</summary>
     public static bool BackPressed => Pressed(KeyCode.Escape);
 

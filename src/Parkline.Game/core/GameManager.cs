@@ -164,14 +164,20 @@ public sealed class GameManager : Component
         Data.CanSettingStage = true;
         Data.PlayChapter = chapter;
         SaveProgress();
-        SceneManager.LoadScene(StageMode switch
-        {
-            "Fog" => "Fog",
-            "ValetParking" => "Valet",
-            _ => "Normal",
-        });
+        SceneManager.LoadScene(SceneOf(StageMode));
         if (Stage.Name != "0_0") ChangeMode(GameMode.Start);
     }
+
+    /// <summary>The course scene a stage of a mode is played in.</summary>
+    public static string SceneOf(string stageMode) => stageMode switch
+    {
+        "Fog" => "Fog",
+        "ValetParking" => "Valet",
+        _ => "Normal",
+    };
+
+    /// <summary>Whether a name is a stage identifier: a chapter of one or two digits, "_" and a stage digit.</summary>
+    public static bool IsStageName(string name) => TryChapterOf(name, out _);
 
     public void LogAnalyticsEvent(string temp) => MultiplayManager.Instance?.LogAnalyticsEvent(temp);
 

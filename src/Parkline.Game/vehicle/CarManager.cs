@@ -30,6 +30,12 @@ public sealed class CarManager : Component
 
     public Template?[] _Car = new Template?[CarTemplateCount];
     public bool UserPick;
+
+    /// <summary>
+    /// A car chosen for this run from outside the game (the desktop's --car option): spawned instead of
+    /// the player's selection, which stays as it is in the record.
+    /// </summary>
+    public static int? RunCar;
     public bool Valet;
     public Template?[] InstanceCar = new Template?[1];
     public int MaxCarController;
@@ -69,7 +75,7 @@ public sealed class CarManager : Component
 
         if (UserPick)
         {
-            int number = MultiplayManager.Instance?.mProgress.data.SelectCar ?? 0;
+            int number = RunCar ?? MultiplayManager.Instance?.mProgress.data.SelectCar ?? 0;
             Template? car = number >= 0 && number < CarTemplateCount ? _Car[number] : null;
             if (car == null) Log.Error($"The selected car {number} has no template \"{CarPath(number)}\"; no car is spawned.");
             PlaceCar(0, car);

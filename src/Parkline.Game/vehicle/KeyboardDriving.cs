@@ -9,7 +9,8 @@ namespace Parkline.Game.Vehicle;
 /// key goes through the handler of the on-screen control it stands for, so the controls' rules hold for
 /// keys too: Up/W holds the accelerator and Down/S the brake (pressed and let go as a finger would),
 /// Left/A and Right/D turn the wheel while held and let it go on release, P, R, N and 1–4 are the gear
-/// buttons, C the view button and V the car-change button. Escape is left to the pause screen.
+/// buttons, C the view button and V the car-change button. Escape is left to the pause screen. A game
+/// pad comes in as the same keys (its stick as the steering axis), so it drives the same way.
 /// </summary>
 /// <remarks>
 /// It runs before the other driving components in each frame, as touch events do, so a key acts in the
@@ -22,6 +23,9 @@ public sealed class KeyboardDriving : Component
 
     /// <summary>How fast a held steering key turns the wheel, in steering-state units per second.</summary>
     public const float SteerRate = 600f;
+
+    /// <summary>How far a game pad's stick must be pushed before it turns the wheel.</summary>
+    public const float StickDeadZone = 0.2f;
 
     private static readonly (KeyCode Key, DriveType Gear)[] gearKeys =
     {
@@ -67,12 +71,15 @@ public sealed class KeyboardDriving : Component
     private void Steer(HandleManager? wheel)
     {
         if (wheel == null) return;
-        int direction = (Keys.Held(KeyCode.Right) || Keys.Held(KeyCode.D) ? 1 : 0) - (Keys.Held(KeyCode.Left) || Keys.Held(KeyCode.A) ? 1 : 0);
-        bool held = Keys.Held(KeyCode.Right) || Keys.Held(KeyCode.D) || Keys.Held(KeyCode.Left) || Keys.Held(KeyCode.A);
-        if (held)
+        bool right = Keys.Held(KeyCode.Right) || Keys.Held(KeyCode.D);
+        bool left = Keys.Held(KeyCode.Left) || Keys.Held(KeyCode.A);
+        // A game pad's stick turns the wheel as fast as it is pushed; a key turns it at full rate.
+        float stick = Keys.Axis(Axes.Steer);
+        float push = right || left ? (right ? 1f : 0f) - (left ? 1f : 0f) : MathF.Abs(stick) > StickDeadZone ? stick : 0f;
+        if (right || left || push != 0f)
         {
             steering = true;
-            wheel.TurnHeld(direction * SteerRate * Time.DeltaTime);
+            wheel.TurnHeld(push * SteerRate * Time.DeltaTime);
         }
         else if (steering)
         {

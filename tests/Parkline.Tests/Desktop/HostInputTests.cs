@@ -46,4 +46,26 @@ public class HostInputTests
         Assert.Equal(new Vector2(width - offsetX, height - offsetY), corner);
         Assert.Equal(new Vector2(640, 360), layout.ToCanvas(layout.ToScreen(new Vector2(640, 360))));
     }
+
+    [Theory]
+    [InlineData(-1f, -1f, new KeyCode[0])]
+    [InlineData(0f, 0f, new KeyCode[0])]
+    [InlineData(-1f, 1f, new[] { KeyCode.Up })]
+    [InlineData(0.9f, -1f, new[] { KeyCode.Down })]
+    [InlineData(0.31f, 0.31f, new[] { KeyCode.Up, KeyCode.Down })]
+    public void A_trigger_holds_its_pedal_only_when_pulled_never_at_either_resting_reading(float left, float right, KeyCode[] expected)
+    {
+        HashSet<KeyCode> held = GamepadMap.HeldKeys(_ => false, left, right);
+        Assert.Equal(expected.Order(), held.Order());
+    }
+
+    [Fact]
+    public void Every_pad_button_stands_for_a_driving_key_of_its_own()
+    {
+        var keys = GamepadMap.Buttons.Select(b => b.Key).ToList();
+        Assert.Equal(keys.Count, keys.Distinct().Count());
+        Assert.Subset(new HashSet<KeyCode> { KeyCode.Up, KeyCode.Down, KeyCode.Left, KeyCode.Right, KeyCode.P, KeyCode.R, KeyCode.N, KeyCode.Alpha4, KeyCode.C, KeyCode.V, KeyCode.Escape }, keys.ToHashSet());
+        HashSet<KeyCode> held = GamepadMap.HeldKeys(b => b == Raylib_cs.GamepadButton.RightTrigger1, -1f, -1f);
+        Assert.Equal(new[] { KeyCode.Alpha4 }, held);
+    }
 }

@@ -19,7 +19,7 @@ public class HostOptionsTests
     {
         HostOptions options = Parse(
             "--data-dir", "/tmp/p l", "--window", "800x600", "--fullscreen", "--frames", "120",
-            "--screenshot", "out/shot.PNG", "--fixed-step", "--selftest", "--stage", "city-3");
+            "--screenshot", "out/shot.PNG", "--fixed-step", "--selftest", "--stage", "city-3", "--mode", "MustRear", "--car", "17");
         Assert.Equal("/tmp/p l", options.DataDirectory);
         Assert.Equal((800, 600), (options.WindowWidth, options.WindowHeight));
         Assert.True(options.Fullscreen);
@@ -28,6 +28,8 @@ public class HostOptionsTests
         Assert.True(options.FixedStep);
         Assert.True(options.SelfTest);
         Assert.Equal("city-3", options.StageId);
+        Assert.Equal("MustRear", options.StageMode);
+        Assert.Equal(17, options.CarNumber);
     }
 
     [Fact]
@@ -53,6 +55,12 @@ public class HostOptionsTests
     [InlineData("unknown option 'selftest'", "selftest")]
     [InlineData("--data-dir needs a folder", "--data-dir")]
     [InlineData("--data-dir needs a folder", "--data-dir", "--selftest")]
+    [InlineData("--mode needs a mode, one of Normal, TimeAttack", "--stage", "1_0", "--mode")]
+    [InlineData("'Valet' is not a mode", "--stage", "1_0", "--mode", "Valet")]
+    [InlineData("'20' is not a car number from 0 to 19", "--stage", "1_0", "--car", "20")]
+    [InlineData("'-1' is not a car number", "--stage", "1_0", "--car", "-1")]
+    [InlineData("give the stage with --stage ID", "--car", "3")]
+    [InlineData("give the stage with --stage ID", "--mode", "Fog")]
     [InlineData("--window needs a size", "--window")]
     [InlineData("'1280' is not a size", "--window", "1280")]
     [InlineData("'1280x' is not a size", "--window", "1280x")]

@@ -114,6 +114,26 @@ public sealed class KeyboardDrivingTests
     }
 
     [Theory]
+    [InlineData(0.5f, 30, 150f)]
+    [InlineData(-1f, 30, -300f)]
+    [InlineData(0.15f, 30, 0f)]
+    public void A_pushed_stick_turns_the_wheel_as_fast_as_it_is_pushed_and_lets_go_when_centred(float push, int frames, float expected)
+    {
+        using GameFixture f = Course();
+        Car._Speed = 0f;
+        f.H.World.Input.SetAxis(Axes.Steer, push);
+        f.H.Step(frames);
+        Assert.Equal(expected, Steering, 1);
+
+        // Back in the middle, the wheel is let go like a released finger and returns with the car's speed.
+        f.H.World.Input.SetAxis(Axes.Steer, 0f);
+        Car.Enabled = false;
+        Car._Speed = 1f;
+        f.H.Step(30);
+        Assert.Equal(expected == 0f ? 0f : expected - MathF.Sign(expected) * MathF.Min(MathF.Abs(expected), 100f), Steering, 1);
+    }
+
+    [Theory]
     [InlineData(1f, 100f)]
     [InlineData(-1.5f, 150f)]
     [InlineData(0f, 0f)]

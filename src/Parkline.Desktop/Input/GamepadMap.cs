@@ -1,0 +1,69 @@
+using Parkline.Engine.Input;
+using Raylib_cs;
+
+namespace Parkline.Desktop.Input;
+
+/// <summary>
+/// Which game keys a game pad's buttons stand for, so that a pad drives through exactly the same
+/// controls as the keyboard: the right trigger or A is the accelerator, the left trigger or B the brake,
+/// the D-pad's left and right turn the wheel (the left stick turns it as far as it is pushed), Y is P,
+/// LB is R, X is N, RB is D, the D-pad's up is the view button and its down the car change, Start pauses
+/// (the back key).
+/// </summary>
+public static class GamepadMap
+{
+    /// <summary>
+    /// The trigger reading above which it counts as a held pedal. The window library reports a trigger
+    /// from -1 released to 1 pulled, but some pads read 0 until first touched; a pedal must never be held
+    /// by a pad lying on the desk, so the line is above both resting readings.
+    /// </summary>
+    public const float TriggerThreshold = 0.3f;
+
+    private static readonly (GamepadButton Button, KeyCode Key)[] buttons =
+    {
+        (GamepadButton.RightFaceDown, KeyCode.Up),
+        (GamepadButton.RightFaceRight, KeyCode.Down),
+        (GamepadButton.LeftFaceLeft, KeyCode.Left),
+        (GamepadButton.LeftFaceRight, KeyCode.Right),
+        (GamepadButton.RightFaceUp, KeyCode.P),
+        (GamepadButton.LeftTrigger1, KeyCode.R),
+        (GamepadButton.RightFaceLeft, KeyCode.N),
+        (GamepadButton.RightTrigger1, KeyCode.Alpha4),
+        (GamepadButton.LeftFaceUp, KeyCode.C),
+        (GamepadButton.LeftFaceDown, KeyCode.V),
+        (GamepadButton.MiddleRight, KeyCode.Escape),
+    };
+
+    /// <summary>Every button with the game key it stands for.</summary>
+    public static IReadOnlyList<(GamepadButton Button, KeyCode Key)> Buttons => buttons;
+
+    /// <summary>
+    /// The game keys held on a pad, from which buttons are down and how far the triggers are pulled
+    /// (the window library reports a trigger from -1 released to 1 pulled).
+    /// </summary>
+    public static HashSet<KeyCode> HeldKeys(Func<GamepadButton, bool> isDown, float leftTrigger, float rightTrigger)
+    {
+        var held = new HashSet<KeyCode>();
+        foreach ((GamepadButton button, KeyCode key) in buttons)
+            if (isDown(button))
+                held.Add(key);
+        if (Pulled(rightTrigger)) held.Add(KeyCode.Up);
+        if (Pulled(leftTrigger)) held.Add(KeyCode.Down);
+        return held;
+    }
+
+    /// <summary>The keys held on the first connected pad, and its stick; nothing when no pad is connected.</summary>
+    public static (HashSet<KeyCode> Held, float Steer) Read()
+    {
+        const int pad = 0;
+        if (!Raylib.IsGamepadAvailable(pad))
+            return (new HashSet<KeyCode>(), 0f);
+        HashSet<KeyCode> held = HeldKeys(
+            b => Raylib.IsGamepadButtonDown(pad, b),
+            Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger),
+            Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger));
+        return (held, Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX));
+    }
+
+    private static bool Pulled(float trigger) => trigger > TriggerThreshold;
+}
