@@ -34,6 +34,7 @@ public sealed class IconLibrary
         painters["Arrow"] = painters["ArrowRight"];
         foreach (string letter in gearLetters)
             painters["Gear" + letter] = (c, w, h) => PaintGear(c, w, h, letter);
+        BonnetPainter.Register(painters, aspect);
         for (int digit = 0; digit <= 9; digit++)
         {
             string text = digit.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -1,0 +1,45 @@
+using Parkline.Desktop.Sprites;
+using Parkline.Desktop.Text;
+using Parkline.Engine;
+using Parkline.Engine.UI;
+using Parkline.Game.Vehicle;
+using Parkline.Tests.Game.Core;
+
+namespace Parkline.Tests.Desktop;
+
+/// <summary>Every picture a course scene's screens name is one the desktop can draw: an icon or a text of the string tables.</summary>
+[Collection("Game")]
+public sealed class SceneSpriteTests
+{
+    private static readonly StringTable Strings = StringTableLoader.LoadFolder(Path.Combine(AppContext.BaseDirectory, "assets", "strings"));
+    private static readonly IconLibrary Icons = new();
+
+    public static TheoryData<string, int> ScenesAndLanguages()
+    {
+        var data = new TheoryData<string, int>();
+        foreach (string scene in new[] { "Normal", "Fog", "Valet" })
+            for (int language = 0; language < StringTable.LanguageCount; language++)
+                data.Add(scene, language);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ScenesAndLanguages))]
+    public void Every_sprite_of_a_course_scene_can_be_drawn(string scene, int language)
+    {
+        using var f = new GameFixture();
+        f.Data.Language = language;
+        f.Game.Stage = Resources.Load("Practice");
+        f.H.Load(scene).Step(3);
+
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (GameObject root in f.H.World.RootObjects)
+            foreach (UISprite sprite in root.GetComponentsInChildren<UISprite>(includeInactive: true))
+                if (!string.IsNullOrEmpty(sprite.SpriteName)) names.Add(sprite.SpriteName);
+        if (CameraManager.instance is { } rig) names.UnionWith(rig.BonnetLabel);
+
+        Assert.NotEmpty(names);
+        string[] missing = names.Where(n => !Icons.Contains(n) && !Strings.TryResolveSpriteName(n, out _, out _)).ToArray();
+        Assert.True(missing.Length == 0, "cannot be drawn: " + string.Join(", ", missing));
+    }
+}
