@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Numerics;
+using Parkline.Engine;
+using Parkline.Engine.Audio;
+using Parkline.Engine.Input;
+using Parkline.Engine.Storage;
+using Parkline.Game.Content;
+using Parkline.Game.Core;
+using Parkline.Game.Platform;
+using Parkline.Game.Vehicle;
+
+namespace Parkline.CourseBench;
+
+/// <summary>
+/// Measures one frame of a course scene as the game runs it, headless: the practice course (or the
+/// course named by the second argument) with one car driven back and forth by the driving keys, the
+/// wheel swung from side to side, the whole driving screen and camera rig working. Reports the mean,
+/// the median and the 95th percentile of <c>World.Step</c>. The target is under 0.5 ms a frame:
+/// <c>DOTNET_PROCESSOR_COUNT=1 taskset -c 2 dotnet run -c Release --project bench/Parkline.CourseBench [frames] [course] [car]</c>.
+/// </summary>
+internal static class Program
+{
+    private const float Frame = 1f / 60f;
+
+    private static int Main(string[] args)
+    {
+        int frames = args.Length > 0 ? int.Parse(args[0]) : 6000;
+        string course = args.Length > 1 ? args[1] : "Practice";
+        int car = args.Length > 2 ? int.Parse(args[2]) : 2;
+        const int warmup = 1200;
+
+        string data = Directory.CreateTempSubdirectory("parkline-bench-").FullName;
+        PlatformServices.PlayGames = new UnavailablePlayGameService();
+        PlatformServices.Analytics = new SilentAnalytics();
+        PlatformServices.Settings = new GameSettings();
+        using var world = new World
+        {
+            ScreenSize = new Vector2(1280, 720),
+            Audio = new SilentAudioBackend(),
+            Random = new Random(7),
+        };
+        world.Preferences = new PreferenceStore(data);
+        world.MakeCurrent();
+        GameScenes.Register(world);
+        world.LoadScene(GameScenes.MainMenu);
+        world.Step(Frame);
+
+        GameManager game = GameManager.instance ?? throw new InvalidOperationException("no game controller");
+        game.Stage = world.LoadTemplate(course) ?? throw new ArgumentException($"no course '{course}'");
+        CarManager.RunCar = car;
+        world.LoadScene("Normal");
+        world.Step(Frame);
+        game.ChangeMode(GameMode.Play);
+        world.Step(Frame);
+
+        int objects = world.AllActiveObjects().Count();
+        Console.WriteLine($"Course '{course}' with car {car}: {objects} active objects.");
+        Console.WriteLine($"Runtime {Environment.Version}, {Environment.ProcessorCount} processor(s) visible.");
+
+        CarContoller driven = InputManager.instance?.Target ?? throw new InvalidOperationException("no driven car");
+        float travelled = 0f;
+        Vector3 last = driven.Transform.Position;
+        var times = new double[frames];
+        double tick = 1000.0 / Stopwatch.Frequency;
+        int gcBefore = 0;
+        for (int i = -warmup; i < frames; i++)
+        {
+            if (i == 0) gcBefore = GC.CollectionCount(0);
+            Drive(world.Input, i + warmup);
+            // The run is about the frame's cost, not about staying on the course: keep playing.
+            if (game._GameMode != GameMode.Play) game.ChangeMode(GameMode.Play);
+            long start = Stopwatch.GetTimestamp();
+            world.Step(Frame);
+            long end = Stopwatch.GetTimestamp();
+            if (i >= 0) times[i] = (end - start) * tick;
+            travelled += Vector3.Distance(last, driven.Transform.Position);
+            last = driven.Transform.Position;
+        }
+
+        Array.Sort(times);
+        Console.WriteLine($"{frames} frames after {warmup} warm-up frames; the car travelled {travelled:F0} units; {GC.CollectionCount(0) - gcBefore} gen-0 collections.");
+        Console.WriteLine($"frame: mean {times.Average():F3} ms, median {times[frames / 2]:F3} ms, 95th percentile {times[(int)(frames * 0.95)]:F3} ms, worst {times[^1]:F3} ms");
+        Directory.Delete(data, true);
+        return 0;
+    }
+
+    /// <summary>Two seconds forward in D and two back in R, the wheel swinging from side to side every second.</summary>
+    private static void Drive(InputState input, int frame)
+    {
+        int phase = frame / 120 % 2;
+        bool shifting = frame % 120 < 20;
+        input.SetKey(KeyCode.Alpha4, phase == 0 && shifting);
+        input.SetKey(KeyCode.R, phase == 1 && shifting);
+        input.SetKey(KeyCode.Down, shifting);
+        input.SetKey(KeyCode.Up, !shifting && frame % 120 < 80);
+        input.SetKey(KeyCode.Right, frame / 60 % 2 == 0);
+        input.SetKey(KeyCode.Left, frame / 60 % 2 == 1);
+    }
+}
