@@ -73,7 +73,9 @@ public static class GameScenes
         var parent = new GameObject("CameraParent");
         var main = new GameObject("Main Camera") { Tag = "MainCamera" };
         main.Transform.SetParent(parent.Transform, false);
-        main.AddComponent<Camera>();
+        // The outside views narrow the lens to 20 degrees when the camera button reaches them; a stage
+        // that starts straight in view 2 or 3 gets the same lens, so a view looks alike however it was reached.
+        main.AddComponent<Camera>().FieldOfView = 20f;
         var mirrors = new GameObject("1stView");
         mirrors.Transform.SetParent(parent.Transform, false);
         for (int i = 0; i < MirrorViewports.Length; i++)

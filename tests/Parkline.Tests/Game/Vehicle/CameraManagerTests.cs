@@ -74,6 +74,8 @@ public sealed class CameraManagerTests
         AssertNear(new Vector3(30f, 45f, 0f), Parent.LocalEulerAngles);
         Assert.False(Rig.FistView!.ActiveSelf);
         Assert.False(Car.Mirror!.ActiveSelf);
+        // The outside views look through the same lens whether the stage starts in them or the button reaches them.
+        Assert.Equal(20f, Main.FieldOfView);
     }
 
     [Theory]
