@@ -35,6 +35,8 @@ public sealed class IconLibrary
         foreach (string letter in gearLetters)
             painters["Gear" + letter] = (c, w, h) => PaintGear(c, w, h, letter);
         BonnetPainter.Register(painters, aspect);
+        painters["MirrorFrame"] = PaintMirrorFrame;
+        aspect["MirrorFrame"] = 2f;
         for (int digit = 0; digit <= 9; digit++)
         {
             string text = digit.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -238,6 +240,17 @@ public sealed class IconLibrary
         a.MoveTo(w * 0.8f, h * 0.28f); a.LineTo(w * 0.92f, h * 0.5f); a.LineTo(w * 0.68f, h * 0.5f); a.Close();
         a.MoveTo(w * 0.2f, h * 0.72f); a.LineTo(w * 0.08f, h * 0.5f); a.LineTo(w * 0.32f, h * 0.5f); a.Close();
         canvas.DrawPath(a, head);
+    }
+
+    /// <summary>The housing round a mirror: a dark rounded rim with a thin bright edge, open in the middle for the mirror's picture.</summary>
+    private static void PaintMirrorFrame(SKCanvas canvas, float w, float h)
+    {
+        float rim = Math.Max(3f, h * 0.1f);
+        float radius = h * 0.22f;
+        using var housing = new SKPaint { Color = new SKColor(28, 28, 32), IsAntialias = true, IsStroke = true, StrokeWidth = rim };
+        canvas.DrawRoundRect(new SKRect(rim / 2, rim / 2, w - rim / 2, h - rim / 2), radius, radius, housing);
+        using var edge = new SKPaint { Color = new SKColor(200, 200, 206), IsAntialias = true, IsStroke = true, StrokeWidth = Math.Max(1f, rim * 0.2f) };
+        canvas.DrawRoundRect(new SKRect(rim, rim, w - rim, h - rim), radius * 0.7f, radius * 0.7f, edge);
     }
 
     private static void PaintRing(SKCanvas canvas, float w, float h)

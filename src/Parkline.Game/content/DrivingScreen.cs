@@ -55,6 +55,13 @@ public static class DrivingScreen
 
         GameObject dashboard = Child(panel, "Dashboard", Vector2.Zero);
         Sprite(dashboard.Transform, "Bonnet", "Bonnet0", new Vector2(0f, -250f), 1280f, 220f, Color.White, 1);
+        // Housings round the three mirrors, which the first-person cameras draw into their own corners of the screen.
+        for (int i = 0; i < GameScenes.MirrorViewports.Length; i++)
+        {
+            Rect mirror = GameScenes.MirrorViewports[i];
+            var centre = new Vector2((mirror.X + mirror.Width / 2f - 0.5f) * UIRoot.VirtualWidth, (mirror.Y + mirror.Height / 2f - 0.5f) * UIRoot.VirtualHeight);
+            Sprite(dashboard.Transform, "Mirror" + Number(i), "MirrorFrame", centre, mirror.Width * UIRoot.VirtualWidth + 12f, mirror.Height * UIRoot.VirtualHeight + 12f, Color.White, 1);
+        }
 
         GameObject accele = Pedal(panel, "Accele", "IconPedal", 110f, 210f);
         GameObject brake = Pedal(panel, "Brake", "IconBrake", 140f, 150f);

@@ -66,7 +66,7 @@ public static class GameScenes
     }
 
     /// <summary>The mirrors of the first-person view: where each draws on the screen, "0" left, "1" right, "2" the rear-view mirror.</summary>
-    public static readonly Rect[] MirrorViewports = { new(0.02f, 0.55f, 0.16f, 0.14f), new(0.82f, 0.55f, 0.16f, 0.14f), new(0.38f, 0.84f, 0.24f, 0.12f) };
+    public static readonly Rect[] MirrorViewports = { new(0.02f, 0.55f, 0.16f, 0.14f), new(0.82f, 0.55f, 0.16f, 0.14f), new(0.38f, 0.69f, 0.24f, 0.11f) };
 
     private static void BuildCameraRig(World world)
     {
@@ -82,7 +82,9 @@ public static class GameScenes
         {
             var mirror = new GameObject(i.ToString(System.Globalization.CultureInfo.InvariantCulture));
             mirror.Transform.SetParent(mirrors.Transform, false);
-            mirror.Transform.LocalRotation = Rotation.Euler(0f, 180f, 0f);
+            // Each looks back, tipped towards the ground so that it shows the lot behind rather than the sky:
+            // the rig leans 15 degrees forward in the first-person view, which tips a backward camera up.
+            mirror.Transform.LocalRotation = Rotation.Euler(25f, 180f, 0f);
             Camera camera = mirror.AddComponent<Camera>();
             camera.ViewportRect = MirrorViewports[i];
             camera.Depth = 1f;
