@@ -40,17 +40,20 @@ public static class TutorialScreen
         UISprite shade = Sprite(choice.Transform, "Shade", "White", Vector2.Zero, UIRoot.VirtualWidth, UIRoot.VirtualHeight, Shade, 30);
         shade.GameObject.AddComponent<UITouchArea>().Size = new Vector2(UIRoot.VirtualWidth, UIRoot.VirtualHeight);
         Sprite(choice.Transform, "Label", "", new Vector2(0f, 170f), 1000f, 64f, Color.White, 31);
-        WheelButton(choice.Transform, "WheelLeft", -260f, "ArrowLeft");
-        WheelButton(choice.Transform, "WheelRight", 260f, "ArrowRight");
+        WheelButton(choice.Transform, "WheelLeft", -300f, "ArrowLeft");
+        WheelButton(choice.Transform, "WheelRight", 300f, "ArrowRight");
         choice.SetActive(false);
     }
 
     private static void WheelButton(Transform parent, string name, float x, string arrow)
     {
-        UISprite back = Sprite(parent, name, "Circle", new Vector2(x, -40f), 260f, 260f, new Color(1f, 1f, 1f, 0.18f), 31);
-        back.GameObject.AddComponent<UITouchArea>().Size = new Vector2(280f, 280f);
-        Sprite(back.Transform, "Wheel", "IconWheel", Vector2.Zero, 200f, 200f, Color.White, 32);
-        Sprite(back.Transform, "Arrow", arrow, new Vector2(0f, -170f), 80f, 80f, MarkerColor, 32);
+        // The button's own widget only gives its touch area a depth; it stays opaque, as a widget's alpha fades its children.
+        GameObject button = Child(parent, name, new Vector2(x, -20f));
+        button.AddComponent<UIWidget>().Depth = 31;
+        button.AddComponent<UITouchArea>().Size = new Vector2(280f, 360f);
+        Sprite(button.Transform, "Back", "Circle", Vector2.Zero, 260f, 260f, new Color(0.18f, 0.2f, 0.24f, 0.95f), 31);
+        Sprite(button.Transform, "Wheel", "IconWheel", Vector2.Zero, 200f, 200f, Color.White, 32);
+        Sprite(button.Transform, "Arrow", arrow, new Vector2(0f, -175f), 80f, 80f, MarkerColor, 32);
     }
 
     private static void BuildSignals(Transform tutorial, Transform panel)
