@@ -19,6 +19,9 @@ public class StageClearTests
         using var f = new GameFixture();
         Clear(f, "0_0", 3);
         Clear(f, "0_1", 2);
+        // Each clear is kept at once, also while the chapter is incomplete.
+        Assert.True(f.Stored.StageClear00[0]);
+        Assert.Equal(2, f.Stored.GetStar00[1]);
         Assert.False(f.Stored.ChapterOpen[1]);
         Assert.False(f.Stored.AlarmOn[0]);
 

@@ -213,6 +213,23 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void A_screen_without_the_tutorials_objects_is_reported_and_steps_still_do_no_harm()
+    {
+        using var f = new GameFixture();
+        using var log = Log.Record();
+        Tutorial hints = f.H.World.Building(() => new GameObject("Bare").AddComponent<Tutorial>());
+        hints.SetSignal(0, GameMode.Pause);
+        hints.SetSignal(7, GameMode.Play);
+        hints.SetSignal(Tutorial.FreeStep, GameMode.Play);
+        hints.EndSignal();
+        f.H.Step();
+        Assert.Contains(log.Messages, m => m.Contains("ControllPanel/Tutorial"));
+        Assert.Contains(log.Messages, m => m.Contains("no step 7"));
+        Assert.Equal(GameMode.Play, f.Game._GameMode);
+        Assert.True(hints.EndSign);
+    }
+
+    [Fact]
     public void A_later_chapter_never_shows_a_hint()
     {
         using GameFixture f = Start("2_0");
