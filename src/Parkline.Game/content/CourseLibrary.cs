@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Parkline.Engine;
 
 namespace Parkline.Game.Content;
@@ -8,6 +9,12 @@ namespace Parkline.Game.Content;
 /// </summary>
 public static class CourseLibrary
 {
+    private static readonly ConditionalWeakTable<World, List<CourseFile>> loaded = new();
+
+    /// <summary>The courses registered in a world so far, one per stage identifier, in the order they were read.</summary>
+    public static IReadOnlyList<CourseFile> Courses(World world) =>
+        loaded.TryGetValue(world, out List<CourseFile>? courses) ? courses : Array.Empty<CourseFile>();
+
     /// <summary>The folder the shipped courses are read from.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "courses");
 
@@ -33,6 +40,9 @@ public static class CourseLibrary
             {
                 CourseFile course = CourseLoader.LoadFile(file);
                 CourseBuilder.Register(world, course);
+                List<CourseFile> known = loaded.GetOrCreateValue(world);
+                known.RemoveAll(c => c.Stage == course.Stage);
+                known.Add(course);
                 stages.Add(course.Stage);
             }
             catch (CourseFileException e)

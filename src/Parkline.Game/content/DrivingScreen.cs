@@ -120,6 +120,8 @@ public static class DrivingScreen
             right[i] = Child(rightPos.Transform, Number(i), new Vector2(-LeftAnchors[i].X, LeftAnchors[i].Y)).Transform;
         }
 
+        TutorialScreen.Build(panel);
+
         // The driving input sits on the in-game screens object, "UI Root", beside the screens and the
         // tutorial, so that it keeps running while the screens hide the driving panel.
         InputManager input = rootObject.AddComponent<InputManager>();

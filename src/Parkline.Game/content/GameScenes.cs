@@ -9,8 +9,8 @@ using Parkline.Game.Vehicle;
 namespace Parkline.Game.Content;
 
 /// <summary>
-/// The game's scenes, in build order: "MainMenu" (0), then the three course scenes "Normal", "Fog"
-/// and "Valet". Each is built with the run-long object first, so that whichever scene a run starts
+/// The game's scenes, in build order: "MainMenu" (0), which holds the plain stage list for now, then
+/// the three course scenes "Normal", "Fog" and "Valet". Each is built with the run-long object first, so that whichever scene a run starts
 /// in, the progress and the controller exist before anything else. Registering the scenes also
 /// reads the shipped courses and the car table, so that every stage's course template can be loaded by
 /// its identifier and every car by "Car/Car_n".
@@ -27,7 +27,11 @@ public static class GameScenes
         RearSignalTemplate.Register(world);
         BoomEffectTemplate.Register(world);
         CarLibrary.LoadAll(world);
-        world.Scenes.Register(MainMenu, w => GameSystems.EnsureCreated(w));
+        world.Scenes.Register(MainMenu, w =>
+        {
+            GameSystems.EnsureCreated(w);
+            StageListScreen.Build(w);
+        });
         foreach (string name in CourseScenes)
             world.Scenes.Register(name, w => BuildCourseScene(w, valet: name == "Valet"));
     }

@@ -193,6 +193,77 @@ public sealed class GameManager : Component
         ChangeMode(GameMode.Menu);
     }
 
+    /// <summary>
+    /// Records a cleared stage with its <paramref name="score"/> (stars): the stage is marked cleared and
+    /// its stars replace the stored ones; once the chapter's required stages are all cleared the next
+    /// chapter opens with its locked stages, and the gifts of the tutorial chapter and of chapter 2 are
+    /// announced once; the chapter is marked cleared when every one of its stages is. Always saves.
+    /// </summary>
+    public void ClearStage(int score)
+    {
+        string name = Stage?.Name ?? "";
+        int cut = name.IndexOf('_');
+        string c = cut < 0 ? name : name[..cut];
+        if (!TryChapterNumber(c, out int chapter))
+        {
+            Log.Warning($"Stage '{name}' is not in the progress record; its clear is not recorded.");
+            SaveProgress();
+            return;
+        }
+        bool[] cleared = Data.StageClearOf(chapter);
+        int[] stars = Data.GetStarOf(chapter);
+        if (!int.TryParse(name.AsSpan(cut + 1), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int stage)
+            || stage >= cleared.Length || stage >= stars.Length)
+        {
+            Log.Error($"Stage '{name}' does not exist in chapter {chapter}; its clear is not recorded.");
+            SaveProgress();
+            return;
+        }
+
+        cleared[stage] = true;
+        int required = CSaveGame.SaveData.RequiredStageCount(chapter);
+        if (chapter < CSaveGame.SaveData.ChapterCount - 1 && cleared.Take(required).All(x => x))
+            OpenNextChapter(chapter);
+        stars[stage] = score;
+        if (cleared.All(x => x) && !Data.ChapterClear[chapter]) Data.ChapterClear[chapter] = true;
+        SaveProgress();
+    }
+
+    private void OpenNextChapter(int chapter)
+    {
+        CSaveGame.SaveData data = Data;
+        int next = chapter + 1;
+        if (!data.ChapterOpen[next])
+        {
+            data.ChapterOpen[next] = true;
+            data.AlarmOn[2] = true;
+            if (chapter == 0) MultiplayManager.Instance?.SetAchievement(1);
+            data.NewChapterOpen = true;
+        }
+        if (chapter == 0 && !data.GetAchievement3000)
+        {
+            data.GetAchievement3000 = true;
+            data.AlarmOn[0] = true;
+        }
+        if (chapter == 2 && !data.GetAchievementCar)
+        {
+            data.GetAchievementCar = true;
+            data.AlarmOn[1] = true;
+        }
+        int[] open = data.StageOpenOf(next);
+        for (int i = 0; i < open.Length; i++)
+            if (open[i] == 1) open[i] = 0;
+    }
+
+    /// <summary>A chapter number as the record writes it: "0" to "31", no leading zero.</summary>
+    private static bool TryChapterNumber(string text, out int chapter)
+    {
+        chapter = -1;
+        if (text.Length is < 1 or > 2 || (text.Length == 2 && text[0] == '0')) return false;
+        return int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out chapter)
+               && chapter < CSaveGame.SaveData.ChapterCount;
+    }
+
     /// <summary>Interstitials come more often as more chapters are open.</summary>
     internal void AdViewTimeAdjustment()
     {

@@ -67,6 +67,12 @@ public sealed partial class CSaveGame
             [1, 1, 1, 2],
         ];
 
+        /// <summary>
+        /// How many stages of a chapter (the first ones) must be cleared to open the next chapter: those
+        /// that are not sold for gold or rubies by default. Buying a stage does not change it.
+        /// </summary>
+        public static int RequiredStageCount(int chapter) => DefaultStageOpen[chapter].Count(state => state is 0 or 1 or 2);
+
         /// <summary>Default currency of each car: true gold, false rubies.</summary>
         private static readonly bool[] DefaultCarPurchaseGold =
         [

@@ -3,6 +3,8 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Course;
+using Parkline.Game.Level;
 
 namespace Parkline.Game.Vehicle;
 
@@ -55,6 +57,9 @@ public sealed class InputManager : Component
     public GameObject? RearMask;
     public GameObject? FrontMask;
 
+    /// <summary>The tutorial on the same object, told what the player does.</summary>
+    public Tutorial? _Tutorial;
+
     public CarContoller? Target;
     public bool AcceleOn;
     public bool BrakeOn;
@@ -86,6 +91,7 @@ public sealed class InputManager : Component
 
     protected override void Start()
     {
+        _Tutorial = GetComponent<Tutorial>();
         Listen(Accele, l =>
         {
             l.OnPress += onPressAcc;
@@ -165,6 +171,8 @@ public sealed class InputManager : Component
             if (DistanceLable != null) DistanceLable.Text = dots[PakingLabelCount];
         }
 
+        TutorialGearHooks();
+
         Vector2 screen = GameObject.World.ScreenSize;
         if (screen.Y * WideScreenRatio < screen.X)
         {
@@ -193,7 +201,11 @@ public sealed class InputManager : Component
                 control.Transform.Position = anchor.Position;
     }
 
-    public void CameraViewChange() => CameraManager.instance?.ChangeViewType();
+    public void CameraViewChange()
+    {
+        CameraManager.instance?.ChangeViewType();
+        if (Tutorial.OnTutorialStage && _Tutorial is { GuideLine: 0 }) _Tutorial.SetSignal(1, GameMode.Pause);
+    }
 
     public void CarChange() => CarManager._CarManager?.CarChange();
 
@@ -239,8 +251,13 @@ public sealed class InputManager : Component
     public void onPressAcc(GameObject go, bool pressed)
     {
         if (Paused) return;
-        if (pressed) AcceleratorDown();
-        else AcceleratorUp();
+        if (pressed)
+        {
+            AcceleratorDown();
+            return;
+        }
+        AcceleratorUp();
+        if (Tutorial.OnTutorialStage) _Tutorial?.SetSignal(Tutorial.FreeStep, GameMode.Play);
     }
 
     public void onOverAcc(GameObject go)
@@ -258,8 +275,13 @@ public sealed class InputManager : Component
     public void onPressBra(GameObject go, bool pressed)
     {
         if (Paused) return;
-        if (pressed) BrakeDown();
-        else BrakeUp();
+        if (!pressed)
+        {
+            BrakeUp();
+            return;
+        }
+        BrakeDown();
+        if (Tutorial.OnHintStage && _Tutorial is { GuideLine: 3 }) _Tutorial.SetSignal(4, GameMode.Play);
     }
 
     public void onOverBra(GameObject go)
@@ -319,7 +341,11 @@ public sealed class InputManager : Component
         CameraTouchPoint = now;
     }
 
-    public void onCameraDragEnd(GameObject go) => CameraDrag = false;
+    public void onCameraDragEnd(GameObject go)
+    {
+        CameraDrag = false;
+        if (Tutorial.OnTutorialStage && _Tutorial is { GuideLine: 1 }) _Tutorial.SetSignal(Tutorial.FreeStep, GameMode.Start);
+    }
 
     public void onCameraDragOut(GameObject go) => CameraDrag = false;
 
@@ -351,6 +377,21 @@ public sealed class InputManager : Component
         PedalLook(Brake, false);
     }
 
+    /// <summary>In P the tutorial moves on to backing out, in R to driving again (not after the second bay).</summary>
+    private void TutorialGearHooks()
+    {
+        if (Target == null || _Tutorial == null) return;
+        if (Target._DriveType == DriveType.P)
+        {
+            if (LevelManager.instance is { NowParkingCount: 2 }) return;
+            if (Tutorial.OnTutorialStage && _Tutorial.GuideLine is 3 or 4) _Tutorial.SetSignal(5, GameMode.Play);
+        }
+        else if (Target._DriveType == DriveType.R && Tutorial.OnTutorialStage && _Tutorial.GuideLine == 5)
+        {
+            _Tutorial.SetSignal(2, GameMode.Play);
+        }
+    }
+
     private void GrabStick()
     {
         StickDrag = true;
@@ -366,6 +407,8 @@ public sealed class InputManager : Component
 
     private void GrabCamera()
     {
+        // The tutorial asks for the view button before the view may be dragged.
+        if (Tutorial.OnTutorialStage && _Tutorial is { GuideLine: 0 }) return;
         CameraDrag = true;
         CameraTouchPoint = UIInput.CurrentTouchPosition;
     }

@@ -90,11 +90,14 @@ public class GameManagerTests
 
         f.Game.SetStageMode(mode);
         f.Game.SetStage(StageTemplate(stage), true);
+        // SetStage's own mode; on the tutorial stage the tutorial then pauses for the wheel-side choice.
+        GameMode modeSet = f.Game._GameMode;
         f.H.Step();
 
         Assert.Equal(scene, SceneManager.ActiveScene.Name);
         Assert.Equal(new[] { analyticsEvent }, f.Analytics.Events);
-        Assert.Equal(gameMode, f.Game._GameMode);
+        Assert.Equal(gameMode, modeSet);
+        Assert.Equal(stage == "0_0" ? GameMode.Pause : gameMode, f.Game._GameMode);
         Assert.Equal(stage, f.Game.Stage!.Name);
         // The tutorial stage never shows an interstitial; others only once chapter 2 is open.
         Assert.Equal(chapterTwoOpen && stage != "0_0" ? new[] { "interstitial" } : Array.Empty<string>(), ads.Calls);
