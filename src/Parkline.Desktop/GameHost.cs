@@ -60,12 +60,10 @@ public sealed class GameHost : IDisposable
             SelfTestScene.Build(w);
             SelfTestUi.Build(strings);
         });
-        if (options.SelfTest || options.StageId is not string stage || !StartStage(stage, options.StageMode, options.CarNumber))
-        {
-            if (!options.SelfTest)
-                Log.Warning("The game's menus are not in this build yet; showing the diagnostic scene (start a course with --stage ID).");
+        if (options.SelfTest)
             world.LoadScene(SelfTestScene.Name);
-        }
+        else if (options.StageId is not string stage || !StartStage(stage, options.StageMode, options.CarNumber))
+            world.LoadScene(GameScenes.MainMenu);
     }
 
     /// <summary>
