@@ -129,6 +129,14 @@ public sealed class CarManager : Component
         int count = Get_CarContoller.Length;
         if (count == 0) return;
         CurrentCar = CurrentCar >= count - 1 ? 0 : CurrentCar + 1;
+        // The camera, the pedals and lever, the wheel (centred) and the show camera all take the new car.
+        if (Get_CarContoller[CurrentCar] is { } next)
+        {
+            CameraManager.instance?.SettingTarget(next);
+            InputManager.instance?.SettingTarget(next);
+            HandleManager.instance?.SettingTarget(next, HindsightPosX[CurrentCar]);
+            ReplayManager.instance?.ChangeCar(CurrentCar);
+        }
         SetRearSignal(CurrentCar);
     }
 

@@ -146,7 +146,16 @@ public sealed class CarManagerTests
 
         Assert.Equal(expected, spawner.CurrentCar);
         CarSound sensor = spawner._RearSignal!.GetComponent<CarSound>()!;
-        if (expected != driven) Assert.Same(spawner.Get_CarContoller[expected], sensor.Target);
+        CarContoller now = spawner.Get_CarContoller[expected]!;
+        Assert.Same(now, spawner.DrivenCar);
+        if (expected == driven) return;
+        // Every control now drives the new car, and the camera and the show camera follow it.
+        Assert.Same(now, sensor.Target);
+        Assert.Same(now, InputManager.instance!.Target);
+        Assert.Same(now, HandleManager.instance!.CarTarget);
+        Assert.Same(now, CameraManager.instance!.Target);
+        Assert.Same(now.GameObject, ReplayManager.instance!.Target);
+        Assert.Same(now.Transform, GameObject.Find("CameraParent")!.Transform.Parent);
     }
 
     [Theory]
