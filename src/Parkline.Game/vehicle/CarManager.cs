@@ -3,6 +3,8 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Course;
+using Parkline.Game.Level;
 
 namespace Parkline.Game.Vehicle;
 
@@ -123,7 +125,16 @@ public sealed class CarManager : Component
         int count = Get_CarContoller.Length;
         if (count == 0) return;
         CurrentCar = CurrentCar >= count - 1 ? 0 : CurrentCar + 1;
+        if (DrivenCar is { } next)
+        {
+            CameraManager.instance?.SettingTarget(next);
+            InputManager.instance?.SettingTarget(next);
+            HandleManager.instance?.SettingTarget(next, HindsightPosX[CurrentCar]);
+            ReplayManager.instance?.ChangeCar(CurrentCar);
+        }
         SetRearSignal(CurrentCar);
+        if (LevelManager.Of(GameObject.World)?._GameType == GameType.ValetParking)
+            GameObject.FindObjectOfType<CheckPark>()?.ValetCheckCarChange(CurrentCar);
     }
 
     /// <summary>The next bay becomes the one the distance is measured to.</summary>

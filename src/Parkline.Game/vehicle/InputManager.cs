@@ -3,6 +3,8 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Course;
+using Parkline.Game.Level;
 
 namespace Parkline.Game.Vehicle;
 
@@ -55,6 +57,7 @@ public sealed class InputManager : Component
     public GameObject? RearMask;
     public GameObject? FrontMask;
 
+    public Tutorial? _Tutorial;
     public CarContoller? Target;
     public bool AcceleOn;
     public bool BrakeOn;
@@ -77,6 +80,10 @@ public sealed class InputManager : Component
 
     private bool ReplayRunning => ReplayManager.instance is { IsDestroyed: false, ReplayStart: true } show && show.GameObject.World == GameObject.World;
 
+    private GameType? Rules => LevelManager.Of(GameObject.World)?._GameType;
+
+    private static bool TutorialStage => GameManager.instance?.Stage?.Name == "0_0";
+
     private static bool WheelRight => MultiplayManager.Instance?.mProgress.data.WheelRight ?? false;
 
     protected override void Awake()
@@ -86,6 +93,9 @@ public sealed class InputManager : Component
 
     protected override void Start()
     {
+        _Tutorial = GetComponent<Tutorial>();
+        if (Rules == GameType.MustFront) RearMask?.SetActive(true);
+        else if (Rules == GameType.MustRear) FrontMask?.SetActive(true);
         Listen(Accele, l =>
         {
             l.OnPress += onPressAcc;
@@ -163,6 +173,16 @@ public sealed class InputManager : Component
                 PakingLabelCount = PakingLabelCount >= dots.Length - 1 ? 0 : PakingLabelCount + 1;
             }
             if (DistanceLable != null) DistanceLable.Text = dots[PakingLabelCount];
+        }
+
+        if (Target?._DriveType == DriveType.P)
+        {
+            if (LevelManager.Of(GameObject.World)?.NowParkingCount == 2) return;
+            if (TutorialStage && _Tutorial is { GuideLine: 3 or 4 }) _Tutorial.SetSignal(5, GameMode.Play);
+        }
+        else if (Target?._DriveType == DriveType.R && TutorialStage && _Tutorial is { GuideLine: 5 })
+        {
+            _Tutorial.SetSignal(2, GameMode.Play);
         }
 
         Vector2 screen = GameObject.World.ScreenSize;
@@ -276,11 +296,17 @@ public sealed class InputManager : Component
 
     public void onClickParking(GameObject go) => Target?.ChangeDriveType(DriveType.P);
 
-    public void onClickRear(GameObject go) => Target?.ChangeDriveType(DriveType.R);
+    public void onClickRear(GameObject go)
+    {
+        if (Rules != GameType.MustFront) Target?.ChangeDriveType(DriveType.R);
+    }
 
     public void onClickNeutrality(GameObject go) => Target?.ChangeDriveType(DriveType.N);
 
-    public void onClickDrive(GameObject go) => Target?.ChangeDriveType(DriveType.D);
+    public void onClickDrive(GameObject go)
+    {
+        if (Rules != GameType.MustRear) Target?.ChangeDriveType(DriveType.D);
+    }
 
     public void onDragStart(GameObject go)
     {
