@@ -187,6 +187,9 @@ public sealed class CheckPark : Component
     /// <summary>The bay score on the 0–10 scale: 10 less the alignment error and ten times the distance; not clamped.</summary>
     public static float Score(float angle, float dist) => 10f - (angle + 10f * dist);
 
+    /// <summary>The score of a finished valet stage: 1 less <see cref="ValetPenalty"/> for each car outside the perfect area.</summary>
+    public static float ValetScore(IEnumerable<bool> perfect) => 1f - ValetPenalty * perfect.Count(p => !p);
+
     /// <summary>Whether a car of half length <paramref name="halfLength"/> is judged against a lengthened, raised rectangle.</summary>
     public static bool NeedsLongerCorners(float halfLength) => halfLength > 2.6f && halfLength < 3.2f;
 
@@ -244,7 +247,7 @@ public sealed class CheckPark : Component
 
     private void FinishValet()
     {
-        float score = 1f - ValetPenalty * PerpectPark.Count(perfect => !perfect);
+        float score = ValetScore(PerpectPark);
         ValetPark = false;
         GameMenu.instance?.ParkingClearSound(score);
         if (LevelManager.instance is { } level) level.StartCoroutine(level.CaculateScore(score));
