@@ -339,6 +339,11 @@ public sealed class LevelManager : Component
                 CameraManager.instance?.OnlyFirstView();
                 InputManager.instance?.OnlyFirstView();
                 break;
+            default:
+                // An unknown mode keeps the scene's rules; the bays are still counted, or the stage could never finish.
+                ParkingComplate = new bool[bays];
+                if (!full) Log.Warning($"The stage mode '{ModeText}' is not known; the stage is played as {_GameType}.");
+                break;
         }
     }
 

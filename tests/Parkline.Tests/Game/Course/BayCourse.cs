@@ -24,7 +24,7 @@ public sealed class BayCourse : IDisposable
     public const float BodyHeight = 0.5f;
 
     public BayCourse(string stage = "Lot", string mode = "Normal", int bays = 1, int car = 0, float? halfLength = null,
-        string? valetBay = null, float bayHeading = 0f)
+        string? valetBay = null, float bayHeading = 0f, string? scene = null)
     {
         bool valet = valetBay != null;
         F = new GameFixture(beforeStart: h =>
@@ -39,7 +39,7 @@ public sealed class BayCourse : IDisposable
         F.Data.SelectCar = car;
         F.Game.StageMode = mode;
         F.Game.Stage = Resources.Load(stage);
-        H.Load(valet ? "Valet" : "Normal").Step();
+        H.Load(scene ?? (valet ? "Valet" : "Normal")).Step();
         F.Game._GameMode = GameMode.Play;
     }
 
