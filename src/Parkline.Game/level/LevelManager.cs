@@ -84,8 +84,7 @@ public sealed class LevelManager : Component
     /// <summary>The number of bays of this stage.</summary>
     public int BayCount => ParkingComplate.Length;
 
-    /// <summary>The tables the time limits and reward ceilings are read from; the shipped ones unless a test gives others.</summary>
-    public LevelTables Tables { get; set; } = LevelTables.Shipped;
+    private static LevelTables Tables => LevelTables.Shipped;
 
     private static string ModeText => GameManager.instance?.StageMode ?? "";
 
