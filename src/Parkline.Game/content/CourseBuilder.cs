@@ -3,6 +3,7 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Physics;
 using Parkline.Engine.Rendering;
+using Parkline.Game.Course;
 
 namespace Parkline.Game.Content;
 
@@ -17,16 +18,20 @@ namespace Parkline.Game.Content;
 /// "StartPostion" whose children "0", "1", … are the start points, and "Mechanisms" with an empty,
 /// named place ("Elevator", "Turntable", "Barrier") for each moving part.
 /// A bay's origin stands <see cref="CourseFile.BodyHeight"/> above its floor, where a parked car's
-/// body origin is. It carries its trigger volume, the red lines "0" to "3" and the green lines
-/// "Green0" to "Green3" (hidden) painted on the floor, the corner markers "hitpos0" to "hitpos3" at
-/// the body's height, and "Arrow" over the empty bay. Line i runs from corner i to corner i + 1:
-/// corners 0 and 1 are the bay's +z end (0 on the −x side), corners 2 and 3 its −z end.
+/// body origin is. It carries its judge (<see cref="CheckPark"/>), its trigger volume, the red lines
+/// "0" to "3" and the green lines "Green0" to "Green3" (hidden) painted on the floor, the corner
+/// markers "hitpos0" to "hitpos3" at the body's height, and "Arrow" over the empty bay. Line i runs
+/// from corner i to corner i + 1: corners 0 and 1 are the bay's +z end (0 on the −x side), corners 2
+/// and 3 its −z end. A valet bay has no corner markers; instead its areas "Checker" (tagged
+/// "ValetPark", the whole rectangle) and "PerpectChecker" (the perfect middle), each a
+/// <see cref="CheckValetPark"/> with its corners "0" to "3" in the same order.
 /// </remarks>
 public static class CourseBuilder
 {
     public const string KillerTag = "Killer";
     public const string BaysName = "CheckParkingLine";
     public const string StartsName = "StartPostion";
+    public const string ValetParkTag = "ValetPark";
 
     /// <summary>How high a bay's trigger volume reaches above its floor.</summary>
     public const float BayTriggerHeight = 2f;
@@ -169,11 +174,23 @@ public static class CourseBuilder
             green.GetComponent<MeshRenderer>()!.CastShadows = false;
             green.SetActive(false);
         }
-        for (int i = 0; i < 4; i++)
+        CheckPark judge = o.AddComponent<CheckPark>();
+        if (bay.Valet is { } valet)
         {
-            var corner = new GameObject("hitpos" + Number(i));
-            corner.Transform.SetParent(o.Transform, false);
-            corner.Transform.LocalPosition = corners[i];
+            // A valet bay is judged by its two areas: the whole rectangle and its perfect middle.
+            judge.MaxLine = 4;
+            Area(o, "Checker", ValetParkTag, corners);
+            float pw = valet.PerfectWidth * 0.5f, pl = valet.PerfectLength * 0.5f;
+            Area(o, "PerpectChecker", null, [new(-pw, 0f, pl), new(pw, 0f, pl), new(pw, 0f, -pl), new(-pw, 0f, -pl)]);
+        }
+        else
+        {
+            for (int i = 0; i < 4; i++)
+            {
+                var corner = new GameObject("hitpos" + Number(i));
+                corner.Transform.SetParent(o.Transform, false);
+                corner.Transform.LocalPosition = corners[i];
+            }
         }
 
         var arrow = new GameObject("Arrow");
@@ -182,6 +199,21 @@ public static class CourseBuilder
         Piece(arrow, "Shaft", Mesh.Box(), new Vector3(0f, 0.45f, 0f), new Vector3(0.22f, 0.6f, 0.22f), ArrowColor);
         GameObject head = Piece(arrow, "Head", Mesh.Box(), Vector3.Zero, new Vector3(0.5f, 0.5f, 0.22f), ArrowColor);
         head.Transform.LocalRotation = Rotation.Euler(0f, 0f, 45f);
+    }
+
+    /// <summary>A valet area: its corners "0" to "3" in order round it, at the height of a car body's origin.</summary>
+    private static void Area(GameObject bay, string name, string? tag, Vector3[] corners)
+    {
+        var area = new GameObject(name);
+        area.Transform.SetParent(bay.Transform, false);
+        if (tag != null) area.Tag = tag;
+        for (int i = 0; i < corners.Length; i++)
+        {
+            var corner = new GameObject(Number(i));
+            corner.Transform.SetParent(area.Transform, false);
+            corner.Transform.LocalPosition = corners[i];
+        }
+        area.AddComponent<CheckValetPark>();
     }
 
     private static void Drum(GameObject o, string name, float bottom, float height, float width, float length, Color color) =>

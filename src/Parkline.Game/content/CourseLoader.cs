@@ -17,17 +17,23 @@ namespace Parkline.Game.Content;
 /// case aside), "bodyHeight" (metres from a floor up to a car body's origin), "floors" and "walls"
 /// (blocks: optional "name", "size" [x, y, z], "position" [x, y, z] of the middle of the bottom face,
 /// optional "heading" in degrees, "color" "RRGGBB"), "obstacles" and "decorations" (the same plus
-/// "shape": "box", "cylinder", "cone" or "car"), "bays" in parking order ("position", optional
-/// "heading", "width", "length"), "starts" ("position", optional "heading") and "mechanisms" ("kind":
+/// "shape": "box", "cylinder", "cone" or "car"), "bays" in parking order, at most three ("position",
+/// optional "heading", "width", "length", and on a valet bay "valet": { "perfectWidth",
+/// "perfectLength" }, the perfect area in the middle of the bay), "starts" ("position", optional "heading") and "mechanisms" ("kind":
 /// "lift", "turntable" or "barrier", "position", optional "heading"). "floors", "bays" and "starts"
 /// must hold at least one entry; the other lists may be left out.
 /// </remarks>
 public static class CourseLoader
 {
+    /// <summary>The most bays a course may have: the driving screen has a signal for each of three.</summary>
+    public const int MaxBays = 3;
+
     private static readonly string[] TopFields = ["stage", "bodyHeight", "floors", "walls", "obstacles", "decorations", "bays", "starts", "mechanisms"];
     private static readonly string[] BoxFields = ["name", "size", "position", "heading", "color"];
     private static readonly string[] ShapeFields = ["name", "shape", "size", "position", "heading", "color"];
-    private static readonly string[] BayFields = ["position", "heading", "width", "length"];
+    private static readonly string[] BayFields = ["position", "heading", "width", "length", "valet"];
+    private static readonly string[] ValetFields = ["perfectWidth", "perfectLength"];
+
     private static readonly string[] PointFields = ["position", "heading"];
     private static readonly string[] MechanismFields = ["kind", "position", "heading"];
 
@@ -77,7 +83,7 @@ public static class CourseLoader
                 ReadList(root, at, "walls", false, (e, p, i) => ReadBox(e, p, "Wall" + i)),
                 ReadList(root, at, "obstacles", false, (e, p, i) => ReadShape(e, p, "Obstacle" + i)),
                 ReadList(root, at, "decorations", false, (e, p, i) => ReadShape(e, p, "Decoration" + i)),
-                ReadList(root, at, "bays", true, ReadBay),
+                ReadBays(root, at),
                 ReadList(root, at, "starts", true, ReadPoint),
                 ReadList(root, at, "mechanisms", false, ReadMechanism));
         }
@@ -115,14 +121,34 @@ public static class CourseLoader
             ReadColor(e, at));
     }
 
+    private static List<CourseBay> ReadBays(JsonElement root, CourseFieldPlace at)
+    {
+        List<CourseBay> bays = ReadList(root, at, "bays", true, ReadBay);
+        if (bays.Count > MaxBays)
+            throw Fail(at.Field("bays"), $"{bays.Count} bays, but a course has at most {MaxBays} (one signal each on the driving screen)");
+        return bays;
+    }
+
     private static CourseBay ReadBay(JsonElement e, CourseFieldPlace at, int index)
     {
         RequireObject(e, at, BayFields);
+        float width = ReadPositive(e, at, "width");
+        float length = ReadPositive(e, at, "length");
+        CourseValetArea? valet = null;
+        if (e.TryGetProperty("valet", out JsonElement v))
+        {
+            CourseFieldPlace place = at.Field("valet");
+            RequireObject(v, place, ValetFields);
+            valet = new CourseValetArea(ReadPositive(v, place, "perfectWidth"), ReadPositive(v, place, "perfectLength"));
+            if (valet.PerfectWidth > width) throw Fail(place.Field("perfectWidth"), $"must not exceed the bay's width {Show(width)}, is {Show(valet.PerfectWidth)}");
+            if (valet.PerfectLength > length) throw Fail(place.Field("perfectLength"), $"must not exceed the bay's length {Show(length)}, is {Show(valet.PerfectLength)}");
+        }
         return new CourseBay(
             ReadVector(e, at, "position"),
             ReadOptionalNumber(e, at, "heading"),
-            ReadPositive(e, at, "width"),
-            ReadPositive(e, at, "length"));
+            width,
+            length,
+            valet);
     }
 
     private static CoursePoint ReadPoint(JsonElement e, CourseFieldPlace at, int index)

@@ -9,7 +9,7 @@ namespace Parkline.Game.Content;
 /// <summary>
 /// The driving screen of a course scene: "UI Root" / "ControllPanel" with the pedals, the gear box and
 /// its lever, the gear buttons, the steering wheel, the view, pause and car-change buttons, the distance
-/// label, the three bay marks, the dashboard (bonnet) and the two sets of layout anchors. Places are
+/// label, the three bay marks, the time-attack clock, the dashboard (bonnet) and the two sets of layout anchors. Places are
 /// canvas units from the centre of the 1280×720 canvas, y up. The controls are laid out for a
 /// left-hand wheel; the right-hand anchors are the same places mirrored left to right.
 /// </summary>
@@ -36,6 +36,9 @@ public static class DrivingScreen
         new(490f, 310f),    // 9 car change
         new(0f, 268f),      // 10 distance
     };
+
+    /// <summary>Where the time-attack clock stands, under the distance label.</summary>
+    public static readonly Vector2 TimerPlace = new(0f, 205f);
 
     private static readonly string[] gears = { "P", "R", "N", "D" };
 
@@ -105,10 +108,22 @@ public static class DrivingScreen
         distance.Depth = 7;
         distance.Text = "";
 
+        // Each bay mark is an empty place with the bay's waiting picture "0" and its done picture "1";
+        // the level rules show them as the bays are parked.
         GameObject signals = Child(panel, "ParkingSignal", Vector2.Zero);
         var marks = new GameObject[3];
         for (int i = 0; i < marks.Length; i++)
-            marks[i] = Sprite(signals.Transform, Number(i), "MissionOpen", Vector2.Zero, 48f, 48f, Color.White, 7).GameObject;
+        {
+            UISprite mark = Sprite(signals.Transform, Number(i), "Circle", Vector2.Zero, 48f, 48f, new Color(0f, 0f, 0f, 0.35f), 7);
+            Sprite(mark.Transform, "0", "MissionOpen", Vector2.Zero, 48f, 48f, Color.White, 8);
+            Sprite(mark.Transform, "1", "MissionCheck", Vector2.Zero, 48f, 48f, Color.White, 8).GameObject.SetActive(false);
+            marks[i] = mark.GameObject;
+        }
+
+        // The time-attack clock: three digit places, "0" the ones on the right. The level rules hide it on other stages.
+        UISprite timer = Sprite(panel, "Timer", "White", TimerPlace, 150f, 64f, new Color(0.08f, 0.08f, 0.1f, 0.6f), 6);
+        for (int i = 0; i < 3; i++)
+            Sprite(timer.Transform, Number(i), "Number0", new Vector2(40f - 40f * i, 0f), 36f, 52f, Color.White, 7);
 
         GameObject leftPos = Child(panel, "LeftPos", Vector2.Zero);
         GameObject rightPos = Child(panel, "RightPos", Vector2.Zero);

@@ -33,7 +33,7 @@ public static class GameScenes
             StageListScreen.Build(w);
         });
         foreach (string name in CourseScenes)
-            world.Scenes.Register(name, w => BuildCourseScene(w, valet: name == "Valet"));
+            world.Scenes.Register(name, w => BuildCourseScene(w, valet: name == "Valet", fog: name == "Fog"));
     }
 
     /// <summary>
@@ -42,9 +42,9 @@ public static class GameScenes
     /// step comes next. In "Valet" the spawner places the three valet cars "Car/Car_0" to "Car/Car_2";
     /// elsewhere the car the player selected. After them come the camera rig ("CameraParent" with the
     /// main camera and the mirror set "1stView"), the driving screen ("UI Root" / "ControllPanel"), the show camera "RePlayCamera" and the sun, which casts
-    /// shadows when the player has them on.
+    /// shadows when the player has them on. The level rules of "Fog" start as a fog stage.
     /// </summary>
-    public static void BuildCourseScene(World world, bool valet = false)
+    public static void BuildCourseScene(World world, bool valet = false, bool fog = false)
     {
         GameSystems.EnsureCreated(world);
         world.SetExecutionOrder<StageCrester>(StageCrester.ExecutionOrder);
@@ -57,7 +57,9 @@ public static class GameScenes
         if (valet)
             spawner.InstanceCar = Enumerable.Range(0, CarManager.ValetCarCount).Select(i => Resources.Load(CarManager.CarPath(i))).ToArray();
 
-        new GameObject(nameof(LevelManager)).AddComponent<LevelManager>();
+        LevelManager level = new GameObject(nameof(LevelManager)).AddComponent<LevelManager>();
+        // The fog scene's rules count as a fog stage from the start; the mode text confirms it on the first frame.
+        if (fog) level._GameType = GameType.Fog;
 
         BuildCameraRig(world);
         world.SetExecutionOrder<KeyboardDriving>(KeyboardDriving.ExecutionOrder);

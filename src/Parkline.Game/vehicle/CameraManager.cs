@@ -5,6 +5,7 @@ using Parkline.Engine;
 using Parkline.Engine.Rendering;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Level;
 
 namespace Parkline.Game.Vehicle;
 
@@ -62,9 +63,9 @@ public sealed class CameraManager : Component, ICameraRigLink
     /// <summary>The view the shake and the drag go by: a start value below 0 (a first-person-only stage with saved view 0) counts as view 0.</summary>
     private int View => Math.Clamp(CameraViewCount, 0, ViewCount - 1);
 
-    private static bool FogStage => GameManager.instance?.StageMode == "Fog";
+    private bool FogStage => LevelManager.Of(GameObject.World)?._GameType == GameType.Fog;
 
-    private static bool FirstPersonStage => GameManager.instance?.StageMode == "FirstPersonView";
+    private bool FirstPersonStage => LevelManager.Of(GameObject.World)?._GameType == GameType.FirstPersonView;
 
     private static bool TutorialStage => GameManager.instance?.Stage?.Name == "0_0";
 

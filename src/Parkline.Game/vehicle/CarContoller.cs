@@ -4,6 +4,7 @@ using Parkline.Engine;
 using Parkline.Engine.Physics;
 using Parkline.Engine.Rendering;
 using Parkline.Game.Core;
+using Parkline.Game.Level;
 
 namespace Parkline.Game.Vehicle;
 
@@ -65,14 +66,14 @@ public sealed class CarContoller : Component
     public GameObject[] BreakLight = Array.Empty<GameObject>();
 
     /// <summary>
-    /// The stage bars the reverse gear (forward-only stages). The level rules of the course set it;
-    /// the lever then never lands on R.
+    /// Bars the reverse gear for this car whatever the stage; on a course the level rules' forward-only
+    /// mode does the same. The lever then never lands on R.
     /// </summary>
     public bool MustFrontStage { get; set; }
 
     /// <summary>
-    /// The stage bars the drive gear and the car starts in R (reverse-only stages). The level rules of
-    /// the course set it before the first frame; the lever then never lands on D.
+    /// Bars the drive gear and starts the car in R whatever the stage; on a course the level rules'
+    /// reverse-only mode does the same. The lever then never lands on D.
     /// </summary>
     public bool MustRearStage { get; set; }
 
@@ -86,6 +87,10 @@ public sealed class CarContoller : Component
 
     /// <summary>True while the show camera of this car's world runs after a clear: the car is frozen.</summary>
     private bool ShowRunning => ReplayManager.instance is { IsDestroyed: false, ReplayStart: true } show && show.GameObject.World == GameObject.World;
+
+    private bool MustFront => MustFrontStage || LevelManager.Of(GameObject.World)?._GameType == GameType.MustFront;
+
+    private bool MustRear => MustRearStage || LevelManager.Of(GameObject.World)?._GameType == GameType.MustRear;
 
     private static bool Playing => GameManager.instance is { } game && game._GameMode == GameMode.Play;
 
@@ -126,7 +131,7 @@ public sealed class CarContoller : Component
         GearStickPositionY = new[] { 126f, 43f, -41f, -123f };
         PutStick(DriveType.D);
         Mirror?.SetActive(false);
-        if (MustRearStage)
+        if (MustRear)
         {
             _DriveType = DriveType.R;
             PreviousType = DriveType.R;
@@ -239,8 +244,8 @@ public sealed class CarContoller : Component
         float best = Vector3.Distance(at, SlotPosition(0));
         for (int slot = 1; slot < 4; slot++)
         {
-            if (MustRearStage && slot == (int)DriveType.D) continue;
-            if (MustFrontStage && slot == (int)DriveType.R) continue;
+            if (MustRear && slot == (int)DriveType.D) continue;
+            if (MustFront && slot == (int)DriveType.R) continue;
             float distance = Vector3.Distance(at, SlotPosition(slot));
             if (distance < best)
             {

@@ -3,6 +3,8 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Course;
+using Parkline.Game.Level;
 
 namespace Parkline.Game.Vehicle;
 
@@ -130,7 +132,7 @@ public sealed class CarManager : Component
         if (count == 0) return;
         CurrentCar = CurrentCar >= count - 1 ? 0 : CurrentCar + 1;
         // The camera, the pedals and lever, the wheel (centred) and the show camera all take the new car.
-        if (Get_CarContoller[CurrentCar] is { } next)
+        if (DrivenCar is { } next)
         {
             CameraManager.instance?.SettingTarget(next);
             InputManager.instance?.SettingTarget(next);
@@ -138,6 +140,8 @@ public sealed class CarManager : Component
             ReplayManager.instance?.ChangeCar(CurrentCar);
         }
         SetRearSignal(CurrentCar);
+        if (LevelManager.Of(GameObject.World)?._GameType == GameType.ValetParking)
+            GameObject.FindObjectOfType<CheckPark>()?.ValetCheckCarChange(CurrentCar);
     }
 
     /// <summary>The next bay becomes the one the distance is measured to.</summary>

@@ -82,6 +82,10 @@ public sealed class InputManager : Component
 
     private bool ReplayRunning => ReplayManager.instance is { IsDestroyed: false, ReplayStart: true } show && show.GameObject.World == GameObject.World;
 
+    private GameType? Rules => LevelManager.Of(GameObject.World)?._GameType;
+
+    private static bool TutorialStage => GameManager.instance?.Stage?.Name == "0_0";
+
     private static bool WheelRight => MultiplayManager.Instance?.mProgress.data.WheelRight ?? false;
 
     protected override void Awake()
@@ -92,6 +96,8 @@ public sealed class InputManager : Component
     protected override void Start()
     {
         _Tutorial = GetComponent<Tutorial>();
+        if (Rules == GameType.MustFront) RearMask?.SetActive(true);
+        else if (Rules == GameType.MustRear) FrontMask?.SetActive(true);
         Listen(Accele, l =>
         {
             l.OnPress += onPressAcc;
@@ -298,11 +304,17 @@ public sealed class InputManager : Component
 
     public void onClickParking(GameObject go) => Target?.ChangeDriveType(DriveType.P);
 
-    public void onClickRear(GameObject go) => Target?.ChangeDriveType(DriveType.R);
+    public void onClickRear(GameObject go)
+    {
+        if (Rules != GameType.MustFront) Target?.ChangeDriveType(DriveType.R);
+    }
 
     public void onClickNeutrality(GameObject go) => Target?.ChangeDriveType(DriveType.N);
 
-    public void onClickDrive(GameObject go) => Target?.ChangeDriveType(DriveType.D);
+    public void onClickDrive(GameObject go)
+    {
+        if (Rules != GameType.MustRear) Target?.ChangeDriveType(DriveType.D);
+    }
 
     public void onDragStart(GameObject go)
     {
@@ -383,7 +395,7 @@ public sealed class InputManager : Component
         if (Target == null || _Tutorial == null) return;
         if (Target._DriveType == DriveType.P)
         {
-            if (LevelManager.instance is { NowParkingCount: 2 }) return;
+            if (LevelManager.Of(GameObject.World) is { NowParkingCount: 2 }) return;
             if (Tutorial.OnTutorialStage && _Tutorial.GuideLine is 3 or 4) _Tutorial.SetSignal(5, GameMode.Play);
         }
         else if (Target._DriveType == DriveType.R && Tutorial.OnTutorialStage && _Tutorial.GuideLine == 5)

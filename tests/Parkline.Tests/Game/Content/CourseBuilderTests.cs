@@ -43,6 +43,31 @@ public sealed class CourseBuilderTests : IDisposable
                 Assert.False(bay.Find($"Green{n}")!.GameObject.ActiveSelf, $"bay {i}: green line {n} shown");
             }
             Assert.Empty(bay.Find("Arrow")!.GameObject.GetComponentsInChildren<Collider>(true));
+            Assert.NotNull(bay.GameObject.GetComponent<Parkline.Game.Course.CheckPark>());
+        }
+    }
+
+    [Fact]
+    public void A_valet_bay_carries_its_whole_and_perfect_areas_for_the_valet_judge()
+    {
+        string text = CourseSamples.Tiny.Replace("""{ "position": [0, 0, 6], "width": 2.8, "length": 5.6 }""",
+            """{ "position": [0, 0, 6], "width": 10, "length": 6, "valet": { "perfectWidth": 8, "perfectLength": 5 } }""");
+        CourseFile valet = CourseLoader.Parse(CourseSamples.TinyName, text);
+        Assert.NotNull(valet.Bays[0].Valet);
+        Transform bay = CourseBuilder.Build(valet).Transform.Find("CheckParkingLine/0")!;
+
+        Assert.NotNull(bay.GameObject.GetComponent<Parkline.Game.Course.CheckPark>());
+        Assert.Null(bay.Find("hitpos0"));
+        Assert.NotNull(bay.Find("Green3"));
+        Assert.NotNull(bay.Find("Arrow"));
+        (string name, string tag, float x, float z)[] areas = [("Checker", "ValetPark", 5f, 3f), ("PerpectChecker", "Untagged", 4f, 2.5f)];
+        foreach ((string name, string tag, float x, float z) in areas)
+        {
+            Transform area = bay.Find(name)!;
+            Assert.Equal(tag, area.GameObject.Tag);
+            Assert.NotNull(area.GameObject.GetComponent<Parkline.Game.Course.CheckValetPark>());
+            Vector3[] corners = Enumerable.Range(0, 4).Select(i => area.Find($"{i}")!.LocalPosition).ToArray();
+            Assert.Equal([new(-x, 0, z), new(x, 0, z), new(x, 0, -z), new(-x, 0, -z)], corners);
         }
     }
 

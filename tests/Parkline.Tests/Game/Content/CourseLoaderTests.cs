@@ -84,4 +84,50 @@ public class CourseLoaderTests
         var e = Assert.Throws<CourseFileException>(() => CourseLoader.LoadFile(missing));
         Assert.StartsWith("9_9.json: cannot be read", e.Message);
     }
+
+    private static string WithBays(params string[] bays) => $$"""
+        { "stage": "Tiny", "bodyHeight": 0.5,
+          "floors": [ { "size": [10, 0.2, 10], "position": [0, -0.2, 0], "color": "404040" } ],
+          "bays": [ {{string.Join(", ", bays)}} ],
+          "starts": [ { "position": [0, 0, -4] } ] }
+        """;
+
+    private const string PlainBay = """{ "position": [0, 0, 0], "width": 2.5, "length": 5 }""";
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_course_may_have_up_to_three_bays(int count)
+    {
+        CourseFile c = CourseLoader.Parse(CourseSamples.TinyName, WithBays(Enumerable.Repeat(PlainBay, count).ToArray()));
+        Assert.Equal(count, c.Bays.Count);
+        Assert.All(c.Bays, b => Assert.Null(b.Valet));
+    }
+
+    [Fact]
+    public void A_course_with_more_bays_than_the_screen_has_signals_is_refused()
+    {
+        var e = Assert.Throws<CourseFileException>(() => CourseLoader.Parse(CourseSamples.TinyName, WithBays(Enumerable.Repeat(PlainBay, 4).ToArray())));
+        Assert.StartsWith("tiny.json: bays: 4 bays, but a course has at most 3", e.Message);
+    }
+
+    [Fact]
+    public void A_valet_bay_gives_its_perfect_area()
+    {
+        string valet = """{ "position": [0, 0, 0], "width": 10, "length": 6, "valet": { "perfectWidth": 8, "perfectLength": 5 } }""";
+        CourseFile c = CourseLoader.Parse(CourseSamples.TinyName, WithBays(valet));
+        Assert.Equal(new CourseValetArea(8f, 5f), c.Bays[0].Valet);
+    }
+
+    [Theory]
+    [InlineData("\"perfectWidth\": 11, \"perfectLength\": 5", "tiny.json: bays[0].valet.perfectWidth: must not exceed the bay's width 10")]
+    [InlineData("\"perfectWidth\": 8", "tiny.json: bays[0].valet.perfectLength: missing")]
+    [InlineData("\"perfectWidth\": 8, \"perfectLength\": 0", "tiny.json: bays[0].valet.perfectLength: must be greater than 0")]
+    [InlineData("\"perfectWidth\": 8, \"perfectLength\": 5, \"cars\": 3", "tiny.json: bays[0].valet.cars: unknown field")]
+    public void A_damaged_valet_area_is_refused_naming_the_field(string area, string expected)
+    {
+        string valet = $$"""{ "position": [0, 0, 0], "width": 10, "length": 6, "valet": { {{area}} } }""";
+        var e = Assert.Throws<CourseFileException>(() => CourseLoader.Parse(CourseSamples.TinyName, WithBays(valet)));
+        Assert.StartsWith(expected, e.Message);
+    }
 }

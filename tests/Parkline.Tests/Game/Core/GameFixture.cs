@@ -21,6 +21,7 @@ public sealed class GameFixture : IDisposable
         GameManager.TimeChecker = 0f;
         GameLinks.Clear();
         CameraManager.instance = null;
+        Parkline.Game.Level.LevelManager.instance = null;
         ReplayManager.instance = null;
         CSaveGame.UseDefaultCipherSettings();
         PlatformServices.PlayGames = PlayGames;
