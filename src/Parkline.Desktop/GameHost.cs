@@ -83,8 +83,9 @@ public sealed class GameHost : IDisposable
         GameSystems.EnsureCreated(world);
         GameManager game = GameManager.instance!;
         game.Stage = course;
-        game.StageMode = "Normal";
-        world.LoadScene("Normal");
+        CourseFile? file = CourseLibrary.Find(stage);
+        game.StageMode = file?.Mode ?? CourseMode.Normal;
+        world.LoadScene(CourseMode.SceneOf(game.StageMode));
         game.ChangeMode(GameMode.Play);
         Log.Info($"Stage '{stage}' started from the command line.");
         return true;

@@ -21,12 +21,25 @@ namespace Parkline.Game.Content;
 /// "Green0" to "Green3" (hidden) painted on the floor, the corner markers "hitpos0" to "hitpos3" at
 /// the body's height, and "Arrow" over the empty bay. Line i runs from corner i to corner i + 1:
 /// corners 0 and 1 are the bay's +z end (0 on the −x side), corners 2 and 3 its −z end.
+/// A valet bay (the area where a valet stage's three cars are left side by side across its width)
+/// has no corner markers; it is painted with its outline and the two lines between the three places
+/// (<see cref="ValetLineCount"/> red lines "0" to "5" and green ones "Green0" to "Green5") and carries
+/// two area testers, "Checker" (tag "ValetPark", its children "0" to "3" the area's corners in the same
+/// order) and "PerpectChecker" (the perfect area, <see cref="ValetPerfectInset"/> inside the lines).
 /// </remarks>
 public static class CourseBuilder
 {
     public const string KillerTag = "Killer";
     public const string BaysName = "CheckParkingLine";
     public const string StartsName = "StartPostion";
+
+    /// <summary>How many line pictures a valet bay has: its outline and the two lines between its three places.</summary>
+    public const int ValetLineCount = 6;
+
+    /// <summary>How far inside a valet bay's lines its perfect area runs.</summary>
+    public const float ValetPerfectInset = 0.3f;
+
+    public const string ValetTag = "ValetPark";
 
     /// <summary>How high a bay's trigger volume reaches above its floor.</summary>
     public const float BayTriggerHeight = 2f;
@@ -71,7 +84,11 @@ public static class CourseBuilder
         Transform decoration = Group(root, "Decoration");
         foreach (CourseShape piece in course.Decorations) Shape(decoration, piece);
         Transform bays = Group(root, BaysName);
-        for (int i = 0; i < course.Bays.Count; i++) Bay(bays, Number(i), course.Bays[i], course.BodyHeight);
+        for (int i = 0; i < course.Bays.Count; i++)
+        {
+            if (course.Bays[i].Kind == BayKind.Valet) ValetBay(bays, Number(i), course.Bays[i], course.BodyHeight);
+            else Bay(bays, Number(i), course.Bays[i], course.BodyHeight);
+        }
         Transform starts = Group(root, StartsName);
         for (int i = 0; i < course.Starts.Count; i++)
         {
@@ -178,6 +195,80 @@ public static class CourseBuilder
 
         var arrow = new GameObject("Arrow");
         arrow.Transform.SetParent(o.Transform, false);
+        arrow.Transform.LocalPosition = new Vector3(0f, ArrowHeight - bodyHeight, 0f);
+        Piece(arrow, "Shaft", Mesh.Box(), new Vector3(0f, 0.45f, 0f), new Vector3(0.22f, 0.6f, 0.22f), ArrowColor);
+        GameObject head = Piece(arrow, "Head", Mesh.Box(), Vector3.Zero, new Vector3(0.5f, 0.5f, 0.22f), ArrowColor);
+        head.Transform.LocalRotation = Rotation.Euler(0f, 0f, 45f);
+    }
+
+    private static void ValetBay(Transform parent, string name, CourseBay bay, float bodyHeight)
+    {
+        GameObject o = BayPlace(parent, name, bay, bodyHeight);
+        Vector3[] corners = Corners(bay.Width, bay.Length);
+        for (int i = 0; i < 4; i++) Line(o, i, corners[i], corners[(i + 1) % 4], bodyHeight);
+        float hl = bay.Length * 0.5f;
+        for (int i = 1; i < CourseMode.ValetCars; i++)
+        {
+            float x = -bay.Width * 0.5f + bay.Width * i / CourseMode.ValetCars;
+            Line(o, 3 + i, new Vector3(x, 0f, hl), new Vector3(x, 0f, -hl), bodyHeight);
+        }
+        Area(o, "Checker", ValetTag, corners);
+        float inset = ValetPerfectInset * 2f;
+        Area(o, "PerpectChecker", null, Corners(bay.Width - inset, bay.Length - inset));
+        Arrow(o, bodyHeight);
+    }
+
+    private static GameObject BayPlace(Transform parent, string name, CourseBay bay, float bodyHeight)
+    {
+        GameObject o = Place(parent, name, bay.Position + new Vector3(0f, bodyHeight, 0f), bay.Heading);
+        BoxCollider trigger = o.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(bay.Width, BayTriggerHeight, bay.Length);
+        trigger.Center = new Vector3(0f, BayTriggerHeight * 0.5f - bodyHeight, 0f);
+        return o;
+    }
+
+    /// <summary>The corners of a rectangle round the bay's origin: 0 and 1 at its +z end (0 on the −x side), 2 and 3 at its −z end.</summary>
+    private static Vector3[] Corners(float width, float length)
+    {
+        float hw = width * 0.5f, hl = length * 0.5f;
+        return [new(-hw, 0f, hl), new(hw, 0f, hl), new(hw, 0f, -hl), new(-hw, 0f, -hl)];
+    }
+
+    /// <summary>Red line <paramref name="index"/> and its hidden green twin, painted on the floor from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    private static void Line(GameObject bay, int index, Vector3 a, Vector3 b, float bodyHeight)
+    {
+        float paint = -bodyHeight + LineThickness * 0.5f + PaintLift;
+        Vector3 middle = (a + b) * 0.5f + new Vector3(0f, paint, 0f);
+        bool alongX = MathF.Abs(a.X - b.X) > MathF.Abs(a.Z - b.Z);
+        Vector3 size = alongX
+            ? new Vector3(MathF.Abs(a.X - b.X) + LineWidth, LineThickness, LineWidth)
+            : new Vector3(LineWidth, LineThickness, MathF.Abs(a.Z - b.Z) + LineWidth);
+        Piece(bay, Number(index), Mesh.Box(), middle, size, Red).GetComponent<MeshRenderer>()!.CastShadows = false;
+        GameObject green = Piece(bay, "Green" + Number(index), Mesh.Box(), middle, size, Green);
+        green.GetComponent<MeshRenderer>()!.CastShadows = false;
+        green.SetActive(false);
+    }
+
+    private static void Area(GameObject bay, string name, string? tag, Vector3[] corners)
+    {
+        var area = new GameObject(name);
+        if (tag != null) area.Tag = tag;
+        area.Transform.SetParent(bay.Transform, false);
+        for (int i = 0; i < corners.Length; i++) Marker(area.Transform, Number(i), corners[i]);
+    }
+
+    private static void Marker(Transform parent, string name, Vector3 at)
+    {
+        var marker = new GameObject(name);
+        marker.Transform.SetParent(parent, false);
+        marker.Transform.LocalPosition = at;
+    }
+
+    private static void Arrow(GameObject bay, float bodyHeight)
+    {
+        var arrow = new GameObject("Arrow");
+        arrow.Transform.SetParent(bay.Transform, false);
         arrow.Transform.LocalPosition = new Vector3(0f, ArrowHeight - bodyHeight, 0f);
         Piece(arrow, "Shaft", Mesh.Box(), new Vector3(0f, 0.45f, 0f), new Vector3(0.22f, 0.6f, 0.22f), ArrowColor);
         GameObject head = Piece(arrow, "Head", Mesh.Box(), Vector3.Zero, new Vector3(0.5f, 0.5f, 0.22f), ArrowColor);

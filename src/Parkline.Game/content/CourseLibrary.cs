@@ -11,6 +11,14 @@ public static class CourseLibrary
     /// <summary>The folder the shipped courses are read from.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "courses");
 
+    private static readonly Dictionary<string, CourseFile> loaded = new(StringComparer.Ordinal);
+
+    /// <summary>The last course loaded for a stage identifier, or null: what the stage entries and the command line read a stage's mode and price from.</summary>
+    public static CourseFile? Find(string stage)
+    {
+        lock (loaded) return loaded.GetValueOrDefault(stage);
+    }
+
     /// <summary>Loads and registers every course in <paramref name="folder"/> (the shipped folder unless given); returns the stage identifiers registered.</summary>
     public static IReadOnlyList<string> LoadAll(World world, string? folder = null)
     {
@@ -33,6 +41,7 @@ public static class CourseLibrary
             {
                 CourseFile course = CourseLoader.LoadFile(file);
                 CourseBuilder.Register(world, course);
+                lock (loaded) loaded[course.Stage] = course;
                 stages.Add(course.Stage);
             }
             catch (CourseFileException e)
