@@ -46,6 +46,25 @@ public static class BayMeasure
             && local.Z > MathF.Min(c0.Z, c2.Z) && local.Z < MathF.Max(c0.Z, c2.Z);
     }
 
+    /// <summary>True when the car's whole body stands within the area whose corners are the children "0" to "3" of <paramref name="area"/> (a valet area or its perfect area).</summary>
+    public static bool InsideArea(Transform area, CarContoller car)
+    {
+        var corners = new Vector3[4];
+        for (int i = 0; i < 4; i++)
+            corners[i] = area.Find(i.ToString(System.Globalization.CultureInfo.InvariantCulture))?.Position ?? throw new Xunit.Sdk.XunitException($"'{area.Name}' has no corner {i}");
+        Transform body = (car.Car ?? car.GameObject).Transform;
+        Transform frame = area.Parent ?? area;
+        Vector3 c0 = frame.InverseTransformPoint(corners[0]), c2 = frame.InverseTransformPoint(corners[2]);
+        foreach (float sx in new[] { -1f, 1f })
+            foreach (float sz in new[] { -1f, 1f })
+            {
+                Vector3 local = frame.InverseTransformPoint(body.TransformPoint(new Vector3(sx * car.CarSize.X, 0f, sz * car.CarSize.Z)));
+                if (local.X < MathF.Min(c0.X, c2.X) || local.X > MathF.Max(c0.X, c2.X) || local.Z < MathF.Min(c0.Z, c2.Z) || local.Z > MathF.Max(c0.Z, c2.Z))
+                    return false;
+            }
+        return true;
+    }
+
     private static Vector3[] Corners(Transform bay)
     {
         Transform? area = bay.Find("Checker");

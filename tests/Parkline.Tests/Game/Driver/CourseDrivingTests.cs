@@ -1,5 +1,7 @@
 using System.Globalization;
 using Parkline.Engine;
+using Parkline.Engine.Physics;
+using DriveType = Parkline.Game.Vehicle.DriveType;
 using Parkline.Game.Content;
 using Parkline.Game.Core;
 using Parkline.Game.Vehicle;
@@ -66,6 +68,59 @@ public sealed class CourseDrivingTests(ITestOutputHelper output)
             Assert.True(r.Inside, $"{stage} bay {r.Bay}: the car stands across a line");
             Assert.True(r.Score >= MinScore, $"{stage} bay {r.Bay}: score {r.Score:0.000} is below {MinScore}");
         }
+    }
+
+    [Fact(Skip = "CarManager.CarChange does not yet hand the next car to the driving input and the steering wheel, so the controls keep driving the first car; remove this once it does")]
+    public void The_three_valet_cars_are_parked_in_turn_through_the_car_change_button()
+    {
+        const string stage = "3_2";
+        using var f = new GameFixture();
+        CourseFile course = CourseLibrary.Find(stage) ?? throw new Xunit.Sdk.XunitException($"no course file for stage {stage}");
+        Assert.Equal(CourseMode.ValetParking, course.Mode);
+        StartStage(f, stage, course.Mode);
+        CarManager spawner = CarManager._CarManager ?? throw new Xunit.Sdk.XunitException("no car spawner");
+        CarContoller[] cars = spawner.Get_CarContoller.Select(c => c ?? throw new Xunit.Sdk.XunitException("a valet car is missing")).ToArray();
+        Assert.Equal(CourseMode.ValetCars, cars.Length);
+        KillerContacts[] contacts = cars.Select(c => c.GameObject.AddComponent<KillerContacts>()).ToArray();
+        Transform bay = Assert.Single(CourseDriver.Bays());
+        Assert.NotNull(bay.Find("Checker"));
+        Assert.NotNull(bay.Find("PerpectChecker"));
+        BoxCollider area = bay.GameObject.GetComponent<BoxCollider>()!;
+        var driver = new CourseDriver(f.H);
+
+        float seconds = 0f;
+        for (int k = 0; k < cars.Length; k++)
+        {
+            Assert.Same(cars[k], CourseDriver.Input.Target);
+            Pose slot = ValetSlot(bay, area.Size.X, cars[k]);
+            BayResult result = driver.Park(k, bay, slot, area.Size.Z, cars.Where(c => c != cars[k]).Select(c => (Collider)c.GameObject.GetComponent<BoxCollider>()!));
+            seconds += result.Seconds;
+            output.WriteLine($"{stage} valet car {k}: P={result.InP} {result.Seconds:0.0} s drift={result.Drift:0.00} m {result.Note}");
+            Assert.True(result.Planned, $"valet car {k}: {result.Note}");
+            Assert.True(result.InP, $"valet car {k} did not end in P ({result.Note})");
+            CourseDriver.Input.CarChange();
+            f.H.Step();
+            Assert.Equal((k + 1) % cars.Length, spawner.CurrentCar);
+        }
+        output.WriteLine($"{stage} (ValetParking): {seconds:0.0} simulated seconds for {cars.Length} cars");
+
+        Assert.All(contacts, c => Assert.Empty(c.Touched));
+        foreach (CarContoller car in cars)
+        {
+            Assert.Equal(DriveType.P, car._DriveType);
+            Assert.True(BayMeasure.InsideArea(bay.Find("Checker")!, car), $"{car.Name} stands outside the valet area");
+            Assert.True(BayMeasure.InsideArea(bay.Find("PerpectChecker")!, car), $"{car.Name} stands outside the perfect area");
+        }
+    }
+
+    /// <summary>The place of the valet area (a third of its width each) nearest to where the car stands.</summary>
+    private static Pose ValetSlot(Transform bay, float width, CarContoller car)
+    {
+        Pose at = PathFollower.PoseOf(car);
+        return Enumerable.Range(-1, 3)
+            .Select(i => bay.TransformPoint(new System.Numerics.Vector3(i * width / 3f, 0f, 0f)))
+            .Select(p => new Pose(p.X, p.Z, bay.EulerAngles.Y))
+            .MinBy(p => p.DistanceTo(at));
     }
 
     /// <summary>Chooses the stage as the stage map does and waits for play to begin.</summary>
