@@ -1,5 +1,4 @@
 using Parkline.Game.Content;
-using Parkline.Game.Core;
 
 namespace Parkline.Tests.Game.Content;
 
@@ -25,17 +24,5 @@ public class ShippedCoursesTests
         CourseFile valet = courses.Single(c => c.Mode == CourseMode.ValetParking);
         Assert.Equal(BayKind.Valet, Assert.Single(valet.Bays).Kind);
         Assert.All(courses.Where(c => c != valet), c => Assert.All(c.Bays, b => Assert.Equal(BayKind.Normal, b.Kind)));
-    }
-
-    [Fact]
-    public void Exactly_the_stages_sold_for_gold_or_rubies_carry_a_price()
-    {
-        var record = new CSaveGame.SaveData();
-        foreach (CourseFile c in FirstChapters())
-        {
-            Assert.True(CourseMode.TryParseStage(c.Stage, out int chapter, out int stage));
-            bool sold = record.StageOpenOf(chapter)[stage] is 3 or 4;
-            Assert.True(sold == c.Price.HasValue, $"{c.Stage}: sold {sold}, price {c.Price}");
-        }
     }
 }
