@@ -18,6 +18,7 @@ public sealed class PathPlanner
     private const float ReverseCost = 1.4f;
     private const float SwitchCost = 5f;
     private const int MaxExpansions = 60000;
+    private const int MoreAfterFound = 400;
 
     /// <summary>How far before the bay's centre the straight last stretch starts, beyond half the bay's length.</summary>
     public const float Approach = 3f;
@@ -58,13 +59,24 @@ public sealed class PathPlanner
         var best = new Dictionary<(int, int, int, int), float>();
         open.Enqueue(0, Heuristic(start, goals));
         Expanded = 0;
-        while (open.TryDequeue(out int index, out _) && Expanded < MaxExpansions)
+        List<PathLeg>? found = null;
+        float foundCost = float.MaxValue;
+        int foundAt = 0;
+        while (open.TryDequeue(out int index, out float priority) && Expanded < MaxExpansions)
         {
+            // Once a way is known, a little more searching may find a cheaper one (say, not a long reverse).
+            if (found != null && (priority >= foundCost || Expanded - foundAt > MoreAfterFound)) break;
             Node node = nodes[index];
             Expanded++;
             foreach (ParkingGoal goal in goals)
             {
-                if (Shot(node.Pose, goal) is { } shot) return Legs(nodes, index, goal, shot);
+                if (Shot(node.Pose, goal) is not { } shot) continue;
+                float cost = node.Cost + shot.Count * Sample * (goal.Direction < 0 ? ReverseCost : 1f)
+                             + (node.Direction != 0 && node.Direction != goal.Direction ? SwitchCost : 0f);
+                if (cost >= foundCost) continue;
+                if (found == null) foundAt = Expanded;
+                found = Legs(nodes, index, goal, shot);
+                foundCost = cost;
             }
             foreach (int direction in directions)
             {
@@ -84,7 +96,7 @@ public sealed class PathPlanner
                 }
             }
         }
-        return null;
+        return found;
     }
 
     /// <summary>The ways into a bay: nose first or tail first, from either end, as far as the gears allowed and the obstacles let.</summary>
