@@ -82,7 +82,7 @@ public sealed class GameHost : IDisposable
         }
         GameSystems.EnsureCreated(world);
         GameManager game = GameManager.instance!;
-        game.StageMode = mode ?? "Normal";
+        game.StageMode = mode ?? CourseLibrary.Find(stage)?.Mode ?? CourseMode.Normal;
         CarManager.RunCar = car;
         if (GameManager.IsStageName(stage))
         {

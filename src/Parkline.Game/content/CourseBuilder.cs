@@ -22,7 +22,8 @@ namespace Parkline.Game.Content;
 /// "0" to "3" and the green lines "Green0" to "Green3" (hidden) painted on the floor, the corner
 /// markers "hitpos0" to "hitpos3" at the body's height, and "Arrow" over the empty bay. Line i runs
 /// from corner i to corner i + 1: corners 0 and 1 are the bay's +z end (0 on the −x side), corners 2
-/// and 3 its −z end. A valet bay has no corner markers; instead its areas "Checker" (tagged
+/// and 3 its −z end. A valet bay also has the lines "4" and "5" (and their green twins) between its
+/// three places, and no corner markers; instead its areas "Checker" (tagged
 /// "ValetPark", the whole rectangle) and "PerpectChecker" (the perfect middle), each a
 /// <see cref="CheckValetPark"/> with its corners "0" to "3" in the same order.
 /// </remarks>
@@ -32,6 +33,12 @@ public static class CourseBuilder
     public const string BaysName = "CheckParkingLine";
     public const string StartsName = "StartPostion";
     public const string ValetParkTag = "ValetPark";
+
+    /// <summary>The places of a valet bay, one for each valet car.</summary>
+    public const int ValetPlaces = 3;
+
+    /// <summary>How many line pictures a valet bay has: its outline and the two lines between its three places.</summary>
+    public const int ValetLineCount = 6;
 
     /// <summary>How high a bay's trigger volume reaches above its floor.</summary>
     public const float BayTriggerHeight = 2f;
@@ -160,25 +167,18 @@ public static class CourseBuilder
 
         float hw = bay.Width * 0.5f, hl = bay.Length * 0.5f;
         Vector3[] corners = [new(-hw, 0f, hl), new(hw, 0f, hl), new(hw, 0f, -hl), new(-hw, 0f, -hl)];
-        float paint = -bodyHeight + LineThickness * 0.5f + PaintLift;
-        for (int i = 0; i < 4; i++)
-        {
-            Vector3 a = corners[i], b = corners[(i + 1) % 4];
-            Vector3 middle = (a + b) * 0.5f + new Vector3(0f, paint, 0f);
-            bool alongX = MathF.Abs(a.X - b.X) > MathF.Abs(a.Z - b.Z);
-            Vector3 size = alongX
-                ? new Vector3(bay.Width + LineWidth, LineThickness, LineWidth)
-                : new Vector3(LineWidth, LineThickness, bay.Length + LineWidth);
-            Piece(o, Number(i), Mesh.Box(), middle, size, Red).GetComponent<MeshRenderer>()!.CastShadows = false;
-            GameObject green = Piece(o, "Green" + Number(i), Mesh.Box(), middle, size, Green);
-            green.GetComponent<MeshRenderer>()!.CastShadows = false;
-            green.SetActive(false);
-        }
+        for (int i = 0; i < 4; i++) Line(o, i, corners[i], corners[(i + 1) % 4], bodyHeight);
         CheckPark judge = o.AddComponent<CheckPark>();
         if (bay.Valet is { } valet)
         {
+            // The valet cars stand side by side: two more lines divide the bay into their three places.
+            for (int i = 1; i < ValetPlaces; i++)
+            {
+                float x = -hw + bay.Width * i / ValetPlaces;
+                Line(o, 3 + i, new Vector3(x, 0f, hl), new Vector3(x, 0f, -hl), bodyHeight);
+            }
+            judge.MaxLine = ValetLineCount;
             // A valet bay is judged by its two areas: the whole rectangle and its perfect middle.
-            judge.MaxLine = 4;
             Area(o, "Checker", ValetParkTag, corners);
             float pw = valet.PerfectWidth * 0.5f, pl = valet.PerfectLength * 0.5f;
             Area(o, "PerpectChecker", null, [new(-pw, 0f, pl), new(pw, 0f, pl), new(pw, 0f, -pl), new(-pw, 0f, -pl)]);
@@ -199,6 +199,21 @@ public static class CourseBuilder
         Piece(arrow, "Shaft", Mesh.Box(), new Vector3(0f, 0.45f, 0f), new Vector3(0.22f, 0.6f, 0.22f), ArrowColor);
         GameObject head = Piece(arrow, "Head", Mesh.Box(), Vector3.Zero, new Vector3(0.5f, 0.5f, 0.22f), ArrowColor);
         head.Transform.LocalRotation = Rotation.Euler(0f, 0f, 45f);
+    }
+
+    /// <summary>Red line <paramref name="index"/> and its hidden green twin, painted on the floor from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    private static void Line(GameObject bay, int index, Vector3 a, Vector3 b, float bodyHeight)
+    {
+        float paint = -bodyHeight + LineThickness * 0.5f + PaintLift;
+        Vector3 middle = (a + b) * 0.5f + new Vector3(0f, paint, 0f);
+        bool alongX = MathF.Abs(a.X - b.X) > MathF.Abs(a.Z - b.Z);
+        Vector3 size = alongX
+            ? new Vector3(MathF.Abs(a.X - b.X) + LineWidth, LineThickness, LineWidth)
+            : new Vector3(LineWidth, LineThickness, MathF.Abs(a.Z - b.Z) + LineWidth);
+        Piece(bay, Number(index), Mesh.Box(), middle, size, Red).GetComponent<MeshRenderer>()!.CastShadows = false;
+        GameObject green = Piece(bay, "Green" + Number(index), Mesh.Box(), middle, size, Green);
+        green.GetComponent<MeshRenderer>()!.CastShadows = false;
+        green.SetActive(false);
     }
 
     /// <summary>A valet area: its corners "0" to "3" in order round it, at the height of a car body's origin.</summary>

@@ -3,7 +3,8 @@ namespace Parkline.Game.Content;
 /// <summary>
 /// One course as read from its file in assets/courses/: the stage identifier it is played as, the
 /// height of a car body's origin above the floor it stands on (bays and start points are raised by
-/// it), and its parts. The bays are in parking order.
+/// it), and its parts. The bays are in parking order. It also carries the stage entry's values of the
+/// stage: its mode and, for a stage sold for gold or rubies, its price.
 /// </summary>
 public sealed record CourseFile(
     string Stage,
@@ -14,4 +15,14 @@ public sealed record CourseFile(
     IReadOnlyList<CourseShape> Decorations,
     IReadOnlyList<CourseBay> Bays,
     IReadOnlyList<CoursePoint> Starts,
-    IReadOnlyList<CourseMechanism> Mechanisms);
+    IReadOnlyList<CourseMechanism> Mechanisms)
+{
+    /// <summary>The stage's mode, as the stage entry hands it to the game controller; "Normal" unless the file says otherwise.</summary>
+    public string Mode { get; init; } = CourseMode.Normal;
+
+    /// <summary>The unlock price in gold or rubies of a stage that is sold; null for every other stage.</summary>
+    public int? Price { get; init; }
+
+    /// <summary>The course scene the stage plays in, which follows from its mode.</summary>
+    public string Scene => CourseMode.SceneOf(Mode);
+}

@@ -15,6 +15,10 @@ public static class CourseLibrary
     public static IReadOnlyList<CourseFile> Courses(World world) =>
         loaded.TryGetValue(world, out List<CourseFile>? courses) ? courses : Array.Empty<CourseFile>();
 
+    /// <summary>The course of a stage identifier in the running world, or null: what the stage entries and the command line read a stage's mode and price from.</summary>
+    public static CourseFile? Find(string stage) =>
+        World.Current is { } world ? Courses(world).LastOrDefault(c => c.Stage == stage) : null;
+
     /// <summary>The folder the shipped courses are read from.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "courses");
 

@@ -21,19 +21,21 @@ namespace Parkline.Game.Content;
 /// optional "heading", "width", "length", and on a valet bay "valet": { "perfectWidth",
 /// "perfectLength" }, the perfect area in the middle of the bay), "starts" ("position", optional "heading") and "mechanisms" ("kind":
 /// "lift", "turntable" or "barrier", "position", optional "heading"). "floors", "bays" and "starts"
-/// must hold at least one entry; the other lists may be left out.
+/// must hold at least one entry; the other lists may be left out. The stage's values: optional "mode" (one of <see cref="CourseMode.Names"/>,
+/// "Normal" when left out; a "ValetParking" stage needs three start points) and "price", a whole number
+/// that a stage sold for gold (1000 to 99999) or rubies (0 to 99) must give and every other stage must
+/// leave out.
 /// </remarks>
 public static class CourseLoader
 {
     /// <summary>The most bays a course may have: the driving screen has a signal for each of three.</summary>
     public const int MaxBays = 3;
 
-    private static readonly string[] TopFields = ["stage", "bodyHeight", "floors", "walls", "obstacles", "decorations", "bays", "starts", "mechanisms"];
+    private static readonly string[] TopFields = ["stage", "mode", "price", "bodyHeight", "floors", "walls", "obstacles", "decorations", "bays", "starts", "mechanisms"];
     private static readonly string[] BoxFields = ["name", "size", "position", "heading", "color"];
     private static readonly string[] ShapeFields = ["name", "shape", "size", "position", "heading", "color"];
     private static readonly string[] BayFields = ["position", "heading", "width", "length", "valet"];
     private static readonly string[] ValetFields = ["perfectWidth", "perfectLength"];
-
     private static readonly string[] PointFields = ["position", "heading"];
     private static readonly string[] MechanismFields = ["kind", "position", "heading"];
 
@@ -76,7 +78,9 @@ public static class CourseLoader
                 throw Fail(at.Field("stage"), $"'{stage}' does not match the file name (expected '{expected}')");
             float bodyHeight = ReadNumber(root, at, "bodyHeight");
             if (bodyHeight < 0f) throw Fail(at.Field("bodyHeight"), $"must not be negative, is {Show(bodyHeight)}");
-            return new CourseFile(
+            string mode = ReadMode(root, at);
+            int? price = ReadPrice(root, at, stage);
+            var course = new CourseFile(
                 stage,
                 bodyHeight,
                 ReadList(root, at, "floors", true, (e, p, i) => ReadBox(e, p, "Floor" + i)),
@@ -85,8 +89,44 @@ public static class CourseLoader
                 ReadList(root, at, "decorations", false, (e, p, i) => ReadShape(e, p, "Decoration" + i)),
                 ReadBays(root, at),
                 ReadList(root, at, "starts", true, ReadPoint),
-                ReadList(root, at, "mechanisms", false, ReadMechanism));
+                ReadList(root, at, "mechanisms", false, ReadMechanism))
+            {
+                Mode = mode,
+                Price = price,
+            };
+            if (mode == CourseMode.ValetParking && course.Starts.Count < CourseMode.ValetCars)
+                throw Fail(at.Field("starts"), $"a valet stage needs {CourseMode.ValetCars} start points, one for each car, but has {course.Starts.Count}");
+            return course;
         }
+    }
+
+    private static string ReadMode(JsonElement root, CourseFieldPlace at)
+    {
+        string? mode = ReadOptionalText(root, at, "mode");
+        if (mode == null) return CourseMode.Normal;
+        if (Array.IndexOf(CourseMode.Names, mode) < 0)
+            throw Fail(at.Field("mode"), $"unknown mode '{mode}' ({string.Join(", ", CourseMode.Names)})");
+        return mode;
+    }
+
+    private static int? ReadPrice(JsonElement root, CourseFieldPlace at, string stage)
+    {
+        CourseFieldPlace field = at.Field("price");
+        int sale = CourseMode.SaleOf(stage);
+        bool given = root.TryGetProperty("price", out JsonElement v);
+        if (sale == 0)
+        {
+            if (given) throw Fail(field, $"stage '{stage}' is not sold for gold or rubies, so it has no price");
+            return null;
+        }
+        string currency = sale == 3 ? "gold" : "rubies";
+        if (!given) throw Fail(field, $"missing: stage '{stage}' is sold for {currency}");
+        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int price))
+            throw Fail(field, $"expected a whole number, found {Kind(v)}");
+        (int min, int max) = CourseMode.PriceRange(sale);
+        if (price < min || price > max)
+            throw Fail(field, $"a price in {currency} is {min} to {max}, is {price}");
+        return price;
     }
 
     private static CourseBox ReadBox(JsonElement e, CourseFieldPlace at, string defaultName)

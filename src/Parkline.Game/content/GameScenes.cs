@@ -21,9 +21,10 @@ public static class GameScenes
     public static readonly string[] CourseScenes = { "Normal", "Fog", "Valet" };
     public static readonly string[] Names = { MainMenu, "Normal", "Fog", "Valet" };
 
-    public static void Register(World world)
+    /// <param name="coursesFolder">Where the courses are read from: the shipped ones unless given.</param>
+    public static void Register(World world, string? coursesFolder = null)
     {
-        CourseLibrary.LoadAll(world);
+        CourseLibrary.LoadAll(world, coursesFolder);
         RearSignalTemplate.Register(world);
         BoomEffectTemplate.Register(world);
         CarLibrary.LoadAll(world);

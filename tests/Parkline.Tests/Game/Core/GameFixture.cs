@@ -13,7 +13,8 @@ namespace Parkline.Tests.Game.Core;
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
-    public GameFixture(bool loadMainMenu = true, Action<Harness.Harness>? beforeStart = null, GameSettings? settings = null)
+    /// <param name="coursesFolder">The courses of the run: the shipped ones unless given.</param>
+    public GameFixture(bool loadMainMenu = true, Action<Harness.Harness>? beforeStart = null, GameSettings? settings = null, string? coursesFolder = null)
     {
         GameManager.instance = null;
         MultiplayManager.Instance = null;
@@ -28,7 +29,7 @@ public sealed class GameFixture : IDisposable
         PlatformServices.Analytics = Analytics;
         PlatformServices.Settings = settings ?? new GameSettings();
         H = new Harness.Harness();
-        GameScenes.Register(H.World);
+        GameScenes.Register(H.World, coursesFolder);
         beforeStart?.Invoke(H);
         if (loadMainMenu) H.Load("MainMenu");
     }

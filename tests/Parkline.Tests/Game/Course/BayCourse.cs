@@ -98,8 +98,10 @@ public sealed class BayCourse : IDisposable
         string starts = valet
             ? """{ "position": [-4, 0, -12] }, { "position": [0, 0, -12] }, { "position": [4, 0, -12] }"""
             : """{ "position": [0, 0, -8] }""";
+        // A stage sold for gold or rubies must say its price.
+        string price = CourseMode.SaleOf(stage) switch { 3 => "\"price\": 1000, ", 4 => "\"price\": 10, ", _ => "" };
         return $$"""
-            { "stage": "{{stage}}", "bodyHeight": {{Number(BodyHeight)}},
+            { "stage": "{{stage}}", {{price}}"bodyHeight": {{Number(BodyHeight)}},
               "floors": [ { "size": [40, 0.2, 60], "position": [0, -0.2, 0], "color": "404040" } ],
               "bays": [ {{string.Join(", ", list)}} ],
               "starts": [ {{starts}} ] }

@@ -15,7 +15,7 @@ public sealed class StageListTests
 {
     private static string Course(string stage) => $$"""
         {
-          "stage": "{{stage}}",
+          "stage": "{{stage}}", {{(CourseMode.SaleOf(stage) == 3 ? "\"price\": 2000," : "")}}
           "bodyHeight": 0.5,
           "floors": [ { "name": "Ground", "size": [20, 0.2, 20], "position": [0, -0.2, 0], "color": "404040" } ],
           "walls": [], "obstacles": [], "decorations": [],
@@ -28,7 +28,7 @@ public sealed class StageListTests
     private static GameFixture Menu(TempFolder folder, params string[] stages)
     {
         foreach (string stage in stages) File.WriteAllText(Path.Combine(folder.Path, stage + ".json"), Course(stage));
-        return new GameFixture(beforeStart: h => CourseLibrary.LoadAll(h.World, folder.Path));
+        return new GameFixture(coursesFolder: folder.Path);
     }
 
     private static StageList List(GameFixture f) => f.H.Get<StageList>(StageListScreen.RootName);

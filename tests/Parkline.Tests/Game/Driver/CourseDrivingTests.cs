@@ -1,0 +1,139 @@
+using System.Globalization;
+using Parkline.Engine;
+using Parkline.Engine.Physics;
+using DriveType = Parkline.Game.Vehicle.DriveType;
+using Parkline.Game.Content;
+using Parkline.Game.Core;
+using Parkline.Game.Vehicle;
+using Parkline.Tests.Game.Core;
+using Xunit.Abstractions;
+
+namespace Parkline.Tests.Game.Driver;
+
+/// <summary>
+/// Every shipped stage of chapters 0 to 3 can be parked: the automatic driver plans from the course
+/// itself and drives the new player's car with the player's controls into each bay in turn.
+/// </summary>
+[Collection("Game")]
+public sealed class CourseDrivingTests(ITestOutputHelper output)
+{
+    /// <summary>The car a new player owns.</summary>
+    private const int NewPlayersCar = 2;
+
+    private const float MinScore = 0.7f;
+
+    public static TheoryData<string> Stages()
+    {
+        var stages = new TheoryData<string>();
+        int[] counts = [3, 6, 8, 6];
+        for (int chapter = 0; chapter < counts.Length; chapter++)
+            for (int stage = 0; stage < counts[chapter]; stage++)
+                stages.Add(chapter.ToString(CultureInfo.InvariantCulture) + "_" + stage.ToString(CultureInfo.InvariantCulture));
+        return stages;
+    }
+
+    [Theory]
+    [MemberData(nameof(Stages))]
+    public void The_new_players_car_parks_in_every_bay_inside_the_lines_in_P_without_a_crash(string stage)
+    {
+        using var f = new GameFixture();
+        f.Data.SelectCar = NewPlayersCar;
+        CourseFile course = CourseLibrary.Find(stage) ?? throw new Xunit.Sdk.XunitException($"no course file for stage {stage}");
+        // A valet course is played here by the one selected car, in the ordinary course scene; the
+        // valet test below parks the three valet cars.
+        string mode = course.Mode == CourseMode.ValetParking ? CourseMode.Normal : course.Mode;
+        StartStage(f, stage, mode);
+
+        CarContoller car = CourseDriver.Input.Target ?? throw new Xunit.Sdk.XunitException("no car was spawned");
+        KillerContacts contacts = car.GameObject.AddComponent<KillerContacts>();
+        var driver = new CourseDriver(f.H, forward: mode != CourseMode.MustRear, reverse: mode != CourseMode.MustFront);
+
+        var results = new List<BayResult>();
+        foreach ((Transform bay, int i) in CourseDriver.Bays().Select((b, i) => (b, i)))
+        {
+            BayResult result = driver.Park(i, bay);
+            results.Add(result);
+            output.WriteLine($"{stage} bay {i}: {(result.Planned ? "" : "NOT PLANNED ")}P={result.InP} inside={result.Inside} score={result.Score:0.000} {result.Seconds:0.0} s drift={result.Drift:0.00} m {result.Note}");
+            if (!result.Planned || !result.InP) break;
+        }
+        output.WriteLine($"{stage} ({course.Mode}): {results.Sum(r => r.Seconds):0.0} simulated seconds for {results.Count} bay(s)");
+
+        Assert.Empty(contacts.Touched);
+        Assert.Equal(0, f.Data.CrushCount);
+        Assert.Equal(course.Bays.Count, results.Count);
+        foreach (BayResult r in results)
+        {
+            Assert.True(r.Planned, $"{stage} bay {r.Bay}: {r.Note}");
+            Assert.True(r.InP, $"{stage} bay {r.Bay}: the car did not end in P ({r.Note})");
+            Assert.True(r.Inside, $"{stage} bay {r.Bay}: the car stands across a line");
+            Assert.True(r.Score >= MinScore, $"{stage} bay {r.Bay}: score {r.Score:0.000} is below {MinScore}");
+        }
+    }
+
+    [Fact]
+    public void The_three_valet_cars_are_parked_in_turn_through_the_car_change_button()
+    {
+        const string stage = "3_2";
+        using var f = new GameFixture();
+        CourseFile course = CourseLibrary.Find(stage) ?? throw new Xunit.Sdk.XunitException($"no course file for stage {stage}");
+        Assert.Equal(CourseMode.ValetParking, course.Mode);
+        StartStage(f, stage, course.Mode);
+        CarManager spawner = CarManager._CarManager ?? throw new Xunit.Sdk.XunitException("no car spawner");
+        CarContoller[] cars = spawner.Get_CarContoller.Select(c => c ?? throw new Xunit.Sdk.XunitException("a valet car is missing")).ToArray();
+        Assert.Equal(CourseMode.ValetCars, cars.Length);
+        KillerContacts[] contacts = cars.Select(c => c.GameObject.AddComponent<KillerContacts>()).ToArray();
+        Transform bay = Assert.Single(CourseDriver.Bays());
+        Assert.NotNull(bay.Find("Checker"));
+        Assert.NotNull(bay.Find("PerpectChecker"));
+        BoxCollider area = bay.GameObject.GetComponent<BoxCollider>()!;
+        var driver = new CourseDriver(f.H);
+
+        float seconds = 0f;
+        for (int k = 0; k < cars.Length; k++)
+        {
+            Assert.Same(cars[k], CourseDriver.Input.Target);
+            Pose slot = ValetSlot(bay, area.Size.X, cars[k]);
+            BayResult result = driver.Park(k, bay, slot, area.Size.Z, cars.Where(c => c != cars[k]).Select(c => (Collider)c.GameObject.GetComponent<BoxCollider>()!));
+            seconds += result.Seconds;
+            output.WriteLine($"{stage} valet car {k}: P={result.InP} {result.Seconds:0.0} s drift={result.Drift:0.00} m {result.Note}");
+            Assert.True(result.Planned, $"valet car {k}: {result.Note}");
+            Assert.True(result.InP, $"valet car {k} did not end in P ({result.Note})");
+            CourseDriver.Input.CarChange();
+            f.H.Step();
+            Assert.Equal((k + 1) % cars.Length, spawner.CurrentCar);
+        }
+        output.WriteLine($"{stage} (ValetParking): {seconds:0.0} simulated seconds for {cars.Length} cars");
+
+        Assert.All(contacts, c => Assert.Empty(c.Touched));
+        foreach (CarContoller car in cars)
+        {
+            Assert.Equal(DriveType.P, car._DriveType);
+            Assert.True(BayMeasure.InsideArea(bay.Find("Checker")!, car), $"{car.Name} stands outside the valet area");
+            Assert.True(BayMeasure.InsideArea(bay.Find("PerpectChecker")!, car), $"{car.Name} stands outside the perfect area");
+        }
+    }
+
+    /// <summary>The place of the valet area (a third of its width each) nearest to where the car stands.</summary>
+    private static Pose ValetSlot(Transform bay, float width, CarContoller car)
+    {
+        Pose at = PathFollower.PoseOf(car);
+        return Enumerable.Range(-1, 3)
+            .Select(i => bay.TransformPoint(new System.Numerics.Vector3(i * width / 3f, 0f, 0f)))
+            .Select(p => new Pose(p.X, p.Z, bay.EulerAngles.Y))
+            .MinBy(p => p.DistanceTo(at));
+    }
+
+    /// <summary>Chooses the stage as the stage map does and waits for play to begin.</summary>
+    internal static void StartStage(GameFixture f, string stage, string mode)
+    {
+        Template template = Resources.Load(stage) ?? throw new Xunit.Sdk.XunitException($"no course template '{stage}'");
+        f.Game.SetStageMode(mode);
+        f.Game.SetStage(template, false);
+        f.H.Step(2);
+        // The count-in of the driving screen switches to play; where it is not there (and on the
+        // tutorial stage, which waits for the wheel-side choice) the game is put into play directly.
+        for (int i = 0; i < 300 && f.Game._GameMode != GameMode.Play; i++) f.H.Step();
+        if (f.Game._GameMode != GameMode.Play) f.Game.ChangeMode(GameMode.Play);
+        f.H.Step();
+    }
+}

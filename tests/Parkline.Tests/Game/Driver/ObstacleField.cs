@@ -1,0 +1,111 @@
+using System.Numerics;
+using Parkline.Engine;
+using Parkline.Engine.Physics;
+
+namespace Parkline.Tests.Game.Driver;
+
+/// <summary>
+/// The floor plan of the placed course as the planner sees it: every active collider tagged "Killer"
+/// (walls, pillars, cones, parked cars), and any other box the caller adds (the valet cars that wait
+/// where they stand), as rectangles on the floor, turned into a grid of distances to the nearest one.
+/// </summary>
+public sealed class ObstacleField
+{
+    public const float Cell = 0.1f;
+
+    private readonly List<Rectangle> boxes = new();
+    private float[] distance = Array.Empty<float>();
+    private float minX, minZ;
+    private int width, depth;
+
+    public IReadOnlyList<Rectangle> Boxes => boxes;
+
+    /// <summary>The rectangles of the scene's "Killer" colliders, plus <paramref name="more"/>.</summary>
+    public static ObstacleField FromScene(IEnumerable<Collider>? more = null)
+    {
+        var field = new ObstacleField();
+        foreach (BoxCollider box in GameObject.FindObjectsOfType<BoxCollider>())
+            if (box.GameObject.Tag == "Killer" && box.IsActiveAndEnabled) field.boxes.Add(Rectangle.Of(box));
+        if (more != null)
+            foreach (Collider c in more)
+                if (c is BoxCollider box) field.boxes.Add(Rectangle.Of(box));
+        field.Fill();
+        return field;
+    }
+
+    /// <summary>How far (x, z) is from the nearest obstacle; 0 inside one or off the plan.</summary>
+    public float DistanceAt(float x, float z)
+    {
+        int i = (int)((x - minX) / Cell), k = (int)((z - minZ) / Cell);
+        if (i < 0 || k < 0 || i >= width || k >= depth) return 0f;
+        return distance[k * width + i];
+    }
+
+    /// <summary>True when the car's discs at <paramref name="pose"/> all keep <paramref name="margin"/> clear of every obstacle.</summary>
+    public bool IsFree(Pose pose, CarShape car, float margin)
+    {
+        (float fx, float fz) = pose.Forward;
+        foreach ((float offset, float radius) in car.Discs)
+        {
+            // A cell holds the distance from its corner; half a diagonal more keeps the answer safe anywhere in it.
+            if (DistanceAt(pose.X + fx * offset, pose.Z + fz * offset) < radius + margin + Cell * 0.75f) return false;
+        }
+        return true;
+    }
+
+    private void Fill()
+    {
+        if (boxes.Count == 0)
+        {
+            minX = minZ = -100f;
+            width = depth = 1;
+            distance = [float.MaxValue];
+            return;
+        }
+        float maxX = float.MinValue, maxZ = float.MinValue;
+        minX = minZ = float.MaxValue;
+        foreach (Rectangle r in boxes)
+        {
+            float ex = MathF.Abs(r.Ux) * r.Hx + MathF.Abs(r.Vx) * r.Hz;
+            float ez = MathF.Abs(r.Uz) * r.Hx + MathF.Abs(r.Vz) * r.Hz;
+            minX = MathF.Min(minX, r.X - ex);
+            maxX = MathF.Max(maxX, r.X + ex);
+            minZ = MathF.Min(minZ, r.Z - ez);
+            maxZ = MathF.Max(maxZ, r.Z + ez);
+        }
+        width = (int)MathF.Ceiling((maxX - minX) / Cell) + 1;
+        depth = (int)MathF.Ceiling((maxZ - minZ) / Cell) + 1;
+        distance = new float[width * depth];
+        for (int k = 0; k < depth; k++)
+        {
+            float z = minZ + k * Cell;
+            for (int i = 0; i < width; i++)
+            {
+                float x = minX + i * Cell, best = float.MaxValue;
+                foreach (Rectangle r in boxes) best = MathF.Min(best, r.DistanceTo(x, z));
+                distance[k * width + i] = best;
+            }
+        }
+    }
+
+    /// <summary>A turned rectangle on the floor: its middle, its two unit axes and its half sizes along them.</summary>
+    public readonly record struct Rectangle(float X, float Z, float Ux, float Uz, float Vx, float Vz, float Hx, float Hz)
+    {
+        public static Rectangle Of(BoxCollider box)
+        {
+            Transform t = box.Transform;
+            Vector3 middle = t.TransformPoint(box.Center);
+            Vector3 half = Vector3.Abs(box.Size * t.LossyScale) * 0.5f;
+            Vector3 u = t.TransformDirection(Vector3.UnitX), v = t.TransformDirection(Vector3.UnitZ);
+            return new Rectangle(middle.X, middle.Z, u.X, u.Z, v.X, v.Z, half.X, half.Z);
+        }
+
+        public float DistanceTo(float x, float z)
+        {
+            float dx = x - X, dz = z - Z;
+            float a = MathF.Max(MathF.Abs(dx * Ux + dz * Uz) - Hx, 0f);
+            float b = MathF.Max(MathF.Abs(dx * Vx + dz * Vz) - Hz, 0f);
+            return MathF.Sqrt(a * a + b * b);
+        }
+    }
+}

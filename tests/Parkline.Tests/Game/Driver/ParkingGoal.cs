@@ -1,0 +1,7 @@
+namespace Parkline.Tests.Game.Driver;
+
+/// <summary>
+/// A way into a bay: the car's pose parked on the bay's centre, the gear it arrives in, and where the
+/// straight last stretch into the bay begins.
+/// </summary>
+public sealed record ParkingGoal(Pose Parked, int Direction, Pose Entry, List<Pose> LastStretch);

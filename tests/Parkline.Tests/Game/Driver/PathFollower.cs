@@ -1,0 +1,237 @@
+using Parkline.Engine;
+using DriveType = Parkline.Game.Vehicle.DriveType;
+using Parkline.Game.Vehicle;
+
+namespace Parkline.Tests.Game.Driver;
+
+/// <summary>
+/// Drives a planned path with the controls a player has: it holds and lets go of the accelerator and
+/// the brake through the driving input's pedal handlers, turns the steering wheel as a held key does,
+/// and shifts with the gear buttons. It steers towards a point a little ahead on the path (pure
+/// pursuit; in reverse it looks along the car's tail), slows down before each change of gear, stops
+/// there on the brake, shifts, and at the end of the last leg, on the bay's centre, presses P.
+/// Call <see cref="Tick"/> once before every frame.
+/// </summary>
+public sealed class PathFollower
+{
+    private const float Cruise = 1.8f;
+    private const float Slowing = 0.9f;
+    private const float Creep = 0.22f;
+    private const float WheelRate = KeyboardDriving.SteerRate;
+
+    private readonly InputManager input;
+    private readonly HandleManager wheel;
+    private readonly CarShape shape;
+    private List<PathLeg> legs = new();
+    private float[] along = Array.Empty<float>();
+    private int leg;
+    private int nearest;
+    private Phase phase = Phase.Done;
+    private bool accelerator;
+    private bool brake;
+
+    public PathFollower(InputManager input, HandleManager wheel, CarShape shape)
+    {
+        this.input = input;
+        this.wheel = wheel;
+        this.shape = shape;
+    }
+
+    private enum Phase { Shift, Drive, Stop, Parking, Done }
+
+    /// <summary>The car is parked in P at the end of the path.</summary>
+    public bool Done => phase == Phase.Done;
+
+    /// <summary>How far the car's body is from the nearest pose of the path, in metres.</summary>
+    public float OffPath { get; private set; }
+
+    /// <summary>The largest <see cref="OffPath"/> seen on this path.</summary>
+    public float WorstOffPath { get; private set; }
+
+    private CarContoller Car => input.Target ?? throw new InvalidOperationException("the driving input drives no car");
+
+    public void Follow(List<PathLeg> path)
+    {
+        legs = path;
+        WorstOffPath = 0f;
+        Begin(0);
+    }
+
+    /// <summary>Works the controls for the coming frame of <paramref name="dt"/> seconds.</summary>
+    public void Tick(float dt)
+    {
+        if (phase == Phase.Done) return;
+        CarContoller car = Car;
+        PathLeg current = legs[leg];
+        Pose pose = PoseOf(car);
+        Track(pose, current);
+        float desired = SteeringFor(pose, current);
+        float speed = car._Speed * current.Direction;
+
+        switch (phase)
+        {
+            case Phase.Shift:
+                Pedals(false, true);
+                Steer(car, desired, dt);
+                DriveType gear = current.Direction > 0 ? DriveType.D : DriveType.R;
+                if (car._DriveType != gear)
+                {
+                    if (MathF.Abs(car._Speed) < 0.01f) Shift(gear);
+                    return;
+                }
+                // Turn the wheel while standing, so the car sets off on the path's curve.
+                if (MathF.Abs(car._Angle - desired) < 2f) phase = Phase.Drive;
+                return;
+
+            case Phase.Drive:
+                Steer(car, desired, dt);
+                float remaining = Remaining(pose, current);
+                if (remaining <= 0.004f + MathF.Abs(car._Speed) * dt * 0.5f)
+                {
+                    if (leg == legs.Count - 1)
+                    {
+                        Pedals(false, false);
+                        input.onClickParking(input.P ?? input.GameObject);
+                        phase = Phase.Parking;
+                    }
+                    else
+                    {
+                        phase = Phase.Stop;
+                        Pedals(false, true);
+                    }
+                    return;
+                }
+                float target = MathF.Min(Cruise, Creep + MathF.Sqrt(2f * Slowing * remaining));
+                // Close to the end the speed is held tight, so that P (refused above a tenth of the top speed) is taken on the spot.
+                float slack = remaining < 1f ? 0.02f : 0.12f;
+                if (speed < target - 0.05f) Pedals(true, false);
+                else if (speed > target + slack) Pedals(false, true);
+                else Pedals(false, false);
+                return;
+
+            case Phase.Stop:
+                Pedals(false, true);
+                if (MathF.Abs(car._Speed) < 0.01f) Begin(leg + 1);
+                return;
+
+            case Phase.Parking:
+                if (car._DriveType == DriveType.P) phase = Phase.Done;
+                else input.onClickParking(input.P ?? input.GameObject);
+                return;
+        }
+    }
+
+    /// <summary>Lets go of everything: both pedals and the wheel.</summary>
+    public void Release()
+    {
+        Pedals(false, false);
+        wheel.LetGo();
+    }
+
+    public static Pose PoseOf(CarContoller car)
+    {
+        Transform body = (car.Car ?? car.GameObject).Transform;
+        return new Pose(body.Position.X, body.Position.Z, car.Transform.EulerAngles.Y);
+    }
+
+    private void Begin(int index)
+    {
+        leg = index;
+        nearest = 0;
+        List<Pose> poses = legs[leg].Poses;
+        along = new float[poses.Count];
+        for (int i = 1; i < poses.Count; i++) along[i] = along[i - 1] + poses[i].DistanceTo(poses[i - 1]);
+        phase = Phase.Shift;
+    }
+
+    private void Track(Pose pose, PathLeg current)
+    {
+        // The nearest pose only moves on: a path that comes back near itself cannot pull the car back.
+        List<Pose> poses = current.Poses;
+        int end = Math.Min(poses.Count - 1, nearest + 60);
+        float best = float.MaxValue;
+        for (int i = nearest; i <= end; i++)
+        {
+            float d = pose.DistanceTo(poses[i]);
+            if (d < best)
+            {
+                best = d;
+                nearest = i;
+            }
+        }
+        OffPath = best;
+        if (phase == Phase.Drive) WorstOffPath = MathF.Max(WorstOffPath, best);
+    }
+
+    /// <summary>How far the car still has to go along the leg: near its end, measured along the end's own line.</summary>
+    private float Remaining(Pose pose, PathLeg current)
+    {
+        float left = along[^1] - along[nearest];
+        if (left > 1.5f) return left;
+        Pose end = current.Poses[^1];
+        (float fx, float fz) = end.Forward;
+        return ((end.X - pose.X) * fx + (end.Z - pose.Z) * fz) * current.Direction;
+    }
+
+    private float SteeringFor(Pose pose, PathLeg current)
+    {
+        float look = Math.Clamp(1.4f + 0.4f * MathF.Abs(Car._Speed), 1.4f, 2.4f);
+        float s = along[nearest] + look;
+        List<Pose> poses = current.Poses;
+        float tx, tz;
+        if (s <= along[^1])
+        {
+            int i = Array.BinarySearch(along, s);
+            if (i < 0) i = Math.Min(~i, poses.Count - 1);
+            (tx, tz) = (poses[i].X, poses[i].Z);
+        }
+        else
+        {
+            // Past the end: a point on the end's line, so the car settles on the bay's axis.
+            Pose end = poses[^1];
+            (float ex, float ez) = end.Forward;
+            float beyond = (s - along[^1]) * current.Direction;
+            (tx, tz) = (end.X + ex * beyond, end.Z + ez * beyond);
+        }
+
+        Pose view = current.Direction > 0 ? pose : pose.Flipped;
+        (float fx, float fz) = view.Forward;
+        float dx = tx - pose.X, dz = tz - pose.Z;
+        float ahead = dx * fx + dz * fz;
+        float right = dx * fz - dz * fx;
+        float distance = MathF.Max(0.5f, MathF.Sqrt(dx * dx + dz * dz));
+        float curvature = 2f * right / (distance * distance);
+        if (ahead < 0f) curvature = MathF.Sign(right) * 10f;
+        float angle = shape.AngleFor(curvature) * current.Direction;
+        return Math.Clamp(angle, -CarShape.FullLock, CarShape.FullLock);
+    }
+
+    private void Steer(CarContoller car, float angle, float dt)
+    {
+        float now = car._Angle * HandleManager.StatePerDegree;
+        float goal = angle * HandleManager.StatePerDegree;
+        float step = Math.Clamp(goal - now, -WheelRate * dt, WheelRate * dt);
+        wheel.TurnHeld(step);
+    }
+
+    private void Pedals(bool accelerate, bool hold)
+    {
+        if (accelerate != accelerator)
+        {
+            accelerator = accelerate;
+            input.onPressAcc(input.Accele ?? input.GameObject, accelerate);
+        }
+        if (hold != brake)
+        {
+            brake = hold;
+            input.onPressBra(input.Brake ?? input.GameObject, hold);
+        }
+    }
+
+    private void Shift(DriveType gear)
+    {
+        GameObject go = input.GameObject;
+        if (gear == DriveType.D) input.onClickDrive(input.D ?? go);
+        else input.onClickRear(input.R ?? go);
+    }
+}

@@ -1,0 +1,177 @@
+namespace Parkline.Tests.Game.Driver;
+
+/// <summary>
+/// Plans how a car gets from where it stands into a bay: a search over short arcs and lines driven
+/// forward or in reverse (position, heading and gear, as in a hybrid A*), which at every step also tries
+/// to reach a bay's entry with one shortest forward or reverse path; the bay's straight last stretch
+/// then brings the car onto the bay's centre. Every pose on the way keeps the car's outline a margin
+/// clear of the obstacles. It plans with a little less than full lock, so that the driver has steering
+/// to spare for corrections.
+/// </summary>
+public sealed class PathPlanner
+{
+    private const float Step = 1.5f;
+    private const float Sub = 0.25f;
+    private const float Sample = 0.1f;
+    private const float Grid = 0.5f;
+    private const int HeadingBins = 48;
+    private const float ReverseCost = 1.4f;
+    private const float SwitchCost = 5f;
+    private const int MaxExpansions = 60000;
+    private const int MoreAfterFound = 400;
+
+    /// <summary>How far before the bay's centre the straight last stretch starts, beyond half the bay's length.</summary>
+    public const float Approach = 3f;
+
+    private readonly ObstacleField field;
+    private readonly CarShape car;
+    private readonly int[] directions;
+    private readonly float margin;
+    private readonly float radius;
+    private readonly float lockUsed;
+
+    public PathPlanner(ObstacleField field, CarShape car, bool forward, bool reverse, float margin = 0.3f)
+    {
+        this.field = field;
+        this.car = car;
+        this.margin = margin;
+        directions = (forward, reverse) switch
+        {
+            (true, true) => [1, -1],
+            (true, false) => [1],
+            _ => [-1],
+        };
+        lockUsed = CarShape.FullLock * 0.85f;
+        radius = 180f / (MathF.PI * car.TurnPerMetre * lockUsed);
+    }
+
+    /// <summary>How many search nodes the last plan expanded.</summary>
+    public int Expanded { get; private set; }
+
+    /// <summary>The legs from <paramref name="start"/> into the bay whose centre and heading are <paramref name="bay"/>; null when no way was found.</summary>
+    public List<PathLeg>? Plan(Pose start, Pose bay, float bayLength)
+    {
+        List<ParkingGoal> goals = Goals(bay, bayLength);
+        if (goals.Count == 0) return null;
+
+        var nodes = new List<Node> { new(start, 0, 0f, -1, []) };
+        var open = new PriorityQueue<int, float>();
+        var best = new Dictionary<(int, int, int, int), float>();
+        open.Enqueue(0, Heuristic(start, goals));
+        Expanded = 0;
+        List<PathLeg>? found = null;
+        float foundCost = float.MaxValue;
+        int foundAt = 0;
+        while (open.TryDequeue(out int index, out float priority) && Expanded < MaxExpansions)
+        {
+            // Once a way is known, a little more searching may find a cheaper one (say, not a long reverse).
+            if (found != null && (priority >= foundCost || Expanded - foundAt > MoreAfterFound)) break;
+            Node node = nodes[index];
+            Expanded++;
+            foreach (ParkingGoal goal in goals)
+            {
+                if (Shot(node.Pose, goal) is not { } shot) continue;
+                float cost = node.Cost + shot.Count * Sample * (goal.Direction < 0 ? ReverseCost : 1f)
+                             + (node.Direction != 0 && node.Direction != goal.Direction ? SwitchCost : 0f);
+                if (cost >= foundCost) continue;
+                if (found == null) foundAt = Expanded;
+                found = Legs(nodes, index, goal, shot);
+                foundCost = cost;
+            }
+            foreach (int direction in directions)
+            {
+                foreach (float steer in new[] { -lockUsed, -lockUsed * 0.5f, 0f, lockUsed * 0.5f, lockUsed })
+                {
+                    List<Pose>? poses = Primitive(node.Pose, direction, steer);
+                    if (poses == null) continue;
+                    float cost = node.Cost + Step * (direction < 0 ? ReverseCost : 1f)
+                                 + (node.Direction != 0 && node.Direction != direction ? SwitchCost : 0f)
+                                 + 0.2f * MathF.Abs(steer) / lockUsed;
+                    Pose end = poses[^1];
+                    var key = ((int)MathF.Floor(end.X / Grid), (int)MathF.Floor(end.Z / Grid), (int)MathF.Round(end.Heading / (360f / HeadingBins)) % HeadingBins, direction);
+                    if (best.TryGetValue(key, out float known) && known <= cost) continue;
+                    best[key] = cost;
+                    nodes.Add(new Node(end, direction, cost, index, poses));
+                    open.Enqueue(nodes.Count - 1, cost + 1.5f * Heuristic(end, goals));
+                }
+            }
+        }
+        return found;
+    }
+
+    /// <summary>The ways into a bay: nose first or tail first, from either end, as far as the gears allowed and the obstacles let.</summary>
+    public List<ParkingGoal> Goals(Pose bay, float bayLength)
+    {
+        var goals = new List<ParkingGoal>();
+        float lead = bayLength * 0.5f + Approach;
+        foreach (float along in new[] { bay.Heading, bay.Heading + 180f })
+        {
+            float ux = MathF.Sin(along * MathF.PI / 180f), uz = MathF.Cos(along * MathF.PI / 180f);
+            foreach (int direction in directions)
+            {
+                float heading = Pose.Wrap(direction > 0 ? along : along + 180f);
+                var parked = new Pose(bay.X, bay.Z, heading);
+                var entry = new Pose(bay.X - ux * lead, bay.Z - uz * lead, heading);
+                var stretch = new List<Pose>();
+                int n = (int)MathF.Ceiling(lead / 0.05f);
+                for (int i = 1; i <= n; i++)
+                {
+                    float s = lead * i / n;
+                    stretch.Add(new Pose(entry.X + ux * s, entry.Z + uz * s, heading));
+                }
+                if (field.IsFree(entry, car, margin) && stretch.All(p => field.IsFree(p, car, margin)))
+                    goals.Add(new ParkingGoal(parked, direction, entry, stretch));
+            }
+        }
+        return goals;
+    }
+
+    private List<Pose>? Shot(Pose from, ParkingGoal goal)
+    {
+        List<Pose>? poses = goal.Direction > 0
+            ? DubinsPath.Sample(from, goal.Entry, radius, Sample)
+            : DubinsPath.Sample(from.Flipped, goal.Entry.Flipped, radius, Sample)?.Select(p => p.Flipped).ToList();
+        if (poses == null) return null;
+        foreach (Pose p in poses)
+            if (!field.IsFree(p, car, margin)) return null;
+        return poses;
+    }
+
+    private List<Pose>? Primitive(Pose from, int direction, float steer)
+    {
+        var poses = new List<Pose>();
+        Pose p = from;
+        int n = (int)(Step / Sub);
+        for (int i = 0; i < n; i++)
+        {
+            float turn = car.TurnPerMetre * steer * Sub * direction;
+            float mid = (p.Heading + turn * 0.5f) * MathF.PI / 180f;
+            p = new Pose(p.X + direction * Sub * MathF.Sin(mid), p.Z + direction * Sub * MathF.Cos(mid), Pose.Wrap(p.Heading + turn));
+            if (!field.IsFree(p, car, margin)) return null;
+            poses.Add(p);
+        }
+        return poses;
+    }
+
+    private static float Heuristic(Pose p, List<ParkingGoal> goals) => goals.Min(g => p.DistanceTo(g.Entry));
+
+    private static List<PathLeg> Legs(List<Node> nodes, int last, ParkingGoal goal, List<Pose> shot)
+    {
+        var chain = new List<Node>();
+        for (int i = last; i >= 0; i = nodes[i].Parent) chain.Add(nodes[i]);
+        chain.Reverse();
+        var legs = new List<PathLeg>();
+        void Add(int direction, IEnumerable<Pose> poses)
+        {
+            if (legs.Count == 0 || legs[^1].Direction != direction)
+                legs.Add(new PathLeg(direction, legs.Count == 0 ? [chain[0].Pose] : [legs[^1].Poses[^1]]));
+            legs[^1].Poses.AddRange(poses);
+        }
+        foreach (Node n in chain.Skip(1)) Add(n.Direction, n.Poses);
+        Add(goal.Direction, shot);
+        Add(goal.Direction, goal.LastStretch);
+        return legs;
+    }
+
+    private sealed record Node(Pose Pose, int Direction, float Cost, int Parent, List<Pose> Poses);
+}
