@@ -173,6 +173,8 @@ public sealed class GameManager : Component
         if (Stage.Name != "0_0") ChangeMode(GameMode.Start);
     }
 
+    public void ClearStage(int score) { }
+
     public void LogAnalyticsEvent(string temp) => MultiplayManager.Instance?.LogAnalyticsEvent(temp);
 
     /// <summary>Leaves a course for the main menu, keeping the camera angle.</summary>

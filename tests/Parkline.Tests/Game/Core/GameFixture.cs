@@ -22,6 +22,7 @@ public sealed class GameFixture : IDisposable
         GameLinks.Clear();
         CameraManager.instance = null;
         ReplayManager.instance = null;
+        Parkline.Game.Level.GameMenu.instance = null;
         CSaveGame.UseDefaultCipherSettings();
         PlatformServices.PlayGames = PlayGames;
         PlatformServices.Analytics = Analytics;
