@@ -32,13 +32,13 @@ public static class ClearScreen
         Transform p = panel.Transform;
         int d = Depth + 1;
 
-        Sprite(p, "MissionClear", "MissionClear0", new Vector2(0f, 262f), 560f, 90f, Gold, d + 1);
+        Sprite(p, "MissionClear", "MissionClear0", new Vector2(0f, 282f), 520f, 80f, Gold, d + 1);
         GameObject stars = Child(p, "Star", Vector2.Zero);
-        var starPlaces = new[] { new Vector2(-140f, 165f), new Vector2(0f, 182f), new Vector2(140f, 165f) };
+        var starPlaces = new[] { new Vector2(-140f, 168f), new Vector2(0f, 180f), new Vector2(140f, 168f) };
         for (int i = 0; i < 3; i++)
         {
-            Sprite(stars.Transform, "Shadow" + Number(i), "Star", starPlaces[i], 110f, 110f, new Color(0.25f, 0.25f, 0.3f, 0.9f), d);
-            UISprite star = Sprite(stars.Transform, Number(i), "Star", starPlaces[i], 110f, 110f, Gold, d + 1);
+            Sprite(stars.Transform, "Shadow" + Number(i), "Star", starPlaces[i], 100f, 100f, new Color(0.25f, 0.25f, 0.3f, 0.9f), d);
+            UISprite star = Sprite(stars.Transform, Number(i), "Star", starPlaces[i], 100f, 100f, Gold, d + 1);
             star.Transform.LocalScale = new Vector3(2f);
         }
 
@@ -77,16 +77,16 @@ public static class ClearScreen
         Sprite(twice.Transform, "Video", "IconVideo", new Vector2(-160f, 0f), 56f, 56f, Color.White, d + 3);
         Sprite(twice.Transform, "Text", "DoubleReward0", new Vector2(30f, 0f), 300f, 54f, Color.White, d + 3);
 
-        GameObject roulett = Button(p, "RewardRoulett", new Vector2(0f, -150f), 620f, 96f, Blue, d + 2, () => Press(menu, menu.CallRoulettReward));
-        Sprite(roulett.Transform, "Text", "RouletteReward0", new Vector2(0f, 66f), 320f, 36f, Color.White, d + 3);
-        Sprite(roulett.Transform, "Video", "IconVideo", new Vector2(-280f, 0f), 44f, 44f, Color.White, d + 3);
+        GameObject roulett = Button(p, "RewardRoulett", new Vector2(0f, -150f), 780f, 96f, Blue, d + 2, () => Press(menu, menu.CallRoulettReward));
+        Sprite(roulett.Transform, "Video", "IconVideo", new Vector2(-355f, 0f), 44f, 44f, Color.White, d + 3);
+        Sprite(roulett.Transform, "Text", "RouletteReward0", new Vector2(-240f, 0f), 170f, 44f, Color.White, d + 3);
         GameObject wheel = Child(roulett.Transform, "Panel", Vector2.Zero);
         UIWidget holder = wheel.AddComponent<UIWidget>();
         holder.Depth = d + 3;
         holder.Color = Color.White;
         for (int i = 0; i < PrizeIcons.Length; i++)
         {
-            UISprite tile = Sprite(wheel.Transform, Number(i), "White", new Vector2(-200f + 85f * i, 0f), 76f, 76f, new Color(0.92f, 0.94f, 1f, 1f), d + 3);
+            UISprite tile = Sprite(wheel.Transform, Number(i), "White", new Vector2(-92f + 84f * i, 0f), 76f, 76f, new Color(0.92f, 0.94f, 1f, 1f), d + 3);
             Sprite(tile.Transform, "Prize", PrizeIcons[i], Vector2.Zero, 60f, 60f, Color.White, d + 4);
         }
         wheel.AddComponent<Animator>().Controller = Roulette();

@@ -26,16 +26,17 @@ public static class CounterStrip
     /// <param name="animated">Which counters get an animation: gold, rubies, tickets.</param>
     public static void Build(Transform panel, int depth, bool goldAnimated, bool rubyAnimated, bool ticketAnimated)
     {
-        Sprite(panel, "CounterBack", "White", new Vector2(412f, StripY), 470f, 52f, new Color(0f, 0f, 0f, 0.55f), depth);
-        Counter(panel, "Gold", "IconGold", GameMenu.GoldPlaces, 420f, 214f, depth + 1, goldAnimated, coinSound: true);
-        Counter(panel, "Ruby", "IconRuby", GameMenu.RubyPlaces, 532f, 460f, depth + 1, rubyAnimated, coinSound: false);
-        Counter(panel, "Ticket", "IconTicket", GameMenu.TicketPlaces, 630f, 560f, depth + 1, ticketAnimated, coinSound: false);
+        Sprite(panel, "CounterBack", "White", new Vector2(400f, StripY), 480f, 52f, new Color(0f, 0f, 0f, 0.55f), depth);
+        Counter(panel, "Gold", "IconGold", GameMenu.GoldPlaces, 330f, depth + 1, goldAnimated, coinSound: true);
+        Counter(panel, "Ruby", "IconRuby", GameMenu.RubyPlaces, 470f, depth + 1, rubyAnimated, coinSound: false);
+        Counter(panel, "Ticket", "IconTicket", GameMenu.TicketPlaces, 600f, depth + 1, ticketAnimated, coinSound: false);
     }
 
-    private static void Counter(Transform panel, string name, string icon, int places, float onesX, float iconX, int depth, bool animated, bool coinSound)
+    /// <summary>One counter: its picture at <paramref name="iconX"/>, its number ending just left of it.</summary>
+    private static void Counter(Transform panel, string name, string icon, int places, float iconX, int depth, bool animated, bool coinSound)
     {
         GameObject counter = Child(panel, name, Vector2.Zero);
-        DigitRow(counter.Transform, places, new Vector2(onesX - 18f, StripY), DigitWidth, DigitHeight, depth, Color.White);
+        DigitRow(counter.Transform, places, new Vector2(iconX - 36f, StripY), DigitWidth, DigitHeight, depth, Color.White);
         UISprite picture = Sprite(counter.Transform, animated ? "Animation" : "Icon", icon, new Vector2(iconX, StripY), 40f, 40f, Color.White, depth);
         if (!animated) return;
         picture.GameObject.AddComponent<Animator>().Controller = Make(name, coinSound);

@@ -72,13 +72,22 @@ public static class ScreenParts
         return panel;
     }
 
-    /// <summary>A button: a tinted plate with a touch area; what it says is added as children.</summary>
+    /// <summary>
+    /// A button: an invisible widget with the touch area, over a tinted plate "Plate"; what it says is
+    /// added as children. Tinting or fading the button's own widget dims the plate and its texts together.
+    /// </summary>
     public static GameObject Button(Transform parent, string name, Vector2 at, float width, float height, Color plate, int depth, Action onClick)
     {
-        UISprite back = Sprite(parent, name, "White", at, width, height, plate, depth);
-        back.GameObject.AddComponent<UITouchArea>().Size = new Vector2(width, height);
-        UIEventListener.Get(back.GameObject).OnClick += _ => onClick();
-        return back.GameObject;
+        GameObject button = Child(parent, name, at);
+        UIWidget look = button.AddComponent<UIWidget>();
+        look.Width = width;
+        look.Height = height;
+        look.Depth = depth;
+        look.Color = Color.White;
+        button.AddComponent<UITouchArea>().Size = new Vector2(width, height);
+        UIEventListener.Get(button).OnClick += _ => onClick();
+        Sprite(button.Transform, "Plate", "White", Vector2.Zero, width, height, plate, depth);
+        return button;
     }
 
     /// <summary>A row of digit places "0", "1", … (place 0 the ones, rightmost at <paramref name="onesAt"/>), each showing "Number0".</summary>

@@ -403,6 +403,12 @@ public sealed partial class GameMenu : Component, IGameMenuLink
         Table(TicketPurchaseQuestion, "TicketPurchaseQuestion");
         Table(ScoreTutoriall, "ThreeStar");
         for (int i = 0; i < Information.Length; i++) Table(Information[i], bannerPrefixes[i]);
+        // The captions of the offers, the starter package and the shop's close button.
+        Table(SpriteOf(Part(ClearPanel, "Reward/Text")), "DoubleReward");
+        Table(SpriteOf(Part(ClearPanel, "RewardRoulett/Text")), "RouletteReward");
+        Table(SpriteOf(Part(PuasePanel, "MinimalPackage/Text")), "StarterPackage");
+        Table(SpriteOf(Part(GameOverPanel, "MinimalPackage/Text")), "StarterPackage");
+        Table(SpriteOf(Part(TicketShop, "TicketShop/Close/Text")), "Close");
         for (int i = 0; i < SrptieName.Length; i++) SrptieName[i] = "Number" + Digit(i);
     }
 
