@@ -61,10 +61,12 @@ public static class GameScreens
         for (int i = 0; i < labels.Length; i++)
             Sprite(controls, labels[i], texts[i], new Vector2(-GameMenu.LabelOffset, 150f), 460f, 120f, colours[i], 20);
 
-        UISprite timer = Sprite(controls, "Timer", "White", new Vector2(-330f, 310f), 150f, 58f, new Color(0f, 0f, 0f, 0.55f), 7);
-        Sprite(timer.Transform, "Clock", "IconClock", new Vector2(-50f, 0f), 40f, 40f, Color.White, 8);
+        // The rules tint the timer and its digits white or red, so the timer itself is the clock picture
+        // and its dark backdrop a child of its own.
+        UISprite timer = Sprite(controls, "Timer", "IconClock", new Vector2(-380f, 310f), 42f, 42f, Color.White, 8);
+        Sprite(timer.Transform, "Back", "White", new Vector2(50f, 0f), 160f, 58f, new Color(0f, 0f, 0f, 0.55f), 7);
         for (int place = 0; place < 3; place++)
-            Sprite(timer.Transform, Number(place), "Number0", new Vector2(50f - 30f * place, 0f), 32f, 44f, Color.White, 8);
+            Sprite(timer.Transform, Number(place), "Number0", new Vector2(100f - 30f * place, 0f), 32f, 44f, Color.White, 8);
 
         if (controls.Find("ParkingSignal") is { } signals)
             for (int i = 0; i < signals.ChildCount; i++)
