@@ -134,7 +134,8 @@ public sealed partial class GameMenu : Component, IGameMenuLink
 
     protected override void Update()
     {
-        if (Keys.BackPressed) BackKey();
+        // Back during the count-in, the clear, the payment or the game over is ignored, and ends this frame's work.
+        if (Keys.BackPressed && !BackKey()) return;
 
         if (Data is { } data && data.Language != Language)
         {
@@ -258,18 +259,19 @@ public sealed partial class GameMenu : Component, IGameMenuLink
         OneShot(ParkingClear);
     }
 
-    private void BackKey()
+    /// <summary>The back key pauses or resumes; false when the screen on show ignores it.</summary>
+    private bool BackKey()
     {
         switch (Mode)
         {
             case GameMode.Clear or GameMode.Get or GameMode.Start or GameMode.GmaeOver:
-                return;
+                return false;
             case GameMode.Pause:
                 PauseOff();
-                break;
+                return true;
             default:
                 PauseOn();
-                break;
+                return true;
         }
     }
 

@@ -115,6 +115,19 @@ public sealed class GameMenuHudTests
     }
 
     [Fact]
+    public void One_of_the_three_tunes_loops_quietly_from_the_start()
+    {
+        using var c = new ScreensCourse();
+
+        var music = Assert.Single(c.H.Audio.Entries, e => e.Action == "Play" && e.Source == GameMenu.BgmChannelName);
+        Assert.Contains(music.Clip, new[] { "PlayBGM0", "PlayBGM1", "PlayBGM2" });
+        Assert.True(music.Loop);
+        Assert.Equal(0.3f, music.Volume);
+        Assert.Equal("MovingOBJ", c.Menu.AudioChannel[2]!.Clip?.Name);
+        Assert.True(c.Menu.AudioChannel[1]!.Loop);
+    }
+
+    [Fact]
     public void Sound_off_mutes_all_four_channels()
     {
         using var c = new ScreensCourse(record: d => d.SoundOn = false);
