@@ -42,6 +42,7 @@ public sealed class IconLibrary
             string text = digit.ToString(System.Globalization.CultureInfo.InvariantCulture);
             painters["Number" + text] = (c, w, h) => PaintDigit(c, w, h, text);
         }
+        ScreenIcons.Register(painters, aspect);
     }
 
     public IEnumerable<string> Names => painters.Keys;

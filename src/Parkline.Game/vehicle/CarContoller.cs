@@ -175,6 +175,7 @@ public sealed class CarContoller : Component
 
         PreviousType = _DriveType;
         _DriveType = state;
+        GameMenu.Live?.GearChangeSound();
     }
 
     /// <summary>A held pedal for this frame: true the accelerator, false the brake.</summary>
@@ -216,6 +217,14 @@ public sealed class CarContoller : Component
     {
         bool ownTrailer = other.Tag == "Trailer" && TrailerSettingComplate;
         if (other.Tag != "Killer" && !ownTrailer) return;
+        Crashed(this);
+    }
+
+    /// <summary>A crash of the car or of its trailer: the game-over path and the explosion start, and the crash is counted.</summary>
+    internal static void Crashed(Component crashed)
+    {
+        if (GameMenu.Live is { } screens) crashed.StartCoroutine(screens.GameOverSignal(true, 1f));
+        if (CameraManager.instance is { IsDestroyed: false } rig) rig.BoomEffectOn();
         if (MultiplayManager.Instance is not { } service) return;
 
         CSaveGame.SaveData data = service.mProgress.data;
@@ -282,6 +291,7 @@ public sealed class CarContoller : Component
 
         StickMoved = true;
         StickSetting = false;
+        GameMenu.Live?.GearChangeSound();
     }
 
     private void GlideStick(float dt)

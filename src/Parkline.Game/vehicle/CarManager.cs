@@ -149,6 +149,12 @@ public sealed class CarManager : Component
 
     public void SetBreakLight(bool state) => DrivenCar?.SetBreakLight(state);
 
+    /// <summary>The driven car's running sound.</summary>
+    public void RepeatPlay() => Level.GameMenu.Live?.CarEngineSound();
+
+    /// <summary>The sound of the engine starting.</summary>
+    public void OneshotPlay() => Level.GameMenu.Live?.CarStartSound();
+
     /// <summary>Ticks one of the three mission marks on the HUD; the flag is not used.</summary>
     public void SetParkingSignal(int temp, bool state)
     {

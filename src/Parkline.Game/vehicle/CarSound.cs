@@ -95,6 +95,12 @@ public sealed class CarSound : Component
 
     private void BackAlarm()
     {
+        // Over a course the screens play it on their one-shot channel, which the sound switch mutes.
+        if (Level.GameMenu.Live is { BackAlarm: not null } screens)
+        {
+            screens.BackAlarmSound();
+            return;
+        }
         if (GameManager.instance is { SoundOn: false }) return;
         speaker?.PlayOneShot(alarm);
     }

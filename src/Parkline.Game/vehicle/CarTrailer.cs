@@ -36,10 +36,6 @@ public sealed class CarTrailer : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag != KillerTag || MultiplayManager.Instance is not { } service) return;
-        CSaveGame.SaveData data = service.mProgress.data;
-        data.CrushCount++;
-        service.SaveProgress();
-        if (data.CrushCount > 100) service.SetAchievement(6);
+        if (other.Tag == KillerTag) CarContoller.Crashed(this);
     }
 }

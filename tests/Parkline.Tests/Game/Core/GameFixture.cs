@@ -24,6 +24,7 @@ public sealed class GameFixture : IDisposable
         CameraManager.instance = null;
         Parkline.Game.Level.LevelManager.instance = null;
         ReplayManager.instance = null;
+        Parkline.Game.Level.GameMenu.instance = null;
         CSaveGame.UseDefaultCipherSettings();
         PlatformServices.PlayGames = PlayGames;
         PlatformServices.Analytics = Analytics;

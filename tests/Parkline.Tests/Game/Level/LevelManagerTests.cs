@@ -86,6 +86,8 @@ public sealed class LevelManagerTests
         c.Level.SignalParking(1f, Vector3.Zero, Vector3.Zero);
         c.Level.SetTimeAttackTime();
         Assert.Equal(150f, c.Level._TimeReduction);
+        // As a continue does, play goes on.
+        GameManager.instance!.ChangeMode(GameMode.Play);
         c.H.Step();
         Assert.True(c.Level._TimeReduction < 150f, "the clock does not run again after a continue");
     }

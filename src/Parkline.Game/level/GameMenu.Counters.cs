@@ -1,0 +1,229 @@
+using System.Collections;
+using System.Globalization;
+using Parkline.Engine;
+using Parkline.Engine.Animation;
+using Parkline.Engine.UI;
+
+namespace Parkline.Game.Level;
+
+/// <summary>
+/// The gold, ruby and ticket counters of the pause, game-over and clear panels. They are drawn from
+/// the record once; afterwards a change of a currency plays the counter's animation and rolls the
+/// shown number towards the stored one, one digit every 0.05 s from the ones upward.
+/// </summary>
+public sealed partial class GameMenu
+{
+    public const int GoldPlaces = 7;
+    public const int RubyPlaces = 3;
+    public const int TicketPlaces = 3;
+
+    /// <summary>Seconds between two steps of a roll-up.</summary>
+    public const float RollStepTime = 0.05f;
+
+    // The values shown.
+    public int Gold;
+    public int Ruby;
+    public int Ticket;
+
+    public UISprite?[] PauseGoldSprite = new UISprite?[GoldPlaces];
+    public UISprite?[] GameOverGoldSprite = new UISprite?[GoldPlaces];
+    public UISprite?[] ClearGoldSprite = new UISprite?[GoldPlaces];
+    public UISprite?[] PauseRubySprite = new UISprite?[RubyPlaces];
+    public UISprite?[] GameOverRubySprite = new UISprite?[RubyPlaces];
+    public UISprite?[] ClearRubySprite = new UISprite?[RubyPlaces];
+    public UISprite?[] PauseTicketSprite = new UISprite?[TicketPlaces];
+    public UISprite?[] GameOverTicketSprite = new UISprite?[TicketPlaces];
+    public UISprite?[] ClearTicketSprite = new UISprite?[TicketPlaces];
+
+    public Animator? GoldAnim;
+    public Animator? GameOverTicketAnim;
+    public Animator? ClearTicketAnim;
+    public Animator? RubyAnim;
+
+    /// <summary>A currency changed: 0 gold, 1 tickets, 2 rubies; the flag names the counter's animation.</summary>
+    public void PlayAnim(int type, string flag)
+    {
+        switch (type)
+        {
+            case 0:
+                StartCounter(0, GoldAnim, flag);
+                break;
+            case 1:
+                StartCounter(1, GameOverTicketAnim, flag);
+                StartCounter(1, ClearTicketAnim, flag);
+                break;
+            case 2:
+                StartCounter(2, RubyAnim, flag);
+                break;
+        }
+    }
+
+    /// <summary>Starts the roll-up of counter <paramref name="state"/> and lowers the animation's flag once it has nearly played.</summary>
+    public IEnumerator StopAnimation(int state, Animator? animation, string flag)
+    {
+        switch (state)
+        {
+            case 0: SetGold(); break;
+            case 1: SetTicket(); break;
+            case 2: SetRuby(); break;
+        }
+        if (animation == null) yield break;
+        if (animation.Controller?.FindState(flag) == null)
+        {
+            Log.Once($"counter:{animation.Name}:{flag}", $"The counter animation on '{animation.Transform.Parent?.Name}' has no state \"{flag}\"; it does not play.");
+            animation.SetBool(flag, false);
+            yield break;
+        }
+        yield return new WaitUntil(() =>
+        {
+            AnimatorStateInfo info = animation.GetCurrentStateInfo(0);
+            return info.IsName(flag) && info.NormalizedTime >= 0.9f;
+        });
+        animation.SetBool(flag, false);
+    }
+
+    public void FirstSetGold() => FirstSet(Gold, PauseGoldSprite, GameOverGoldSprite, ClearGoldSprite);
+
+    public void FirstSetRuby() => FirstSet(Ruby, PauseRubySprite, GameOverRubySprite, ClearRubySprite);
+
+    public void FirstSetTicket() => FirstSet(Ticket, PauseTicketSprite, GameOverTicketSprite, ClearTicketSprite);
+
+    /// <summary>One step of the gold roll-up (redrawn on the clear panel).</summary>
+    public void SetGold()
+    {
+        if (RollStep(ref Gold, Data?.Gold ?? Gold, GoldPlaces, countDown: false, ClearGoldSprite))
+            StartCoroutine(WaitCaculateGold());
+    }
+
+    /// <summary>One step of the ruby roll-up (redrawn on the clear panel).</summary>
+    public void SetRuby()
+    {
+        if (RollStep(ref Ruby, Data?.Ruby ?? Ruby, RubyPlaces, countDown: false, ClearRubySprite))
+            StartCoroutine(WaitCaculateRuby());
+    }
+
+    /// <summary>One step of the ticket roll-up, up or down (redrawn on the game-over and clear panels).</summary>
+    public void SetTicket()
+    {
+        int stored = Data?.ContinueTicket ?? Ticket;
+        if (RollStep(ref Ticket, stored, TicketPlaces, countDown: Ticket > stored, GameOverTicketSprite, ClearTicketSprite))
+            StartCoroutine(WaitCaculateTicket());
+    }
+
+    public IEnumerator WaitCaculateGold()
+    {
+        yield return new WaitForSeconds(RollStepTime);
+        SetGold();
+    }
+
+    public IEnumerator WaitCaculateRuby()
+    {
+        yield return new WaitForSeconds(RollStepTime);
+        SetRuby();
+    }
+
+    public IEnumerator WaitCaculateTicket()
+    {
+        yield return new WaitForSeconds(RollStepTime);
+        SetTicket();
+    }
+
+    /// <summary>Draws a value on a row: as many places as it has digits, or all nines when it has more digits than places.</summary>
+    public void DrawRow(int value, UISprite?[] row)
+    {
+        string text = Math.Max(0, value).ToString(CultureInfo.InvariantCulture);
+        bool tooLong = text.Length > row.Length;
+        for (int place = 0; place < row.Length; place++)
+        {
+            if (row[place] is not { } sprite) continue;
+            bool shown = tooLong || place < text.Length;
+            sprite.GameObject.SetActive(shown);
+            if (shown) sprite.SpriteName = SrptieName[tooLong ? 9 : text[text.Length - 1 - place] - '0'];
+        }
+    }
+
+    private void StartCounter(int state, Animator? animation, string flag)
+    {
+        animation?.SetBool(flag, true);
+        StartCoroutine(StopAnimation(state, animation, flag));
+    }
+
+    private void FirstSet(int value, params UISprite?[][] rows)
+    {
+        foreach (UISprite?[] row in rows)
+        {
+            foreach (UISprite? place in row) place?.GameObject.SetActive(false);
+            DrawRow(value, row);
+        }
+    }
+
+    /// <summary>
+    /// Moves the lowest digit in which the shown value differs from the stored one by one (up, or down
+    /// for a falling ticket count; 9 and 0 wrap without a carry) and redraws the rows. True while the
+    /// two still differ, so that another step follows.
+    /// </summary>
+    private bool RollStep(ref int shown, int stored, int places, bool countDown, params UISprite?[][] rows)
+    {
+        if (stored < 0)
+        {
+            Log.Warning($"A counter cannot show the negative amount {stored}; it stays at {shown}.");
+            return false;
+        }
+        if (stored.ToString(CultureInfo.InvariantCulture).Length > places)
+        {
+            foreach (UISprite?[] row in rows) DrawRow(stored, row);
+            return false;
+        }
+        int[] from = DigitsOf(Math.Max(0, shown), places);
+        int[] to = DigitsOf(stored, places);
+        for (int place = 0; place < places; place++)
+        {
+            if (from[place] == to[place]) continue;
+            from[place] = countDown ? (from[place] + 9) % 10 : (from[place] + 1) % 10;
+            break;
+        }
+        int value = 0;
+        for (int place = places - 1; place >= 0; place--) value = value * 10 + from[place];
+        shown = value;
+        foreach (UISprite?[] row in rows) DrawRow(shown, row);
+        return shown != stored;
+    }
+
+    private static int[] DigitsOf(int value, int places)
+    {
+        var digits = new int[places];
+        for (int place = 0; place < places; place++)
+        {
+            digits[place] = value % 10;
+            value /= 10;
+        }
+        return digits;
+    }
+
+    private void FindCounters()
+    {
+        FindRow(PuasePanel, "Gold", PauseGoldSprite);
+        FindRow(GameOverPanel, "Gold", GameOverGoldSprite);
+        FindRow(ClearPanel, "Gold", ClearGoldSprite);
+        FindRow(PuasePanel, "Ruby", PauseRubySprite);
+        FindRow(GameOverPanel, "Ruby", GameOverRubySprite);
+        FindRow(ClearPanel, "Ruby", ClearRubySprite);
+        FindRow(PuasePanel, "Ticket", PauseTicketSprite);
+        FindRow(GameOverPanel, "Ticket", GameOverTicketSprite);
+        FindRow(ClearPanel, "Ticket", ClearTicketSprite);
+    }
+
+    private static void FindRow(GameObject? panel, string counter, UISprite?[] row)
+    {
+        for (int place = 0; place < row.Length; place++) row[place] = SpriteOf(Part(panel, counter + "/" + Digit(place)));
+    }
+
+    private void FindAnimations()
+    {
+        GoldAnim = Part(ClearPanel, "Gold/Animation")?.GetComponent<Animator>();
+        GameOverTicketAnim = Part(GameOverPanel, "Ticket/Animation")?.GetComponent<Animator>();
+        ClearTicketAnim = Part(ClearPanel, "Ticket/Animation")?.GetComponent<Animator>();
+        RubyAnim = Part(ClearPanel, "Ruby/Animation")?.GetComponent<Animator>();
+        _Animator = Part(RoulettReward, "Panel")?.GetComponent<Animator>();
+    }
+}

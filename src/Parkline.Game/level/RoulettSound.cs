@@ -1,0 +1,11 @@
+using Parkline.Engine;
+
+namespace Parkline.Game.Level;
+
+/// <summary>The roulette's sounds, called by its animation events: a tick per step, the chime of the prize.</summary>
+public sealed class RoulettSound : Component
+{
+    public void SetSound() => GameMenu.instance?.RoulletSound();
+
+    public void GetSound() => GameMenu.instance?.GetRewardSound();
+}
