@@ -28,19 +28,19 @@ public static class EffectVoices
         for (int c = 0; c < cycles; c++)
         {
             float strength = cylinder[c % 4] * (0.92f + 0.08f * noise.Next());
-            AddFiring(x, (long)Math.Round(c * period), period, strength, d.Pitches[1], noise, d.Loop);
+            AddFiring(x, (long)Math.Round(c * period), period, 1.3f * strength, d.Pitches[1], noise, d.Loop);
         }
         for (int i = 0; i < n; i++)
         {
             double phase = (double)i / n * cycles;
-            x[i] += 0.55f * Synth.Sine(phase) + 0.22f * Synth.Sine(phase * 2 + 0.1) + 0.1f * Synth.Sine(phase * 3 + 0.3) + 0.08f * Synth.Sine(phase / 2);
+            x[i] += 0.2f * Synth.Sine(phase) + 0.12f * Synth.Sine(phase * 2 + 0.1) + 0.06f * Synth.Sine(phase * 3 + 0.3) + 0.05f * Synth.Sine(phase / 2);
         }
         Synth.LowPass(x, 1600f, d.Loop);
         Synth.HighPass(x, firing * 0.3f, d.Loop);
         return x;
     }
 
-    /// <summary>One firing stroke: a short thump, the exhaust ringing at <paramref name="resonance"/>, and a puff of noise.</summary>
+    /// <summary>One firing stroke: a pressure thump, the exhaust ringing at <paramref name="resonance"/>, and a puff of noise.</summary>
     private static void AddFiring(float[] x, long start, double period, float strength, float resonance, SynthNoise noise, bool ring)
     {
         int length = (int)(period * 2.5);
@@ -49,9 +49,10 @@ public static class EffectVoices
         for (int j = 0; j < length; j++)
         {
             float t = j / (float)Synth.SampleRate;
-            puff += 0.2f * (noise.Next() - puff);
+            puff += 0.35f * (noise.Next() - puff);
             float env = Synth.Strike(t, 0.0015f, fall);
-            float v = env * (0.7f * MathF.Sin(Tau * resonance * t) + 0.9f * puff) + Synth.Strike(t, 0.001f, fall * 1.6f) * 0.5f * MathF.Sin(Tau * resonance * 0.5f * t);
+            float v = env * (0.7f * MathF.Sin(Tau * resonance * t) + 0.25f * MathF.Sin(Tau * resonance * 2.6f * t) + 1.1f * puff)
+                + 0.8f * (t / fall) * MathF.Exp(1f - t / fall);
             Synth.Add(x, start + j, strength * v, ring);
         }
     }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Parkline.Engine;
 using Parkline.Engine.Audio;
 
@@ -8,9 +9,13 @@ namespace Parkline.Game.Content;
 /// sound (its resource path, the voice that makes it and that voice's notes and timings), and the
 /// sound is registered under its path ("Sound/Car/Crash") to be made the first time it is loaded. A
 /// damaged file is logged by name and field and its sound stays missing; the rest are unaffected.
+/// A sound depends on nothing but its file, so once made it is kept for the whole process and shared
+/// by every world that loads the same file again.
 /// </summary>
 public static class GameSounds
 {
+    private static readonly ConcurrentDictionary<string, AudioClip> made = new(StringComparer.Ordinal);
+
     /// <summary>Every path the game's screens load, the music first.</summary>
     public static readonly string[] Paths =
     [
@@ -41,9 +46,16 @@ public static class GameSounds
         foreach (string file in files)
         {
             SoundData data;
+            string text;
             try
             {
-                data = SoundFileLoader.LoadFile(file);
+                text = File.ReadAllText(file);
+                data = SoundFileLoader.Parse(Path.GetFileName(file), text);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"A sound is missing: {Path.GetFileName(file)}: cannot be read: {e.Message}");
+                continue;
             }
             catch (SoundFileException e)
             {
@@ -55,7 +67,8 @@ public static class GameSounds
                 Log.Error($"{data.File}: Path: \"{data.Path}\" is already made by {earlier.File}; {data.File} is ignored");
                 continue;
             }
-            world.RegisterClip(data.Path, () => Make(data));
+            string key = file + "\n" + text;
+            world.RegisterClip(data.Path, () => made.GetOrAdd(key, _ => Make(data)));
             loaded.Add(data);
         }
         foreach (string path in Paths.Where(p => loaded.All(s => s.Path != p)))
