@@ -183,7 +183,7 @@ public static class EffectVoices
             float crank = Synth.Sine(d.Pitches[0] * (double)t);
             whirr += d.Pitches[1] * (0.85f + 0.15f * MathF.Min(1f, t / 0.3f) + 0.05f * crank) / Synth.SampleRate;
             float env = MathF.Min(1f, t / 0.04f) * MathF.Min(1f, MathF.Max(0f, (catchAt + Synth.Count(0.05f) - i) / (float)Synth.Count(0.05f)));
-            x[i] += env * (0.6f + 0.4f * crank * crank) * (0.35f * Synth.SoftSaw(whirr, d.Pitches[1]) + 0.08f * noise.Next());
+            x[i] += env * (0.6f + 0.4f * crank * crank) * (0.8f * Synth.SoftSaw(whirr, d.Pitches[1]) + 0.15f * noise.Next());
         }
 
         // After the catch the firing rate flares to twice the idle and settles to it.
