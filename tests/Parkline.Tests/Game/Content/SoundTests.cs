@@ -62,6 +62,15 @@ public sealed class SoundTests : IDisposable
         Assert.Equal(GameSounds.Paths.Order(), loaded.Select(s => s.Path).Order());
     }
 
+    [Fact]
+    public void In_a_game_run_every_path_resolves_once_the_scenes_are_registered()
+    {
+        using var run = new Parkline.Tests.Game.Core.GameFixture();
+        run.H.World.MakeCurrent();
+
+        foreach (string path in GameSounds.Paths) Assert.NotNull(Resources.LoadClip(path));
+    }
+
     [Theory]
     [MemberData(nameof(Clips))]
     public void Each_clip_has_a_sensible_length_and_loudness_and_never_clips(string path, bool loops, float shortest, float longest)
