@@ -176,13 +176,16 @@ public static class EffectVoices
         var x = new float[n];
         int catchAt = Synth.Count(d.Times[0]);
         var noise = new SynthNoise(31);
+        // The whirr runs on for a moment under the first firings, fading out.
+        int overlap = Synth.Count(0.05f);
+        int whirrEnd = Math.Min(n, catchAt + overlap);
         double whirr = 0;
-        for (int i = 0; i < catchAt + Synth.Count(0.05f) && i < n; i++)
+        for (int i = 0; i < whirrEnd; i++)
         {
             float t = i / (float)Synth.SampleRate;
             float crank = Synth.Sine(d.Pitches[0] * (double)t);
             whirr += d.Pitches[1] * (0.85f + 0.15f * MathF.Min(1f, t / 0.3f) + 0.05f * crank) / Synth.SampleRate;
-            float env = MathF.Min(1f, t / 0.04f) * MathF.Min(1f, MathF.Max(0f, (catchAt + Synth.Count(0.05f) - i) / (float)Synth.Count(0.05f)));
+            float env = MathF.Min(1f, t / 0.04f) * MathF.Min(1f, (whirrEnd - i) / (float)overlap);
             x[i] += env * (0.6f + 0.4f * crank * crank) * (0.8f * Synth.SoftSaw(whirr, d.Pitches[1]) + 0.15f * noise.Next());
         }
 
