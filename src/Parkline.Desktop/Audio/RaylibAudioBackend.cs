@@ -6,12 +6,15 @@ namespace Parkline.Desktop.Audio;
 
 /// <summary>
 /// Plays the engine's audio sources on the sound device. Each clip becomes one sound; each source
-/// and each one-shot plays through its own alias of it, so that they can overlap.
+/// and each one-shot plays through its own alias of it, so that they can overlap. A looping source
+/// plays through a stream of its own that wraps without a gap (<see cref="LoopingVoice"/>); should the
+/// device refuse the stream, the sound is restarted each time it ends instead.
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, (AudioClip Clip, Sound Voice)> voices = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<AudioSource, LoopingVoice> loops = new(ReferenceEqualityComparer.Instance);
     private readonly List<Sound> oneShots = new();
     // Sources started and not stopped since; a looping one is restarted when its sound ends.
     private readonly HashSet<AudioSource> started = new(ReferenceEqualityComparer.Instance);
@@ -36,6 +39,13 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (source.Clip is not AudioClip clip)
             return;
+        if (source.Loop && LoopFor(source, clip) is LoopingVoice loop)
+        {
+            Stop(source);
+            loop.Play(source.EffectiveVolume);
+            return;
+        }
+        StopLoop(source);
         Sound voice = VoiceFor(source, clip);
         Raylib.SetSoundVolume(voice, source.EffectiveVolume);
         Raylib.PlaySound(voice);
@@ -43,6 +53,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Stop(AudioSource source)
     {
+        StopLoop(source);
         started.Remove(source);
         if (voices.TryGetValue(source, out var entry))
             Raylib.StopSound(entry.Voice);
@@ -58,16 +69,31 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void VolumeChanged(AudioSource source)
     {
+        if (loops.TryGetValue(source, out LoopingVoice? loop))
+            loop.SetVolume(source.EffectiveVolume);
         if (voices.TryGetValue(source, out var entry))
             Raylib.SetSoundVolume(entry.Voice, source.EffectiveVolume);
     }
 
     public bool IsPlaying(AudioSource source) =>
+        loops.TryGetValue(source, out LoopingVoice? loop) && loop.IsPlaying ||
         voices.TryGetValue(source, out var entry) && (Raylib.IsSoundPlaying(entry.Voice) || source.Loop && started.Contains(source));
 
     /// <summary>Once a frame: restarts looping sources that ran out and frees finished one-shots and gone sources.</summary>
     public void Update()
     {
+        foreach ((AudioSource source, LoopingVoice loop) in loops.ToArray())
+        {
+            if (source.IsDestroyed)
+            {
+                loop.Dispose();
+                loops.Remove(source);
+            }
+            else
+            {
+                loop.Update();
+            }
+        }
         foreach ((AudioSource source, (AudioClip _, Sound voice)) in voices.ToArray())
         {
             if (source.IsDestroyed)
@@ -90,6 +116,32 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
                 oneShots.RemoveAt(i);
             }
         }
+    }
+
+    /// <summary>The source's looping stream of <paramref name="clip"/>, made on first use; null when the device refuses it.</summary>
+    private LoopingVoice? LoopFor(AudioSource source, AudioClip clip)
+    {
+        if (loops.TryGetValue(source, out LoopingVoice? loop))
+        {
+            if (ReferenceEquals(loop.Clip, clip))
+                return loop;
+            loop.Dispose();
+            loops.Remove(source);
+        }
+        loop = LoopingVoice.TryCreate(clip);
+        if (loop == null)
+        {
+            Log.Once("audio:loop:" + clip.Name, $"The sound device would not stream '{clip.Name}'; it is restarted each time it ends instead.");
+            return null;
+        }
+        loops[source] = loop;
+        return loop;
+    }
+
+    private void StopLoop(AudioSource source)
+    {
+        if (loops.TryGetValue(source, out LoopingVoice? loop))
+            loop.Stop();
     }
 
     private Sound VoiceFor(AudioSource source, AudioClip clip)
@@ -137,6 +189,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!open)
             return;
         open = false;
+        foreach (LoopingVoice loop in loops.Values)
+            loop.Dispose();
+        loops.Clear();
         foreach (Sound voice in oneShots)
             Raylib.UnloadSoundAlias(voice);
         foreach ((AudioClip _, Sound voice) in voices.Values)

@@ -10,10 +10,10 @@ namespace Parkline.Game.Content;
 
 /// <summary>
 /// The game's scenes, in build order: "MainMenu" (0), which holds the plain stage list for now, then
-/// the three course scenes "Normal", "Fog" and "Valet". Each is built with the run-long object first, so that whichever scene a run starts
-/// in, the progress and the controller exist before anything else. Registering the scenes also
-/// reads the shipped courses and the car table, so that every stage's course template can be loaded by
-/// its identifier and every car by "Car/Car_n".
+/// the three course scenes "Normal", "Fog" and "Valet". Each is built with the run-long object first,
+/// so that whichever scene a run starts in, the progress and the controller exist before anything else. Registering the scenes also
+/// reads the shipped courses, the car table and the sound files, so that every stage's course template can be loaded by
+/// its identifier and every car by "Car/Car_n" and every sound by its "Sound/…" path.
 /// </summary>
 public static class GameScenes
 {
@@ -28,6 +28,7 @@ public static class GameScenes
         RearSignalTemplate.Register(world);
         BoomEffectTemplate.Register(world);
         CarLibrary.LoadAll(world);
+        GameSounds.LoadAll(world);
         world.Scenes.Register(MainMenu, w =>
         {
             GameSystems.EnsureCreated(w);

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Audio;
-using Parkline.Game.Content;
 using Parkline.Game.Core;
 
 namespace Parkline.Game.Vehicle;
@@ -19,6 +18,9 @@ public sealed class CarSound : Component
     /// <summary>The counter beeps once it is above this.</summary>
     public const int SignalLimit = 30;
 
+    public const string AlarmPath = "Sound/Car/BackAlarm";
+
+    /// <summary>The name of the clip at <see cref="AlarmPath"/>.</summary>
     public const string AlarmClipName = "BackAlarm";
 
     public CarContoller? Target;
@@ -43,7 +45,7 @@ public sealed class CarSound : Component
         }
         Colliers = zones.ToArray();
         speaker = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
-        alarm = ToneClip.Beep(AlarmClipName);
+        alarm = Resources.LoadClip(AlarmPath);
     }
 
     protected override void Update()

@@ -1,0 +1,218 @@
+using Parkline.Engine;
+using Parkline.Engine.Audio;
+using Parkline.Game.Content;
+
+namespace Parkline.Tests.Game.Content;
+
+[Collection("Game")]
+public sealed class SoundTests : IDisposable
+{
+    private readonly Harness.Harness h = new();
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "parkline-sounds-" + Guid.NewGuid().ToString("N"));
+
+    public SoundTests()
+    {
+        h.World.MakeCurrent();
+        Directory.CreateDirectory(folder);
+    }
+
+    public void Dispose()
+    {
+        h.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>Every path the screens load, whether its channel loops it, and the length it should have.</summary>
+    public static TheoryData<string, bool, float, float> Clips => new()
+    {
+        { "Sound/BGM/PlayBGM0", true, 10f, 20f },
+        { "Sound/BGM/PlayBGM1", true, 10f, 20f },
+        { "Sound/BGM/PlayBGM2", true, 10f, 20f },
+        { "Sound/BGM/MenuBGM", true, 10f, 20f },
+        { "Sound/Car/CarEngine", true, 0.5f, 4f },
+        { "Sound/Car/MovingOBJ", true, 0.5f, 4f },
+        { "Sound/UI/GetMoney", false, 0.1f, 1.5f },
+        { "Sound/UI/GetStar", false, 0.2f, 2f },
+        { "Sound/UI/Roullet", false, 0.02f, 0.2f },
+        { "Sound/UI/Button", false, 0.02f, 0.3f },
+        { "Sound/UI/AchievemenReward", false, 0.3f, 2.5f },
+        { "Sound/UI/CarSelect", false, 0.2f, 1.5f },
+        { "Sound/Car/BackAlarm", false, 0.05f, 0.4f },
+        { "Sound/Car/Crash", false, 0.5f, 2.5f },
+        { "Sound/Car/GearChange", false, 0.05f, 0.4f },
+        { "Sound/Car/ParkingClear", false, 0.5f, 2.5f },
+        { "Sound/Car/CarStart", false, 0.8f, 3f },
+    };
+
+    private AudioClip Shipped(string path)
+    {
+        GameSounds.LoadAll(h.World);
+        return Resources.LoadClip(path) ?? throw new Xunit.Sdk.XunitException($"No sound at {path}");
+    }
+
+    [Fact]
+    public void The_shipped_files_make_every_path_the_game_loads_without_a_complaint()
+    {
+        using LogRecording log = Log.Record();
+
+        IReadOnlyList<SoundData> loaded = GameSounds.LoadAll(h.World);
+
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.Equal(Clips.Select(c => (string)c[0]).Order(), loaded.Select(s => s.Path).Order());
+        Assert.Equal(GameSounds.Paths.Order(), loaded.Select(s => s.Path).Order());
+    }
+
+    [Fact]
+    public void In_a_game_run_every_path_resolves_once_the_scenes_are_registered()
+    {
+        using var run = new Parkline.Tests.Game.Core.GameFixture();
+        run.H.World.MakeCurrent();
+
+        foreach (string path in GameSounds.Paths) Assert.NotNull(Resources.LoadClip(path));
+    }
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void Each_clip_has_a_sensible_length_and_loudness_and_never_clips(string path, bool loops, float shortest, float longest)
+    {
+        AudioClip clip = Shipped(path);
+        float[] x = clip.Samples;
+
+        Assert.Equal(path[(path.LastIndexOf('/') + 1)..], clip.Name);
+        Assert.InRange(clip.Length, shortest, longest);
+        Assert.All(x, s => Assert.True(float.IsFinite(s)));
+        Assert.InRange(x.Max(Math.Abs), 0.3f, 0.95f);
+        if (!loops) Assert.True(Math.Abs(x[^1]) < 0.005f, $"{path} ends on {x[^1]}, not in silence");
+        Assert.Equal(loops, GameSounds.LoadAll(h.World).Single(s => s.Path == path).Loop);
+    }
+
+    [Theory]
+    [InlineData("Sound/BGM/PlayBGM0")]
+    [InlineData("Sound/BGM/PlayBGM1")]
+    [InlineData("Sound/BGM/PlayBGM2")]
+    [InlineData("Sound/BGM/MenuBGM")]
+    [InlineData("Sound/Car/CarEngine")]
+    [InlineData("Sound/Car/MovingOBJ")]
+    public void A_looping_clip_runs_from_its_last_sample_into_its_first_like_any_two_neighbours(string path)
+    {
+        float[] x = Shipped(path).Samples;
+
+        // The step and the change of slope across the seam, against what the clip does elsewhere.
+        Assert.True(Math.Abs(x[0] - x[^1]) <= SoundMeter.StepQuantile(x, 0.99), $"{path}: a jump of {Math.Abs(x[0] - x[^1])} at the seam");
+        Assert.True(Math.Abs(x[1] - 2 * x[0] + x[^1]) <= SoundMeter.BendQuantile(x, 0.99), $"{path}: a kink at the seam");
+        // Played twice over, the loop does not swell or fade at the join: its start and end are as loud as its middle.
+        int part = x.Length / 20;
+        double Rms(int from) => Math.Sqrt(x.Skip(from).Take(part).Average(s => (double)s * s));
+        double middle = Rms(x.Length / 2);
+        Assert.InRange(Rms(0), middle * 0.3, middle * 3);
+        Assert.InRange(Rms(x.Length - part), middle * 0.3, middle * 3);
+    }
+
+    [Fact]
+    public void The_engine_sounds_at_its_firing_frequency_and_its_harmonics()
+    {
+        AudioClip engine = Shipped("Sound/Car/CarEngine");
+        float firing = GameSounds.LoadAll(h.World).Single(s => s.Name == "CarEngine").Pitches[0];
+        double Power(double hz) => SoundMeter.Power(engine.Samples, engine.SampleRate, hz);
+
+        double fundamental = Power(firing);
+        // The firing frequency is the strongest line of all, and well above the frequencies between its harmonics.
+        for (int k = 2; k <= 8; k++) Assert.True(Power(firing * k) < fundamental, $"harmonic {k} is stronger than the firing frequency");
+        foreach (double between in new[] { 1.5, 2.5, 3.5, 4.5 }) Assert.True(Power(firing * between) * 50 < fundamental, $"{between} × the firing frequency carries energy");
+        // It is not a bare hum: the harmonics that small speakers play carry a real share.
+        Assert.True(Enumerable.Range(3, 6).Sum(k => Power(firing * k)) > fundamental * 0.1);
+    }
+
+    [Fact]
+    public void The_reversing_beep_is_one_tone_and_the_crash_is_noise_across_the_whole_range()
+    {
+        AudioClip beep = Shipped("Sound/Car/BackAlarm");
+        float tone = GameSounds.LoadAll(h.World).Single(s => s.Name == "BackAlarm").Pitches[0];
+        double[] beepSpectrum = SoundMeter.Spectrum(beep.Samples, 0, 2048);
+        Assert.True(SoundMeter.Share(beepSpectrum, beep.SampleRate, tone * 0.9, tone * 1.1) > 0.9);
+
+        AudioClip crash = Shipped("Sound/Car/Crash");
+        double[] crashSpectrum = SoundMeter.Spectrum(crash.Samples, 0, 2048);
+        for (double low = 100; low < 6400; low *= 2)
+            Assert.True(SoundMeter.Share(crashSpectrum, crash.SampleRate, low, low * 2) > 0.02, $"the crash has nearly nothing between {low} and {low * 2} Hz");
+        Assert.True(SoundMeter.Share(crashSpectrum, crash.SampleRate, tone * 0.9, tone * 1.1) < 0.25);
+    }
+
+    [Theory]
+    [InlineData("{ \"Path\": ", "Bad.json: not valid JSON")]
+    [InlineData("[1]", "Bad.json: must be an object")]
+    [InlineData("{ \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [1000] }", "Bad.json: Path: missing")]
+    [InlineData("{ \"Path\": \"Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [1000] }", "Bad.json: Path: must be a resource path under \"Sound/\"")]
+    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"horn\", \"Loudness\": 0.5, \"Length\": 0.2 }", "Bad.json: Voice: unknown voice \"horn\"")]
+    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 1.2, \"Length\": 0.2, \"Pitches\": [1000] }", "Bad.json: Loudness: must be above 0 and at most 0.95, is 1.2")]
+    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0, \"Pitches\": [1000] }", "Bad.json: Length: must be above 0")]
+    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [] }", "Bad.json: Pitches: needs at least 1 pitch, has 0")]
+    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [\"H4\"] }", "Bad.json: Pitches[0]: \"H4\" is not a note name")]
+    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [20000] }", "Bad.json: Pitches[0]: must be above 0 and at most")]
+    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [1000], \"Tempo\": 90 }", "Bad.json: unknown field 'Tempo'")]
+    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [1000], \"Loop\": 1 }", "Bad.json: Loop: must be true or false")]
+    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"chime\", \"Loudness\": 0.5, \"Length\": 1, \"Pitches\": [\"C6\", \"E6\"], \"Times\": [0] }", "Bad.json: Times: the voice \"chime\" plays each pitch at its own time: 2 pitches need 2 time points, there are 1")]
+    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"chime\", \"Loudness\": 0.5, \"Length\": 1, \"Pitches\": [\"C6\", \"E6\"], \"Times\": [0.5, 0.2] }", "Bad.json: Times[1]: must not come before Times[0]")]
+    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"chime\", \"Loudness\": 0.5, \"Length\": 1, \"Pitches\": [\"C6\"], \"Times\": [1.5] }", "Bad.json: Times[0]: must lie within the sound's length")]
+    public void A_damaged_effect_file_is_refused_naming_the_file_and_the_field(string json, string expected)
+    {
+        var e = Assert.Throws<SoundFileException>(() => SoundFileLoader.Parse("Bad.json", json));
+        Assert.StartsWith(expected, e.Message);
+    }
+
+    private const string Tune = "\"Path\": \"Sound/BGM/Test\", \"Voice\": \"music\", \"Loudness\": 0.5, \"BeatsPerBar\": 4, \"Lead\": \"square\", \"Mix\": [0.5, 0.5, 0.5]";
+
+    [Theory]
+    [InlineData("\"Tempo\": 30, \"Melody\": [\"C5:4\"], \"Bass\": [\"C3:4\"], \"Drums\": [\"k.s.\"]", "Bad.json: Tempo: must be 40 to 240")]
+    [InlineData("\"Tempo\": 120, \"Melody\": [\"C5:4\", \"C5:2 E5:1\"], \"Bass\": [\"C3:4\", \"C3:4\"], \"Drums\": [\"k.s.\", \"k.s.\"]", "Bad.json: Melody[1]: its notes last 3 beats; a bar has 4")]
+    [InlineData("\"Tempo\": 120, \"Melody\": [\"C5:4\"], \"Bass\": [\"C3-4\"], \"Drums\": [\"k.s.\"]", "Bad.json: Bass[0]: \"C3-4\" is not a note and its beats")]
+    [InlineData("\"Tempo\": 120, \"Melody\": [\"X5:4\"], \"Bass\": [\"C3:4\"], \"Drums\": [\"k.s.\"]", "Bad.json: Melody[0]: \"X5\" is not a note name")]
+    [InlineData("\"Tempo\": 120, \"Melody\": [\"C5:4\"], \"Bass\": [\"C3:4\", \"C3:4\"], \"Drums\": [\"k.s.\"]", "Bad.json: Bass: must have as many bars as Melody (1), has 2")]
+    [InlineData("\"Tempo\": 120, \"Melody\": [\"C5:4\"], \"Bass\": [\"C3:4\"], \"Drums\": [\"k.q.\"]", "Bad.json: Drums[0]: must be a text of steps made of")]
+    [InlineData("\"Tempo\": 120, \"Melody\": [\"C5:4\"], \"Bass\": [\"C3:4\"], \"Drums\": []", "Bad.json: Drums: must be a list of 1 bars")]
+    public void A_damaged_tune_is_refused_naming_the_file_and_the_field(string fields, string expected)
+    {
+        var e = Assert.Throws<SoundFileException>(() => SoundFileLoader.Parse("Bad.json", "{ " + Tune + ", " + fields + " }"));
+        Assert.StartsWith(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_refused_file_leaves_only_its_own_sound_missing_and_says_why()
+    {
+        File.WriteAllText(Path.Combine(folder, "Horn.json"), "{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [440] }");
+        File.WriteAllText(Path.Combine(folder, "Crash.json"), "{ \"Path\": \"Sound/Car/Crash\", \"Voice\": \"crash\", \"Loudness\": 2, \"Length\": 1, \"Pitches\": [500, 900, 1300] }");
+        File.WriteAllText(Path.Combine(folder, "Horn2.json"), "{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.3, \"Pitches\": [660] }");
+        using LogRecording log = Log.Record();
+
+        IReadOnlyList<SoundData> loaded = GameSounds.LoadAll(h.World, folder);
+
+        Assert.Equal(["Sound/Car/Horn"], loaded.Select(s => s.Path));
+        Assert.Equal(0.2f, Resources.LoadClip("Sound/Car/Horn")!.Length, 2);
+        Assert.Null(Resources.LoadClip("Sound/Car/Crash"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Crash.json: Loudness:"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Horn2.json: Path: \"Sound/Car/Horn\" is already made by Horn.json"));
+        Assert.Contains(log.Entries, e => e.Message.Contains("\"Sound/Car/Crash\"") && e.Message.Contains("plays nothing"));
+    }
+
+    [Fact]
+    public void A_sound_is_made_when_first_loaded_and_kept()
+    {
+        File.WriteAllText(Path.Combine(folder, "Tune.json"), "{ " + Tune + ", \"Tempo\": 120, \"Melody\": [\"C5:2 E5:1 G5:1\"], \"Bass\": [\"C3:4\"], \"Drums\": [\"x.h.s.h.\"] }");
+        GameSounds.LoadAll(h.World, folder);
+
+        AudioClip? first = Resources.LoadClip("Sound/BGM/Test");
+
+        Assert.NotNull(first);
+        Assert.Equal(2f, first.Length, 2); // four beats at 120 a minute
+        Assert.Same(first, Resources.LoadClip("Sound/BGM/Test"));
+    }
+
+    [Theory]
+    [InlineData("A4", 440f)]
+    [InlineData("C4", 261.63f)]
+    [InlineData("F#5", 739.99f)]
+    [InlineData("Bb3", 233.08f)]
+    [InlineData("C8", 4186.01f)]
+    public void Note_names_give_their_equal_tempered_pitch(string name, float hertz) =>
+        Assert.Equal(hertz, SoundFileLoader.NoteFrequency(name)!.Value, 1);
+}
