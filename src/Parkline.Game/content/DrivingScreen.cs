@@ -37,9 +37,6 @@ public static class DrivingScreen
         new(0f, 268f),      // 10 distance
     };
 
-    /// <summary>Where the time-attack clock stands, under the distance label.</summary>
-    public static readonly Vector2 TimerPlace = new(0f, 205f);
-
     private static readonly string[] gears = { "P", "R", "N", "D" };
 
     /// <summary>Builds the screen and returns its driving-input component.</summary>
@@ -114,16 +111,10 @@ public static class DrivingScreen
         var marks = new GameObject[3];
         for (int i = 0; i < marks.Length; i++)
         {
+            // The screens give each mark its waiting ("0") and done ("1") pictures.
             UISprite mark = Sprite(signals.Transform, Number(i), "Circle", Vector2.Zero, 48f, 48f, new Color(0f, 0f, 0f, 0.35f), 7);
-            Sprite(mark.Transform, "0", "MissionOpen", Vector2.Zero, 48f, 48f, Color.White, 8);
-            Sprite(mark.Transform, "1", "MissionCheck", Vector2.Zero, 48f, 48f, Color.White, 8).GameObject.SetActive(false);
             marks[i] = mark.GameObject;
         }
-
-        // The time-attack clock: three digit places, "0" the ones on the right. The level rules hide it on other stages.
-        UISprite timer = Sprite(panel, "Timer", "White", TimerPlace, 150f, 64f, new Color(0.08f, 0.08f, 0.1f, 0.6f), 6);
-        for (int i = 0; i < 3; i++)
-            Sprite(timer.Transform, Number(i), "Number0", new Vector2(40f - 40f * i, 0f), 36f, 52f, Color.White, 7);
 
         GameObject leftPos = Child(panel, "LeftPos", Vector2.Zero);
         GameObject rightPos = Child(panel, "RightPos", Vector2.Zero);

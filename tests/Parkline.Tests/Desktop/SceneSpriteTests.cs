@@ -42,4 +42,34 @@ public sealed class SceneSpriteTests
         string[] missing = names.Where(n => !Icons.Contains(n) && !Strings.TryResolveSpriteName(n, out _, out _)).ToArray();
         Assert.True(missing.Length == 0, "cannot be drawn: " + string.Join(", ", missing));
     }
+
+    [Theory]
+    [InlineData("Normal")]
+    [InlineData("Fog")]
+    [InlineData("Valet")]
+    public void No_two_objects_of_the_screens_share_a_name_under_one_parent(string scene)
+    {
+        // The screens find their parts by name, so a second object of the same name would never be found.
+        using var f = new GameFixture();
+        f.Game.Stage = Resources.Load("Practice");
+        f.H.Load(scene).Step(3);
+
+        var twins = new List<string>();
+        var stack = new Stack<Transform>();
+        stack.Push(f.H.Find("UI Root").Transform);
+        while (stack.Count > 0)
+        {
+            Transform t = stack.Pop();
+            var names = new HashSet<string>(StringComparer.Ordinal);
+            for (int i = 0; i < t.ChildCount; i++)
+            {
+                Transform child = t.GetChild(i);
+                if (!names.Add(child.GameObject.Name)) twins.Add(PathOf(child));
+                stack.Push(child);
+            }
+        }
+        Assert.True(twins.Count == 0, "named twice: " + string.Join(", ", twins));
+    }
+
+    private static string PathOf(Transform t) => t.Parent is { } parent ? PathOf(parent) + "/" + t.GameObject.Name : t.GameObject.Name;
 }
