@@ -83,4 +83,19 @@ public sealed class CarDisplayAgreementTests
         Assert.Equal([car], Table.Cars.Where(Has).Select(c => c.Index));
         Assert.Equal(kind, Table[car].Kind);
     }
+
+    [Fact]
+    public void In_a_fog_stage_every_car_stands_well_inside_the_fog_seen_from_its_first_outside_view()
+    {
+        // A fog stage ends the sight at ten half-lengths of the car and starts in view 1: the car
+        // itself must stay in plain sight there, so that view keeps to under three fifths of that.
+        foreach (CarEntry car in Table.Cars)
+        {
+            float fogEnd = 10f * car.BodySize.Z / 2f;
+            float distance = car.CameraPosition[1].Length();
+            Assert.True(distance < 0.6f * fogEnd, $"car {car.Index}: view 1 is {distance} from the car, the fog ends at {fogEnd}");
+            Assert.True(car.CameraPosition[1].Length() < car.CameraPosition[2].Length() && car.CameraPosition[2].Length() < car.CameraPosition[3].Length(),
+                $"car {car.Index}: the outside views should draw back in turn");
+        }
+    }
 }
