@@ -31,8 +31,7 @@ public sealed class PracticeDriveTests(ITestOutputHelper output)
         f.Game.Stage = Resources.Load("Practice");
         f.H.Load("Normal");
         f.Game.ChangeMode(GameMode.Start);
-        f.H.Step();
-        f.Game.ChangeMode(GameMode.Play);
+        f.H.RunUntil(() => f.Game._GameMode == GameMode.Play, 600, "the count-in to reach play");
 
         InputManager input = DrivingCourse.Input;
         CarContoller car = input.Target!;
