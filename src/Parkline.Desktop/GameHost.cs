@@ -8,6 +8,7 @@ using Parkline.Desktop.Text;
 using Parkline.Desktop.Ui;
 using Parkline.Desktop.Window;
 using Parkline.Engine;
+using Parkline.Engine.UI;
 using Parkline.Game.Content;
 using Parkline.Game.Core;
 using Parkline.Game.Vehicle;
@@ -35,9 +36,12 @@ public sealed class GameHost : IDisposable
     private readonly UiDrawer ui = new();
     private bool disposed;
 
-    private GameHost(HostOptions options, string dataFolder, GameWindow window)
+    private readonly InputScript? script;
+
+    private GameHost(HostOptions options, string dataFolder, GameWindow window, InputScript? script)
     {
         this.options = options;
+        this.script = script;
         this.dataFolder = dataFolder;
         this.window = window;
         world = new World { Preferences = new Parkline.Engine.Storage.PreferenceStore(dataFolder) };
@@ -99,13 +103,13 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Opens the window and everything drawn in it; null when there is no window to be had.</summary>
-    public static GameHost? Start(HostOptions options, string dataFolder)
+    public static GameHost? Start(HostOptions options, string dataFolder, InputScript? script = null)
     {
         // The window library saves its own F12 capture (screenshotNNN.png) into the folder the
         // process runs in; run in the data folder so that it lands beside ours, not in a random place.
         Directory.SetCurrentDirectory(dataFolder);
         GameWindow? window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen);
-        return window is null ? null : new GameHost(options, dataFolder, window);
+        return window is null ? null : new GameHost(options, dataFolder, window, script);
     }
 
     /// <summary>
@@ -150,6 +154,8 @@ public sealed class GameHost : IDisposable
 
             // Update.
             input.Feed(world);
+            var shots = new List<string>();
+            script?.Apply(frame, world.Input, c => UIRoot.CanvasToScreen(c, world.ScreenSize), shots.Add);
             world.Step(options.FixedStep ? FixedStepSeconds : Raylib.GetFrameTime());
             audio?.Update();
             if (world.Application.TargetFrameRate != frameRate)
@@ -165,6 +171,8 @@ public sealed class GameHost : IDisposable
             ui.Draw(world, painter);
             painter.EndFrame();
 
+            foreach (string path in shots)
+                if (!ScreenCapture.Save(path)) exitCode = 1;
             if (input.WasPressed(KeyboardKey.F12))
                 ScreenCapture.Save(ScreenCapture.TimestampedPath(dataFolder, DateTime.Now));
             if (lastFrame && options.ScreenshotPath is string shot && !ScreenCapture.Save(shot))

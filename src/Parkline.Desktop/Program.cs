@@ -1,3 +1,4 @@
+using Parkline.Desktop.Input;
 using Parkline.Desktop.Options;
 using Parkline.Engine;
 using Parkline.Engine.Storage;
@@ -25,6 +26,21 @@ public static class Program
         // Paths from the command line are taken relative to where the game was started from.
         if (options.ScreenshotPath is string shot)
             options = options with { ScreenshotPath = Path.GetFullPath(shot) };
+        InputScript? script = null;
+        if (options.PlayScriptPath is string playPath)
+        {
+            try
+            {
+                string full = Path.GetFullPath(playPath);
+                script = InputScript.Parse(File.ReadAllText(full), full);
+                script.MakePathsFull(Directory.GetCurrentDirectory());
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            {
+                Console.Error.WriteLine($"Parkline: --play: {e.Message}");
+                return 2;
+            }
+        }
         string dataFolder;
         try
         {
@@ -54,7 +70,7 @@ public static class Program
         Log.Info($"Parkline starting; data folder {dataFolder}");
         try
         {
-            using GameHost? host = GameHost.Start(options, dataFolder);
+            using GameHost? host = GameHost.Start(options, dataFolder, script);
             return host?.Run() ?? 1;
         }
         catch (Exception e)

@@ -39,6 +39,9 @@ public sealed record HostOptions
     /// <summary>The car driven on the stage (with <see cref="StageId"/>); null drives the player's selected car.</summary>
     public int? CarNumber { get; init; }
 
+    /// <summary>A file of player steps to play back, frame by frame (see <c>InputScript</c>).</summary>
+    public string? PlayScriptPath { get; init; }
+
     /// <summary>The mode texts a stage can be played in.</summary>
     public static IReadOnlyList<string> StageModes { get; } = Enum.GetNames<Parkline.Game.Level.GameType>();
 
@@ -59,6 +62,8 @@ public sealed record HostOptions
           --mode MODE         play the stage in MODE: Normal, TimeAttack, ValetParking,
                               MustFront, MustRear, Pick, Fog or FirstPersonView
           --car N             drive car N (0 to 19) on the stage, this run only
+          --play FILE         play back the player steps in FILE (keys, fingers,
+                              screenshots by frame), for automated runs
         """;
 
     /// <summary>Parses the arguments given to the program.</summary>
@@ -146,6 +151,14 @@ public sealed record HostOptions
                     if (!StageModes.Contains(mode, StringComparer.Ordinal))
                         return HostOptionsResult.Fail($"--mode: '{mode}' is not a mode; use one of " + string.Join(", ", StageModes));
                     options = options with { StageMode = mode };
+                    break;
+                }
+                case "--play":
+                {
+                    string? file = Value();
+                    if (string.IsNullOrWhiteSpace(file))
+                        return HostOptionsResult.Fail("--play needs a file of player steps, e.g. --play drive.txt");
+                    options = options with { PlayScriptPath = file };
                     break;
                 }
                 case "--car":

@@ -39,6 +39,53 @@ public class StageEndToEndTests
         }
     }
 
+    [DisplayFact]
+    public void A_stage_played_back_with_the_keys_ends_on_the_clear_panel_with_its_stars()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"parkline-e2e-{Guid.NewGuid():N}");
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using VirtualDisplay display = VirtualDisplay.Open();
+            var environment = new Dictionary<string, string> { ["DISPLAY"] = display.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
+            // Straight up the lane of the first stage into its bay, brake, P; the clear panel has rolled by frame 1000.
+            string script = Path.Combine(folder, "drive.txt");
+            string shot = Path.Combine(folder, "clear.png");
+            File.WriteAllText(script, $"""
+                160 key Up down
+                525 key Up up
+                525 key Down down
+                580 key Down up
+                585 key P down
+                586 key P up
+                1000 shot {shot}
+                """);
+            GameRunResult run = GameProcess.Run(
+                ["--stage", "1_0", "--fixed-step", "--frames", "1005", "--play", script, "--data-dir", Path.Combine(folder, "data")], environment);
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; the game printed:\n{run.StandardError}");
+            using SKBitmap image = SKBitmap.Decode(shot);
+            // Three gold stars stand in a row across the upper middle of the clear panel.
+            Assert.True(Gold(image, 400, 150, 480, 90) > 1500, "no gold stars on the clear panel");
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static int Gold(SKBitmap image, int x0, int y0, int width, int height)
+    {
+        int count = 0;
+        for (int y = y0; y < y0 + height; y++)
+            for (int x = x0; x < x0 + width; x++)
+            {
+                SKColor c = image.GetPixel(x, y);
+                if (c.Red > 220 && c.Green > 170 && c.Blue < 90) count++;
+            }
+        return count;
+    }
+
     private static int Yellow(SKBitmap image, int x0, int y0, int width, int height)
     {
         int count = 0;

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Parkline.Desktop.Input;
+using Parkline.Engine.Input;
+
+namespace Parkline.Tests.Desktop;
+
+/// <summary>Player steps played back by frame for automated runs.</summary>
+public class InputScriptTests
+{
+    private const string Drive = """
+        # hold the accelerator, then the brake; a finger on the P button; a screenshot
+        10 key Up down
+        20 key Up up
+        20 key Down down   # brake at once
+        25 press 100 -50
+        26 move 110 -50 1
+        27 release
+        30 shot out/p.png
+        """;
+
+    [Fact]
+    public void Keys_stay_held_and_fingers_stay_down_from_their_frame_until_let_go()
+    {
+        InputScript script = InputScript.Parse(Drive, "drive.txt");
+        var input = new InputState();
+        var shots = new List<string>();
+        var held = new Dictionary<long, (bool Up, bool Down)>();
+        for (long frame = 1; frame <= 30; frame++)
+        {
+            // Each frame the window's own input says no key is held, as a real keyboard would.
+            input.SetKey(KeyCode.Up, false);
+            input.SetKey(KeyCode.Down, false);
+            script.Apply(frame, input, c => c + new Vector2(640f, 360f), shots.Add);
+            input.BeginFrame();
+            held[frame] = (input.GetKey(KeyCode.Up), input.GetKey(KeyCode.Down));
+        }
+
+        Assert.Equal((false, false), held[9]);
+        Assert.Equal((true, false), held[10]);
+        Assert.Equal((true, false), held[19]);
+        Assert.Equal((false, true), held[20]);
+        Assert.Equal((false, true), held[30]);
+        Assert.Equal(new[] { "out/p.png" }, shots);
+        Assert.Equal(7, script.Steps.Count);
+    }
+
+    [Theory]
+    [InlineData("x key Up down", "a.txt, line 1: 'x' is not a frame number")]
+    [InlineData("0 key Up down", "a.txt, line 1: '0' is not a frame number of at least 1")]
+    [InlineData("5 key Up down\n3 key Up up", "a.txt, line 2: frame 3 comes before frame 5")]
+    [InlineData("5 key Jump down", "a.txt, line 1: write 'key NAME down'")]
+    [InlineData("5 key Up sideways", "a.txt, line 1: a key goes 'down' or 'up', not 'sideways'")]
+    [InlineData("5 press 1", "a.txt, line 1: write 'press X Y [FINGER]'")]
+    [InlineData("5 press 1 NaN", "a.txt, line 1: write 'press X Y [FINGER]'")]
+    [InlineData("5 release 12", "a.txt, line 1: '12' is not a finger from 0 to 9")]
+    [InlineData("5 shot a.jpg", "a.txt, line 1: write 'shot FILE.png'")]
+    [InlineData("5 dance", "a.txt, line 1: 'dance' is not a step")]
+    [InlineData("5", "a.txt, line 1: a step needs what happens")]
+    public void A_line_that_cannot_be_read_is_refused_naming_it(string text, string expected)
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse(text, "a.txt"));
+        Assert.StartsWith(expected, e.Message);
+    }
+
+    [Fact]
+    public void The_play_option_needs_its_file()
+    {
+        Assert.Equal("drive.txt", Parkline.Desktop.Options.HostOptions.Parse(["--play", "drive.txt"]).Options!.PlayScriptPath);
+        Assert.Contains("--play needs a file", Parkline.Desktop.Options.HostOptions.Parse(["--play"]).Error);
+    }
+}
