@@ -49,7 +49,7 @@ public static class StageListScreen
 
         StageList component = root.AddComponent<StageList>();
         component.StageIds = stages.Select(e => e.Course.Stage).ToArray();
-        component.StageModes = stages.Select(e => ModeOf(e.Course)).ToArray();
+        component.StageModes = stages.Select(e => e.Course.Mode).ToArray();
         component.Rows = rows;
         component.Title = title;
         component.PrevButton = prev;
@@ -57,14 +57,6 @@ public static class StageListScreen
         component.PageLabel = page;
         if (stages.Count == 0) Log.Warning("No stage has a course yet; the stage list is empty.");
         return component;
-    }
-
-    /// <summary>The mode a course is played in, from its file's mode when the format has one; "Normal" otherwise.</summary>
-    public static string ModeOf(CourseFile course)
-    {
-        object? mode = typeof(CourseFile).GetProperty("Mode")?.GetValue(course);
-        string? text = mode?.ToString();
-        return string.IsNullOrWhiteSpace(text) ? StageList.DefaultMode : text;
     }
 
     private static GameObject Row(Transform list, string stage, int slot)
