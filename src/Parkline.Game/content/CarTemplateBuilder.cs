@@ -5,6 +5,8 @@ using Parkline.Engine.Physics;
 using Parkline.Engine.Rendering;
 using Parkline.Game.Vehicle;
 
+using static Parkline.Game.Content.MeshPieces;
+
 namespace Parkline.Game.Content;
 
 /// <summary>
@@ -282,28 +284,5 @@ public static class CarTemplateBuilder
         yield return t;
         foreach (Transform child in t.Children)
             foreach (Transform d in Every(child)) yield return d;
-    }
-
-    private static GameObject Piece(GameObject parent, string name, Mesh mesh, Vector3 localPosition, Vector3 scale, Color color)
-    {
-        GameObject o = Child(parent, name, localPosition);
-        o.Transform.LocalScale = scale;
-        Paint(o, mesh, color);
-        return o;
-    }
-
-    private static void Paint(GameObject o, Mesh mesh, Color color)
-    {
-        MeshRenderer r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = new Material(color);
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector3 local)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(parent.Transform, false);
-        child.Transform.LocalPosition = local;
-        return child;
     }
 }

@@ -5,6 +5,8 @@ using Parkline.Engine.Physics;
 using Parkline.Engine.Rendering;
 using Parkline.Game.Course;
 
+using static Parkline.Game.Content.MeshPieces;
+
 namespace Parkline.Game.Content;
 
 /// <summary>
@@ -233,23 +235,6 @@ public static class CourseBuilder
 
     private static void Drum(GameObject o, string name, float bottom, float height, float width, float length, Color color) =>
         Piece(o, name, Mesh.Cylinder(), new Vector3(0f, bottom + height * 0.5f, 0f), new Vector3(width, height * 0.5f, length), color);
-
-    private static GameObject Piece(GameObject parent, string name, Mesh mesh, Vector3 localPosition, Vector3 scale, Color color)
-    {
-        var o = new GameObject(name);
-        o.Transform.SetParent(parent.Transform, false);
-        o.Transform.LocalPosition = localPosition;
-        o.Transform.LocalScale = scale;
-        Paint(o, mesh, color);
-        return o;
-    }
-
-    private static void Paint(GameObject o, Mesh mesh, Color color)
-    {
-        MeshRenderer r = o.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = new Material(color);
-    }
 
     private static GameObject Place(Transform parent, string name, Vector3 position, float heading)
     {

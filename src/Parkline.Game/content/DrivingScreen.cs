@@ -4,6 +4,8 @@ using Parkline.Engine;
 using Parkline.Engine.UI;
 using Parkline.Game.Vehicle;
 
+using static Parkline.Game.Content.ScreenParts;
+
 namespace Parkline.Game.Content;
 
 /// <summary>
@@ -156,8 +158,6 @@ public static class DrivingScreen
         return input;
     }
 
-    private static string Number(int i) => i.ToString(CultureInfo.InvariantCulture);
-
     /// <summary>A pedal: its touch area, and the picture "Button" that is squashed and darkened while it is held.</summary>
     private static GameObject Pedal(Transform parent, string name, string icon, float width, float height)
     {
@@ -183,24 +183,5 @@ public static class DrivingScreen
         widget.Depth = depth;
         // A bare widget draws nothing; it stays opaque because a widget's alpha fades its children.
         widget.Color = Color.White;
-    }
-
-    private static UISprite Sprite(Transform parent, string name, string sprite, Vector2 at, float width, float height, Color color, int depth)
-    {
-        UISprite s = Child(parent, name, at).AddComponent<UISprite>();
-        s.SpriteName = sprite;
-        s.Width = width;
-        s.Height = height;
-        s.Color = color;
-        s.Depth = depth;
-        return s;
-    }
-
-    private static GameObject Child(Transform parent, string name, Vector2 at)
-    {
-        var o = new GameObject(name);
-        o.Transform.SetParent(parent, false);
-        o.Transform.LocalPosition = new Vector3(at, 0f);
-        return o;
     }
 }

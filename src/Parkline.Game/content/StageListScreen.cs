@@ -4,6 +4,8 @@ using Parkline.Engine;
 using Parkline.Engine.UI;
 using Parkline.Game.Menus;
 
+using static Parkline.Game.Content.ScreenParts;
+
 namespace Parkline.Game.Content;
 
 /// <summary>
@@ -87,24 +89,5 @@ public static class StageListScreen
         button.AddComponent<UITouchArea>().Size = new Vector2(90f, 70f);
         Sprite(button.Transform, "Icon", icon, Vector2.Zero, 56f, 56f, Color.White, 3);
         return button;
-    }
-
-    private static UISprite Sprite(Transform parent, string name, string sprite, Vector2 at, float width, float height, Color color, int depth)
-    {
-        UISprite s = Child(parent, name, at).AddComponent<UISprite>();
-        s.SpriteName = sprite;
-        s.Width = width;
-        s.Height = height;
-        s.Color = color;
-        s.Depth = depth;
-        return s;
-    }
-
-    private static GameObject Child(Transform parent, string name, Vector2 at)
-    {
-        var o = new GameObject(name);
-        o.Transform.SetParent(parent, false);
-        o.Transform.LocalPosition = new Vector3(at, 0f);
-        return o;
     }
 }

@@ -3,6 +3,8 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
 
+using static Parkline.Game.Content.ScreenParts;
+
 namespace Parkline.Game.Content;
 
 /// <summary>
@@ -102,26 +104,5 @@ public static class TutorialScreen
             return Control(2) + new Vector2(at.X, at.Y);
         }
         return new[] { Control(4), ViewCentre, Control(0), Control(1), Gear("P"), Gear("R"), Gear("D") };
-    }
-
-    private static string Number(int i) => i.ToString(CultureInfo.InvariantCulture);
-
-    private static UISprite Sprite(Transform parent, string name, string sprite, Vector2 at, float width, float height, Color color, int depth)
-    {
-        UISprite s = Child(parent, name, at).AddComponent<UISprite>();
-        s.SpriteName = sprite;
-        s.Width = width;
-        s.Height = height;
-        s.Color = color;
-        s.Depth = depth;
-        return s;
-    }
-
-    private static GameObject Child(Transform parent, string name, Vector2 at)
-    {
-        var o = new GameObject(name);
-        o.Transform.SetParent(parent, false);
-        o.Transform.LocalPosition = new Vector3(at, 0f);
-        return o;
     }
 }
