@@ -53,7 +53,7 @@ public sealed class CourseDrivingTests(ITestOutputHelper output)
         {
             BayResult result = driver.Park(i, bay);
             results.Add(result);
-            output.WriteLine($"{stage} bay {i}: {(result.Planned ? "" : "NOT PLANNED ")}P={result.InP} inside={result.Inside} score={result.Score:0.000} {result.Seconds:0.0} s drift={result.Drift:0.00} m {result.Note}");
+            output.WriteLine($"{stage} bay {i}: {(result.Planned ? "" : "NOT PLANNED ")}P={result.InP} inside={result.Inside} judged={result.Judged} score={result.Score:0.000} {result.Seconds:0.0} s drift={result.Drift:0.00} m {result.Note}");
             if (!result.Planned || !result.InP) break;
         }
         output.WriteLine($"{stage} ({course.Mode}): {results.Sum(r => r.Seconds):0.0} simulated seconds for {results.Count} bay(s)");
@@ -61,11 +61,13 @@ public sealed class CourseDrivingTests(ITestOutputHelper output)
         Assert.Empty(contacts.Touched);
         Assert.Equal(0, f.Data.CrushCount);
         Assert.Equal(course.Bays.Count, results.Count);
+        Assert.Equal(GameMode.Clear, f.Game._GameMode);
         foreach (BayResult r in results)
         {
             Assert.True(r.Planned, $"{stage} bay {r.Bay}: {r.Note}");
             Assert.True(r.InP, $"{stage} bay {r.Bay}: the car did not end in P ({r.Note})");
             Assert.True(r.Inside, $"{stage} bay {r.Bay}: the car stands across a line");
+            Assert.True(r.Judged, $"{stage} bay {r.Bay}: the bay's judge reported no parking");
             Assert.True(r.Score >= MinScore, $"{stage} bay {r.Bay}: score {r.Score:0.000} is below {MinScore}");
         }
     }
@@ -105,6 +107,10 @@ public sealed class CourseDrivingTests(ITestOutputHelper output)
         output.WriteLine($"{stage} (ValetParking): {seconds:0.0} simulated seconds for {cars.Length} cars");
 
         Assert.All(contacts, c => Assert.Empty(c.Touched));
+        // The bay's judge finished the stage with every car in the perfect area.
+        Parkline.Game.Level.GameMenu menu = Parkline.Game.Level.GameMenu.instance ?? throw new Xunit.Sdk.XunitException("no in-game screens");
+        Assert.True(menu.StageClear, "the valet stage did not reach the clear screen");
+        Assert.Equal(1f, menu.Score, 3);
         foreach (CarContoller car in cars)
         {
             Assert.Equal(DriveType.P, car._DriveType);
