@@ -73,6 +73,34 @@ public sealed class CourseDrivingTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void Fingers_on_the_screen_park_a_stage_whose_second_bay_needs_the_lever_in_R()
+    {
+        const string stage = "0_2";
+        using var f = new GameFixture();
+        f.Data.SelectCar = NewPlayersCar;
+        StartStage(f, stage, CourseMode.Normal);
+        var driver = new CourseDriver(f.H, fingers: true);
+        var fingers = Assert.IsType<FingerControls>(driver.Controls);
+        var gears = new List<DriveType>();
+        driver.EveryFrame = () =>
+        {
+            DriveType now = CourseDriver.Input.Target!._DriveType;
+            if (gears.Count == 0 || gears[^1] != now) gears.Add(now);
+        };
+
+        List<BayResult> results = CourseDriver.Bays().Select((bay, i) => driver.Park(i, bay)).ToList();
+        foreach (BayResult r in results)
+            output.WriteLine($"{stage} bay {r.Bay} by fingers: P={r.InP} judged={r.Judged} score={r.Score:0.000} {r.Seconds:0.0} s {r.Note}");
+        output.WriteLine($"{stage}: gears {string.Join(" ", gears)}, lever dragged {fingers.LeverDrags} time(s)");
+
+        Assert.All(results, r => Assert.True(r.Judged && r.Score >= MinScore, $"bay {r.Bay}: judged={r.Judged} score={r.Score:0.000} ({r.Note})"));
+        Assert.Equal(new[] { DriveType.D, DriveType.P, DriveType.R, DriveType.P }, gears);
+        Assert.Equal(3, fingers.LeverDrags);
+        Assert.Equal(GameMode.Clear, f.Game._GameMode);
+        Assert.Empty(f.H.World.Input.Touches);
+    }
+
+    [Fact]
     public void The_three_valet_cars_are_parked_in_turn_through_the_car_change_button()
     {
         const string stage = "3_2";
