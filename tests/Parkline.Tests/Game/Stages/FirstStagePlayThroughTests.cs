@@ -1,3 +1,4 @@
+using System.Numerics;
 using Parkline.Engine;
 using Parkline.Game.Content;
 using Parkline.Game.Core;
@@ -13,8 +14,9 @@ namespace Parkline.Tests.Game.Stages;
 
 /// <summary>
 /// Stage "1_0" played from the stage list to the stage list again, the way a person plays it: fingers
-/// held on the pedals, the wheel turned as a held finger turns it, the gear lever dragged to P, the
-/// "Get" button tapped. The automatic driver only plans the way into the bay.
+/// held on the pedals, the wheel dragged round and then turned as a held finger turns it, the gear
+/// lever dragged to P, the "Get" button tapped. The player first pulls away with the wheel turned, so
+/// the way in has to steer; the automatic driver only plans that way and works the same fingers.
 /// </summary>
 [Collection("Game")]
 public sealed class FirstStagePlayThroughTests(ITestOutputHelper output)
@@ -37,14 +39,19 @@ public sealed class FirstStagePlayThroughTests(ITestOutputHelper output)
         CarContoller car = CourseDriver.Input.Target ?? throw new Xunit.Sdk.XunitException("no car was spawned");
         Assert.Equal(DriveType.D, car._DriveType);
         KillerContacts contacts = car.GameObject.AddComponent<KillerContacts>();
+        PullAwayWithTheWheelTurned(f, car);
+
         var driver = new CourseDriver(f.H, fingers: true);
         var fingers = Assert.IsType<FingerControls>(driver.Controls);
         Transform bay = Assert.Single(CourseDriver.Bays());
+        float widestTurn = 0f;
+        driver.EveryFrame = () => widestTurn = MathF.Max(widestTurn, MathF.Abs(car._Angle));
 
         BayResult result = driver.Park(0, bay);
-        output.WriteLine($"{Stage}: P={result.InP} judged={result.Judged} score={result.Score:0.000} in {result.Seconds:0.0} s, lever dragged {fingers.LeverDrags} time(s); {result.Note}");
+        output.WriteLine($"{Stage}: P={result.InP} judged={result.Judged} score={result.Score:0.000} in {result.Seconds:0.0} s, wheel at most {widestTurn:0.0} degrees, lever dragged {fingers.LeverDrags} time(s); {result.Note}");
 
         Assert.True(result.Planned, result.Note);
+        Assert.True(widestTurn > 3f, $"the wheel was hardly turned on the way in ({widestTurn:0.0} degrees)");
         Assert.True(result.InP, $"the lever did not reach P ({result.Note})");
         Assert.True(fingers.LeverDrags >= 1, "P was not taken with the lever");
         Assert.True(result.Judged, "the bay's judge reported no parking");
@@ -81,6 +88,34 @@ public sealed class FirstStagePlayThroughTests(ITestOutputHelper output)
         Assert.Equal(0, SceneManager.ActiveScene.BuildIndex);
         Assert.Equal(GameScenes.MainMenu, SceneManager.ActiveScene.Name);
         Assert.NotNull(GameObject.Find(StageListScreen.RootName + "/List/" + Stage));
+    }
+
+    /// <summary>
+    /// The player pulls away with a finger holding the wheel half a turn to the right, the accelerator
+    /// held for a second and a half, then brakes to a stop and lets go: the car stands off the bay's axis,
+    /// turned, and the way in must steer.
+    /// </summary>
+    private static void PullAwayWithTheWheelTurned(GameFixture f, CarContoller car)
+    {
+        const int wheelFinger = 4;
+        InputManager input = CourseDriver.Input;
+        Vector2 wheel = Canvas(input.SteeringWheel!);
+        float heading = car.Transform.EulerAngles.Y;
+        f.H.Press(wheel + new Vector2(0f, 150f), wheelFinger).Step();
+        for (int step = 1; step <= 20; step++)
+        {
+            float a = step * 9f * MathF.PI / 180f;
+            f.H.DragTo(wheel + 150f * new Vector2(MathF.Sin(a), MathF.Cos(a)), wheelFinger).Step();
+        }
+        // Half a turn of the finger, less the first small move that starts the drag: about 10 degrees of steering.
+        Assert.InRange(car._Angle, 9f, 180f / HandleManager.StatePerDegree);
+
+        f.H.Press(Canvas(input.Accele!), FingerControls.AcceleratorFinger).Seconds(1.5f).Release(FingerControls.AcceleratorFinger);
+        f.H.Press(Canvas(input.Brake!), FingerControls.BrakeFinger);
+        f.H.RunUntil(() => car._Speed == 0f, 300, "the brake to stop the car");
+        f.H.Release(FingerControls.BrakeFinger).Release(wheelFinger).Step();
+        float turned = Mathf.DeltaAngle(heading, car.Transform.EulerAngles.Y);
+        Assert.True(turned > 3f, $"the car should have turned right, turned {turned:0.0} degrees");
     }
 
     /// <summary>The number a scoreboard row shows: its visible digit places, place 0 the ones.</summary>
