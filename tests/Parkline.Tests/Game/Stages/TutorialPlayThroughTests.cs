@@ -15,7 +15,8 @@ namespace Parkline.Tests.Game.Stages;
 
 /// <summary>
 /// The tutorial stage "0_0" played by a new player from the stage list to the clear: the wheel side
-/// chosen on the choice panel, then each hint followed as it asks, on the on-screen controls. The
+/// chosen on the choice panel, then each hint followed as it asks, on the on-screen controls (the gears
+/// by their buttons for one hand and by the lever for the other). The
 /// automatic driver takes the wheel and the pedals (fingers on the screen) where a hint asks the
 /// player to drive into the bay; it stops there on the brake and leaves the rest to the player.
 /// </summary>
@@ -53,9 +54,9 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
     }
 
     [Theory]
-    [InlineData("WheelLeft")]
-    [InlineData("WheelRight")]
-    public void A_new_player_follows_every_hint_of_the_tutorial_to_the_clear(string side)
+    [InlineData("WheelLeft", false)]
+    [InlineData("WheelRight", true)]
+    public void A_new_player_follows_every_hint_of_the_tutorial_to_the_clear(string side, bool lever)
     {
         using var f = new GameFixture();
         f.Data.SelectCar = NewPlayersCar;
@@ -95,10 +96,12 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
         List<Transform> bays = CourseDriver.Bays();
         Assert.Equal(2, bays.Count);
         var driver = new CourseDriver(f.H, fingers: true);
-        AssertDroveIn(DriveInto(driver, 0, bays[0]), 2);
+        List<int> steps0 = DriveInto(driver, 0, bays[0]);
+        output.WriteLine($"bay 0: the steps on the way in: {string.Join(" ", steps0.Take(8))} … {steps0[^1]}");
+        AssertDroveIn(steps0, 2);
         Assert.Equal(DriveType.D, Input.Target!._DriveType);
 
-        ParkOnTheHints(f, driver);
+        ParkOnTheHints(f, driver, lever);
         // "Parked! Shift into R to back out": the first bay counts, the second is lit.
         AssertStep(5, 6, Input.R);
         Assert.Equal(1, LevelManager.instance!.NowParkingCount);
@@ -108,14 +111,15 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
         f.H.Release(FingerControls.BrakeFinger).Step();
         AssertStep(5, 6, Input.R);
 
-        f.H.Tap(Canvas(Input.R!), ButtonFinger);
-        Assert.Equal(DriveType.R, Input.Target._DriveType);
+        Shift(f, driver, DriveType.R, lever);
         // "Hold the accelerator to reverse": backing into the second bay.
         AssertStep(2, 7, Input.Accele);
-        AssertDroveIn(DriveInto(driver, 1, bays[1]), 2);
+        List<int> steps1 = DriveInto(driver, 1, bays[1]);
+        output.WriteLine($"bay 1: the steps on the way in: {string.Join(" ", steps1.Take(8))} … {steps1[^1]}");
+        AssertDroveIn(steps1, 2);
         Assert.Equal(DriveType.R, Input.Target._DriveType);
 
-        ParkOnTheHints(f, driver);
+        ParkOnTheHints(f, driver, lever);
         // The second bay ends the stage and the tutorial with it.
         Assert.Equal(2, LevelManager.instance.NowParkingCount);
         Assert.True(Hints.EndSign);
@@ -140,7 +144,7 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
     /// hints ask for the brake and then for P, which the player gives: the brake pressed with a finger,
     /// the P button tapped with another.
     /// </summary>
-    private static void ParkOnTheHints(GameFixture f, CourseDriver driver)
+    private static void ParkOnTheHints(GameFixture f, CourseDriver driver, bool lever)
     {
         AssertStep(4, 5, Input.P);
         driver.Controls.Release();
@@ -152,8 +156,29 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
         // "Now shift into P to park."
         AssertStep(4, 5, Input.P);
         Assert.Equal(GameMode.Play, f.Game._GameMode);
-        f.H.Tap(Canvas(Input.P!), ButtonFinger);
-        Assert.Equal(DriveType.P, Input.Target!._DriveType);
+        Shift(f, driver, DriveType.P, lever);
+    }
+
+    /// <summary>Shifts as the hint asks: a tap on the gear's button, or the lever dragged to its slot with a finger.</summary>
+    private static void Shift(GameFixture f, CourseDriver driver, DriveType gear, bool lever)
+    {
+        CarContoller car = Input.Target!;
+        if (lever)
+        {
+            IDriverControls fingers = driver.Controls;
+            fingers.Shift(gear);
+            f.H.RunUntil(() =>
+            {
+                fingers.Tick();
+                return car._DriveType == gear;
+            }, 120, $"the lever to reach {gear}");
+            f.H.Step();
+        }
+        else
+        {
+            f.H.Tap(Canvas(gear == DriveType.P ? Input.P! : Input.R!), ButtonFinger);
+        }
+        Assert.Equal(gear, car._DriveType);
     }
 
     /// <summary>
