@@ -6,29 +6,14 @@ using Parkline.Game.Vehicle;
 namespace Parkline.Tests.Game.Driver;
 
 /// <summary>
-/// How a car stands in a bay, measured the way the parking judge measures it: inside the lines when
-/// no ray along the bay's edges (between its corner markers, at body height, against the car layer)
-/// meets the car and the body's middle is within the rectangle; the score falls by 1 per metre the
-/// body is off the bay's centre and by 0.1 per degree of the folded yaw error (half the difference of
-/// the two yaws folded into (−90, 90], so nose-in and tail-in count the same).
+/// Where a car stands against a bay, measured with the geometry the parking judge uses: inside the
+/// lines when no ray along the bay's edges (between its corner markers, at body height, against the car
+/// layer) meets the car and the body's middle is within the rectangle. The score is the judge's own
+/// (see <see cref="JudgeReport"/>); this only checks the picture the player sees.
 /// </summary>
-/// <remarks>
-/// This stands in for the judge's own report until the bays carry it; once they do, the score the
-/// level rules receive replaces this one.
-/// </remarks>
 public static class BayMeasure
 {
     private const int CarLayerMask = 1 << 8;
-
-    public static float Score(Transform bay, CarContoller car)
-    {
-        Transform body = (car.Car ?? car.GameObject).Transform;
-        float dist = Vector3.Distance(bay.Position, body.Position);
-        float b = Fold(bay.EulerAngles.Y), c = Fold(car.Transform.EulerAngles.Y);
-        float angle = MathF.Abs(b - c) * 0.5f;
-        if (angle > 80f) angle = 90f - angle;
-        return (10f - (angle + 10f * dist)) * 0.1f;
-    }
 
     /// <summary>True when the car stands inside the bay's lines; the corners are "hitpos0" to "hitpos3" or, on a valet bay, "Checker"/"0" to "3".</summary>
     public static bool InsideLines(Transform bay, CarContoller car)
@@ -76,12 +61,5 @@ public static class BayMeasure
             corners.Add(corner.Position);
         }
         return corners.ToArray();
-    }
-
-    private static float Fold(float yaw)
-    {
-        if (yaw > 180f) yaw -= 180f;
-        if (yaw > 90f) yaw -= 180f;
-        return yaw;
     }
 }

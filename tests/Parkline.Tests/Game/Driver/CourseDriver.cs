@@ -9,7 +9,9 @@ namespace Parkline.Tests.Game.Driver;
 /// <summary>
 /// Parks the driven car in each bay of the placed course in turn: reads the bays under
 /// "CheckParkingLine" and the obstacles from the scene, plans a way into the next bay from where the
-/// car stands, drives it with the player's controls, and measures how the car stands once it is in P.
+/// car stands, drives it with the player's controls, and takes the bay's result from the course's own
+/// judgement: the parking counts when the level rules were told of it, with the score the bay's judge
+/// reported (see <see cref="JudgeReport"/>).
 /// </summary>
 public sealed class CourseDriver
 {
@@ -20,12 +22,20 @@ public sealed class CourseDriver
     private readonly bool forward;
     private readonly bool reverse;
 
-    public CourseDriver(Harness.Harness h, bool forward = true, bool reverse = true)
+    /// <param name="fingers">Work the pedals and the gear lever with fingers on the screen rather than through the driving input's handlers.</param>
+    public CourseDriver(Harness.Harness h, bool forward = true, bool reverse = true, bool fingers = false)
     {
         this.h = h;
         this.forward = forward;
         this.reverse = reverse;
+        Controls = fingers ? new FingerControls(h, Input) : new HandlerControls(Input);
     }
+
+    /// <summary>The pedals and gears the driver works.</summary>
+    public IDriverControls Controls { get; }
+
+    /// <summary>Called after every frame the driver steps.</summary>
+    public Action? EveryFrame { get; set; }
 
     public static InputManager Input => InputManager.instance ?? throw new Xunit.Sdk.XunitException("the course scene has no driving input");
 
@@ -41,8 +51,13 @@ public sealed class CourseDriver
         return bays;
     }
 
-    /// <summary>Parks the driving input's car in <paramref name="bay"/>, aiming at <paramref name="spot"/> (the bay's centre unless given); <paramref name="others"/> are cars to keep clear of.</summary>
-    public BayResult Park(int index, Transform bay, Pose? spot = null, float? length = null, IEnumerable<Collider>? others = null)
+    /// <summary>
+    /// Parks the driving input's car in <paramref name="bay"/>, aiming at <paramref name="spot"/> (the bay's
+    /// centre unless given); <paramref name="others"/> are cars to keep clear of. With
+    /// <paramref name="park"/> false the car is only brought to a stop on the bay's centre, the brake
+    /// held and the gear left as it is, for the player to shift.
+    /// </summary>
+    public BayResult Park(int index, Transform bay, Pose? spot = null, float? length = null, IEnumerable<Collider>? others = null, bool park = true)
     {
         CarContoller car = Input.Target ?? throw new Xunit.Sdk.XunitException("the driving input drives no car");
         var shape = new CarShape(car);
@@ -51,23 +66,31 @@ public sealed class CourseDriver
         var field = ObstacleField.FromScene(others);
         var planner = new PathPlanner(field, shape, forward, reverse);
         List<PathLeg>? path = planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
-        if (path == null) return new BayResult(index, false, false, false, 0f, 0f, 0f, $"no path found ({planner.Expanded} nodes)");
+        if (path == null) return new BayResult(index, false, false, false, false, 0f, 0f, 0f, $"no path found ({planner.Expanded} nodes)");
 
-        var follower = new PathFollower(Input, Wheel, shape);
+        var judge = new JudgeReport(bay);
+        var follower = new PathFollower(Input, Wheel, shape, Controls, park);
         follower.Follow(path);
         int frames = 0, limit = (int)(BayTimeLimit / Harness.Harness.FrameTime);
         while (!follower.Done && frames < limit)
         {
             follower.Tick(Harness.Harness.FrameTime);
             h.Step();
+            EveryFrame?.Invoke();
             frames++;
         }
-        follower.Release();
-        h.Step(10);
+        if (park) follower.Release();
+        else follower.LetGoButBrake();
+        for (int i = 0; i < 10; i++)
+        {
+            h.Step();
+            EveryFrame?.Invoke();
+        }
+        if (park) judge.AwaitValetClear(h);
         string legs = string.Join(" ", path.Select(l => (l.Direction > 0 ? "D" : "R") + l.Length.ToString("0.0", CultureInfo.InvariantCulture)));
         Pose stood = PathFollower.PoseOf(car);
         legs += FormattableString.Invariant($" off=({stood.X - target.X:0.00}, {stood.Z - target.Z:0.00}) yaw {Pose.Signed(stood.Heading - target.Heading):0.0}");
-        return new BayResult(index, true, car._DriveType == DriveType.P, BayMeasure.InsideLines(bay, car), BayMeasure.Score(bay, car),
+        return new BayResult(index, true, car._DriveType == DriveType.P, BayMeasure.InsideLines(bay, car), judge.Judged, judge.Score,
             frames * Harness.Harness.FrameTime, follower.WorstOffPath, follower.Done ? legs : "timed out on " + legs);
     }
 

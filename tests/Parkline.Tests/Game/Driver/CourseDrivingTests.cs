@@ -53,7 +53,7 @@ public sealed class CourseDrivingTests(ITestOutputHelper output)
         {
             BayResult result = driver.Park(i, bay);
             results.Add(result);
-            output.WriteLine($"{stage} bay {i}: {(result.Planned ? "" : "NOT PLANNED ")}P={result.InP} inside={result.Inside} score={result.Score:0.000} {result.Seconds:0.0} s drift={result.Drift:0.00} m {result.Note}");
+            output.WriteLine($"{stage} bay {i}: {(result.Planned ? "" : "NOT PLANNED ")}P={result.InP} inside={result.Inside} judged={result.Judged} score={result.Score:0.000} {result.Seconds:0.0} s drift={result.Drift:0.00} m {result.Note}");
             if (!result.Planned || !result.InP) break;
         }
         output.WriteLine($"{stage} ({course.Mode}): {results.Sum(r => r.Seconds):0.0} simulated seconds for {results.Count} bay(s)");
@@ -61,13 +61,43 @@ public sealed class CourseDrivingTests(ITestOutputHelper output)
         Assert.Empty(contacts.Touched);
         Assert.Equal(0, f.Data.CrushCount);
         Assert.Equal(course.Bays.Count, results.Count);
+        Assert.Equal(GameMode.Clear, f.Game._GameMode);
         foreach (BayResult r in results)
         {
             Assert.True(r.Planned, $"{stage} bay {r.Bay}: {r.Note}");
             Assert.True(r.InP, $"{stage} bay {r.Bay}: the car did not end in P ({r.Note})");
             Assert.True(r.Inside, $"{stage} bay {r.Bay}: the car stands across a line");
+            Assert.True(r.Judged, $"{stage} bay {r.Bay}: the bay's judge reported no parking");
             Assert.True(r.Score >= MinScore, $"{stage} bay {r.Bay}: score {r.Score:0.000} is below {MinScore}");
         }
+    }
+
+    [Fact]
+    public void Fingers_on_the_screen_park_a_stage_whose_second_bay_needs_the_lever_in_R()
+    {
+        const string stage = "0_2";
+        using var f = new GameFixture();
+        f.Data.SelectCar = NewPlayersCar;
+        StartStage(f, stage, CourseMode.Normal);
+        var driver = new CourseDriver(f.H, fingers: true);
+        var fingers = Assert.IsType<FingerControls>(driver.Controls);
+        var gears = new List<DriveType>();
+        driver.EveryFrame = () =>
+        {
+            DriveType now = CourseDriver.Input.Target!._DriveType;
+            if (gears.Count == 0 || gears[^1] != now) gears.Add(now);
+        };
+
+        List<BayResult> results = CourseDriver.Bays().Select((bay, i) => driver.Park(i, bay)).ToList();
+        foreach (BayResult r in results)
+            output.WriteLine($"{stage} bay {r.Bay} by fingers: P={r.InP} judged={r.Judged} score={r.Score:0.000} {r.Seconds:0.0} s {r.Note}");
+        output.WriteLine($"{stage}: gears {string.Join(" ", gears)}, lever dragged {fingers.LeverDrags} time(s)");
+
+        Assert.All(results, r => Assert.True(r.Judged && r.Score >= MinScore, $"bay {r.Bay}: judged={r.Judged} score={r.Score:0.000} ({r.Note})"));
+        Assert.Equal(new[] { DriveType.D, DriveType.P, DriveType.R, DriveType.P }, gears);
+        Assert.Equal(3, fingers.LeverDrags);
+        Assert.Equal(GameMode.Clear, f.Game._GameMode);
+        Assert.Empty(f.H.World.Input.Touches);
     }
 
     [Fact]
@@ -105,6 +135,10 @@ public sealed class CourseDrivingTests(ITestOutputHelper output)
         output.WriteLine($"{stage} (ValetParking): {seconds:0.0} simulated seconds for {cars.Length} cars");
 
         Assert.All(contacts, c => Assert.Empty(c.Touched));
+        // The bay's judge finished the stage with every car in the perfect area.
+        Parkline.Game.Level.GameMenu menu = Parkline.Game.Level.GameMenu.instance ?? throw new Xunit.Sdk.XunitException("no in-game screens");
+        Assert.True(menu.StageClear, "the valet stage did not reach the clear screen");
+        Assert.Equal(1f, menu.Score, 3);
         foreach (CarContoller car in cars)
         {
             Assert.Equal(DriveType.P, car._DriveType);

@@ -6,11 +6,12 @@ namespace Parkline.Tests.Game.Driver;
 
 /// <summary>
 /// Drives a planned path with the controls a player has: it holds and lets go of the accelerator and
-/// the brake through the driving input's pedal handlers, turns the steering wheel as a held key does,
-/// and shifts with the gear buttons. It steers towards a point a little ahead on the path (pure
-/// pursuit; in reverse it looks along the car's tail), slows down before each change of gear, stops
-/// there on the brake, shifts, and at the end of the last leg, on the bay's centre, presses P.
-/// Call <see cref="Tick"/> once before every frame.
+/// the brake and shifts gear through <see cref="IDriverControls"/> (the driving input's handlers, or
+/// fingers on the screen), and turns the steering wheel as a held finger does. It steers towards a
+/// point a little ahead on the path (pure pursuit; in reverse it looks along the car's tail), slows
+/// down before each change of gear, stops there on the brake, shifts, and at the end of the last leg,
+/// on the bay's centre, shifts to P; or, when told not to park, stops there on the brake and keeps it
+/// held. Call <see cref="Tick"/> once before every frame.
 /// </summary>
 public sealed class PathFollower
 {
@@ -22,24 +23,28 @@ public sealed class PathFollower
     private readonly InputManager input;
     private readonly HandleManager wheel;
     private readonly CarShape shape;
+    private readonly IDriverControls controls;
+    private readonly bool park;
     private List<PathLeg> legs = new();
     private float[] along = Array.Empty<float>();
     private int leg;
     private int nearest;
     private Phase phase = Phase.Done;
-    private bool accelerator;
-    private bool brake;
 
-    public PathFollower(InputManager input, HandleManager wheel, CarShape shape)
+    /// <param name="controls">The pedals and gears; the driving input's handlers unless given.</param>
+    /// <param name="park">Shift to P at the end of the path; when false, stop there and keep the brake held.</param>
+    public PathFollower(InputManager input, HandleManager wheel, CarShape shape, IDriverControls? controls = null, bool park = true)
     {
         this.input = input;
         this.wheel = wheel;
         this.shape = shape;
+        this.controls = controls ?? new HandlerControls(input);
+        this.park = park;
     }
 
-    private enum Phase { Shift, Drive, Stop, Parking, Done }
+    private enum Phase { Shift, Drive, Stop, Parking, Standing, Done }
 
-    /// <summary>The car is parked in P at the end of the path.</summary>
+    /// <summary>The car is parked in P (or, when not parking, stands on the brake) at the end of the path.</summary>
     public bool Done => phase == Phase.Done;
 
     /// <summary>How far the car's body is from the nearest pose of the path, in metres.</summary>
@@ -76,7 +81,8 @@ public sealed class PathFollower
                 DriveType gear = current.Direction > 0 ? DriveType.D : DriveType.R;
                 if (car._DriveType != gear)
                 {
-                    if (MathF.Abs(car._Speed) < 0.01f) Shift(gear);
+                    if (MathF.Abs(car._Speed) < 0.01f || controls.Busy) controls.Shift(gear);
+                    controls.Tick();
                     return;
                 }
                 // Turn the wheel while standing, so the car sets off on the path's curve.
@@ -88,10 +94,17 @@ public sealed class PathFollower
                 float remaining = Remaining(pose, current);
                 if (remaining <= 0.004f + MathF.Abs(car._Speed) * dt * 0.5f)
                 {
-                    if (leg == legs.Count - 1)
+                    if (leg == legs.Count - 1 && !park)
                     {
-                        Pedals(false, false);
-                        input.onClickParking(input.P ?? input.GameObject);
+                        Pedals(false, true);
+                        phase = Phase.Standing;
+                    }
+                    else if (leg == legs.Count - 1)
+                    {
+                        // A finger on the lever takes a few frames; the brake holds the car on the spot meanwhile.
+                        Pedals(false, controls is not HandlerControls);
+                        controls.Shift(DriveType.P);
+                        controls.Tick();
                         phase = Phase.Parking;
                     }
                     else
@@ -115,8 +128,17 @@ public sealed class PathFollower
                 return;
 
             case Phase.Parking:
-                if (car._DriveType == DriveType.P) phase = Phase.Done;
-                else input.onClickParking(input.P ?? input.GameObject);
+                if (car._DriveType == DriveType.P && !controls.Busy) phase = Phase.Done;
+                else
+                {
+                    controls.Shift(DriveType.P);
+                    controls.Tick();
+                }
+                return;
+
+            case Phase.Standing:
+                Pedals(false, true);
+                if (MathF.Abs(car._Speed) < 0.01f) phase = Phase.Done;
                 return;
         }
     }
@@ -124,7 +146,14 @@ public sealed class PathFollower
     /// <summary>Lets go of everything: both pedals and the wheel.</summary>
     public void Release()
     {
-        Pedals(false, false);
+        controls.Release();
+        wheel.LetGo();
+    }
+
+    /// <summary>Lets go of the wheel and the accelerator; the brake stays as it is.</summary>
+    public void LetGoButBrake()
+    {
+        controls.Pedals(false, !park);
         wheel.LetGo();
     }
 
@@ -214,24 +243,5 @@ public sealed class PathFollower
         wheel.TurnHeld(step);
     }
 
-    private void Pedals(bool accelerate, bool hold)
-    {
-        if (accelerate != accelerator)
-        {
-            accelerator = accelerate;
-            input.onPressAcc(input.Accele ?? input.GameObject, accelerate);
-        }
-        if (hold != brake)
-        {
-            brake = hold;
-            input.onPressBra(input.Brake ?? input.GameObject, hold);
-        }
-    }
-
-    private void Shift(DriveType gear)
-    {
-        GameObject go = input.GameObject;
-        if (gear == DriveType.D) input.onClickDrive(input.D ?? go);
-        else input.onClickRear(input.R ?? go);
-    }
+    private void Pedals(bool accelerate, bool hold) => controls.Pedals(accelerate, hold);
 }
