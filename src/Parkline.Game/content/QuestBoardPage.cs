@@ -29,13 +29,15 @@ public static class QuestBoardPage
 
     private static readonly Color RowBack = new(0.16f, 0.19f, 0.25f, 0.94f);
     private static readonly Color BarBack = new(0.07f, 0.08f, 0.11f, 1f);
+    // Dark enough that the orange-yellow of a reached target stands out on it.
+    private static readonly Color BarFill = new(0.17f, 0.4f, 0.74f, 1f);
     private static readonly Color Plate = new(0.05f, 0.06f, 0.09f, 0.86f);
 
     private const float TopRow = 178f;
     private const float RowStep = 74f;
     private const float RowWidth = 1040f;
     private const float RowHeight = 64f;
-    private const float BarWidth = 300f;
+    private const float BarWidth = 280f;
 
     /// <summary>Builds the board under <paramref name="parent"/>; a claim plays the menu's reward sound and pays the quest.</summary>
     public static AchievementManager Build(Transform parent)
@@ -47,7 +49,7 @@ public static class QuestBoardPage
         Transform p = page.Transform;
         int d = Depth;
 
-        Sprite(p, "Plate", "White", new Vector2(0f, -10f), RowWidth + 60f, 600f, Plate, d);
+        Sprite(p, "Plate", "White", new Vector2(0f, 10f), RowWidth + 60f, 560f, Plate, d);
         Sprite(p, "Title", "Achievement0", new Vector2(0f, 252f), 420f, 58f, Gold, d + 2);
         Sprite(p, "Rule", "White", new Vector2(0f, 218f), RowWidth, 3f, Gold, d + 1);
 
@@ -74,19 +76,19 @@ public static class QuestBoardPage
         Sprite(r, "Icon", QuestIcons[quest], new Vector2(-482f, 0f), 46f, 46f, Color.White, d + 1);
         Sprite(r, "Label", AchievementManager.QuestStems[quest] + "0", new Vector2(-300f, 0f), 290f, 40f, Color.White, d + 1);
 
-        GameObject back = Child(r, "BackBar", new Vector2(20f, 0f));
+        GameObject back = Child(r, "BackBar", new Vector2(-10f, 0f));
         UISlider bar = back.AddComponent<UISlider>();
         Sprite(back.Transform, "Back", "White", Vector2.Zero, BarWidth + 8f, 34f, BarBack, d + 1);
-        bar.Foreground = Sprite(back.Transform, "Bar", "White", Vector2.Zero, BarWidth, 26f, Green, d + 2);
+        bar.Foreground = Sprite(back.Transform, "Bar", "White", Vector2.Zero, BarWidth, 26f, BarFill, d + 2);
         UILabel progress = Label(back.Transform, "Label", "0/0", Vector2.Zero, BarWidth, 24f, d + 3);
         progress.Alignment = UITextAlignment.Center;
 
-        UISprite caption = Sprite(r, "Reward", "Reward0", new Vector2(238f, 0f), 110f, 32f, Grey, d + 1);
+        UISprite caption = Sprite(r, "Reward", "Reward0", new Vector2(200f, 0f), 110f, 32f, Grey, d + 1);
         (string icon, string amount) = RewardOf[quest];
         Sprite(caption.Transform, "Icon", icon, new Vector2(78f, 0f), 34f, 34f, Color.White, d + 1);
         // The gold of quests 0 and 1 is written by the board; the other rewards never change.
         bool gold = quest < 2;
-        UILabel value = Label(caption.Transform, gold ? "Label" : "Amount", gold ? "0" : amount, new Vector2(gold ? 140f : 124f, 0f), 90f, 26f, d + 1);
+        UILabel value = Label(caption.Transform, gold ? "Label" : "Amount", gold ? "0" : amount, new Vector2(145f, 0f), 80f, 26f, d + 1);
         value.Alignment = UITextAlignment.Left;
         value.Color = gold ? Gold : Color.White;
 
