@@ -1,10 +1,16 @@
 namespace Parkline.Game.Core;
 
-/// <summary>What the game controller asks of the main menu: its sound switch and its currency counters.</summary>
+/// <summary>What the game controller and the main menu's pages ask of the main menu: its sound switch, its currency counters, its sounds and its quest notice.</summary>
 public interface IMainMenuLink
 {
     void SetSound(bool state);
 
     /// <summary>Plays a counter animation: kind 0 gold, 1 tickets, 2 rubies; the flag names the animation.</summary>
     void PlayAnim(int kind, string flag);
+
+    /// <summary>Sets the star and cleared-area quest counters, shows the quest badge while a quest can be claimed, and raises the quest notice once for the first claimable quest.</summary>
+    void SetAlarm();
+
+    /// <summary>Plays the sound of a claimed quest reward.</summary>
+    void AchievemenRewardSound();
 }

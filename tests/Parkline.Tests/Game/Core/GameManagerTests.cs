@@ -10,6 +10,8 @@ public class GameManagerTests
     {
         public List<string> Calls { get; } = new();
         public void SetSound(bool state) => Calls.Add($"sound {state}");
+        public void SetAlarm() => Calls.Add("alarm");
+        public void AchievemenRewardSound() => Calls.Add("reward sound");
         public void PlayAnim(int kind, string flag) => Calls.Add($"{kind} {flag}");
         public void PaymentCompleted(int product) => Calls.Add($"paid {product}");
         public void ShowInterstitialVideo() => Calls.Add("interstitial");

@@ -169,4 +169,21 @@ public sealed class LevelManagerTests
     }
 
     private static bool CarChangeShown() => InputManager.instance!.ChangCarButton!.ActiveSelf;
+
+    [Fact]
+    public void Finishing_a_valet_stage_counts_one_parking_for_the_record_and_the_parking_quest()
+    {
+        const string bay = """{ "position": [0, 0, 6], "width": 10, "length": 6, "valet": { "perfectWidth": 8, "perfectLength": 5 } }""";
+        using var c = new BayCourse(mode: "ValetParking", valetBay: bay);
+        c.F.Data.ParkingCount = 4;
+        c.F.Data.AchievementNowState[0] = 1;
+
+        c.Level.StartCoroutine(c.Level.CaculateScore(0.75f));
+        c.H.Step();
+
+        Assert.Equal(5, c.F.Data.ParkingCount);
+        Assert.Equal(2, c.F.Data.AchievementNowState[0]);
+        Assert.Equal(GameMode.Clear, c.F.Game._GameMode);
+        Assert.False(c.F.Data.UnlockedAchievements[5], "the valet finish tests the parking achievement");
+    }
 }
