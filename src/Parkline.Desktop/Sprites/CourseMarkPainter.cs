@@ -57,7 +57,7 @@ public static class CourseMarkPainter
         using SKTypeface typeface = SKFontManager.Default.MatchFamily("DejaVu Sans", SKFontStyle.Bold)
                                     ?? SKFontManager.Default.MatchFamily(null, SKFontStyle.Bold)
                                     ?? SKTypeface.Default;
-        using var font = new SKFont(typeface, radius * 1.3f) { Edging = SKFontEdging.Antialias };
+        using var font = new SKFont(typeface, radius * 1.3f) { Edging = SKFontEdging.Antialias, Subpixel = true };
         font.MeasureText(text, out SKRect bounds);
         using var ink = Fill(SKColors.White);
         canvas.DrawText(text, centre.X - bounds.MidX, centre.Y - bounds.MidY, SKTextAlign.Left, font, ink);

@@ -7,8 +7,8 @@ namespace Parkline.Desktop.Sprites;
 
 /// <summary>
 /// A stage's picture drawn from its course: the course from straight above, floors first, then the
-/// paint on them, the shadows and the raised parts from the lowest top to the highest, then the bays
-/// lit and numbered in parking order and the start point on top of everything.
+/// paint on them, the shadows and the raised parts from the lowest top to the highest, the places of
+/// the moving parts, then the bays lit and numbered in parking order and the start point on top of everything.
 /// </summary>
 public static class CoursePainter
 {
@@ -47,8 +47,6 @@ public static class CoursePainter
         var shapes = course.Obstacles.Concat(course.Decorations).ToList();
         foreach (CourseShape paint in shapes.Where(s => s.Size.Y <= FlatHeight).OrderBy(Top))
             InFrame(canvas, frame, paint.Position, paint.Heading, () => Shape(canvas, paint, pixel));
-        foreach (CourseMechanism m in course.Mechanisms)
-            InFrame(canvas, frame, m.Position, m.Heading, () => CourseMarkPainter.Mechanism(canvas, m.Kind, pixel));
 
         var raised = new List<(float Top, Action Shadow, Action Draw)>();
         foreach (CourseBox wall in course.Walls)
@@ -69,6 +67,10 @@ public static class CoursePainter
         raised.Sort((a, b) => a.Top.CompareTo(b.Top));
         foreach (var part in raised) part.Shadow();
         foreach (var part in raised) part.Draw();
+
+        // The moving parts' places stay in sight even under an upper floor.
+        foreach (CourseMechanism m in course.Mechanisms)
+            InFrame(canvas, frame, m.Position, m.Heading, () => CourseMarkPainter.Mechanism(canvas, m.Kind, pixel));
 
         foreach (CourseBay bay in course.Bays)
             InFrame(canvas, frame, bay.Position, bay.Heading, () => CourseMarkPainter.Bay(canvas, bay, pixel));
