@@ -15,11 +15,11 @@ public sealed class CoursePictureTests
     private static CourseFile Plain(string bays = """
         { "position": [6, 0, 1.5], "width": 2.8, "length": 5.6 },
         { "position": [-5, 0, -2], "heading": 90, "width": 2.8, "length": 5.6 }
-        """) => CourseLoader.Parse("Plain.json", $$"""
+        """, string floors = "") => CourseLoader.Parse("Plain.json", $$"""
         {
           "stage": "Plain",
           "bodyHeight": 0.5,
-          "floors": [ { "name": "Ground", "size": [20, 0.2, 10], "position": [0, -0.2, 0], "color": "505050" } ],
+          "floors": [ { "name": "Ground", "size": [20, 0.2, 10], "position": [0, -0.2, 0], "color": "505050" }{{floors}} ],
           "bays": [ {{bays}} ],
           "starts": [ { "position": [0, 0, -2], "heading": 90 } ]
         }
@@ -39,6 +39,17 @@ public sealed class CoursePictureTests
         // Framed on the floor: it spans most of the width, with the neutral colour beyond it.
         Assert.True(floor.Width > picture.Width * 0.75f, $"the floor is only {floor.Width} px wide");
         Assert.Equal(CoursePainter.Neutral, picture.GetPixel(picture.Width / 2, 1));
+    }
+
+    [Fact]
+    public void A_wide_verge_round_the_floor_leaves_the_view_framed_on_the_floor()
+    {
+        const string verge = """, { "name": "Verge", "size": [110, 0.2, 100], "position": [0, -0.22, 0], "color": "5E7F4A" }""";
+        using SKBitmap bare = CoursePainter.Draw(Plain(), 320, Height);
+        using SKBitmap green = CoursePainter.Draw(Plain(floors: verge), 320, Height);
+        Assert.Equal(FloorPixels(bare), FloorPixels(green));
+        // Round the floor the verge shows instead of the neutral colour.
+        Assert.Equal(new SKColor(0x5E, 0x7F, 0x4A), green.GetPixel(green.Width / 2, 12));
     }
 
     [Fact]
