@@ -18,6 +18,9 @@ public static class CoursePainter
     /// <summary>The colour of the picture's border, and of the view wherever the course has no floor.</summary>
     public static readonly SKColor Neutral = new(58, 63, 72);
 
+    /// <summary>A floor whose top is more than this (in metres) above the lowest floor's is an upper floor.</summary>
+    public const float UpperFloorHeight = 1f;
+
     /// <summary>The least width of an obstacle in the picture, as a fraction of the picture's height.</summary>
     public const float SmallestObstacle = 0.02f;
 
@@ -41,7 +44,10 @@ public static class CoursePainter
         canvas.ClipRoundRect(new SKRoundRect(frame.View, corner), SKClipOperation.Intersect, antialias: true);
         float pixel = 1f / frame.Scale;
 
-        foreach (CourseBox floor in course.Floors.OrderBy(f => f.Position.Y + f.Size.Y))
+        // Floors at ground level first; an upper floor stands among the raised parts, over what is beneath it.
+        float ground = course.Floors.Count > 0 ? course.Floors.Min(Top) : 0f;
+        var upper = course.Floors.Where(f => Top(f) > ground + UpperFloorHeight).ToList();
+        foreach (CourseBox floor in course.Floors.Except(upper).OrderBy(Top))
             InFrame(canvas, frame, floor.Position, floor.Heading, () => Block(canvas, floor.Size.X, floor.Size.Z, ToSkia(floor.Color), false, pixel));
 
         var shapes = course.Obstacles.Concat(course.Decorations).ToList();
@@ -49,8 +55,12 @@ public static class CoursePainter
             InFrame(canvas, frame, paint.Position, paint.Heading, () => Shape(canvas, paint, pixel));
 
         var raised = new List<(float Top, Action Shadow, Action Draw)>();
+        foreach (CourseBox floor in upper)
+            raised.Add((Top(floor),
+                () => Shadow(canvas, frame, floor.Position, floor.Heading, Top(floor) - ground, p => canvas.DrawRect(Centred(floor.Size.X, floor.Size.Z), p)),
+                () => InFrame(canvas, frame, floor.Position, floor.Heading, () => Block(canvas, floor.Size.X, floor.Size.Z, ToSkia(floor.Color), true, pixel))));
         foreach (CourseBox wall in course.Walls)
-            raised.Add((wall.Position.Y + wall.Size.Y,
+            raised.Add((Top(wall),
                 () => Shadow(canvas, frame, wall.Position, wall.Heading, wall.Size.Y, p => canvas.DrawRect(Centred(wall.Size.X, wall.Size.Z), p)),
                 () => InFrame(canvas, frame, wall.Position, wall.Heading, () => Block(canvas, wall.Size.X, wall.Size.Z, ToSkia(wall.Color), true, pixel))));
         float smallest = frame.Height * SmallestObstacle;
@@ -116,6 +126,8 @@ public static class CoursePainter
     }
 
     private static float Top(CourseShape shape) => shape.Position.Y + shape.Size.Y;
+
+    private static float Top(CourseBox box) => box.Position.Y + box.Size.Y;
 
     private static SKRect Centred(float width, float length) => new(-width / 2f, -length / 2f, width / 2f, length / 2f);
 }
