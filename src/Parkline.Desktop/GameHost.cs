@@ -53,7 +53,7 @@ public sealed class GameHost : IDisposable
         renderer = new SceneRenderer();
         fonts = FontCatalog.System();
         StringTable strings = LoadStrings();
-        atlas = new SpriteAtlas(new SpriteRasterizer(strings, fonts, new IconLibrary()));
+        atlas = new SpriteAtlas(new SpriteRasterizer(strings, fonts, new IconLibrary(), CoursePictures.Of(world)));
         labels = new LabelCache(new TextRasterizer(fonts));
         painter = new CanvasPainter(atlas, labels);
 

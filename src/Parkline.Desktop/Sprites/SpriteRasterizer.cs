@@ -5,10 +5,11 @@ using SkiaSharp;
 namespace Parkline.Desktop.Sprites;
 
 /// <summary>
-/// Turns a sprite name into pixels: an icon from the icon library, else a text sprite ("Key" plus
-/// a language digit) from the string table, else a magenta frame, logged once per name.
+/// Turns a sprite name into pixels: an icon from the icon library, else the picture of a stage
+/// drawn from its course, else a text sprite ("Key" plus a language digit) from the string table,
+/// else a magenta frame, logged once per name.
 /// </summary>
-public sealed class SpriteRasterizer(StringTable strings, FontCatalog fonts, IconLibrary icons)
+public sealed class SpriteRasterizer(StringTable strings, FontCatalog fonts, IconLibrary icons, CoursePictures? courses = null)
 {
     private readonly TextRasterizer text = new(fonts);
 
@@ -19,6 +20,11 @@ public sealed class SpriteRasterizer(StringTable strings, FontCatalog fonts, Ico
         {
             kind = SpriteKind.Icon;
             return icon;
+        }
+        if (courses?.Draw(name, pixelSize) is SKBitmap course)
+        {
+            kind = SpriteKind.Course;
+            return course;
         }
         if (strings.TryResolveSpriteName(name, out string key, out Language language))
         {

@@ -43,7 +43,7 @@ public sealed class CanvasPainter(SpriteAtlas atlas, LabelCache labels)
         if (size.X <= 0 || size.Y <= 0 || fill <= 0)
             return;
         Texture2D texture = atlas.Get(name, PixelSize(size.Y), out SpriteKind kind);
-        if (kind == SpriteKind.Text)
+        if (kind is SpriteKind.Text or SpriteKind.Course)
             size = FitKeepingAspect(size, texture);
         FilledSprite part = FilledSprite.Of(centre, size, fill, clockwiseDegrees);
         float sourceWidth = texture.Width * part.SourceFraction;
@@ -96,7 +96,7 @@ public sealed class CanvasPainter(SpriteAtlas atlas, LabelCache labels)
             new Rectangle(at.X, at.Y, screenSize.X, screenSize.Y), screenSize / 2, -counterClockwiseDegrees, AlphaTint(alpha));
     }
 
-    // A text picture keeps its proportions: it is fitted inside the sprite's rectangle, centred.
+    // A text or a stage picture keeps its proportions: it is fitted inside the sprite's rectangle, centred.
     private static Vector2 FitKeepingAspect(Vector2 box, Texture2D texture)
     {
         if (texture.Width <= 0 || texture.Height <= 0)
