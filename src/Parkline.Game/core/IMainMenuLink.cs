@@ -1,10 +1,16 @@
 namespace Parkline.Game.Core;
 
-/// <summary>What the game controller asks of the main menu: its sound switch and its currency counters.</summary>
+/// <summary>What the game controller and the menu pages ask of the main menu: its sound switch, its currency counters, its pages and its sounds.</summary>
 public interface IMainMenuLink
 {
     void SetSound(bool state);
 
     /// <summary>Plays a counter animation: kind 0 gold, 1 tickets, 2 rubies; the flag names the animation.</summary>
     void PlayAnim(int kind, string flag);
+
+    /// <summary>Switches the menu's page by a button text ("Start" shows the stage map, "Back" the title page, …).</summary>
+    void ChangeMode(string text);
+
+    /// <summary>Plays the engine-start sound (a car was bought).</summary>
+    void CarStartSound();
 }

@@ -11,6 +11,8 @@ public class GameManagerTests
         public List<string> Calls { get; } = new();
         public void SetSound(bool state) => Calls.Add($"sound {state}");
         public void PlayAnim(int kind, string flag) => Calls.Add($"{kind} {flag}");
+        public void ChangeMode(string text) => Calls.Add($"mode {text}");
+        public void CarStartSound() => Calls.Add("car start");
         public void PaymentCompleted(int product) => Calls.Add($"paid {product}");
         public void ShowInterstitialVideo() => Calls.Add("interstitial");
     }
