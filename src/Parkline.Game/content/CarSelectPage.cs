@@ -41,14 +41,22 @@ public static class CarSelectPage
     private static readonly Color Band = new(0.05f, 0.06f, 0.09f, 0.7f);
 
     /// <summary>Builds the page under <paramref name="parent"/> and returns its root, which carries the <see cref="CarSelect"/>.</summary>
-    public static GameObject Build(Transform parent) => parent.GameObject.World.Building(() => Make(parent));
+    public static GameObject Build(Transform parent)
+    {
+        // Made switched off, so that no creation step runs before the page is whole; inside a scene
+        // build they then wait for the scene's order (the progress service first).
+        GameObject root = Child(parent, RootName, Vector2.Zero);
+        root.SetActive(false);
+        Make(root);
+        root.SetActive(true);
+        return root;
+    }
 
     /// <summary>The entry template of car <paramref name="car"/>, named by its number.</summary>
     public static Template EntryTemplate(int car) => new("CarSelect/" + Number(car), () => Entry(car));
 
-    private static GameObject Make(Transform parent)
+    private static void Make(GameObject root)
     {
-        GameObject root = Child(parent, RootName, Vector2.Zero);
         root.AddComponent<UIWidget>().Color = Color.White;
         CarSelect select = root.AddComponent<CarSelect>();
         for (int n = 0; n < CarSelect.CarCount; n++) select.Car[n] = EntryTemplate(n);
@@ -56,7 +64,6 @@ public static class CarSelectPage
         CarList list = Strip(root.Transform, select);
         Stand(root.Transform, list);
         Info(root.Transform, select);
-        return root;
     }
 
     private static CarList Strip(Transform root, CarSelect select)
@@ -67,7 +74,7 @@ public static class CarSelectPage
         area.Color = Color.White;
         strip.AddComponent<UITouchArea>().Size = new Vector2(UIRoot.VirtualWidth - 180f, 130f);
         Sprite(strip.Transform, "Band", "White", Vector2.Zero, UIRoot.VirtualWidth, 136f, Band, 1);
-        Sprite(strip.Transform, "Focus", "White", Vector2.Zero, 140f, 104f, ScreenParts.Gold, 2);
+        Sprite(strip.Transform, "Focus", "White", new Vector2(0f, -56f), 120f, 6f, ScreenParts.Gold, 6);
         CarList list = strip.AddComponent<CarList>();
         list._CarSelect = select;
         Arrow(root, "Prev", "ArrowLeft", -595f, () => list.Step(-1));
@@ -102,18 +109,18 @@ public static class CarSelectPage
         stand.Transform.Position = StandPlace;
         int layer = CarTemplateBuilder.CarLayer;
 
-        GameObject floor = MeshPieces.Piece(stand, "Floor", Mesh.Plane(), Vector3.Zero, new Vector3(80f, 1f, 80f), FloorColor);
+        GameObject floor = MeshPieces.Piece(stand, "Floor", Mesh.Plane(), Vector3.Zero, new Vector3(400f, 1f, 400f), FloorColor);
         GameObject table = MeshPieces.Child(stand, "Turntable", Vector3.Zero);
         GameObject disc = MeshPieces.Piece(table, "Disc", Mesh.Cylinder(), new Vector3(0f, CarStand.TableTop / 2f, 0f), new Vector3(6.4f, CarStand.TableTop / 2f, 6.4f), TableColor);
-        GameObject stripe = MeshPieces.Piece(table, "Stripe", Mesh.Box(), new Vector3(0f, CarStand.TableTop + 0.005f, 2.6f), new Vector3(0.3f, 0.01f, 0.9f), ScreenParts.Gold);
+        GameObject stripe = MeshPieces.Piece(table, "Stripe", Mesh.Box(), new Vector3(0f, CarStand.TableTop + 0.005f, 2.85f), new Vector3(0.16f, 0.01f, 0.45f), ScreenParts.Gold);
         GameObject row = MeshPieces.Child(stand, "Row", Vector3.Zero);
 
         // The camera looks past the turntable to its right, so that the car in the middle stands
         // clear of the information panel on the right of the screen.
-        GameObject eye = MeshPieces.Child(stand, "StandCamera", new Vector3(3.4f, 3.1f, -11.5f));
-        eye.Transform.LocalRotation = Rotation.Euler(11f, 0f, 0f);
+        GameObject eye = MeshPieces.Child(stand, "StandCamera", new Vector3(3.6f, 3.4f, -15.5f));
+        eye.Transform.LocalRotation = Rotation.Euler(9f, 0f, 0f);
         Camera camera = eye.AddComponent<Camera>();
-        camera.FieldOfView = 32f;
+        camera.FieldOfView = 28f;
         camera.Depth = 1f;
         camera.BackgroundColor = Showroom;
         camera.CullingMask = 1 << layer;
