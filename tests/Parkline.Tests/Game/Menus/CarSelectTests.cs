@@ -285,6 +285,29 @@ public sealed class CarSelectTests
         Assert.Equal(table[0].BodyColor.R * CarSelect.NotOwnedColor.R, BodyOf(stand.Cars[1]!).R, 3);
     }
 
+    [Fact]
+    public void Built_inside_a_scene_the_page_waits_for_the_progress_record()
+    {
+        // As the main menu will hold it: made while its scene is built, before the progress service has woken.
+        using var f = new Parkline.Tests.Game.Core.GameFixture(loadMainMenu: false);
+        f.H.World.Scenes.Register("CarSelectScene", w =>
+        {
+            Parkline.Game.Core.GameSystems.EnsureCreated(w);
+            var canvas = new GameObject("UI Root");
+            canvas.AddComponent<UIRoot>();
+            CarSelectPage.Build(canvas.Transform);
+        });
+        using LogRecording log = Log.Record();
+        f.H.Load("CarSelectScene").Step(2);
+
+        CarSelect select = f.H.Get<CarSelect>("UI Root/CarSelect");
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Equal(20, select.InstantiateCar.Count(e => e != null));
+        Assert.Equal(f.Data.SelectCar, select.SelectCar);
+        Assert.Equal(f.Data.SelectCar, CarSelect.CarNumberOf(select.InstantiateCar[0]!));
+        Assert.Equal("Number5", select.Percent[1]!.SpriteName);
+    }
+
     private static Color BodyOf(GameObject car) =>
         car.Transform.Find("Car")!.GameObject.GetComponent<Parkline.Engine.Rendering.MeshRenderer>()!.Material!.Color;
 }
