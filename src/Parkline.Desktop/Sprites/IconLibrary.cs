@@ -44,6 +44,7 @@ public sealed class IconLibrary
         }
         ScreenIcons.Register(painters, aspect);
         QuestIcons.Register(painters);
+        CarSelectIcons.Register(painters, aspect);
     }
 
     public IEnumerable<string> Names => painters.Keys;

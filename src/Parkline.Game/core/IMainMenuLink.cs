@@ -1,6 +1,6 @@
 namespace Parkline.Game.Core;
 
-/// <summary>What the game controller and the main menu's pages ask of the main menu: its sound switch, its currency counters, its sounds and its quest notice.</summary>
+/// <summary>What the game controller and the menu pages ask of the main menu: its sound switch, its currency counters, its pages, its sounds and its quest notice.</summary>
 public interface IMainMenuLink
 {
     void SetSound(bool state);
@@ -13,4 +13,10 @@ public interface IMainMenuLink
 
     /// <summary>Plays the sound of a claimed quest reward.</summary>
     void AchievemenRewardSound();
+
+    /// <summary>Switches the menu's page by a button text ("Start" shows the stage map, "Back" the title page, …).</summary>
+    void ChangeMode(string text);
+
+    /// <summary>Plays the engine-start sound (a car was bought).</summary>
+    void CarStartSound();
 }

@@ -96,6 +96,9 @@ public sealed class CarContoller : Component
 
     protected override void Awake()
     {
+        // A controller switched off before its creation step belongs to a car on show (the car
+        // selection's stand): it never drives, so it needs no gear lever and tows no trailer.
+        if (!Enabled) return;
         Transform root = Transform;
         Car = Part(root, "Car");
         Wheel_fl = Part(root, "Car/Wheel_fl");

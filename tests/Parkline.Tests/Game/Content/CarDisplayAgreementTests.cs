@@ -9,23 +9,13 @@ namespace Parkline.Tests.Game.Content;
 [Collection("Game")]
 public sealed class CarDisplayAgreementTests
 {
-    /// <summary>The car selection's display: acceleration, braking and steering bars, and the bonus in percent.</summary>
-    private static readonly (float Acceleration, float Breaking, float Steering, float Bonus)[] Display =
-    [
-        (0.35f, 1.0f, 0.70f, 15), (0.35f, 1.0f, 0.68f, 15), (0.40f, 0.8f, 0.69f, 0), (0.45f, 0.7f, 0.67f, 5),
-        (0.55f, 0.6f, 0.63f, 5), (0.70f, 0.7f, 0.59f, 25), (0.50f, 0.8f, 0.62f, 0), (0.60f, 0.8f, 0.61f, 10),
-        (0.60f, 0.8f, 0.55f, 10), (0.80f, 0.5f, 0.70f, 10), (0.90f, 0.4f, 0.67f, 15), (1.00f, 0.6f, 0.62f, 30),
-        (0.40f, 0.9f, 0.60f, 5), (0.50f, 0.9f, 0.63f, 5), (0.50f, 0.8f, 0.68f, 30), (0.45f, 0.9f, 0.58f, 10),
-        (0.50f, 1.0f, 0.49f, 15), (0.60f, 0.7f, 0.54f, 15), (0.50f, 0.9f, 0.46f, 15), (0.40f, 0.9f, 0.74f, 20),
-    ];
-
     private static readonly CarTable Table = CarTableLoader.LoadFile(Path.Combine(CarLibrary.DefaultFolder, CarLibrary.FileName));
 
     private static float Bar(int car, string bar) => bar switch
     {
-        "acceleration" => Display[car].Acceleration,
-        "braking" => Display[car].Breaking,
-        _ => Display[car].Steering,
+        "acceleration" => CarDisplayTable.Acceleration[car],
+        "braking" => CarDisplayTable.Breaking[car],
+        _ => CarDisplayTable.Steering[car],
     };
 
     private static float Value(CarEntry car, string field) => field switch
@@ -58,7 +48,7 @@ public sealed class CarDisplayAgreementTests
     [Fact]
     public void Each_car_pays_the_bonus_the_display_shows()
     {
-        Assert.Equal(Display.Select(d => d.Bonus), Table.Cars.Select(c => c.BonusGold));
+        Assert.Equal(CarDisplayTable.Bonus.Select(b => (float)b), Table.Cars.Select(c => c.BonusGold));
     }
 
     [Fact]

@@ -20,6 +20,8 @@ public sealed class AchievementManagerTests
         public void SetSound(bool state) => Calls.Add($"sound {state}");
         public void PlayAnim(int kind, string flag) => Calls.Add($"anim {kind} {flag}");
         public void AchievemenRewardSound() => Calls.Add("reward sound");
+        public void ChangeMode(string text) => Calls.Add($"mode {text}");
+        public void CarStartSound() => Calls.Add("car start");
 
         public void SetAlarm()
         {

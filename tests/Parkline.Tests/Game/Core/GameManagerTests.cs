@@ -13,6 +13,8 @@ public class GameManagerTests
         public void SetAlarm() => Calls.Add("alarm");
         public void AchievemenRewardSound() => Calls.Add("reward sound");
         public void PlayAnim(int kind, string flag) => Calls.Add($"{kind} {flag}");
+        public void ChangeMode(string text) => Calls.Add($"mode {text}");
+        public void CarStartSound() => Calls.Add("car start");
         public void PaymentCompleted(int product) => Calls.Add($"paid {product}");
         public void ShowInterstitialVideo() => Calls.Add("interstitial");
     }

@@ -1,0 +1,46 @@
+using Parkline.Desktop.Sprites;
+using Parkline.Desktop.Text;
+using Parkline.Engine.UI;
+using Parkline.Tests.Game.Menus;
+
+namespace Parkline.Tests.Desktop;
+
+/// <summary>Every picture the car selection names, for every car and language, is one the desktop can draw.</summary>
+[Collection("Game")]
+public sealed class CarSelectSpriteTests
+{
+    private static readonly StringTable Strings = StringTableLoader.LoadFolder(Path.Combine(AppContext.BaseDirectory, "assets", "strings"));
+    private static readonly IconLibrary Icons = new();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void Every_sprite_of_the_car_selection_can_be_drawn_and_each_car_has_its_own_name(int language)
+    {
+        using var run = new CarSelectPageRun(d => d.Language = language);
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        var carNames = new HashSet<string>(StringComparer.Ordinal);
+        for (int car = 0; car < 20; car++)
+        {
+            run.Select.CenterCarSetting(car);
+            foreach (UISprite sprite in run.Page.GetComponentsInChildren<UISprite>(includeInactive: true))
+                if (!string.IsNullOrEmpty(sprite.SpriteName)) names.Add(sprite.SpriteName);
+            string name = run.SpriteOf("Name");
+            Assert.True(Strings.TryResolveSpriteName(name, out string key, out Language shown), name);
+            Assert.Equal(language, (int)shown);
+            carNames.Add(Strings.Get(key, shown)!);
+        }
+
+        string[] missing = names.Where(n => !Icons.Contains(n) && !Strings.TryResolveSpriteName(n, out _, out _)).ToArray();
+        Assert.True(missing.Length == 0, "cannot be drawn: " + string.Join(", ", missing));
+        Assert.Equal(20, carNames.Count);
+    }
+}
