@@ -43,6 +43,7 @@ public sealed class IconLibrary
             painters["Number" + text] = (c, w, h) => PaintDigit(c, w, h, text);
         }
         ScreenIcons.Register(painters, aspect);
+        MenuIcons.Register(painters, aspect);
     }
 
     public IEnumerable<string> Names => painters.Keys;

@@ -11,6 +11,7 @@ public class GameManagerTests
         public List<string> Calls { get; } = new();
         public void SetSound(bool state) => Calls.Add($"sound {state}");
         public void PlayAnim(int kind, string flag) => Calls.Add($"{kind} {flag}");
+        public void ButtonSound() => Calls.Add("click");
         public void PaymentCompleted(int product) => Calls.Add($"paid {product}");
         public void ShowInterstitialVideo() => Calls.Add("interstitial");
     }
