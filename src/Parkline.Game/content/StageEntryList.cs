@@ -12,7 +12,7 @@ namespace Parkline.Game.Content;
 /// stage of the chapter, named by the stage number, four to a row. A tile is the stage's picture with its
 /// touch area over a frame, the stage's number, the stars "0" to "2", the mode badge "Mode" (its plate,
 /// "Icon" and the localised "Type") for a stage with a mode, the pulsing "Glow" in chapter 0, the
-/// overlay "Lock" on stages 1 and 2 of chapter 0 until the tutorial is cleared, and "NoCourse" over a
+/// overlay "Lock" on stages 1 and 2 of chapter 0 (lifted by the picker once the tutorial is cleared), and "NoCourse" over a
 /// stage whose course is not made yet. The mode and price of each come from the stage's course.
 /// The parent of the lists holds what they share: the purchase panel "Buy" ("Question", "Yes", "No"),
 /// the notices "CanNotExchangeGold" and "CanNotExchangeRuby" (each with its "Question"), and the
@@ -67,16 +67,11 @@ public static class StageEntryList
             return list;
         }
         int stages = new CSaveGame.SaveData().StageOpenOf(chapter).Length;
-        bool tutorialCleared = Data is { StageClear00.Length: > 0 } data && data.StageClear00[0];
-        for (int s = 0; s < stages; s++) Entry(list, chapter, s, picker, tutorialCleared);
+        for (int s = 0; s < stages; s++) Entry(list, chapter, s, picker);
         return list;
     }
 
-    private static CSaveGame.SaveData? Data => MultiplayManager.Instance?.mProgress.data;
-
-    private static string LanguageDigit => Number(Math.Clamp(Data?.Language ?? 0, 0, 9));
-
-    private static void Entry(Transform list, int chapter, int number, StagePicker picker, bool tutorialCleared)
+    private static void Entry(Transform list, int chapter, int number, StagePicker picker)
     {
         string name = Number(chapter) + "_" + Number(number);
         CourseFile? course = CourseLibrary.Find(name);
@@ -102,12 +97,11 @@ public static class StageEntryList
         {
             UISprite lockShade = Sprite(t, "Lock", "White", Vector2.Zero, PictureSize.X, PictureSize.Y, Shade, Depth + 4);
             Sprite(lockShade.Transform, "Icon", "IconLock", Vector2.Zero, 48f, 48f, Color.White, Depth + 5);
-            lockShade.GameObject.SetActive(!tutorialCleared);
         }
         if (course == null)
         {
-            UISprite cover = Sprite(t, "NoCourse", "White", Vector2.Zero, PictureSize.X, PictureSize.Y, Frame.WithAlpha(1f), Depth + 6);
-            Sprite(cover.Transform, "Label", "StageComingSoon" + LanguageDigit, Vector2.Zero, 200f, 34f, Grey, Depth + 7);
+            UISprite cover = Sprite(t, "NoCourse", "White", Vector2.Zero, TileSize.X, TileSize.Y, Frame.WithAlpha(1f), Depth + 6);
+            Sprite(cover.Transform, "Label", StagePicker.ComingSoonKey + "0", Vector2.Zero, 200f, 34f, Grey, Depth + 7);
         }
 
         Stage entry = tile.AddComponent<Stage>();
@@ -136,7 +130,8 @@ public static class StageEntryList
     {
         if (parent.GameObject.GetComponent<StagePicker>() is { } made) return made;
         StagePicker picker = parent.GameObject.AddComponent<StagePicker>();
-        string n = LanguageDigit;
+        // The texts are put in the player's language by the picker when it becomes active: the record may not be loaded yet while the scene is built.
+        const string n = "0";
 
         GameObject buy = Panel(parent, "Buy", PanelDepth, Dim);
         Transform b = buy.Transform;

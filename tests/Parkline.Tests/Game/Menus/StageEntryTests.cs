@@ -67,6 +67,10 @@ public sealed class StageEntryTests
         Assert.True(r.Shown("5/4/NoCourse"));
         Assert.Equal("StageComingSoon7", SpriteOf(r, "5/4/NoCourse/Label"));
         Assert.Null(r.Part("5/0").Transform.Find("NoCourse"));
+        Assert.Equal("StagePurchaseQuestion7", SpriteOf(r, "Buy/Question"));
+        Assert.Equal("Yes7", SpriteOf(r, "Buy/Yes"));
+        Assert.Equal("LackRruby7", SpriteOf(r, "CanNotExchangeRuby/Question"));
+        Assert.False(r.Shown("Buy"));
 
         GameObject list = r.Part("5");
         list.SetActive(false);
@@ -74,6 +78,11 @@ public sealed class StageEntryTests
         list.SetActive(true);
         Assert.Equal("FogMenu2", SpriteOf(r, "5/1/Mode/Type"));
         Assert.Equal("Clear2", SpriteOf(r, "5/1/StageClear(Clone)/Clear"));
+        GameObject shared = r.Part("5").Transform.Parent!.GameObject;
+        shared.SetActive(false);
+        shared.SetActive(true);
+        Assert.Equal("LackGold2", SpriteOf(r, "CanNotExchangeGold/Question"));
+        Assert.Equal("StageComingSoon2", SpriteOf(r, "5/4/NoCourse/Label"));
     }
 
     [Theory]
