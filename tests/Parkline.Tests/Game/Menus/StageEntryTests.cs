@@ -295,6 +295,9 @@ public sealed class StageEntryTests
         r.Open();
 
         r.TapEntry(stage).F.H.Step(2);
+        // Asked straight for its price, an open or locked entry does nothing either.
+        r.Entry(stage).GetStagePrice();
+        r.F.H.Step(2);
 
         Assert.Equal(StageEntryRun.Scene, SceneManager.ActiveScene.Name);
         Assert.Null(r.F.Game.Stage);
