@@ -45,6 +45,7 @@ public sealed class IconLibrary
         ScreenIcons.Register(painters, aspect);
         QuestIcons.Register(painters);
         CarSelectIcons.Register(painters, aspect);
+        MenuIcons.Register(painters, aspect);
     }
 
     public IEnumerable<string> Names => painters.Keys;

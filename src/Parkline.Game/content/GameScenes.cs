@@ -27,6 +27,7 @@ public static class GameScenes
         CourseLibrary.LoadAll(world, coursesFolder);
         RearSignalTemplate.Register(world);
         BoomEffectTemplate.Register(world);
+        StageTemplates.Register(world);
         CarLibrary.LoadAll(world);
         GameSounds.LoadAll(world);
         world.Scenes.Register(MainMenu, w =>

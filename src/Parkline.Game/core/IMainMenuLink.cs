@@ -19,4 +19,7 @@ public interface IMainMenuLink
 
     /// <summary>Plays the engine-start sound (a car was bought).</summary>
     void CarStartSound();
+
+    /// <summary>Plays the click of a menu button (the stage entries use it for a video unlock).</summary>
+    void ButtonSound();
 }

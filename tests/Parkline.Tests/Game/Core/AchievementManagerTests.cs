@@ -22,6 +22,7 @@ public sealed class AchievementManagerTests
         public void AchievemenRewardSound() => Calls.Add("reward sound");
         public void ChangeMode(string text) => Calls.Add($"mode {text}");
         public void CarStartSound() => Calls.Add("car start");
+        public void ButtonSound() => Calls.Add("click");
 
         public void SetAlarm()
         {

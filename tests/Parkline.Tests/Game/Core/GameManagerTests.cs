@@ -15,6 +15,7 @@ public class GameManagerTests
         public void PlayAnim(int kind, string flag) => Calls.Add($"{kind} {flag}");
         public void ChangeMode(string text) => Calls.Add($"mode {text}");
         public void CarStartSound() => Calls.Add("car start");
+        public void ButtonSound() => Calls.Add("click");
         public void PaymentCompleted(int product) => Calls.Add($"paid {product}");
         public void ShowInterstitialVideo() => Calls.Add("interstitial");
     }

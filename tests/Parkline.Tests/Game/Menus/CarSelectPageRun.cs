@@ -69,5 +69,6 @@ public sealed class CarSelectPageRun : IDisposable
         public void CarStartSound() => Calls.Add("car start");
         public void SetAlarm() => Calls.Add("alarm");
         public void AchievemenRewardSound() => Calls.Add("reward sound");
+        public void ButtonSound() => Calls.Add("click");
     }
 }

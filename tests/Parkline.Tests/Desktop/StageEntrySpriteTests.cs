@@ -1,0 +1,48 @@
+using System.Numerics;
+using Parkline.Desktop.Sprites;
+using Parkline.Desktop.Text;
+using Parkline.Engine;
+using Parkline.Engine.UI;
+using Parkline.Game.Content;
+using Parkline.Game.Core;
+using Parkline.Tests.Game.Core;
+
+namespace Parkline.Tests.Desktop;
+
+/// <summary>Every picture of the stage entries, their marks and their shared panels is one the desktop can draw (the stage pictures aside, which the courses give).</summary>
+[Collection("Game")]
+public sealed class StageEntrySpriteTests
+{
+    private static readonly StringTable Strings = StringTableLoader.LoadFolder(Path.Combine(AppContext.BaseDirectory, "assets", "strings"));
+    private static readonly IconLibrary Icons = new();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(9)]
+    public void Every_sprite_of_the_stage_entries_can_be_drawn(int language)
+    {
+        using var f = new GameFixture(beforeStart: h => h.World.Scenes.Register("Entries", w =>
+        {
+            GameSystems.EnsureCreated(w);
+            var root = new GameObject("UI Root");
+            root.AddComponent<UIRoot>();
+            Transform panel = ScreenParts.Child(root.Transform, "Stage", Vector2.Zero).Transform;
+            for (int chapter = 0; chapter < 8; chapter++) StageEntryList.Build(panel, chapter);
+        }));
+        f.Data.Language = language;
+        f.Data.StageOpen01 = [0, 0, 0, 0, 0, 0];
+        f.Data.StageClear01 = [true, true, true, true, true, true];
+        f.H.Load("Entries").Step(2);
+
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (UISprite sprite in f.H.Find("UI Root").GetComponentsInChildren<UISprite>(includeInactive: true))
+            if (!string.IsNullOrEmpty(sprite.SpriteName) && !GameManager.IsStageName(sprite.SpriteName)) names.Add(sprite.SpriteName);
+
+        Assert.Contains("Clear" + language, names);
+        Assert.Contains("IconValet", names);
+        Assert.Contains("StageGlow", names);
+        string[] missing = names.Where(n => !Icons.Contains(n) && !Strings.TryResolveSpriteName(n, out _, out _)).ToArray();
+        Assert.True(missing.Length == 0, "cannot be drawn: " + string.Join(", ", missing));
+    }
+}

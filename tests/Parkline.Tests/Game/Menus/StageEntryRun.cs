@@ -1,0 +1,114 @@
+using System.Numerics;
+using Parkline.Engine;
+using Parkline.Engine.UI;
+using Parkline.Game.Content;
+using Parkline.Game.Core;
+using Parkline.Game.Menus;
+using Parkline.Tests.Engine.Storage;
+using Parkline.Tests.Game.Core;
+
+namespace Parkline.Tests.Game.Menus;
+
+/// <summary>
+/// A run with one chapter's stage entries on a canvas of their own (scene "StageEntries": "UI Root" /
+/// "Stage" / the chapter), over a folder of small courses with the given modes and prices. The record is
+/// set up before the entries start; the main menu's click and the ads controller are fakes.
+/// </summary>
+public sealed class StageEntryRun : IDisposable
+{
+    public const string Scene = "StageEntries";
+
+    private readonly TempFolder folder = new();
+
+    public StageEntryRun(int chapter, IEnumerable<(string Stage, string Mode, int? Price)> courses)
+    {
+        Chapter = chapter;
+        foreach ((string stage, string mode, int? price) in courses)
+            File.WriteAllText(Path.Combine(folder.Path, stage + ".json"), Course(stage, mode, price));
+        F = new GameFixture(coursesFolder: folder.Path, beforeStart: h => h.World.Scenes.Register(Scene, w =>
+        {
+            GameSystems.EnsureCreated(w);
+            var root = new GameObject("UI Root");
+            root.AddComponent<UIRoot>();
+            StageEntryList.Build(ScreenParts.Child(root.Transform, "Stage", Vector2.Zero).Transform, chapter);
+        }));
+        F.Data.StageClear00[0] = true;
+        F.Data.ChapterOpen[chapter] = true;
+    }
+
+    public GameFixture F { get; }
+    public int Chapter { get; }
+    public FakeMenu Menu { get; } = new();
+    public FakeAds Ads { get; } = new();
+
+    /// <summary>Builds the entries with the record as it is now and lets them start; links the fakes (the ads only when asked).</summary>
+    public StageEntryRun Open(bool withAds = true)
+    {
+        F.H.Load(Scene).Step();
+        GameLinks.MainMenu = Menu;
+        GameLinks.Ads = withAds ? Ads : null;
+        return this;
+    }
+
+    public Stage Entry(int stage) => F.H.Get<Stage>($"UI Root/Stage/{Chapter}/{stage}");
+
+    public GameObject Part(string path) =>
+        F.H.World.RootObjects.Single(o => o.Name == "UI Root").Transform.Find("Stage/" + path)?.GameObject
+        ?? throw new Xunit.Sdk.XunitException($"No part 'Stage/{path}'.");
+
+    public bool Shown(string path) => Part(path).ActiveInHierarchy;
+
+    public StageEntryRun Tap(string path)
+    {
+        Vector3 at = Part(path).Transform.Position;
+        F.H.Tap(new Vector2(at.X, at.Y));
+        return this;
+    }
+
+    public StageEntryRun TapEntry(int stage) => Tap($"{Chapter}/{stage}");
+
+    public void Dispose()
+    {
+        F.Dispose();
+        folder.Dispose();
+    }
+
+    private static string Course(string stage, string mode, int? price)
+    {
+        string starts = mode == CourseMode.ValetParking
+            ? """[ { "position": [-4, 0, -6] }, { "position": [0, 0, -6] }, { "position": [4, 0, -6] } ]"""
+            : """[ { "position": [0, 0, -6] } ]""";
+        string priceField = price is { } p ? $"\"price\": {p}," : "";
+        return $$"""
+            {
+              "stage": "{{stage}}", "mode": "{{mode}}", {{priceField}}
+              "bodyHeight": 0.5,
+              "floors": [ { "name": "Ground", "size": [20, 0.2, 20], "position": [0, -0.2, 0], "color": "404040" } ],
+              "walls": [], "obstacles": [], "decorations": [],
+              "bays": [ { "position": [0, 0, 6], "width": 2.8, "length": 5.6 } ],
+              "starts": {{starts}},
+              "mechanisms": []
+            }
+            """;
+    }
+
+    public sealed class FakeMenu : IMainMenuLink
+    {
+        public int Clicks { get; private set; }
+        public List<string> Anims { get; } = new();
+        public void SetSound(bool state) { }
+        public void PlayAnim(int kind, string flag) => Anims.Add($"{kind} {flag}");
+        public void ButtonSound() => Clicks++;
+        public void SetAlarm() { }
+        public void AchievemenRewardSound() { }
+        public void ChangeMode(string text) { }
+        public void CarStartSound() { }
+    }
+
+    public sealed class FakeAds : IAdsLink
+    {
+        public List<string> Asked { get; } = new();
+        public void ShowInterstitialVideo() => Asked.Add("interstitial");
+        public void ShowRewardedVideo(string rewardname) => Asked.Add(rewardname);
+    }
+}
