@@ -139,6 +139,8 @@ public sealed class CarManager : Component
             HandleManager.instance?.SettingTarget(next, HindsightPosX[CurrentCar]);
             ReplayManager.instance?.ChangeCar(CurrentCar);
         }
+        // The next car's engine starts.
+        RepeatPlay();
         SetRearSignal(CurrentCar);
         if (LevelManager.Of(GameObject.World)?._GameType == GameType.ValetParking)
             GameObject.FindObjectOfType<CheckPark>()?.ValetCheckCarChange(CurrentCar);

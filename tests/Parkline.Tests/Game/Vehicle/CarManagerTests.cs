@@ -156,6 +156,8 @@ public sealed class CarManagerTests
         Assert.Same(now, CameraManager.instance!.Target);
         Assert.Same(now.GameObject, ReplayManager.instance!.Target);
         Assert.Same(now.Transform, GameObject.Find("CameraParent")!.Transform.Parent);
+        // The next car's engine runs.
+        Assert.True(Parkline.Game.Level.GameMenu.instance!.AudioChannel[1]!.IsPlaying);
     }
 
     [Theory]
