@@ -233,8 +233,11 @@ public static class ShopPage
 
     private static GameObject Banner(Transform bottom, string name, Color plate, int d, ShopManager shop)
     {
+        // A dark plate with a rim and a coloured buy plate, so that the coins and tickets stand out.
         GameObject banner = Button(bottom, name, new Vector2(0f, BannerY), 760f, 72f, plate, d + 6, shop.BuyMinimalPackage);
         Transform b = banner.Transform;
+        Sprite(b, "Inner", "White", Vector2.Zero, 752f, 64f, Card, d + 6);
+        Sprite(b, "BuyPlate", "White", new Vector2(305f, 0f), 126f, 52f, plate, d + 6);
         shop.Captions.Add(Sprite(b, "Name", "StarterPackage0", new Vector2(-240f, 0f), 250f, 40f, Color.White, d + 7));
         Sprite(b, "Car", "IconCarSide", new Vector2(-50f, 0f), 90f, 45f, Color.White, d + 7);
         Sprite(b, "Gold", "IconGold", new Vector2(30f, 0f), 36f, 36f, Color.White, d + 7);
