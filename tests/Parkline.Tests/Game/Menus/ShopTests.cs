@@ -322,6 +322,37 @@ public sealed class ShopTests
         Assert.Contains("anim 2 Up", run.Menu.Calls);
     }
 
+    [Fact]
+    public void Built_inside_a_scene_the_shop_waits_for_the_progress_record_and_takes_the_purchases_of_the_main_menu()
+    {
+        // As the main menu will hold it: made while its scene is built, before the progress service has woken.
+        using var f = new Parkline.Tests.Game.Core.GameFixture(loadMainMenu: false);
+        f.H.World.Scenes.Register("ShopScene", w =>
+        {
+            Parkline.Game.Core.GameSystems.EnsureCreated(w);
+            var canvas = new GameObject("UI Root");
+            canvas.AddComponent<Parkline.Engine.UI.UIRoot>();
+            ShopPage.Build(canvas.Transform);
+        });
+        using LogRecording log = Log.Record();
+        f.H.Load("ShopScene").Step(2);
+
+        ShopManager shop = f.H.Get<ShopManager>("UI Root/Shop/Offers");
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Same(shop, Parkline.Game.Core.GameLinks.Shop);
+        Assert.False(shop.LeftButton!.ActiveSelf);
+        Assert.True(shop.RightButton!.ActiveSelf);
+
+        int tickets = f.Data.ContinueTicket;
+        f.Game.IAPComplate(2);
+        Assert.Equal(tickets + 70, f.Data.ContinueTicket);
+
+        // A new load of the scene leaves no stale shop behind.
+        f.H.Load("ShopScene").Step();
+        Assert.NotSame(shop, Parkline.Game.Core.GameLinks.Shop);
+        Assert.NotNull(Parkline.Game.Core.GameLinks.Shop);
+    }
+
     [Theory]
     // language, package bought by the flag, by owning car 1
     [InlineData(0, false, false)]
