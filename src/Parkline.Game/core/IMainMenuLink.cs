@@ -1,6 +1,6 @@
 namespace Parkline.Game.Core;
 
-/// <summary>What the game controller and the menu pages ask of the main menu: its sound switch, its currency counters, its pages, its sounds and its quest notice.</summary>
+/// <summary>What the game controller and the menu pages ask of the main menu: its sound switch, its currency counters, its pages, its sounds, its quest notice and its shop badge.</summary>
 public interface IMainMenuLink
 {
     void SetSound(bool state);
@@ -22,4 +22,7 @@ public interface IMainMenuLink
 
     /// <summary>Plays the click of a menu button (the stage entries use it for a video unlock).</summary>
     void ButtonSound();
+
+    /// <summary>Shows the shop badge while the last rewarded video of the shop's cycle is not watched.</summary>
+    void SetShopAlarm();
 }

@@ -23,6 +23,7 @@ public sealed class AchievementManagerTests
         public void ChangeMode(string text) => Calls.Add($"mode {text}");
         public void CarStartSound() => Calls.Add("car start");
         public void ButtonSound() => Calls.Add("click");
+        public void SetShopAlarm() => Calls.Add("shop alarm");
 
         public void SetAlarm()
         {

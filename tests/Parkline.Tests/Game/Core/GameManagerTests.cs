@@ -16,6 +16,7 @@ public class GameManagerTests
         public void ChangeMode(string text) => Calls.Add($"mode {text}");
         public void CarStartSound() => Calls.Add("car start");
         public void ButtonSound() => Calls.Add("click");
+        public void SetShopAlarm() => Calls.Add("shop alarm");
         public void PaymentCompleted(int product) => Calls.Add($"paid {product}");
         public void ShowInterstitialVideo() => Calls.Add("interstitial");
     }

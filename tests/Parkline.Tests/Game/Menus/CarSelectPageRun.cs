@@ -70,5 +70,6 @@ public sealed class CarSelectPageRun : IDisposable
         public void SetAlarm() => Calls.Add("alarm");
         public void AchievemenRewardSound() => Calls.Add("reward sound");
         public void ButtonSound() => Calls.Add("click");
+        public void SetShopAlarm() => Calls.Add("shop alarm");
     }
 }

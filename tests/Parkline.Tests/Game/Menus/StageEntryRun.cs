@@ -99,6 +99,7 @@ public sealed class StageEntryRun : IDisposable
         public void SetSound(bool state) { }
         public void PlayAnim(int kind, string flag) => Anims.Add($"{kind} {flag}");
         public void ButtonSound() => Clicks++;
+        public void SetShopAlarm() { }
         public void SetAlarm() { }
         public void AchievemenRewardSound() { }
         public void ChangeMode(string text) { }

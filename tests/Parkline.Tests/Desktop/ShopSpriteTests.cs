@@ -1,0 +1,43 @@
+using Parkline.Desktop.Sprites;
+using Parkline.Desktop.Text;
+using Parkline.Engine.UI;
+using Parkline.Tests.Game.Menus;
+
+namespace Parkline.Tests.Desktop;
+
+/// <summary>Every picture the shop page names, in every language, is one the desktop can draw.</summary>
+[Collection("Game")]
+public sealed class ShopSpriteTests
+{
+    private static readonly StringTable Strings = StringTableLoader.LoadFolder(Path.Combine(AppContext.BaseDirectory, "assets", "strings"));
+    private static readonly IconLibrary Icons = new();
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
+    public void Every_sprite_of_the_shop_can_be_drawn_in_the_players_language(int language)
+    {
+        using var run = new ShopPageRun(d => d.Language = language);
+        var names = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (UISprite sprite in run.Page.GetComponentsInChildren<UISprite>(includeInactive: true))
+            if (!string.IsNullOrEmpty(sprite.SpriteName)) names.Add(sprite.SpriteName);
+
+        foreach (string key in new[] { "Shop", "RewardAds", "Adsreward", "Gold", "ContinueTicket", "Ruby", "ExchangeQuestion", "Yes", "No", "LackRruby", "StarterPackage", "Buy" })
+        {
+            Assert.Contains(key + language, names);
+            Assert.True(Strings.TryResolveSpriteName(key + language, out string resolved, out Language shown));
+            Assert.Equal(key, resolved);
+            Assert.Equal(language, (int)shown);
+        }
+        string[] missing = names.Where(n => !Icons.Contains(n) && !Strings.TryResolveSpriteName(n, out _, out _)).ToArray();
+        Assert.True(missing.Length == 0, "cannot be drawn: " + string.Join(", ", missing));
+    }
+}
