@@ -30,6 +30,9 @@ public sealed class StageManager : Component
     private const float GestureStart = 50f;
     private const float SwipeLength = 200f;
 
+    /// <summary>A spring-back closer than this (canvas units) has arrived: the list is put in place, not left creeping.</summary>
+    private const float SpringArrived = 0.01f;
+
     public static StageManager? instance;
 
     public GameObject? DragOBJ;
@@ -204,8 +207,8 @@ public sealed class StageManager : Component
 
     protected override void Update()
     {
-        SetChapterInfomationScail();
         SetChapterPosition();
+        SetChapterInfomationScail();
         if (EndChpaterMotion) Wiggle();
         if (StageDrag) Scroll();
         if (Data is { NewChapterOpen: true }) New?.GameObject.SetActive(true);
@@ -475,7 +478,7 @@ public sealed class StageManager : Component
             if (SpringDown && Springtarget != null && (DragUp || !SpringUp))
             {
                 Vector2 end = PanelEndLine != null ? Flat(PanelEndLine.Position) : Vector2.Zero;
-                if (Springtarget.Position.Y > end.Y)
+                if (Springtarget.Position.Y > end.Y + SpringArrived)
                 {
                     SpringDist = Vector2.Distance(new Vector2(0f, Springtarget.Position.Y), end) / CanvasPerUnit;
                     DragSpeed += dt;
@@ -490,7 +493,7 @@ public sealed class StageManager : Component
             }
             else if (SpringUp)
             {
-                if (list.Position.Y < OriginPos.Y)
+                if (list.Position.Y < OriginPos.Y - SpringArrived)
                 {
                     SpringDist = Vector2.Distance(Flat(list.Position), OriginPos) / CanvasPerUnit;
                     DragSpeed -= dt;
