@@ -192,6 +192,28 @@ public sealed class StageMapTests
         Assert.False(r.Map.SpringUp);
     }
 
+    [Theory]
+    [InlineData(-200f, 30f)] // pulled down, a last flick up as the finger lifts
+    [InlineData(200f, -12f)] // pushed up, a last flick down
+    public void A_list_overrun_one_way_springs_back_even_when_the_last_motion_went_the_other_way(float pull, float flick)
+    {
+        using StageEntryRun r = Run(2);
+        r.Open();
+        Transform list = List(r, 2);
+        Transform last = list.Find("7")!;
+        Vector2 from = new(0f, pull < 0f ? 80f : -250f);
+
+        Swipe(r, 0f, pull, lift: false, from: from);
+        r.F.H.DragTo(from + new Vector2(0f, pull + flick)).Step();
+        Assert.Equal(flick > 0f, r.Map.DragUp);
+        r.F.H.Release().Step();
+        r.F.H.RunUntil(() => !r.Map.StageDrag, 200, "the list to spring back");
+
+        if (pull < 0f) Assert.Equal(Vector3.Zero, list.LocalPosition);
+        else Assert.Equal(StageMapPage.EndLineY, last.Position.Y, 2);
+        Assert.False(r.Map.SpringUp || r.Map.SpringDown);
+    }
+
     [Fact]
     public void A_list_that_fits_above_the_end_line_does_not_scroll_and_a_vertical_gesture_stays_vertical()
     {
