@@ -46,6 +46,7 @@ public sealed class IconLibrary
         QuestIcons.Register(painters);
         CarSelectIcons.Register(painters, aspect);
         MenuIcons.Register(painters, aspect);
+        MapIcons.Register(painters, aspect);
     }
 
     public IEnumerable<string> Names => painters.Keys;

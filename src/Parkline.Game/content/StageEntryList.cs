@@ -9,24 +9,25 @@ namespace Parkline.Game.Content;
 
 /// <summary>
 /// One chapter's list of stage entries: an object named by the chapter number holding one tile per
-/// stage of the chapter, named by the stage number, four to a row. A tile is the stage's picture with its
+/// stage of the chapter, named by the stage number, three to a row. A tile is the stage's picture with its
 /// touch area over a frame, the stage's number, the stars "0" to "2", the mode badge "Mode" (its plate,
 /// "Icon" and the localised "Type") for a stage with a mode, the pulsing "Glow" in chapter 0, the
-/// overlay "Lock" on stages 1 and 2 of chapter 0 (lifted by the picker once the tutorial is cleared), and "NoCourse" over a
+/// overlay "Lock" on stages 1 and 2 of chapter 0 (lifted by the map once the tutorial is cleared), and "NoCourse" over a
 /// stage whose course is not made yet. The mode and price of each come from the stage's course.
 /// The parent of the lists holds what they share: the purchase panel "Buy" ("Question", "Yes", "No"),
-/// the notices "CanNotExchangeGold" and "CanNotExchangeRuby" (each with its "Question"), and the
-/// <see cref="StagePicker"/> that takes the taps.
+/// the notices "CanNotExchangeGold" and "CanNotExchangeRuby" (each with its "Question"). The tiles take
+/// no touches of their own: the <see cref="StageManager"/> above them finds the tapped stage by its
+/// slot, and the panel's answers go to it.
 /// </summary>
 public static class StageEntryList
 {
-    public const int Columns = 4;
+    public const int Columns = 3;
     public const int Depth = 10;
     public const int PanelDepth = 40;
 
     public static readonly Vector2 PictureSize = new(232f, 130f);
     public static readonly Vector2 TileSize = new(244f, 142f);
-    public static readonly Vector2 FirstSlot = new(-405f, 90f);
+    public static readonly Vector2 FirstSlot = new(-270f, 40f);
     public static readonly Vector2 SlotStep = new(270f, -175f);
 
     /// <summary>The mode icons of the badges, by the entries' mode.</summary>
@@ -59,7 +60,7 @@ public static class StageEntryList
     /// <summary>Builds chapter <paramref name="chapter"/>'s list under <paramref name="parent"/> (and the shared panels, once) and returns it.</summary>
     public static Transform Build(Transform parent, int chapter)
     {
-        StagePicker picker = Shared(parent);
+        Shared(parent);
         Transform list = Child(parent, Number(chapter), Vector2.Zero).Transform;
         if (chapter is < 0 or >= CSaveGame.SaveData.ChapterCount)
         {
@@ -67,11 +68,11 @@ public static class StageEntryList
             return list;
         }
         int stages = new CSaveGame.SaveData().StageOpenOf(chapter).Length;
-        for (int s = 0; s < stages; s++) Entry(list, chapter, s, picker);
+        for (int s = 0; s < stages; s++) Entry(list, chapter, s);
         return list;
     }
 
-    private static void Entry(Transform list, int chapter, int number, StagePicker picker)
+    private static void Entry(Transform list, int chapter, int number)
     {
         string name = Number(chapter) + "_" + Number(number);
         CourseFile? course = CourseLibrary.Find(name);
@@ -82,7 +83,6 @@ public static class StageEntryList
         picture.Width = PictureSize.X;
         picture.Height = PictureSize.Y;
         picture.Depth = Depth;
-        tile.AddComponent<UITouchArea>().Size = TileSize;
         Sprite(t, "Frame", "White", Vector2.Zero, TileSize.X, TileSize.Y, Frame, Depth - 1);
 
         for (int i = 0; i < 3; i++)
@@ -101,13 +101,12 @@ public static class StageEntryList
         if (course == null)
         {
             UISprite cover = Sprite(t, "NoCourse", "White", Vector2.Zero, TileSize.X, TileSize.Y, Frame.WithAlpha(1f), Depth + 6);
-            Sprite(cover.Transform, "Label", StagePicker.ComingSoonKey + "0", Vector2.Zero, 200f, 34f, Grey, Depth + 7);
+            Sprite(cover.Transform, "Label", StageManager.ComingSoonKey + "0", Vector2.Zero, 200f, 34f, Grey, Depth + 7);
         }
 
         Stage entry = tile.AddComponent<Stage>();
         entry._GameType = mode;
         entry.Price = course?.Price ?? 0;
-        UIEventListener.Get(tile).OnClick += _ => picker.Tap(entry);
     }
 
     private static GameType ModeOf(CourseFile? course, string stage)
@@ -125,20 +124,19 @@ public static class StageEntryList
         Sprite(plate.Transform, "Type", "", new Vector2(12f, 0f), 92f, 22f, Color.White, Depth + 3);
     }
 
-    /// <summary>The panels the lists share and the picker, made with the first list.</summary>
-    private static StagePicker Shared(Transform parent)
+    /// <summary>The panels the lists share, made with the first list.</summary>
+    private static void Shared(Transform parent)
     {
-        if (parent.GameObject.GetComponent<StagePicker>() is { } made) return made;
-        StagePicker picker = parent.GameObject.AddComponent<StagePicker>();
-        // The texts are put in the player's language by the picker when it becomes active: the record may not be loaded yet while the scene is built.
+        if (parent.Find("Buy") != null) return;
+        // The texts are put in the player's language by the map when it becomes active: the record may not be loaded yet while the scene is built.
         const string n = "0";
 
         GameObject buy = Panel(parent, "Buy", PanelDepth, Dim);
         Transform b = buy.Transform;
         Sprite(b, "Frame", "White", Vector2.Zero, 620f, 300f, Frame, PanelDepth + 1);
         Sprite(b, "Question", "StagePurchaseQuestion" + n, new Vector2(0f, 55f), 540f, 70f, Color.White, PanelDepth + 2);
-        Answer(b, "Yes", n, new Vector2(-130f, -80f), Green, picker);
-        Answer(b, "No", n, new Vector2(130f, -80f), Grey, picker);
+        Answer(b, "Yes", n, new Vector2(-130f, -80f), Green);
+        Answer(b, "No", n, new Vector2(130f, -80f), Grey);
 
         Notice(parent, "CanNotExchangeGold", "LackGold" + n, "IconGold");
         Notice(parent, "CanNotExchangeRuby", "LackRruby" + n, "IconRuby");
@@ -146,16 +144,19 @@ public static class StageEntryList
         buy.SetActive(false);
         parent.Find("CanNotExchangeGold")!.GameObject.SetActive(false);
         parent.Find("CanNotExchangeRuby")!.GameObject.SetActive(false);
-        return picker;
     }
 
     /// <summary>An answer of the purchase panel: its text sprite carries the touch area, over a plate.</summary>
-    private static void Answer(Transform panel, string answer, string language, Vector2 at, Color plate, StagePicker picker)
+    private static void Answer(Transform panel, string answer, string language, Vector2 at, Color plate)
     {
         UISprite text = Sprite(panel, answer, answer + language, at, 150f, 48f, Color.White, PanelDepth + 3);
         text.GameObject.AddComponent<UITouchArea>().Size = new Vector2(220f, 76f);
         Sprite(text.Transform, "Plate", "White", Vector2.Zero, 220f, 76f, plate, PanelDepth + 2);
-        UIEventListener.Get(text.GameObject).OnClick += _ => picker.StageGetComplate(answer);
+        UIEventListener.Get(text.GameObject).OnClick += go =>
+        {
+            if (go.GetComponentInParent<StageManager>() is { } map) map.StageGetComplate(answer);
+            else Log.Warning($"The purchase panel's '{answer}' was pressed outside a stage map; nothing is bought.");
+        };
     }
 
     private static void Notice(Transform parent, string name, string sprite, string icon)

@@ -10,9 +10,10 @@ using Parkline.Tests.Game.Core;
 namespace Parkline.Tests.Game.Menus;
 
 /// <summary>
-/// A run with one chapter's stage entries on a canvas of their own (scene "StageEntries": "UI Root" /
-/// "Stage" / the chapter), over a folder of small courses with the given modes and prices. The record is
-/// set up before the entries start; the main menu's click and the ads controller are fakes.
+/// A run with the stage map opened on one chapter, on a canvas of its own (scene "StageEntries": "UI Root" /
+/// "StageMap" / "StagePanel" / "Stage" / the chapter), over a folder of small courses with the given modes
+/// and prices; taps on the entries go through the map, as a player's do. The record is set up before the
+/// entries start; the main menu's click and the ads controller are fakes.
 /// </summary>
 public sealed class StageEntryRun : IDisposable
 {
@@ -30,8 +31,9 @@ public sealed class StageEntryRun : IDisposable
             GameSystems.EnsureCreated(w);
             var root = new GameObject("UI Root");
             root.AddComponent<UIRoot>();
-            StageEntryList.Build(ScreenParts.Child(root.Transform, "Stage", Vector2.Zero).Transform, chapter);
+            StageMapPage.Build(root.Transform);
         }));
+        F.Data.PlayChapter = chapter;
         F.Data.StageClear00[0] = true;
         F.Data.ChapterOpen[chapter] = true;
     }
@@ -50,11 +52,25 @@ public sealed class StageEntryRun : IDisposable
         return this;
     }
 
-    public Stage Entry(int stage) => F.H.Get<Stage>($"UI Root/Stage/{Chapter}/{stage}");
+    public const string StagePath = "UI Root/StageMap/StagePanel/Stage";
 
+    public Stage Entry(int stage) => F.H.Get<Stage>($"{StagePath}/{Chapter}/{stage}");
+
+    /// <summary>The map page, which carries the <see cref="StageManager"/>.</summary>
+    public GameObject Page => Root.Transform.Find("StageMap")!.GameObject;
+
+    public StageManager Map => Page.GetComponent<StageManager>()!;
+
+    /// <summary>A part under the lists' parent "Stage" ("5/2", "Buy/Yes", …).</summary>
     public GameObject Part(string path) =>
-        F.H.World.RootObjects.Single(o => o.Name == "UI Root").Transform.Find("Stage/" + path)?.GameObject
+        Page.Transform.Find("StagePanel/Stage/" + path)?.GameObject
         ?? throw new Xunit.Sdk.XunitException($"No part 'Stage/{path}'.");
+
+    /// <summary>A part under the map page ("ChapterPanel/New", …).</summary>
+    public GameObject PagePart(string path) =>
+        Page.Transform.Find(path)?.GameObject ?? throw new Xunit.Sdk.XunitException($"No part '{path}' of the map.");
+
+    private GameObject Root => F.H.World.RootObjects.Single(o => o.Name == "UI Root");
 
     public bool Shown(string path) => Part(path).ActiveInHierarchy;
 

@@ -34,7 +34,7 @@ public sealed class StageEntryTests
         d.GetStar05[1] = 2;
         r.Open();
 
-        Assert.Equal(7, r.F.H.World.RootObjects.Single(o => o.Name == "UI Root").Transform.Find("Stage/5")!.ChildCount);
+        Assert.Equal(7, r.Part("5").Transform.ChildCount);
         Assert.Equal("5_1", r.Entry(1).StageName);
         Assert.Equal("5_1", r.Entry(1).GetComponent<UISprite>()!.SpriteName);
 
@@ -78,9 +78,9 @@ public sealed class StageEntryTests
         list.SetActive(true);
         Assert.Equal("FogMenu2", SpriteOf(r, "5/1/Mode/Type"));
         Assert.Equal("Clear2", SpriteOf(r, "5/1/StageClear(Clone)/Clear"));
-        GameObject shared = r.Part("5").Transform.Parent!.GameObject;
-        shared.SetActive(false);
-        shared.SetActive(true);
+        // The map puts the shared panels and the coming-soon notices in the player's language when it becomes active.
+        r.Page.SetActive(false);
+        r.Page.SetActive(true);
         Assert.Equal("LackGold2", SpriteOf(r, "CanNotExchangeGold/Question"));
         Assert.Equal("StageComingSoon2", SpriteOf(r, "5/4/NoCourse/Label"));
     }
