@@ -9,8 +9,7 @@ namespace Parkline.Tests.Desktop;
 [Collection("Game")]
 public sealed class CarSelectSpriteTests
 {
-    private static readonly StringTable Strings = StringTableLoader.LoadFolder(Path.Combine(AppContext.BaseDirectory, "assets", "strings"));
-    private static readonly IconLibrary Icons = new();
+    private static StringTable Strings => DrawableSprites.Strings;
 
     [Theory]
     [InlineData(0)]
@@ -31,16 +30,14 @@ public sealed class CarSelectSpriteTests
         for (int car = 0; car < 20; car++)
         {
             run.Select.CenterCarSetting(car);
-            foreach (UISprite sprite in run.Page.GetComponentsInChildren<UISprite>(includeInactive: true))
-                if (!string.IsNullOrEmpty(sprite.SpriteName)) names.Add(sprite.SpriteName);
+            names.UnionWith(DrawableSprites.NamesUnder(run.Page));
             string name = run.SpriteOf("Name");
             Assert.True(Strings.TryResolveSpriteName(name, out string key, out Language shown), name);
             Assert.Equal(language, (int)shown);
             carNames.Add(Strings.Get(key, shown)!);
         }
 
-        string[] missing = names.Where(n => !Icons.Contains(n) && !Strings.TryResolveSpriteName(n, out _, out _)).ToArray();
-        Assert.True(missing.Length == 0, "cannot be drawn: " + string.Join(", ", missing));
+        DrawableSprites.AssertDrawable(names);
         Assert.Equal(20, carNames.Count);
     }
 }

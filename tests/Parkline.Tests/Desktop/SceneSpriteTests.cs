@@ -11,9 +11,6 @@ namespace Parkline.Tests.Desktop;
 [Collection("Game")]
 public sealed class SceneSpriteTests
 {
-    private static readonly StringTable Strings = StringTableLoader.LoadFolder(Path.Combine(AppContext.BaseDirectory, "assets", "strings"));
-    private static readonly IconLibrary Icons = new();
-
     public static TheoryData<string, int> ScenesAndLanguages()
     {
         var data = new TheoryData<string, int>();
@@ -33,14 +30,11 @@ public sealed class SceneSpriteTests
         f.H.Load(scene).Step(3);
 
         var names = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (GameObject root in f.H.World.RootObjects)
-            foreach (UISprite sprite in root.GetComponentsInChildren<UISprite>(includeInactive: true))
-                if (!string.IsNullOrEmpty(sprite.SpriteName)) names.Add(sprite.SpriteName);
+        foreach (GameObject root in f.H.World.RootObjects) names.UnionWith(DrawableSprites.NamesUnder(root));
         if (CameraManager.instance is { } rig) names.UnionWith(rig.BonnetLabel);
 
         Assert.NotEmpty(names);
-        string[] missing = names.Where(n => !Icons.Contains(n) && !Strings.TryResolveSpriteName(n, out _, out _)).ToArray();
-        Assert.True(missing.Length == 0, "cannot be drawn: " + string.Join(", ", missing));
+        DrawableSprites.AssertDrawable(names);
     }
 
     [Theory]

@@ -9,8 +9,7 @@ namespace Parkline.Tests.Desktop;
 [Collection("Game")]
 public sealed class ShopSpriteTests
 {
-    private static readonly StringTable Strings = StringTableLoader.LoadFolder(Path.Combine(AppContext.BaseDirectory, "assets", "strings"));
-    private static readonly IconLibrary Icons = new();
+    private static StringTable Strings => DrawableSprites.Strings;
 
     [Theory]
     [InlineData(0)]
@@ -26,9 +25,7 @@ public sealed class ShopSpriteTests
     public void Every_sprite_of_the_shop_can_be_drawn_in_the_players_language(int language)
     {
         using var run = new ShopPageRun(d => d.Language = language);
-        var names = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (UISprite sprite in run.Page.GetComponentsInChildren<UISprite>(includeInactive: true))
-            if (!string.IsNullOrEmpty(sprite.SpriteName)) names.Add(sprite.SpriteName);
+        SortedSet<string> names = DrawableSprites.NamesUnder(run.Page);
 
         foreach (string key in new[] { "Shop", "RewardAds", "Adsreward", "Gold", "ContinueTicket", "Ruby", "ExchangeQuestion", "Yes", "No", "LackRruby", "StarterPackage", "Buy" })
         {
@@ -37,7 +34,6 @@ public sealed class ShopSpriteTests
             Assert.Equal(key, resolved);
             Assert.Equal(language, (int)shown);
         }
-        string[] missing = names.Where(n => !Icons.Contains(n) && !Strings.TryResolveSpriteName(n, out _, out _)).ToArray();
-        Assert.True(missing.Length == 0, "cannot be drawn: " + string.Join(", ", missing));
+        DrawableSprites.AssertDrawable(names);
     }
 }

@@ -13,9 +13,6 @@ namespace Parkline.Tests.Desktop;
 [Collection("Game")]
 public sealed class StageEntrySpriteTests
 {
-    private static readonly StringTable Strings = StringTableLoader.LoadFolder(Path.Combine(AppContext.BaseDirectory, "assets", "strings"));
-    private static readonly IconLibrary Icons = new();
-
     [Theory]
     [InlineData(0)]
     [InlineData(3)]
@@ -35,14 +32,12 @@ public sealed class StageEntrySpriteTests
         f.Data.StageClear01 = [true, true, true, true, true, true];
         f.H.Load("Entries").Step(2);
 
-        var names = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (UISprite sprite in f.H.Find("UI Root").GetComponentsInChildren<UISprite>(includeInactive: true))
-            if (!string.IsNullOrEmpty(sprite.SpriteName) && !GameManager.IsStageName(sprite.SpriteName)) names.Add(sprite.SpriteName);
+        SortedSet<string> names = DrawableSprites.NamesUnder(f.H.Find("UI Root"));
+        names.RemoveWhere(GameManager.IsStageName);
 
         Assert.Contains("Clear" + language, names);
         Assert.Contains("IconValet", names);
         Assert.Contains("StageGlow", names);
-        string[] missing = names.Where(n => !Icons.Contains(n) && !Strings.TryResolveSpriteName(n, out _, out _)).ToArray();
-        Assert.True(missing.Length == 0, "cannot be drawn: " + string.Join(", ", missing));
+        DrawableSprites.AssertDrawable(names);
     }
 }

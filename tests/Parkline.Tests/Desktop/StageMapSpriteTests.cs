@@ -12,9 +12,6 @@ namespace Parkline.Tests.Desktop;
 [Collection("Game")]
 public sealed class StageMapSpriteTests
 {
-    private static readonly StringTable Strings = StringTableLoader.LoadFolder(Path.Combine(AppContext.BaseDirectory, "assets", "strings"));
-    private static readonly IconLibrary Icons = new();
-
     [Theory]
     [InlineData(0)]
     [InlineData(1)]
@@ -32,15 +29,13 @@ public sealed class StageMapSpriteTests
         f.Data.NewChapterOpen = true;
         f.H.Load("Map").Step(2);
 
-        var names = new SortedSet<string>(StringComparer.Ordinal);
-        foreach (UISprite sprite in f.H.Find("UI Root").GetComponentsInChildren<UISprite>(includeInactive: true))
-            if (!string.IsNullOrEmpty(sprite.SpriteName) && !GameManager.IsStageName(sprite.SpriteName)) names.Add(sprite.SpriteName);
+        SortedSet<string> names = DrawableSprites.NamesUnder(f.H.Find("UI Root"));
+        names.RemoveWhere(GameManager.IsStageName);
 
         string n = language.ToString(System.Globalization.CultureInfo.InvariantCulture);
         foreach (string key in new[] { "Tutorial", "Area", "NewUpdate", "AreaLockInformation", "new", "StagePurchaseQuestion", "Yes", "No", "LackGold", "LackRruby", "StageComingSoon" })
             Assert.Contains(key + n, names);
         Assert.Contains("ChapterCard", names);
-        string[] missing = names.Where(s => !Icons.Contains(s) && !Strings.TryResolveSpriteName(s, out _, out _)).ToArray();
-        Assert.True(missing.Length == 0, "cannot be drawn: " + string.Join(", ", missing));
+        DrawableSprites.AssertDrawable(names);
     }
 }

@@ -282,15 +282,10 @@ public sealed class AchievementManagerTests
     [Fact]
     public void Every_sprite_of_the_board_can_be_drawn_in_every_language()
     {
-        StringTable strings = StringTableLoader.LoadFolder(Path.Combine(AppContext.BaseDirectory, "assets", "strings"));
-        var icons = new IconLibrary();
         for (int language = 0; language < StringTable.LanguageCount; language++)
         {
             using var b = new Board(d => d.Language = language);
-            string[] names = b.Manager.GameObject.GetComponentsInChildren<UISprite>(includeInactive: true)
-                .Select(s => s.SpriteName).Where(n => n.Length > 0).Distinct().ToArray();
-            string[] missing = names.Where(n => !icons.Contains(n) && !strings.TryResolveSpriteName(n, out _, out _)).ToArray();
-            Assert.True(missing.Length == 0, $"language {language} cannot draw: " + string.Join(", ", missing));
+            Parkline.Tests.Desktop.DrawableSprites.AssertDrawable(Parkline.Tests.Desktop.DrawableSprites.NamesUnder(b.Manager.GameObject), $"language {language}: ");
         }
     }
 }
