@@ -1,5 +1,6 @@
 using Parkline.Engine;
 using Parkline.Game.Content;
+using Parkline.Tests.Engine.Storage;
 
 namespace Parkline.Tests.Game.Content;
 
@@ -7,18 +8,16 @@ namespace Parkline.Tests.Game.Content;
 public sealed class CourseLibraryTests : IDisposable
 {
     private readonly Harness.Harness h = new();
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "parkline-courses-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder temp = new();
 
-    public CourseLibraryTests()
-    {
-        h.World.MakeCurrent();
-        Directory.CreateDirectory(folder);
-    }
+    public CourseLibraryTests() => h.World.MakeCurrent();
+
+    private string folder => temp.Path;
 
     public void Dispose()
     {
         h.Dispose();
-        Directory.Delete(folder, recursive: true);
+        temp.Dispose();
     }
 
     [Fact]
