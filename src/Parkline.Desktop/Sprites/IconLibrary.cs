@@ -47,6 +47,7 @@ public sealed class IconLibrary
         CarSelectIcons.Register(painters, aspect);
         MenuIcons.Register(painters, aspect);
         MapIcons.Register(painters, aspect);
+        MainMenuIcons.Register(painters, aspect);
     }
 
     public IEnumerable<string> Names => painters.Keys;
