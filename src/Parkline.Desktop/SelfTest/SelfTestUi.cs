@@ -30,7 +30,7 @@ public static class SelfTestUi
         for (int i = 0; i < StringTable.LanguageCount; i++)
         {
             float y = 80 + i * 44;
-            Label(root, "Language" + i, strings.Get("Language", (Language)i) ?? "?", 36, y, 190, 38, 26, gold, UITextAlignment.Left);
+            Label(root, "Language" + i, strings.Get("LanguageName", (Language)i) ?? "?", 36, y, 190, 38, 26, gold, UITextAlignment.Left);
             Sprite(root, "Hello" + i, "Hello" + i, 240, y + 2, 200, 36, Color.White, 1);
         }
 

@@ -9,7 +9,7 @@ using Parkline.Game.Vehicle;
 namespace Parkline.Game.Content;
 
 /// <summary>
-/// The game's scenes, in build order: "MainMenu" (0), which holds the plain stage list for now, then
+/// The game's scenes, in build order: "MainMenu" (0), which holds the main menu with its pages, then
 /// the three course scenes "Normal", "Fog" and "Valet". Each is built with the run-long object first,
 /// so that whichever scene a run starts in, the progress and the controller exist before anything else. Registering the scenes also
 /// reads the shipped courses, the car table and the sound files, so that every stage's course template can be loaded by
@@ -33,7 +33,7 @@ public static class GameScenes
         world.Scenes.Register(MainMenu, w =>
         {
             GameSystems.EnsureCreated(w);
-            StageListScreen.Build(w);
+            MainMenuScene.Build();
         });
         foreach (string name in CourseScenes)
             world.Scenes.Register(name, w => BuildCourseScene(w, valet: name == "Valet", fog: name == "Fog"));

@@ -1,8 +1,8 @@
 using System.Collections;
-using System.Globalization;
 using Parkline.Engine;
 using Parkline.Engine.Animation;
 using Parkline.Engine.UI;
+using Parkline.Game.Core;
 
 namespace Parkline.Game.Level;
 
@@ -129,18 +129,7 @@ public sealed partial class GameMenu
     }
 
     /// <summary>Draws a value on a row: as many places as it has digits, or all nines when it has more digits than places.</summary>
-    public void DrawRow(int value, UISprite?[] row)
-    {
-        string text = Math.Max(0, value).ToString(CultureInfo.InvariantCulture);
-        bool tooLong = text.Length > row.Length;
-        for (int place = 0; place < row.Length; place++)
-        {
-            if (row[place] is not { } sprite) continue;
-            bool shown = tooLong || place < text.Length;
-            sprite.GameObject.SetActive(shown);
-            if (shown) sprite.SpriteName = SrptieName[tooLong ? 9 : text[text.Length - 1 - place] - '0'];
-        }
-    }
+    public void DrawRow(int value, UISprite?[] row) => CounterDigits.Draw(value, row);
 
     private void StartCounter(int state, Animator? animation, string flag)
     {
@@ -162,43 +151,8 @@ public sealed partial class GameMenu
     /// for a falling ticket count; 9 and 0 wrap without a carry) and redraws the rows. True while the
     /// two still differ, so that another step follows.
     /// </summary>
-    private bool RollStep(ref int shown, int stored, int places, bool countDown, params UISprite?[][] rows)
-    {
-        if (stored < 0)
-        {
-            Log.Warning($"A counter cannot show the negative amount {stored}; it stays at {shown}.");
-            return false;
-        }
-        if (stored.ToString(CultureInfo.InvariantCulture).Length > places)
-        {
-            foreach (UISprite?[] row in rows) DrawRow(stored, row);
-            return false;
-        }
-        int[] from = DigitsOf(Math.Max(0, shown), places);
-        int[] to = DigitsOf(stored, places);
-        for (int place = 0; place < places; place++)
-        {
-            if (from[place] == to[place]) continue;
-            from[place] = countDown ? (from[place] + 9) % 10 : (from[place] + 1) % 10;
-            break;
-        }
-        int value = 0;
-        for (int place = places - 1; place >= 0; place--) value = value * 10 + from[place];
-        shown = value;
-        foreach (UISprite?[] row in rows) DrawRow(shown, row);
-        return shown != stored;
-    }
-
-    private static int[] DigitsOf(int value, int places)
-    {
-        var digits = new int[places];
-        for (int place = 0; place < places; place++)
-        {
-            digits[place] = value % 10;
-            value /= 10;
-        }
-        return digits;
-    }
+    private static bool RollStep(ref int shown, int stored, int places, bool countDown, params UISprite?[][] rows) =>
+        CounterDigits.Roll(ref shown, stored, places, countDown, overflowReaches: false, rows);
 
     private void FindCounters()
     {

@@ -11,8 +11,8 @@ public class StringTableTests
     {
         StringTable table = StringTableLoader.LoadFolder(Path.Combine(AppContext.BaseDirectory, "assets", "strings"));
         Assert.Equal("こんにちは", table.Get("Hello", Language.Japanese));
-        Assert.Equal("繁體中文", table.Get("Language", Language.ChineseTraditional));
-        Assert.Equal("Français", table.Get("Language", Language.French));
+        Assert.Equal("繁體中文", table.Get("LanguageName", Language.ChineseTraditional));
+        Assert.Equal("Français", table.Get("LanguageName", Language.French));
     }
 
     [Theory]

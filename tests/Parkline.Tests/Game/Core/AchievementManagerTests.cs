@@ -37,8 +37,8 @@ public sealed class AchievementManagerTests
         public Board(Action<CSaveGame.SaveData>? before = null)
         {
             F = new GameFixture();
-            // The stage list of the menu scene lies under the board; it is put away so that taps reach the board.
-            F.H.Find(StageListScreen.RootName).SetActive(false);
+            // The menu of the scene lies under the board; it is put away so that taps reach the board.
+            F.H.Find(MainMenuScene.RootName).SetActive(false);
             GameLinks.MainMenu = Menu;
             before?.Invoke(F.Data);
             World world = F.H.World;

@@ -141,6 +141,8 @@ public class MultiplayManagerTests
             var saved = new CSaveGame();
             saved.data.Gold = 1234;
             saved.data.Language = 2;
+            // Not the first start, so the menu keeps the stored language rather than the system's.
+            saved.data.FirstStart = true;
             Parkline.Engine.PlayerPrefs.SetString(CSaveGame.StoreKey, saved.ToString());
         });
         f.H.Load("MainMenu");

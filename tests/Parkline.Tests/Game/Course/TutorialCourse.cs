@@ -11,7 +11,7 @@ using Parkline.Tests.Game.Vehicle;
 namespace Parkline.Tests.Game.Course;
 
 /// <summary>
-/// A stage started the way the stage list starts it, on a small course registered under the stage's
+/// A stage started the way the stage map starts it, on a small course registered under the stage's
 /// identifier (three bays ahead of the start point) with the test car "Car/Car_0". The tutorial and
 /// the driving controls are the real ones of the course scene.
 /// </summary>

@@ -9,7 +9,7 @@ using Parkline.Tests.Game.Core;
 namespace Parkline.Tests.Game.Menus;
 
 /// <summary>
-/// The car selection page built on a canvas of its own in the main-menu scene (whose stage list is
+/// The car selection page built on a canvas of its own in the main-menu scene (whose own menu is
 /// switched off so that it takes no touches), with a main menu that writes down what it is asked.
 /// </summary>
 public sealed class CarSelectPageRun : IDisposable
@@ -25,7 +25,7 @@ public sealed class CarSelectPageRun : IDisposable
     public CarSelectPageRun(Action<CSaveGame.SaveData>? setup = null)
     {
         F = new GameFixture();
-        F.H.Find("StageList").SetActive(false);
+        F.H.Find(MainMenuScene.RootName).SetActive(false);
         setup?.Invoke(F.Data);
         GameLinks.MainMenu = Menu;
         var canvas = new GameObject("TestRoot");

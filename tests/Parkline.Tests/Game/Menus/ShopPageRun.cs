@@ -9,7 +9,7 @@ using Parkline.Tests.Game.Core;
 namespace Parkline.Tests.Game.Menus;
 
 /// <summary>
-/// The shop page built on a canvas of its own in the main-menu scene (whose stage list is switched
+/// The shop page built on a canvas of its own in the main-menu scene (whose own menu is switched
 /// off so that it takes no touches), with a main menu and an ads controller that write down what they
 /// are asked.
 /// </summary>
@@ -25,7 +25,7 @@ public sealed class ShopPageRun : IDisposable
     public ShopPageRun(Action<CSaveGame.SaveData>? setup = null, bool withAds = true)
     {
         F = new GameFixture();
-        F.H.Find("StageList").SetActive(false);
+        F.H.Find(MainMenuScene.RootName).SetActive(false);
         setup?.Invoke(F.Data);
         GameLinks.MainMenu = Menu;
         GameLinks.Ads = withAds ? Ads : null;

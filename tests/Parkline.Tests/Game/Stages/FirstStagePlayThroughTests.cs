@@ -13,7 +13,7 @@ using static Parkline.Tests.Game.Stages.StagePlay;
 namespace Parkline.Tests.Game.Stages;
 
 /// <summary>
-/// Stage "1_0" played from the stage list to the stage list again, the way a person plays it: fingers
+/// Stage "1_0" played from the stage map back to the main menu, the way a person plays it: fingers
 /// held on the pedals, the wheel dragged round and then turned as a held finger turns it, the gear
 /// lever dragged to P, the "Get" button tapped. The player first pulls away with the wheel turned, so
 /// the way in has to steer; the automatic driver only plans that way and works the same fingers.
@@ -24,16 +24,18 @@ public sealed class FirstStagePlayThroughTests(ITestOutputHelper output)
     private const string Stage = "1_0";
 
     [Fact]
-    public void Stage_1_0_played_with_fingers_is_cleared_paid_stored_and_left_for_the_stage_list()
+    public void Stage_1_0_played_with_fingers_is_cleared_paid_stored_and_left_for_the_menu()
     {
         using var f = new GameFixture();
         f.Data.SelectCar = NewPlayersCar;
+        // A player who has been through the tutorial, so that the map lets them into chapter 1.
+        f.Data.StageClear00[0] = true;
         f.Data.ChapterOpen[1] = true;
         f.Data.StageOpen01[0] = 0;
         f.H.Load(GameScenes.MainMenu);
         int goldBefore = f.Data.Gold;
 
-        PickFromStageList(f, Stage);
+        PickFromMap(f, Stage);
         CountIn(f);
 
         CarContoller car = CourseDriver.Input.Target ?? throw new Xunit.Sdk.XunitException("no car was spawned");
@@ -87,7 +89,7 @@ public sealed class FirstStagePlayThroughTests(ITestOutputHelper output)
         f.H.Seconds(0.3f);
         Assert.Equal(0, SceneManager.ActiveScene.BuildIndex);
         Assert.Equal(GameScenes.MainMenu, SceneManager.ActiveScene.Name);
-        Assert.NotNull(GameObject.Find(StageListScreen.RootName + "/List/" + Stage));
+        Assert.True(MainMenu._Panel[Parkline.Game.Menus.MainMenu.TitlePage]!.ActiveSelf, "the menu opens on its title page");
     }
 
     /// <summary>

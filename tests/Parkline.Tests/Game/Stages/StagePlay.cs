@@ -3,11 +3,12 @@ using Parkline.Engine;
 using Parkline.Game.Content;
 using Parkline.Game.Core;
 using Parkline.Game.Level;
+using Parkline.Game.Menus;
 using Parkline.Tests.Game.Core;
 
 namespace Parkline.Tests.Game.Stages;
 
-/// <summary>What a player does and sees around a whole stage: picking it from the stage list, the count-in, the clear panel.</summary>
+/// <summary>What a player does and sees around a whole stage: picking it from the stage map, the count-in, the clear panel.</summary>
 public static class StagePlay
 {
     /// <summary>The car a new player owns.</summary>
@@ -17,16 +18,42 @@ public static class StagePlay
 
     public static GameMenu Menu => GameMenu.instance ?? throw new Xunit.Sdk.XunitException("the course scene has no in-game screens");
 
-    /// <summary>Taps the stage's row in the stage list of the main menu, which starts it as the game controller's SetStage does.</summary>
-    public static void PickFromStageList(GameFixture f, string stage)
+    /// <summary>The main menu of the scene now loaded.</summary>
+    public static MainMenu MainMenu => Parkline.Game.Menus.MainMenu.instance ?? throw new Xunit.Sdk.XunitException("the main menu is not loaded");
+
+    /// <summary>
+    /// Opens the stage map from the title page ("Start") when it is not showing, pages to the stage's
+    /// chapter by tapping the neighbouring title card, and taps the stage's entry, which starts it as the
+    /// game controller's SetStage does.
+    /// </summary>
+    public static void PickFromMap(GameFixture f, string stage)
     {
         Assert.Equal(0, SceneManager.ActiveScene.BuildIndex);
-        GameObject row = f.H.Find(StageListScreen.RootName + "/List/" + stage);
-        f.H.Tap(Canvas(row)).Step();
+        MainMenu menu = MainMenu;
+        GameObject map = menu._Panel[Parkline.Game.Menus.MainMenu.MapPage]!;
+        if (!map.ActiveInHierarchy)
+        {
+            f.H.Tap(Canvas(f.H.Find(MainMenuScene.RootName + "/" + MainMenuScene.MenuName + "/" + TitlePage.RootName + "/Start"))).Step();
+            Assert.True(map.ActiveInHierarchy, "\"Start\" opens the stage map");
+        }
+        int chapter = int.Parse(stage[..stage.IndexOf('_')], System.Globalization.CultureInfo.InvariantCulture);
+        StageManager pages = menu._StageManager!;
+        for (int tries = 0; pages.NowChapter != chapter && tries < StageMapPage.PageCount; tries++)
+        {
+            int next = pages.NowChapter + Math.Sign(chapter - pages.NowChapter);
+            f.H.Tap(Canvas(map.TransformFind("ChapterPanel/Chapter/" + next)));
+            f.H.RunUntil(() => !pages.MovedAfterChapter && !pages.MovedPreviousChapter, 240, "the map to turn the page");
+        }
+        Assert.Equal(chapter, pages.NowChapter);
+        GameObject entry = map.TransformFind("StagePanel/Stage/" + chapter + "/" + stage[(stage.IndexOf('_') + 1)..]);
+        f.H.Tap(Canvas(entry)).Step();
         Assert.Equal(stage, f.Game.Stage?.Name);
         Assert.NotEqual(0, SceneManager.ActiveScene.BuildIndex);
         Assert.NotNull(GameObject.Find(stage + "(Clone)"));
     }
+
+    private static GameObject TransformFind(this GameObject o, string path) =>
+        o.Transform.Find(path)?.GameObject ?? throw new Xunit.Sdk.XunitException($"'{o.Name}' has no '{path}'");
 
     /// <summary>
     /// The count-in as the player sees it: "Ready" about 0.3 s after the game mode became Start, "Start"

@@ -14,7 +14,7 @@ using static Parkline.Tests.Game.Stages.StagePlay;
 namespace Parkline.Tests.Game.Stages;
 
 /// <summary>
-/// The tutorial stage "0_0" played by a new player from the stage list to the clear: the wheel side
+/// The tutorial stage "0_0" played by a new player from the stage map to the clear: the wheel side
 /// chosen on the choice panel, then each hint followed as it asks, on the on-screen controls (the gears
 /// by their buttons for one hand and by the lever for the other). The
 /// automatic driver takes the wheel and the pedals (fingers on the screen) where a hint asks the
@@ -60,7 +60,7 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
     {
         using var f = new GameFixture();
         f.Data.SelectCar = NewPlayersCar;
-        PickFromStageList(f, Tutorial.TutorialStage);
+        PickFromMap(f, Tutorial.TutorialStage);
         f.H.Step();
 
         // The wheel-side choice comes first, with the game paused.

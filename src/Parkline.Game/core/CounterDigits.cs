@@ -1,0 +1,87 @@
+using System.Globalization;
+using Parkline.Engine;
+using Parkline.Engine.UI;
+
+namespace Parkline.Game.Core;
+
+/// <summary>
+/// The digit rows of the currency counters: drawing an amount in a row of digit places ("0" the ones),
+/// and the roll-up that moves a shown amount one digit at a time towards the stored one.
+/// </summary>
+public static class CounterDigits
+{
+    /// <summary>The digit pictures "Number0" to "Number9".</summary>
+    public static readonly string[] Pictures = Enumerable.Range(0, 10).Select(d => "Number" + d.ToString(CultureInfo.InvariantCulture)).ToArray();
+
+    /// <summary>True when <paramref name="amount"/> has more digits than a row of <paramref name="places"/> can show.</summary>
+    public static bool TooLong(int amount, int places) => Math.Max(0, amount).ToString(CultureInfo.InvariantCulture).Length > places;
+
+    /// <summary>Draws an amount: as many places as it has digits, the rest hidden; all nines when it has more digits than places.</summary>
+    public static void Draw(int amount, UISprite?[] row)
+    {
+        string text = Math.Max(0, amount).ToString(CultureInfo.InvariantCulture);
+        bool tooLong = text.Length > row.Length;
+        for (int place = 0; place < row.Length; place++)
+        {
+            if (row[place] is not { } sprite) continue;
+            bool shown = tooLong || place < text.Length;
+            sprite.GameObject.SetActive(shown);
+            if (shown) sprite.SpriteName = Pictures[tooLong ? 9 : text[text.Length - 1 - place] - '0'];
+        }
+    }
+
+    /// <summary>
+    /// One step of a roll-up: the lowest place in which <paramref name="shown"/> and <paramref name="stored"/>
+    /// differ moves by one, up (9 wraps to 0) or, with <paramref name="countDown"/>, down (0 wraps to 9),
+    /// without a carry. Returns the new shown amount; equal amounts are returned unchanged.
+    /// </summary>
+    public static int Step(int shown, int stored, int places, bool countDown)
+    {
+        int[] from = Split(Math.Max(0, shown), places);
+        int[] to = Split(Math.Max(0, stored), places);
+        for (int place = 0; place < places; place++)
+        {
+            if (from[place] == to[place]) continue;
+            from[place] = countDown ? (from[place] + 9) % 10 : (from[place] + 1) % 10;
+            break;
+        }
+        int value = 0;
+        for (int place = places - 1; place >= 0; place--) value = value * 10 + from[place];
+        return value;
+    }
+
+    /// <summary>
+    /// A roll-up step drawn on <paramref name="rows"/>. A stored amount longer than the places shows all
+    /// nines and ends the roll (with <paramref name="overflowReaches"/> the shown amount then counts as
+    /// reached, else it keeps its value); a negative one is refused and logged.
+    /// True while the shown amount still differs, so that another step should follow.
+    /// </summary>
+    public static bool Roll(ref int shown, int stored, int places, bool countDown, bool overflowReaches, params UISprite?[][] rows)
+    {
+        if (stored < 0)
+        {
+            Log.Warning($"A counter cannot show the negative amount {stored}; it stays at {shown}.");
+            return false;
+        }
+        if (TooLong(stored, places))
+        {
+            if (overflowReaches) shown = stored;
+            foreach (UISprite?[] row in rows) Draw(stored, row);
+            return false;
+        }
+        shown = Step(shown, stored, places, countDown);
+        foreach (UISprite?[] row in rows) Draw(shown, row);
+        return shown != stored;
+    }
+
+    private static int[] Split(int value, int places)
+    {
+        var digits = new int[places];
+        for (int place = 0; place < places; place++)
+        {
+            digits[place] = value % 10;
+            value /= 10;
+        }
+        return digits;
+    }
+}

@@ -1,0 +1,145 @@
+using System.Collections;
+using System.Globalization;
+using Parkline.Engine;
+using Parkline.Engine.Animation;
+using Parkline.Engine.UI;
+using Parkline.Game.Core;
+
+namespace Parkline.Game.Menus;
+
+/// <summary>
+/// The menu's gold, ruby and ticket counters. They are drawn from the record at the start of the
+/// scene; a change of a currency plays the counter's animation and rolls the drawn amount towards the
+/// stored one, one digit every 0.05 s from the ones upward, counting down when the amount fell.
+/// </summary>
+public sealed partial class MainMenu
+{
+    public const int GoldPlaces = 7;
+    public const int RubyPlaces = 3;
+    public const int TicketPlaces = 3;
+
+    /// <summary>Seconds between two steps of a roll-up.</summary>
+    public const float RollStepTime = 0.05f;
+
+    // The amounts drawn.
+    public int Gold;
+    public int Ruby;
+    public int Ticket;
+
+    public string[] SrptieName = CounterDigits.Pictures.ToArray();
+
+    public UISprite?[] GoldSprite = new UISprite?[GoldPlaces];
+    public UISprite?[] RubySprite = new UISprite?[RubyPlaces];
+    public UISprite?[] TicketSprite = new UISprite?[TicketPlaces];
+
+    public Animator? GoldAnim;
+    public Animator? TicketAnim;
+    public Animator? RubyAnim;
+
+    /// <summary>A currency changed: 0 gold, 1 tickets, 2 rubies; the flag names the counter's animation.</summary>
+    public void PlayAnim(int type, string flag)
+    {
+        Animator? animation = type switch
+        {
+            0 => GoldAnim,
+            1 => TicketAnim,
+            2 => RubyAnim,
+            _ => null,
+        };
+        if (type is < 0 or > 2) return;
+        animation?.SetBool(flag, true);
+        StartCoroutine(StopAnimation(type, animation, flag));
+    }
+
+    /// <summary>Starts the roll-up of counter <paramref name="type"/> and lowers the animation's flag once it has nearly played.</summary>
+    public IEnumerator StopAnimation(int type, Animator? animation, string flag)
+    {
+        switch (type)
+        {
+            case 0: SetGold(); break;
+            case 1: SetTicket(); break;
+            case 2: SetRuby(); break;
+        }
+        if (animation == null) yield break;
+        if (animation.Controller?.FindState(flag) == null)
+        {
+            Log.Once($"menu-counter:{animation.Name}:{flag}", $"The menu's counter animation on '{animation.Transform.Parent?.Name}' has no state \"{flag}\"; it does not play.");
+            animation.SetBool(flag, false);
+            yield break;
+        }
+        yield return new WaitUntil(() =>
+        {
+            AnimatorStateInfo info = animation.GetCurrentStateInfo(0);
+            return info.IsName(flag) && info.NormalizedTime >= 0.9f;
+        });
+        animation.SetBool(flag, false);
+    }
+
+    /// <summary>One step of the gold roll-up.</summary>
+    public void SetGold()
+    {
+        if (CounterDigits.Roll(ref Gold, Data?.Gold ?? Gold, GoldPlaces, Gold > (Data?.Gold ?? Gold), overflowReaches: true, GoldSprite))
+            StartCoroutine(WaitCaculateGold());
+    }
+
+    /// <summary>One step of the ruby roll-up.</summary>
+    public void SetRuby()
+    {
+        if (CounterDigits.Roll(ref Ruby, Data?.Ruby ?? Ruby, RubyPlaces, Ruby > (Data?.Ruby ?? Ruby), overflowReaches: true, RubySprite))
+            StartCoroutine(WaitCaculateRuby());
+    }
+
+    /// <summary>One step of the ticket roll-up.</summary>
+    public void SetTicket()
+    {
+        int stored = Data?.ContinueTicket ?? Ticket;
+        if (CounterDigits.Roll(ref Ticket, stored, TicketPlaces, Ticket > stored, overflowReaches: true, TicketSprite))
+            StartCoroutine(WaitCaculateTicket());
+    }
+
+    public IEnumerator WaitCaculateGold()
+    {
+        yield return new WaitForSeconds(RollStepTime);
+        SetGold();
+    }
+
+    public IEnumerator WaitCaculateRuby()
+    {
+        yield return new WaitForSeconds(RollStepTime);
+        SetRuby();
+    }
+
+    public IEnumerator WaitCaculateTicket()
+    {
+        yield return new WaitForSeconds(RollStepTime);
+        SetTicket();
+    }
+
+    /// <summary>Draws the three counters at their drawn amounts (all nines where an amount is too long).</summary>
+    private void DrawCounters()
+    {
+        CounterDigits.Draw(Gold, GoldSprite);
+        CounterDigits.Draw(Ruby, RubySprite);
+        CounterDigits.Draw(Ticket, TicketSprite);
+    }
+
+    private void FindCounters(Transform panel)
+    {
+        GoldAnim = FindCounter(panel, "Gold", GoldSprite);
+        RubyAnim = FindCounter(panel, "Ruby", RubySprite);
+        TicketAnim = FindCounter(panel, "Ticket", TicketSprite);
+    }
+
+    private static Animator? FindCounter(Transform panel, string name, UISprite?[] row)
+    {
+        Transform? counter = panel.Find(name);
+        if (counter == null)
+        {
+            Log.Warning($"The main menu has no \"{name}\" counter.");
+            return null;
+        }
+        for (int place = 0; place < row.Length; place++)
+            row[place] = counter.Find(place.ToString(CultureInfo.InvariantCulture))?.GameObject.GetComponent<UISprite>();
+        return counter.Find("Animation")?.GameObject.GetComponent<Animator>();
+    }
+}
