@@ -44,6 +44,8 @@ public static class MainMenuScene
 
         GameObject quests = Backed(m, "Quests");
         menu._AchievementManager = QuestBoardPage.Build(quests.Transform);
+        // The board sits a little low, clear of the bar along the top.
+        menu._AchievementManager.Transform.LocalPosition = new Vector3(0f, -22f, 0f);
         menu._Panel[MainMenu.QuestPage] = quests;
 
         GameObject shop = Backed(m, "ShopPage");

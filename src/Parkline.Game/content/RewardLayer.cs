@@ -44,27 +44,27 @@ public static class RewardLayer
         Sprite(p, "Dialog", "White", Vector2.Zero, 700f, 460f, Frame, d);
         Sprite(p, "Rule", "White", new Vector2(0f, 228f), 700f, 4f, Gold, d + 1);
         Sprite(p, "Celebration", "Celebration0", new Vector2(0f, 170f), 560f, 60f, Gold, d + 2);
-        Sprite(p, "Burst", "Burst", new Vector2(0f, 40f), 190f, 190f, Gold.WithAlpha(0.8f), d + 1);
+        Sprite(p, "Burst", "Burst", new Vector2(0f, 62f), 170f, 170f, Gold.WithAlpha(0.8f), d + 1);
         return p;
     }
 
     private static void TutorialPopup(Transform layer, MainMenu menu)
     {
         Transform p = Popup(layer, "0", out int d);
-        Sprite(p, "Coin", "IconGold", new Vector2(0f, 52f), 90f, 90f, Color.White, d + 2);
-        UILabel amount = Label(p, "Amount", "+" + MainMenu.TutorialRewardGold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), new Vector2(0f, -14f), 200f, 34f, d + 3);
+        Sprite(p, "Coin", "IconGold", new Vector2(0f, 62f), 80f, 80f, Color.White, d + 2);
+        UILabel amount = Label(p, "Amount", "+" + MainMenu.TutorialRewardGold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), new Vector2(0f, -45f), 200f, 34f, d + 3);
         amount.Color = Gold;
-        Sprite(p, "TutorialReward", "TutorialReward0", new Vector2(0f, -80f), 620f, 44f, Color.White, d + 2);
-        PopupButton(p, "Get", "Close", new Vector2(0f, -170f), Green, menu, d);
+        Sprite(p, "TutorialReward", "TutorialReward0", new Vector2(0f, -100f), 620f, 44f, Color.White, d + 2);
+        PopupButton(p, "Get", "Close", new Vector2(0f, -175f), Green, menu, d);
     }
 
     private static void GiftPopup(Transform layer, MainMenu menu)
     {
         Transform p = Popup(layer, "1", out int d);
-        Sprite(p, "Car", "IconCarSide", new Vector2(0f, 40f), 180f, 90f, Color.White, d + 2);
-        Sprite(p, "GetCarInformation", "GetCarInformation0", new Vector2(0f, -80f), 620f, 44f, Color.White, d + 2);
-        PopupButton(p, "Yes", "Check", new Vector2(-140f, -170f), Green, menu, d);
-        PopupButton(p, "Close", "Close", new Vector2(140f, -170f), Grey, menu, d);
+        Sprite(p, "Car", "IconCarSide", new Vector2(0f, 62f), 170f, 85f, Color.White, d + 2);
+        Sprite(p, "GetCarInformation", "GetCarInformation0", new Vector2(0f, -60f), 620f, 44f, Color.White, d + 2);
+        PopupButton(p, "Yes", "Check", new Vector2(-140f, -175f), Green, menu, d);
+        PopupButton(p, "Close", "Close", new Vector2(140f, -175f), Grey, menu, d);
     }
 
     private static void PopupButton(Transform popup, string name, string textName, Vector2 at, Color plate, MainMenu menu, int d)

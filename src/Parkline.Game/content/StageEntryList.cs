@@ -79,7 +79,7 @@ public static class StageEntryList
         GameObject tile = Child(list, Number(number), SlotOf(number));
         Transform t = tile.Transform;
         UISprite picture = tile.AddComponent<UISprite>();
-        picture.SpriteName = name;
+        picture.SpriteName = course != null ? name : "White";
         picture.Width = PictureSize.X;
         picture.Height = PictureSize.Y;
         picture.Depth = Depth;

@@ -33,7 +33,7 @@ public static class StageMapPage
     public const float HeaderBottom = 112f;
 
     public const float EndLineY = -280f;
-    public const float CardOffset = 420f;
+    public const float CardOffset = 520f;
 
     /// <summary>Cards further out travel 7/5 as fast as the neighbours, lists 16/5: these places keep every move even.</summary>
     public const float FarCardOffset = CardOffset * 7f / 5f;
@@ -87,7 +87,7 @@ public static class StageMapPage
             Sprite(bar.Transform, "Clear", "White", Vector2.Zero, 26f, 12f, Green, CardDepth + 1);
         }
 
-        UISprite badge = Sprite(panel, "New", "new0", new Vector2(CardOffset + 100f, 136f), 64f, 26f, Color.White, CardDepth + 3);
+        UISprite badge = Sprite(panel, "New", "new0", new Vector2(CardOffset + 70f, 136f), 64f, 26f, Color.White, CardDepth + 3);
         Sprite(badge.Transform, "Plate", "White", Vector2.Zero, 80f, 32f, Red, CardDepth + 2);
     }
 

@@ -112,7 +112,8 @@ public sealed class Stage : Component
 
         string chapterName = Transform.Parent?.GameObject.Name ?? "";
         StageName = chapterName + "_" + Name;
-        if (GetComponent<UISprite>() is { } picture) picture.SpriteName = StageName;
+        // A stage whose course is not made yet has no picture to show; its "coming soon" cover shows instead.
+        if (GetComponent<UISprite>() is { } picture && Transform.Find("NoCourse") == null) picture.SpriteName = StageName;
 
         CSaveGame.SaveData? data = Data;
         if (data == null || !TryReadRecord(data))

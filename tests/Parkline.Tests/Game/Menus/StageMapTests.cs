@@ -124,8 +124,9 @@ public sealed class StageMapTests
         UISprite next = Card(r, 6).GameObject.GetComponent<UISprite>()!;
         Assert.Equal(new Vector3(1.5f, 1.5f, 1f), centre.Transform.LocalScale);
         Assert.Equal(Color.White, centre.Color);
-        Assert.Equal(1.08f, next.Transform.LocalScale.X, 4);
-        Assert.Equal(0.58f, next.Color.A, 4);
+        // The neighbour stands one card offset out: 1.5 less a thousandth of its distance, and as faded.
+        Assert.Equal(1.5f - StageMapPage.CardOffset * 0.001f, next.Transform.LocalScale.X, 4);
+        Assert.Equal(1f - StageMapPage.CardOffset * 0.001f, next.Color.A, 4);
 
         // In the middle of a move every card follows its own distance.
         r.Map.onClickChapterChange(Card(r, 6).GameObject);
