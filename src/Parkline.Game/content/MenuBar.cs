@@ -49,7 +49,11 @@ public static class MenuBar
     /// <summary>A square button showing an icon; a tap passes the button's name to <paramref name="onTap"/>.</summary>
     private static GameObject IconButton(Transform panel, string name, string icon, float x, int d, Action<string> onTap)
     {
-        GameObject button = Button(panel, name, new Vector2(x, BarY), ButtonSize.X, ButtonSize.Y, Frame, d + 2, () => onTap(name));
+        GameObject button = Button(panel, name, new Vector2(x, BarY), ButtonSize.X, ButtonSize.Y, Frame, d + 2, () =>
+        {
+            MainMenu.instance?.ButtonSound();
+            onTap(name);
+        });
         Sprite(button.Transform, "Icon", icon, Vector2.Zero, 44f, 44f, Color.White, d + 3);
         return button;
     }
