@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Globalization;
 using Parkline.Engine;
+using Parkline.Engine.Animation;
 using Parkline.Engine.UI;
 
 namespace Parkline.Game.Core;
@@ -83,5 +85,26 @@ public static class CounterDigits
             value /= 10;
         }
         return digits;
+    }
+
+    /// <summary>
+    /// Waits until a counter's animation has nearly played the state named by <paramref name="flag"/>
+    /// (0.9 of its length), then lowers the flag. A controller without that state is logged once and
+    /// the flag lowered at once.
+    /// </summary>
+    public static IEnumerator LowerFlagWhenPlayed(Animator animation, string flag)
+    {
+        if (animation.Controller?.FindState(flag) == null)
+        {
+            Log.Once($"counter:{animation.Name}:{flag}", $"The counter animation on '{animation.Transform.Parent?.Name}' has no state \"{flag}\"; it does not play.");
+            animation.SetBool(flag, false);
+            yield break;
+        }
+        yield return new WaitUntil(() =>
+        {
+            AnimatorStateInfo info = animation.GetCurrentStateInfo(0);
+            return info.IsName(flag) && info.NormalizedTime >= 0.9f;
+        });
+        animation.SetBool(flag, false);
     }
 }

@@ -61,18 +61,7 @@ public sealed partial class MainMenu
             case 2: SetRuby(); break;
         }
         if (animation == null) yield break;
-        if (animation.Controller?.FindState(flag) == null)
-        {
-            Log.Once($"menu-counter:{animation.Name}:{flag}", $"The menu's counter animation on '{animation.Transform.Parent?.Name}' has no state \"{flag}\"; it does not play.");
-            animation.SetBool(flag, false);
-            yield break;
-        }
-        yield return new WaitUntil(() =>
-        {
-            AnimatorStateInfo info = animation.GetCurrentStateInfo(0);
-            return info.IsName(flag) && info.NormalizedTime >= 0.9f;
-        });
-        animation.SetBool(flag, false);
+        yield return CounterDigits.LowerFlagWhenPlayed(animation, flag);
     }
 
     /// <summary>One step of the gold roll-up.</summary>
