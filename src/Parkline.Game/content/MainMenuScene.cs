@@ -63,10 +63,7 @@ public static class MainMenuScene
     /// <summary>A page holder with the menu's dark backdrop behind whatever is built into it.</summary>
     public static GameObject Backed(Transform parent, string name)
     {
-        GameObject page = Child(parent, name, Vector2.Zero);
-        UIWidget look = page.AddComponent<UIWidget>();
-        look.Depth = PageDepth;
-        look.Color = Color.White;
+        GameObject page = Layer(parent, name, Vector2.Zero, PageDepth);
         Sprite(page.Transform, "Background", "White", Vector2.Zero, UIRoot.VirtualWidth, UIRoot.VirtualHeight, Backdrop, PageDepth);
         return page;
     }

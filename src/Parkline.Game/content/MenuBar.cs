@@ -25,10 +25,7 @@ public static class MenuBar
 
     public static void Build(Transform menuObject, MainMenu menu)
     {
-        GameObject panel = Child(menuObject, "Panel", Vector2.Zero);
-        UIWidget look = panel.AddComponent<UIWidget>();
-        look.Depth = MainMenuScene.BarDepth;
-        look.Color = Color.White;
+        GameObject panel = Layer(menuObject, "Panel", Vector2.Zero, MainMenuScene.BarDepth);
         Transform p = panel.Transform;
         int d = MainMenuScene.BarDepth;
 
@@ -69,10 +66,7 @@ public static class MenuBar
 
     private static void Shortcut(Transform panel, MainMenu menu, int d)
     {
-        GameObject ads = Child(panel, "ADS", new Vector2(-250f, BarY));
-        UIWidget look = ads.AddComponent<UIWidget>();
-        look.Depth = d + 2;
-        look.Color = Color.White;
+        GameObject ads = Layer(panel, "ADS", new Vector2(-250f, BarY), d + 2);
         Sprite(ads.Transform, "Reward", "Reward0", new Vector2(60f, 0f), 110f, 30f, Gold, d + 3);
         for (int i = 0; i < VideoRewards.Length; i++)
         {

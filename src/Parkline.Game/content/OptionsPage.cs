@@ -70,10 +70,7 @@ public static class OptionsPage
 
     private static GameObject Switch(Transform middle, string name, float y, string firstKey, string secondKey, bool litSecond, Action change, MainMenu menu, int d)
     {
-        GameObject pair = Child(middle, name, new Vector2(SwitchX, y));
-        UIWidget look = pair.AddComponent<UIWidget>();
-        look.Depth = d + 1;
-        look.Color = Color.White;
+        GameObject pair = Layer(middle, name, new Vector2(SwitchX, y), d + 1);
         for (int half = 0; half < 2; half++)
         {
             bool lit = (half == 1) == litSecond;

@@ -21,10 +21,7 @@ public static class RewardLayer
 
     public static GameObject Build(Transform menuObject, MainMenu menu)
     {
-        GameObject layer = Child(menuObject, RootName, Vector2.Zero);
-        UIWidget look = layer.AddComponent<UIWidget>();
-        look.Depth = MainMenuScene.RewardDepth;
-        look.Color = Color.White;
+        GameObject layer = Layer(menuObject, RootName, Vector2.Zero, MainMenuScene.RewardDepth);
         Transform l = layer.Transform;
         Child(l, "PosUp", new Vector2(0f, UpY));
         Child(l, "PosDown", new Vector2(0f, DownY));
@@ -80,10 +77,7 @@ public static class RewardLayer
     private static void Notice(Transform alarm, string name, string icon, string key)
     {
         int d = MainMenuScene.RewardDepth + 5;
-        GameObject notice = Child(alarm, name, new Vector2(0f, DownY));
-        UIWidget look = notice.AddComponent<UIWidget>();
-        look.Depth = d;
-        look.Color = Color.White;
+        GameObject notice = Layer(alarm, name, new Vector2(0f, DownY), d);
         Sprite(notice.Transform, "Plate", "White", Vector2.Zero, NoticeSize.X, NoticeSize.Y, Frame, d);
         Sprite(notice.Transform, "Edge", "White", new Vector2(0f, NoticeSize.Y / 2f), NoticeSize.X, 3f, Gold, d + 1);
         Sprite(notice.Transform, "Icon", icon, new Vector2(-NoticeSize.X / 2f + 44f, 0f), 46f, 46f, Gold, d + 1);

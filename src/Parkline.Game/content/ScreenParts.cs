@@ -38,6 +38,16 @@ public static class ScreenParts
         return o;
     }
 
+    /// <summary>A named holder with an invisible widget at <paramref name="depth"/>, whose alpha fades everything under it together.</summary>
+    public static GameObject Layer(Transform parent, string name, Vector2 at, int depth)
+    {
+        GameObject o = Child(parent, name, at);
+        UIWidget look = o.AddComponent<UIWidget>();
+        look.Depth = depth;
+        look.Color = Color.White;
+        return o;
+    }
+
     public static UISprite Sprite(Transform parent, string name, string sprite, Vector2 at, float width, float height, Color color, int depth)
     {
         UISprite s = Child(parent, name, at).AddComponent<UISprite>();

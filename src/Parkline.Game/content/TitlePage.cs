@@ -19,10 +19,7 @@ public static class TitlePage
 
     public static GameObject Build(Transform menuObject, MainMenu menu)
     {
-        GameObject page = Child(menuObject, RootName, Vector2.Zero);
-        UIWidget look = page.AddComponent<UIWidget>();
-        look.Depth = MainMenuScene.PageDepth;
-        look.Color = Color.White;
+        GameObject page = Layer(menuObject, RootName, Vector2.Zero, MainMenuScene.PageDepth);
         Transform t = page.Transform;
 
         CarSelectPage.Build(t);
