@@ -105,11 +105,13 @@ public static class ShopPage
         Transform clock = Child(heading.Transform, "TimeChecker", new Vector2(545f, 0f)).Transform;
         Sprite(clock, "Icon", "IconClock", Vector2.Zero, 34f, 34f, Color.White, d + 2);
         float x = 36f;
+        int colons = 0;
         foreach (string place in new[] { "H", ":", "MM", "M", ":", "SS", "S" })
         {
             if (place == ":")
             {
-                Label(clock, "Colon", ":", new Vector2(x - 6f, 2f), 14f, 30f, d + 2);
+                // Named apart: the shop finds the clock's parts by name.
+                Label(clock, "Colon" + Number(colons++), ":", new Vector2(x - 6f, 2f), 14f, 30f, d + 2);
                 x += 14f;
                 continue;
             }

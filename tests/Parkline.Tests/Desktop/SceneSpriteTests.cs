@@ -7,14 +7,17 @@ using Parkline.Tests.Game.Core;
 
 namespace Parkline.Tests.Desktop;
 
-/// <summary>Every picture a course scene's screens name is one the desktop can draw: an icon or a text of the string tables.</summary>
+/// <summary>
+/// Every picture the main menu's pages and a course scene's screens name is one the desktop can draw:
+/// an icon or a text of the string tables (the stage pictures aside, which the courses give).
+/// </summary>
 [Collection("Game")]
 public sealed class SceneSpriteTests
 {
     public static TheoryData<string, int> ScenesAndLanguages()
     {
         var data = new TheoryData<string, int>();
-        foreach (string scene in new[] { "Normal", "Fog", "Valet" })
+        foreach (string scene in new[] { "MainMenu", "Normal", "Fog", "Valet" })
             for (int language = 0; language < StringTable.LanguageCount; language++)
                 data.Add(scene, language);
         return data;
@@ -22,7 +25,7 @@ public sealed class SceneSpriteTests
 
     [Theory]
     [MemberData(nameof(ScenesAndLanguages))]
-    public void Every_sprite_of_a_course_scene_can_be_drawn(string scene, int language)
+    public void Every_sprite_of_a_scene_can_be_drawn(string scene, int language)
     {
         using var f = new GameFixture();
         f.Data.Language = language;
@@ -32,12 +35,14 @@ public sealed class SceneSpriteTests
         var names = new SortedSet<string>(StringComparer.Ordinal);
         foreach (GameObject root in f.H.World.RootObjects) names.UnionWith(DrawableSprites.NamesUnder(root));
         if (CameraManager.instance is { } rig) names.UnionWith(rig.BonnetLabel);
+        names.RemoveWhere(Parkline.Game.Core.GameManager.IsStageName);
 
         Assert.NotEmpty(names);
         DrawableSprites.AssertDrawable(names);
     }
 
     [Theory]
+    [InlineData("MainMenu")]
     [InlineData("Normal")]
     [InlineData("Fog")]
     [InlineData("Valet")]
