@@ -240,6 +240,12 @@ public sealed partial class MainMenu : Component, IMainMenuLink
             CloseQuit();
             return;
         }
+        // The reset question is answered "No" by the back key, before the page is left.
+        if (ResetQuestion?.ActiveSelf ?? false)
+        {
+            ResetAnswer("No");
+            return;
+        }
         if (_MenuMode == MenuMode.Select && (_Panel[TitlePage]?.ActiveSelf ?? false))
         {
             _Panel[QuitPage]?.SetActive(true);
