@@ -185,7 +185,8 @@ public sealed partial class MainMenu
             AlarmAllClear = false;
             notice.SetActive(false);
         }
-        if (!(RewardAlarm[0]?.ActiveSelf ?? false) && !(RewardAlarm[1]?.ActiveSelf ?? false))
+        // The layer goes with the last notice, unless a popup is still open on it.
+        if (!AlarmAllClear && !(RewardAlarm[0]?.ActiveSelf ?? false) && !(RewardAlarm[1]?.ActiveSelf ?? false))
             _Panel[RewardPage]?.SetActive(false);
     }
 

@@ -92,6 +92,7 @@ public sealed partial class MainMenu
         if (Data is { } data) data.ShadowOn = on;
         ShadowOn?.SetActive(on);
         ShadowOff?.SetActive(!on);
+        MultiplayManager.Instance?.SaveProgress();
     }
 
     private void ShowSettings(CSaveGame.SaveData data)
