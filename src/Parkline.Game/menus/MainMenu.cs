@@ -182,8 +182,9 @@ public sealed partial class MainMenu : Component, IMainMenuLink
     {
         "English" => 0,
         "Japanese" => 1,
-        "Chinese" => 2,
-        "Chinese_Tw" => 3,
+        // The desktop names the two scripts apart; they are the same two languages.
+        "Chinese" or "ChineseSimplified" => 2,
+        "Chinese_Tw" or "ChineseTraditional" => 3,
         "Korean" => 4,
         "Portuguese" => 5,
         "Spanish" => 6,

@@ -342,6 +342,8 @@ public sealed class MainMenuTests
     [InlineData("Russian", 7)]
     [InlineData("German", 8)]
     [InlineData("French", 9)]
+    [InlineData("ChineseSimplified", 2)] // what the desktop reports for zh-CN
+    [InlineData("ChineseTraditional", 3)] // and for zh-TW
     [InlineData("Italian", 0)]
     [InlineData("", 0)]
     public void The_first_start_takes_the_system_language(string system, int language)
