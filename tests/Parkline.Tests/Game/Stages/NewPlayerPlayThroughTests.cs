@@ -80,6 +80,7 @@ public sealed class NewPlayerPlayThroughTests(ITestOutputHelper output)
 
         f.H.Tap(At("Title/Start")).Step();
         AssertPageShown(MenuScreen.MapPage);
+        Assert.True(Shown("Reward/2/Alarm/Quest"), "the quest notice went with the title page");
         Assert.Equal(0, Screen._StageManager!.NowChapter);
         AssertEntry(0, cleared: true, stars: 3);
         AssertEntry(1, cleared: false, stars: 0);
@@ -134,11 +135,16 @@ public sealed class NewPlayerPlayThroughTests(ITestOutputHelper output)
         Assert.False(f.Data.AlarmOn[0]);
         int before = tutorialPay + secondPay + thirdPay;
         AssertCounters(f, before, 0, 3);
+        Assert.True(Shown("Reward/2/Alarm/Open"), "the notice of the new area does not show");
+        Assert.True(f.Data.ChapterOpen[1]);
         f.H.Tap(At("Reward/0/Get"));
         Assert.False(Shown("Reward/0"));
+        Assert.Equal(0, SceneManager.ActiveScene.BuildIndex);
+        Assert.True(Shown("Reward/2/Alarm/Open"), "the notice of the new area went with the popup");
         Assert.Equal(before + MenuScreen.TutorialRewardGold, f.Data.Gold);
         WaitForTheGoldCounter(f);
         AssertPageShown(MenuScreen.MapPage);
+        f.H.RunUntil(() => !Shown("Reward"), 300, "the notice of the new area to slide away");
 
         float seconds = (Time.FrameCount - firstFrame) * Harness.Harness.FrameTime;
         output.WriteLine($"a new player's visit: {seconds:0.0} simulated seconds; gold {price} → {f.Data.Gold} ({tutorialPay} + {secondPay} + {thirdPay} from the stages, {MenuScreen.TutorialRewardGold} the reward, {price} the car)");
