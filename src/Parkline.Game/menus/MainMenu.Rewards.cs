@@ -56,7 +56,11 @@ public sealed partial class MainMenu
         RewardAlarmMoveUp = true;
     }
 
-    /// <summary>The popups' buttons: "Yes" takes the gift car and shows the title page, "Close" takes it where it is, "Get" the tutorial's gold; in every case the popups close.</summary>
+    /// <summary>
+    /// The popups' buttons: "Yes" takes the gift car and shows the title page, "Close" takes it where it
+    /// is, "Get" the tutorial's gold; in every case the popups close. A notice sliding at the same time
+    /// (the new area opened with the tutorial's reward) keeps the layer until it has slid away.
+    /// </summary>
     public void RewardPanelOff(string text)
     {
         switch (text)
@@ -74,10 +78,16 @@ public sealed partial class MainMenu
                 GameManager.instance?.AddGold(TutorialRewardGold);
                 break;
         }
-        _Panel[RewardPage]?.SetActive(false);
         RewardAlarm[0]?.SetActive(false);
         RewardAlarm[1]?.SetActive(false);
+        if (!AlarmOpenClear && !AlarmAllClear) _Panel[RewardPage]?.SetActive(false);
     }
+
+    /// <summary>The button that closes the popup showing, handing its reward over: "Get" for the tutorial's gold, "Close" for the gift car; null when none shows.</summary>
+    private string? PopupCloser() =>
+        RewardAlarm[0]?.ActiveInHierarchy ?? false ? "Get"
+        : RewardAlarm[1]?.ActiveInHierarchy ?? false ? "Close"
+        : null;
 
     private static void GrantGiftCar()
     {

@@ -109,6 +109,7 @@ public sealed partial class MainMenu : Component, IMainMenuLink
         if (AppleRestore != null) AppleRestore.SetActive(false);
         FindObjects();
         foreach (GameObject? alarm in RewardAlarm) alarm?.SetActive(false);
+        _Panel[RewardPage]?.SetActive(false);
         ResetQuestion?.SetActive(false);
 
         if (Data is { } data)
@@ -231,11 +232,17 @@ public sealed partial class MainMenu : Component, IMainMenuLink
     }
 
     /// <summary>
-    /// The back key: closes the quit question; on the title page opens it; anywhere else goes back to
-    /// the map (when a page was opened over it) or to the title page.
+    /// The back key: answers a reward popup as its closing button does (the reward is handed over);
+    /// closes the quit question; on the title page opens it; anywhere else goes back to the map (when a
+    /// page was opened over it) or to the title page.
     /// </summary>
     public void BackKey()
     {
+        if (PopupCloser() is { } button)
+        {
+            RewardPanelOff(button);
+            return;
+        }
         if (QuitOn)
         {
             CloseQuit();
@@ -380,9 +387,11 @@ public sealed partial class MainMenu : Component, IMainMenuLink
         _Panel[page]?.SetActive(true);
     }
 
+    /// <summary>Hides every page; the reward layer over them closes itself (its popups at their buttons, its notices once they have slid away).</summary>
     private void HideAll()
     {
-        foreach (GameObject? page in _Panel) page?.SetActive(false);
+        for (int page = 0; page < _Panel.Length; page++)
+            if (page != RewardPage) _Panel[page]?.SetActive(false);
         QuitOn = false;
     }
 

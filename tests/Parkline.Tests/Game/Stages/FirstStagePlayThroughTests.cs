@@ -119,17 +119,4 @@ public sealed class FirstStagePlayThroughTests(ITestOutputHelper output)
         float turned = Mathf.DeltaAngle(heading, car.Transform.EulerAngles.Y);
         Assert.True(turned > 3f, $"the car should have turned right, turned {turned:0.0} degrees");
     }
-
-    /// <summary>The number a scoreboard row shows: its visible digit places, place 0 the ones.</summary>
-    private static int ShownNumber(Parkline.Engine.UI.UISprite?[] row)
-    {
-        int value = 0, scale = 1;
-        foreach (Parkline.Engine.UI.UISprite? place in row)
-        {
-            if (place is not { GameObject.ActiveSelf: true }) break;
-            value += (place.SpriteName[^1] - '0') * scale;
-            scale *= 10;
-        }
-        return value;
-    }
 }

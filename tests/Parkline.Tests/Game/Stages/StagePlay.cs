@@ -2,9 +2,11 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Game.Content;
 using Parkline.Game.Core;
+using Parkline.Game.Course;
 using Parkline.Game.Level;
 using Parkline.Game.Menus;
 using Parkline.Tests.Game.Core;
+using Parkline.Tests.Game.Driver;
 
 namespace Parkline.Tests.Game.Stages;
 
@@ -14,7 +16,14 @@ public static class StagePlay
     /// <summary>The car a new player owns.</summary>
     public const int NewPlayersCar = 2;
 
+    /// <summary>The finger that taps the on-screen buttons, apart from those on the pedals.</summary>
+    public const int ButtonFinger = 3;
+
     public static Vector2 Canvas(GameObject o) => new(o.Transform.Position.X, o.Transform.Position.Y);
+
+    /// <summary>The tutorial's hints on the driving screen.</summary>
+    public static Tutorial Hints => GameObject.Find(DrivingScreen.RootName)?.GetComponent<Tutorial>()
+                                    ?? throw new Xunit.Sdk.XunitException("the driving screen has no tutorial");
 
     public static GameMenu Menu => GameMenu.instance ?? throw new Xunit.Sdk.XunitException("the course scene has no in-game screens");
 
@@ -87,5 +96,39 @@ public static class StagePlay
         Assert.InRange(frames * Harness.Harness.FrameTime, LevelManager.ClearDelay - 0.3f, LevelManager.ClearDelay + 0.1f);
         Assert.True(menu.StageClear);
         Assert.False(menu.ControllPanel!.ActiveInHierarchy);
+    }
+
+    /// <summary>The tutorial's wheel-side choice: a tap on "WheelLeft" or "WheelRight" of its panel.</summary>
+    public static void ChooseWheelSide(GameFixture f, string side) =>
+        f.H.Tap(Canvas(Hints.TutorialPanel!.Transform.Find(side)!.GameObject)).Step();
+
+    /// <summary>The tutorial's first hint, "Tap the camera button", followed.</summary>
+    public static void TapCameraButton(GameFixture f) => f.H.Tap(Canvas(CourseDriver.Input.CameraButton!), ButtonFinger);
+
+    /// <summary>
+    /// The tutorial's second hint, "Drag across the screen to look around", followed: a finger drags
+    /// across the sky and lifts, which ends the hints before the drive. Returns whether the view was
+    /// being dragged while the finger was down.
+    /// </summary>
+    public static bool LookAround(GameFixture f)
+    {
+        Vector2 sky = new(0f, 150f);
+        f.H.Press(sky, ButtonFinger).Step().DragTo(sky + new Vector2(120f, -30f), ButtonFinger, steps: 6);
+        bool dragged = CourseDriver.Input.CameraDrag;
+        f.H.Release(ButtonFinger).Step();
+        return dragged;
+    }
+
+    /// <summary>The number a row of digit places shows: its visible places, place 0 the ones.</summary>
+    public static int ShownNumber(Parkline.Engine.UI.UISprite?[] row)
+    {
+        int value = 0, scale = 1;
+        foreach (Parkline.Engine.UI.UISprite? place in row)
+        {
+            if (place is not { GameObject.ActiveSelf: true }) break;
+            value += (place.SpriteName[^1] - '0') * scale;
+            scale *= 10;
+        }
+        return value;
     }
 }

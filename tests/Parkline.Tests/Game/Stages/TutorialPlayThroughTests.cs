@@ -23,11 +23,6 @@ namespace Parkline.Tests.Game.Stages;
 [Collection("Game")]
 public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
 {
-    private const int ButtonFinger = 3;
-
-    private static Tutorial Hints => GameObject.Find(DrivingScreen.RootName)?.GetComponent<Tutorial>()
-                                     ?? throw new Xunit.Sdk.XunitException("the driving screen has no tutorial");
-
     private static InputManager Input => CourseDriver.Input;
 
     /// <summary>The hint text showing, or -1; fails when more than one shows.</summary>
@@ -68,7 +63,7 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
         Assert.True(choice.ActiveInHierarchy);
         Assert.Equal(GameMode.Pause, f.Game._GameMode);
         Assert.Equal(-1, VisibleHint());
-        f.H.Tap(Canvas(choice.Transform.Find(side)!.GameObject)).Step();
+        ChooseWheelSide(f, side);
         Assert.False(choice.ActiveInHierarchy);
         bool right = side == "WheelRight";
         Assert.Equal(right, f.Stored.WheelRight);
@@ -77,16 +72,13 @@ public sealed class TutorialPlayThroughTests(ITestOutputHelper output)
         // "Tap the camera button": the view changes.
         AssertStep(0, 0, Input.CameraButton);
         int view = CameraManager.instance!.CameraViewCount;
-        f.H.Tap(Canvas(Input.CameraButton!), ButtonFinger);
+        TapCameraButton(f);
         Assert.NotEqual(view, CameraManager.instance.CameraViewCount);
 
         // "Drag across the screen to look around": the turning marker; the drag's end starts the count-in.
         AssertStep(1, 1, null);
         Assert.True(Hints.Rotater!.ActiveInHierarchy);
-        Vector2 sky = new(0f, 150f);
-        f.H.Press(sky, ButtonFinger).Step().DragTo(sky + new Vector2(120f, -30f), ButtonFinger, steps: 6);
-        Assert.True(Input.CameraDrag);
-        f.H.Release(ButtonFinger).Step();
+        Assert.True(LookAround(f), "the drag did not turn the view");
         AssertStep(Tutorial.FreeStep, 3, null);
         Assert.False(Hints.Rotater.ActiveInHierarchy);
         CountIn(f);
