@@ -53,7 +53,8 @@ public sealed partial class MainMenu
         if (i == 2) AlarmOpenClear = true;
         else AlarmAllClear = true;
         RewardAlarm[4]?.SetActive(true);
-        RewardAlarmMoveUp = true;
+        // A notice already sliding finishes first; the pending one follows it.
+        if (!RewardAlarmMoveDown) RewardAlarmMoveUp = true;
     }
 
     /// <summary>

@@ -211,6 +211,28 @@ public sealed class MainMenuTests
     }
 
     [Fact]
+    public void A_quest_notice_raised_while_the_new_area_notice_slides_away_lets_it_finish_first()
+    {
+        using var r = new MainMenuRun();
+        r.Data.AlarmOn[2] = true;
+        r.H.RunUntil(() => r.Y(Open) >= RewardLayer.UpY, 60, "the new-area notice to reach the top");
+        r.H.RunUntil(() => r.Y(Open) < RewardLayer.UpY, 180, "the new-area notice to leave the top");
+        r.Data.AlarmOn[3] = true;
+
+        // The new-area notice goes on down and away rather than climbing back; then the quest notice follows.
+        float last = r.Y(Open);
+        int down = r.H.RunUntil(() =>
+        {
+            Assert.True(r.Y(Open) <= last, "the new-area notice never climbs back");
+            last = r.Y(Open);
+            return !r.Part(Open).ActiveSelf;
+        }, 60, "the new-area notice to go");
+        Assert.InRange(down, 28, 33);
+        r.H.RunUntil(() => r.Y(Quest) >= RewardLayer.UpY, 60, "the quest notice to reach the top");
+        Assert.True(r.Shown(Quest));
+    }
+
+    [Fact]
     public void A_notice_that_ends_under_an_open_popup_leaves_the_popup_shown()
     {
         using var r = new MainMenuRun();
