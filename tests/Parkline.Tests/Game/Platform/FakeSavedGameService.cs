@@ -21,41 +21,48 @@ public sealed class FakeSavedGameService : ISavedGameService
     /// <summary>Each request in order: "open NAME", "read NAME", "commit NAME".</summary>
     public List<string> Requests { get; } = new();
 
-    /// <summary>The answers of the requests left unanswered, oldest first; each answers as told (true: success).</summary>
-    public Queue<Action<bool>> Pending { get; } = new();
+    /// <summary>The requests left unanswered ("open", "read" or "commit"), oldest first, each with its answer (true: success).</summary>
+    public List<(string Request, Action<bool> Answer)> Pending { get; } = new();
 
     public void Open(string name, SavedGameSource source, SavedGameConflict conflict, Action<SavedGameStatus, SavedGame?> completed)
     {
         Requests.Add("open " + name);
-        Answer(OpenMode, ok => completed(ok ? SavedGameStatus.Success : FailureStatus, ok ? new SavedGame(name, "", TimeSpan.Zero) : null));
+        Answer("open", OpenMode, ok => completed(ok ? SavedGameStatus.Success : FailureStatus, ok ? new SavedGame(name, "", TimeSpan.Zero) : null));
     }
 
     public void ReadBinaryData(SavedGame game, Action<SavedGameStatus, byte[]> completed)
     {
         Requests.Add("read " + game.Name);
-        Answer(ReadMode, ok => completed(ok ? SavedGameStatus.Success : FailureStatus, ok ? Games.GetValueOrDefault(game.Name, []) : []));
+        Answer("read", ReadMode, ok => completed(ok ? SavedGameStatus.Success : FailureStatus, ok ? Games.GetValueOrDefault(game.Name, []) : []));
     }
 
     public void CommitUpdate(SavedGame game, SavedGameChange change, byte[] data, Action<SavedGameStatus, SavedGame?> completed)
     {
         Requests.Add("commit " + game.Name);
-        Answer(CommitMode, ok =>
+        Answer("commit", CommitMode, ok =>
         {
             if (ok) Games[game.Name] = (byte[])data.Clone();
             completed(ok ? SavedGameStatus.Success : FailureStatus, ok ? game : null);
         });
     }
 
-    /// <summary>Answers the oldest request left waiting.</summary>
-    public void AnswerPending(bool success) => Pending.Dequeue()(success);
+    /// <summary>Answers the oldest request of the kind left waiting.</summary>
+    public void AnswerPending(string request, bool success)
+    {
+        int i = Pending.FindIndex(p => p.Request == request);
+        if (i < 0) throw new InvalidOperationException($"No {request} request is waiting for an answer.");
+        Action<bool> answer = Pending[i].Answer;
+        Pending.RemoveAt(i);
+        answer(success);
+    }
 
-    private void Answer(FakeSavedGameMode mode, Action<bool> answer)
+    private void Answer(string request, FakeSavedGameMode mode, Action<bool> answer)
     {
         switch (mode)
         {
             case FakeSavedGameMode.Succeed: answer(true); break;
             case FakeSavedGameMode.Fail: answer(false); break;
-            default: Pending.Enqueue(answer); break;
+            default: Pending.Add((request, answer)); break;
         }
     }
 }
