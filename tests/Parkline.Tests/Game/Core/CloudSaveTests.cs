@@ -112,6 +112,21 @@ public sealed class CloudSaveTests
     }
 
     [Fact]
+    public void A_failed_read_at_sign_in_keeps_the_local_progress_ends_the_load_and_lets_the_intro_go()
+    {
+        using var log = Log.Record();
+        var cloud = new FakeSavedGameService { ReadMode = FakeSavedGameMode.Fail };
+        using GameFixture f = Run(cloud, RecordText(d => d.Gold = 5), showIntro: true);
+
+        Assert.Equal(777, f.Data.Gold);
+        Assert.True(f.Intro.LoadComplete);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Saved Game") && e.Message.EndsWith(FakeSavedGameService.FailureStatus.ToString(), StringComparison.Ordinal));
+        Assert.Equal(new[] { "open " + Name, "read " + Name }, cloud.Requests.Take(2));
+        // The start-up save committed after the read had ended the load.
+        Assert.False(f.Cloud.isProcessing);
+    }
+
+    [Fact]
     public void A_failed_open_of_a_write_leaves_isProcessing_set_so_a_load_before_the_next_write_loads_nothing()
     {
         using var log = Log.Record();
