@@ -15,6 +15,9 @@ public enum SavedGameStatus
     /// <summary>The saved game, or the place it is kept in, may not be read or written.</summary>
     NoPermission,
 
+    /// <summary>There is no saved-game service to ask (a build without one).</summary>
+    Unavailable,
+
     /// <summary>Reading or writing failed (a damaged disk, a full disk, a saved game that is too large or not a file).</summary>
     IoError,
 }

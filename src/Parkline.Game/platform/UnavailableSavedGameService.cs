@@ -9,7 +9,7 @@ namespace Parkline.Game.Platform;
 public sealed class UnavailableSavedGameService : ISavedGameService
 {
     /// <summary>What every request is answered with.</summary>
-    public const SavedGameStatus Answer = SavedGameStatus.FolderMissing;
+    public const SavedGameStatus Answer = SavedGameStatus.Unavailable;
 
     /// <inheritdoc/>
     public void Open(string name, SavedGameSource source, SavedGameConflict conflict, Action<SavedGameStatus, SavedGame?> completed)
