@@ -33,7 +33,7 @@ public static class GameScenes
         world.Scenes.Register(MainMenu, w =>
         {
             GameSystems.EnsureCreated(w);
-            MainMenuScene.Build();
+            IntroScreen.Build(MainMenuScene.Build().GameObject);
         });
         foreach (string name in CourseScenes)
             world.Scenes.Register(name, w => BuildCourseScene(w, valet: name == "Valet", fog: name == "Fog"));

@@ -161,13 +161,15 @@ public sealed partial class CSaveGame
 
     /// <summary>
     /// Brings the play time up to date and writes the whole record, enciphered, under
-    /// <see cref="StoreKey"/> in the preference store.
+    /// <see cref="StoreKey"/> in the preference store, then hands the same text to the cloud copy.
     /// </summary>
     public void SaveToDisk()
     {
         data.TotalMilliseconds = TotalPlayingTime.TotalMilliseconds;
         json = ToString();
         PlayerPrefs.SetString(StoreKey, json);
+        // The cloud copy follows every save; it writes nothing while the player is signed out.
+        if (World.Current is not null) CGoogleplayGameServiceManager.Instance.SaveToCloud(json);
     }
 
     /// <summary>Mends a record read from a text so that no later index can fail; logs what it mended.</summary>
@@ -235,7 +237,8 @@ public sealed partial class CSaveGame
         value = fallback;
     }
 
-    private static string Describe(Exception ex) => ex switch
+    /// <summary>Why a stored text could not be read, in words, from what deciphering or parsing it threw.</summary>
+    internal static string Describe(Exception ex) => ex switch
     {
         FormatException => "it is not valid Base64",
         CryptographicException => "it does not decipher with the password and salt in use (a foreign save, a wrong key or damaged bytes)",
@@ -252,16 +255,33 @@ public sealed partial class CSaveGame
     private static void KeepUnreadable(string text, string reason)
     {
         string start = $"The stored progress under '{StoreKey}' could not be read: {reason}. The game starts with a new player's record";
+        string? path = KeepText(text, UnreadableBackupPrefix, out string? problem);
+        if (path is null)
+        {
+            Log.Error($"{start}, and the unreadable text could not be kept{problem} The next save replaces it.");
+            return;
+        }
+        Log.Warning($"{start}. The unreadable text ({Encoding.UTF8.GetByteCount(text)} bytes) was kept in '{path}'; the next save replaces it under '{StoreKey}'.");
+    }
+
+    /// <summary>
+    /// Writes <paramref name="text"/> as UTF-8 to a new file <c>prefixYYYYMMDD-HHMMSS[-N].txt</c> (UTC) in the
+    /// data folder, never over an earlier one.
+    /// </summary>
+    /// <returns>The file's path; null when it could not be written, with <paramref name="problem"/> saying why (": …" or " in '…': …").</returns>
+    internal static string? KeepText(string text, string prefix, out string? problem)
+    {
+        problem = null;
         string? folder = World.Current?.Preferences?.Folder;
         if (folder is null)
         {
-            Log.Error($"{start}, and the unreadable text could not be kept: there is no data folder. The next save replaces it.");
-            return;
+            problem = ": there is no data folder.";
+            return null;
         }
 
         string stamp = Now.ToUniversalTime().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         byte[] bytes = Encoding.UTF8.GetBytes(text);
-        string path = Path.Combine(folder, $"{UnreadableBackupPrefix}{stamp}.txt");
+        string path = Path.Combine(folder, $"{prefix}{stamp}.txt");
         try
         {
             Directory.CreateDirectory(folder);
@@ -276,16 +296,15 @@ public sealed partial class CSaveGame
                 }
                 catch (IOException) when ((File.Exists(path) || Directory.Exists(path)) && counter < 10000)
                 {
-                    path = Path.Combine(folder, $"{UnreadableBackupPrefix}{stamp}-{counter}.txt");
+                    path = Path.Combine(folder, $"{prefix}{stamp}-{counter}.txt");
                 }
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"{start}, and the unreadable text could not be kept in '{path}': {ex.Message} The next save replaces it.");
-            return;
+            problem = $" in '{path}': {ex.Message}";
+            return null;
         }
-
-        Log.Warning($"{start}. The unreadable text ({bytes.Length} bytes) was kept in '{path}'; the next save replaces it under '{StoreKey}'.");
+        return path;
     }
 }

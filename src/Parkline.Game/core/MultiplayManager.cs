@@ -92,10 +92,18 @@ public sealed class MultiplayManager : Component
 
     public void Authorize(bool silent)
     {
-        if (PlayGames.IsSignedIn) return;
+        if (PlayGames.IsSignedIn)
+        {
+            // No sign-in, so no completion: nothing else would let the intro go.
+            Intro.Release();
+            return;
+        }
         PlayGames.SignIn(success =>
         {
             mSigningIn = success;
+            // The cloud copy is loaded after a sign-in and lets the intro go when it is done; a failed sign-in lets it go at once.
+            if (success) CGoogleplayGameServiceManager.Instance.LoadFromCloud();
+            else Intro.Release();
             SignInFinished?.Invoke(success);
         });
     }

@@ -15,7 +15,12 @@ internal static class AtomicFile
     /// </summary>
     /// <exception cref="IOException">The write failed; the old file is as it was.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder or file may not be written.</exception>
-    public static void WriteAllText(string path, string text)
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
+
+    /// <summary>Writes the bytes the same way as <see cref="WriteAllText"/>: the file is either the old one or the new one.</summary>
+    /// <exception cref="IOException">The write failed; the old file is as it was.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder or file may not be written.</exception>
+    public static void WriteAllBytes(string path, byte[] bytes)
     {
         string folder = Path.GetDirectoryName(path) ?? ".";
         string temp = path + ".tmp-" + Guid.NewGuid().ToString("N");
@@ -24,7 +29,7 @@ internal static class AtomicFile
             Directory.CreateDirectory(folder);
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(new UTF8Encoding(false).GetBytes(text));
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);

@@ -50,6 +50,17 @@ public sealed class GameSettings
     /// <summary>The ids of the ten achievements, index 0 to 9 (see <see cref="GPGSIds"/>).</summary>
     public string[] AchievementIds = DefaultAchievementIds();
 
+    // The cloud copy
+    /// <summary>The folder inside the data folder that keeps the cloud copy of the progress unless <see cref="CloudFolder"/> names another.</summary>
+    public const string DefaultCloudFolderName = "cloud";
+
+    /// <summary>
+    /// The folder that keeps the cloud copy of the progress, for example one the player has synchronised
+    /// with other computers: an absolute path to an existing folder. Empty for the folder
+    /// <see cref="DefaultCloudFolderName"/> in the data folder.
+    /// </summary>
+    public string CloudFolder = "";
+
     /// <summary><see cref="ProgressSalt"/> as bytes.</summary>
     public byte[] SaltBytes
     {
@@ -160,6 +171,14 @@ public sealed class GameSettings
             Fault(nameof(AchievementIds), idsProblem);
             AchievementIds = DefaultAchievementIds();
         }
+
+        // The cloud copy
+        if (CloudFolderProblem(CloudFolder) is string cloudProblem)
+        {
+            Fault(nameof(CloudFolder), cloudProblem + $" (the default is the folder '{DefaultCloudFolderName}' in the data folder)");
+            CloudFolder = "";
+        }
+        CloudFolder ??= "";
     }
 
     private static string? SaltProblem(int[]? salt)
@@ -192,6 +211,23 @@ public sealed class GameSettings
             return $"has an empty id at position {blank}";
         string? twice = ids.GroupBy(id => id, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1)?.Key;
         return twice == null ? null : $"has '{twice}' more than once";
+    }
+
+    // The cloud copy
+    /// <summary>Why <paramref name="folder"/> cannot hold the cloud copy; null when it can, or when it is empty (the default folder).</summary>
+    public static string? CloudFolderProblem(string? folder)
+    {
+        if (string.IsNullOrEmpty(folder))
+            return null;
+        if (folder.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+            return "holds characters no path may have";
+        if (!Path.IsPathFullyQualified(folder))
+            return $"'{folder}' is not an absolute path";
+        if (File.Exists(folder))
+            return $"'{folder}' is a file, not a folder";
+        if (!Directory.Exists(folder))
+            return $"'{folder}' is not an existing folder";
+        return null;
     }
 
     private static int[] DefaultSalt() => [9, 4, 6, 3, 8, 2, 7, 5];

@@ -9,6 +9,7 @@ public static class PlatformServices
     private static IPlayGameService playGames = new UnavailablePlayGameService();
     private static IAnalyticsService analytics = new SilentAnalytics();
     private static GameSettings settings = new();
+    private static ISavedGameService savedGames = new UnavailableSavedGameService();
 
     /// <summary>The player's account: sign-in and achievements.</summary>
     public static IPlayGameService PlayGames
@@ -22,6 +23,13 @@ public static class PlatformServices
     {
         get => analytics;
         set => analytics = value ?? new SilentAnalytics();
+    }
+
+    /// <summary>The player's saved games: the cloud copy of the progress.</summary>
+    public static ISavedGameService SavedGames
+    {
+        get => savedGames;
+        set => savedGames = value ?? new UnavailableSavedGameService();
     }
 
     /// <summary>The settings of this installation (settings.json in the data folder).</summary>

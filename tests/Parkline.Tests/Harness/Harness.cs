@@ -19,9 +19,13 @@ public sealed class Harness : IDisposable
 
     private readonly HashSet<KeyCode> tapped = new();
 
-    public Harness(int screenWidth = 1280, int screenHeight = 720, int seed = 1)
+    private readonly bool ownsDataFolder;
+
+    /// <param name="dataFolder">The data folder of the run, kept afterwards (a restart of the game runs over the same one); a new temporary one, removed at the end, unless given.</param>
+    public Harness(int screenWidth = 1280, int screenHeight = 720, int seed = 1, string? dataFolder = null)
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "parkline-test-" + Guid.NewGuid().ToString("N"));
+        ownsDataFolder = dataFolder is null;
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "parkline-test-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
         World = new World
         {
@@ -142,6 +146,7 @@ public sealed class Harness : IDisposable
     public void Dispose()
     {
         World.Dispose();
+        if (!ownsDataFolder) return;
         try
         {
             Directory.Delete(DataFolder, recursive: true);

@@ -14,7 +14,11 @@ namespace Parkline.Tests.Game.Core;
 public sealed class GameFixture : IDisposable
 {
     /// <param name="coursesFolder">The courses of the run: the shipped ones unless given.</param>
-    public GameFixture(bool loadMainMenu = true, Action<Harness.Harness>? beforeStart = null, GameSettings? settings = null, string? coursesFolder = null)
+    /// <param name="showIntro">Whether the intro plays as at the start of a run; otherwise it counts as seen and the main menu shows at once.</param>
+    /// <param name="dataFolder">The data folder of the run, kept afterwards for a restart over it; a new one, removed at the end, unless given.</param>
+    /// <param name="savedGames">The cloud's saved games; without them the run has no cloud service (every cloud request fails at once).</param>
+    public GameFixture(bool loadMainMenu = true, Action<Harness.Harness>? beforeStart = null, GameSettings? settings = null, string? coursesFolder = null,
+        bool showIntro = false, string? dataFolder = null, ISavedGameService? savedGames = null)
     {
         GameManager.instance = null;
         MultiplayManager.Instance = null;
@@ -25,11 +29,16 @@ public sealed class GameFixture : IDisposable
         Parkline.Game.Level.LevelManager.instance = null;
         ReplayManager.instance = null;
         Parkline.Game.Level.GameMenu.instance = null;
+        CGoogleplayGameServiceManager.instance = null;
+        Intro.instance = null;
+        Intro.AppStart = !showIntro;
+        Intro.StartUpLoadEnded = false;
         CSaveGame.UseDefaultCipherSettings();
         PlatformServices.PlayGames = PlayGames;
         PlatformServices.Analytics = Analytics;
         PlatformServices.Settings = settings ?? new GameSettings();
-        H = new Harness.Harness();
+        PlatformServices.SavedGames = savedGames ?? new UnavailableSavedGameService();
+        H = new Harness.Harness(dataFolder: dataFolder);
         GameScenes.Register(H.World, coursesFolder);
         beforeStart?.Invoke(H);
         if (loadMainMenu) H.Load("MainMenu");
@@ -38,6 +47,12 @@ public sealed class GameFixture : IDisposable
     public Harness.Harness H { get; }
     public FakePlayGameService PlayGames { get; } = new();
     public FakeAnalytics Analytics { get; } = new();
+
+    /// <summary>The intro of the main menu scene; fails when there is none.</summary>
+    public Intro Intro => Intro.instance ?? throw new Xunit.Sdk.XunitException("no intro");
+
+    /// <summary>The cloud copy's manager, made when first asked for.</summary>
+    public CGoogleplayGameServiceManager Cloud => CGoogleplayGameServiceManager.Instance;
 
     public GameManager Game => GameManager.instance ?? throw new Xunit.Sdk.XunitException("no game controller");
     public MultiplayManager Service => MultiplayManager.Instance ?? throw new Xunit.Sdk.XunitException("no progress service");
@@ -52,6 +67,11 @@ public sealed class GameFixture : IDisposable
         CSaveGame.UseDefaultCipherSettings();
         GameManager.instance = null;
         MultiplayManager.Instance = null;
+        CGoogleplayGameServiceManager.instance = null;
+        Intro.instance = null;
+        Intro.AppStart = false;
+        Intro.StartUpLoadEnded = false;
+        PlatformServices.SavedGames = null!;
         H.Dispose();
     }
 }

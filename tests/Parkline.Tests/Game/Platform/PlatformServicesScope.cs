@@ -8,11 +8,13 @@ public sealed class PlatformServicesScope : IDisposable
     private readonly IPlayGameService playGames = PlatformServices.PlayGames;
     private readonly IAnalyticsService analytics = PlatformServices.Analytics;
     private readonly GameSettings settings = PlatformServices.Settings;
+    private readonly ISavedGameService savedGames = PlatformServices.SavedGames;
 
     public void Dispose()
     {
         PlatformServices.PlayGames = playGames;
         PlatformServices.Analytics = analytics;
         PlatformServices.Settings = settings;
+        PlatformServices.SavedGames = savedGames;
     }
 }

@@ -1,0 +1,178 @@
+using System.Collections;
+using System.Text;
+using Parkline.Engine;
+using Parkline.Game.Platform;
+
+namespace Parkline.Game.Core;
+
+/// <summary>
+/// The cloud copy of the progress: every save's enciphered text goes, as UTF-8 bytes, to the saved
+/// game <see cref="m_saveFileName"/> while the player is signed in, and after a sign-in the cloud copy
+/// is loaded and replaces the progress on this computer whenever it holds a record. The end of that
+/// load, whatever its outcome, lets the intro screen go.
+/// </summary>
+/// <remarks>
+/// A cloud text that cannot be deciphered or parsed replaces nothing: the progress on this computer is
+/// kept, the text is kept in the data folder (<see cref="UnreadableCloudPrefix"/>) for the player, and
+/// the log says why. Failures of the service itself are logged as warnings and change nothing.
+/// </remarks>
+public sealed class CGoogleplayGameServiceManager : Component
+{
+    /// <summary>The name of the saved game holding the progress.</summary>
+    public const string m_saveFileName = "game_save_data";
+
+    /// <summary>The name of the run-long object made for the cloud copy when the scenes hold none.</summary>
+    public const string ObjectName = "PlayGameCloudData";
+
+    /// <summary>The prefix of the files in the data folder that keep a cloud text that could not be read.</summary>
+    public const string UnreadableCloudPrefix = m_saveFileName + ".unreadable-";
+
+    /// <summary>The single instance; see <see cref="Instance"/>.</summary>
+    public static CGoogleplayGameServiceManager? instance;
+
+    /// <summary>A cloud open, read or write is under way.</summary>
+    public bool isProcessing { get; private set; }
+
+    /// <summary>The last text written to or read from the cloud.</summary>
+    public string loadedData { get; private set; } = "";
+
+    /// <summary>The single instance: the one in the loaded scenes, else one made on a new run-long object.</summary>
+    public static CGoogleplayGameServiceManager Instance
+    {
+        get
+        {
+            if (instance is { IsDestroyed: false } kept && kept.GameObject.World == World.Current) return kept;
+            instance = GameObject.FindObjectOfType<CGoogleplayGameServiceManager>();
+            if (instance is null)
+            {
+                var holder = new GameObject(ObjectName);
+                GameObject.DontDestroyOnLoad(holder);
+                instance = holder.AddComponent<CGoogleplayGameServiceManager>();
+            }
+            return instance;
+        }
+    }
+
+    /// <summary>The player is signed in to the platform's game service.</summary>
+    public bool isAuthenticated => PlatformServices.PlayGames.IsSignedIn;
+
+    private static ISavedGameService SavedGames => PlatformServices.SavedGames;
+
+    /// <summary>Writes <paramref name="dataToSave"/> (a stored progress text) to the cloud; nothing while signed out.</summary>
+    public void SaveToCloud(string dataToSave)
+    {
+        if (!isAuthenticated) return;
+        loadedData = dataToSave;
+        isProcessing = true;
+        SavedGames.Open(m_saveFileName, SavedGameSource.CacheOrNetwork, SavedGameConflict.LongestPlayedTime, (status, game) =>
+        {
+            if (status != SavedGameStatus.Success || game is null)
+            {
+                // The write never started, so nothing ends it: the flag stays up until a later write ends.
+                Log.Warning("Error opening Saved Game " + status);
+                return;
+            }
+            SavedGames.CommitUpdate(game, new SavedGameChange(), Encoding.UTF8.GetBytes(loadedData), (committed, _) =>
+            {
+                if (committed != SavedGameStatus.Success) Log.Warning("Error Saving " + committed);
+                isProcessing = false;
+            });
+        });
+    }
+
+    /// <summary>Loads the cloud copy after a sign-in; the intro screen is let go at every end of it.</summary>
+    public void LoadFromCloud()
+    {
+        if (!isAuthenticated || isProcessing)
+        {
+            Intro.Release();
+            return;
+        }
+        StartCoroutine(Loading());
+    }
+
+    private IEnumerator Loading()
+    {
+        isProcessing = true;
+        Log.Info("Loading game progress from the cloud.");
+        SavedGames.Open(m_saveFileName, SavedGameSource.CacheOrNetwork, SavedGameConflict.LongestPlayedTime, OpenedToLoad);
+        while (isProcessing) yield return null;
+    }
+
+    private void OpenedToLoad(SavedGameStatus status, SavedGame? game)
+    {
+        if (status != SavedGameStatus.Success || game is null)
+        {
+            Intro.Release();
+            Log.Warning("Error opening Saved Game " + status);
+            return;
+        }
+        SavedGames.ReadBinaryData(game, Read);
+    }
+
+    private void Read(SavedGameStatus status, byte[] bytes)
+    {
+        try
+        {
+            if (status == SavedGameStatus.Success)
+            {
+                ProcessCloudData(bytes ?? []);
+            }
+            else
+            {
+                Intro.Release();
+                Log.Warning("Error reading Saved Game " + status);
+            }
+        }
+        finally
+        {
+            isProcessing = false;
+        }
+    }
+
+    /// <summary>A cloud copy that holds a readable record replaces the progress; an empty one changes nothing.</summary>
+    private void ProcessCloudData(byte[] bytes)
+    {
+        try
+        {
+            if (bytes.Length == 0) return;
+            loadedData = Encoding.UTF8.GetString(bytes);
+            if (MultiplayManager.Instance is not { } progress)
+            {
+                Log.Warning("The cloud copy of the progress was read, but there is no progress service to take it; nothing changes.");
+                return;
+            }
+            CSaveGame cloud;
+            try
+            {
+                cloud = CSaveGame.FromString(loadedData);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                KeepUnreadable(loadedData, CSaveGame.Describe(e));
+                return;
+            }
+            progress.mProgress = cloud;
+            Log.Info($"The progress was replaced by its cloud copy ({bytes.Length} bytes); it is stored on this computer at the next save.");
+        }
+        finally
+        {
+            Intro.Release();
+        }
+    }
+
+    private static void KeepUnreadable(string text, string reason)
+    {
+        string start = $"The cloud copy of the progress ('{m_saveFileName}') could not be read: {reason}. The progress on this computer is kept";
+        string? path = CSaveGame.KeepText(text, UnreadableCloudPrefix, out string? problem);
+        if (path is null)
+            Log.Warning($"{start}; the unreadable cloud text could not be kept{problem} The next save replaces it in the cloud.");
+        else
+            Log.Warning($"{start}. The unreadable cloud text ({Encoding.UTF8.GetByteCount(text)} bytes) was kept in '{path}'; the next save replaces it in the cloud.");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}
