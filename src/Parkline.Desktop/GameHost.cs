@@ -114,8 +114,8 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// The desktop's platform services: settings.json from the data folder, the local profile to sign
-    /// in with (its screen in the system language until the game says otherwise), and analytics kept
-    /// in the data folder.
+    /// in with (its screen in the system language until the game says otherwise), analytics kept
+    /// in the data folder, and the test store, whose purchases charge nothing.
     /// </summary>
     private static void SetUpPlatformServices(string dataFolder, string systemLanguage)
     {
@@ -123,6 +123,7 @@ public sealed class GameHost : IDisposable
         int language = Enum.TryParse(systemLanguage, ignoreCase: false, out Language found) && Enum.IsDefined(found) ? (int)found : 0;
         PlatformServices.PlayGames = new LocalProfilePlayGameService(dataFolder) { CurrentLanguage = () => MultiplayManager.Instance?.mProgress.data.Language ?? language };
         PlatformServices.Analytics = new JsonLinesAnalytics(dataFolder);
+        PlatformServices.Store = new TestStore { CurrentLanguage = () => MultiplayManager.Instance?.mProgress.data.Language ?? language };
     }
 
     private static StringTable LoadStrings()

@@ -40,7 +40,8 @@ internal sealed class UIInputDispatcher : IInputDispatcher
 
     private void Begin(World world, Touch touch)
     {
-        GameObject? hit = root.HitTest(touch.Position)?.GameObject;
+        // Under a canvas that takes all touches, a new finger presses nothing here.
+        GameObject? hit = root.IsCoveredForTouches ? null : root.HitTest(touch.Position)?.GameObject;
         var press = new UIFingerPress(hit, touch.Position);
         presses[touch.FingerId] = press;
         Send(world, touch, hit, h => h.HandlePress(true));
@@ -59,7 +60,7 @@ internal sealed class UIInputDispatcher : IInputDispatcher
             Send(world, touch, press.Pressed, h => h.HandleDragStart());
         }
 
-        GameObject? now = root.HitTest(touch.Position)?.GameObject;
+        GameObject? now = root.IsCoveredForTouches ? null : root.HitTest(touch.Position)?.GameObject;
         if (now != null && press.Dropped.Contains(now)) now = null;
         bool changed = now != press.Over;
         if (changed || !press.Moved)
@@ -94,7 +95,7 @@ internal sealed class UIInputDispatcher : IInputDispatcher
         {
             Send(world, touch, pressed, h => h.HandleDragEnd());
         }
-        else if (root.IsActiveAndEnabled && root.HitTest(touch.Position)?.GameObject == pressed)
+        else if (root.IsActiveAndEnabled && !root.IsCoveredForTouches && root.HitTest(touch.Position)?.GameObject == pressed)
         {
             Send(world, touch, pressed, h => h.HandleClick());
         }

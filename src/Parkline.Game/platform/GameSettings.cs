@@ -50,6 +50,13 @@ public sealed class GameSettings
     /// <summary>The ids of the ten achievements, index 0 to 9 (see <see cref="GPGSIds"/>).</summary>
     public string[] AchievementIds = DefaultAchievementIds();
 
+    // The store
+    /// <summary>
+    /// Whether the desktop's test store opens at start. False leaves purchases unavailable for the run
+    /// (the shop's packs then do nothing), as when a real store cannot be reached.
+    /// </summary>
+    public bool TestStoreAvailable = true;
+
     /// <summary><see cref="ProgressSalt"/> as bytes.</summary>
     public byte[] SaltBytes
     {

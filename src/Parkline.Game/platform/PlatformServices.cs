@@ -9,6 +9,7 @@ public static class PlatformServices
     private static IPlayGameService playGames = new UnavailablePlayGameService();
     private static IAnalyticsService analytics = new SilentAnalytics();
     private static GameSettings settings = new();
+    private static IStoreService store = new UnavailableStoreService();
 
     /// <summary>The player's account: sign-in and achievements.</summary>
     public static IPlayGameService PlayGames
@@ -22,6 +23,13 @@ public static class PlatformServices
     {
         get => analytics;
         set => analytics = value ?? new SilentAnalytics();
+    }
+
+    /// <summary>Where products are bought with real money.</summary>
+    public static IStoreService Store
+    {
+        get => store;
+        set => store = value ?? new UnavailableStoreService();
     }
 
     /// <summary>The settings of this installation (settings.json in the data folder).</summary>

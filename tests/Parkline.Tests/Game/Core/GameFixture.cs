@@ -9,15 +9,18 @@ namespace Parkline.Tests.Game.Core;
 
 /// <summary>
 /// A run of the game in the headless harness: the game's scenes registered, fake platform
-/// services, and the main menu loaded (so the run-long object exists), unless told otherwise.
+/// services, and the main menu loaded (so the run-long object exists), unless told otherwise. The
+/// store is the one given, or one that never becomes ready.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
     /// <param name="coursesFolder">The courses of the run: the shipped ones unless given.</param>
-    public GameFixture(bool loadMainMenu = true, Action<Harness.Harness>? beforeStart = null, GameSettings? settings = null, string? coursesFolder = null)
+    public GameFixture(bool loadMainMenu = true, Action<Harness.Harness>? beforeStart = null, GameSettings? settings = null, string? coursesFolder = null, IStoreService? store = null)
     {
         GameManager.instance = null;
         MultiplayManager.Instance = null;
+        MultiplayManager.m_StoreController = null;
+        MultiplayManager.m_StoreExtensionProvider = null;
         GameManager.AdViewTime = 0f;
         GameManager.TimeChecker = 0f;
         GameLinks.Clear();
@@ -29,6 +32,7 @@ public sealed class GameFixture : IDisposable
         PlatformServices.PlayGames = PlayGames;
         PlatformServices.Analytics = Analytics;
         PlatformServices.Settings = settings ?? new GameSettings();
+        PlatformServices.Store = store ?? new UnavailableStoreService();
         H = new Harness.Harness();
         GameScenes.Register(H.World, coursesFolder);
         beforeStart?.Invoke(H);
@@ -52,6 +56,9 @@ public sealed class GameFixture : IDisposable
         CSaveGame.UseDefaultCipherSettings();
         GameManager.instance = null;
         MultiplayManager.Instance = null;
+        MultiplayManager.m_StoreController = null;
+        MultiplayManager.m_StoreExtensionProvider = null;
+        PlatformServices.Store = new UnavailableStoreService();
         H.Dispose();
     }
 }

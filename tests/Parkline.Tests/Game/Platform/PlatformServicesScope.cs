@@ -8,11 +8,13 @@ public sealed class PlatformServicesScope : IDisposable
     private readonly IPlayGameService playGames = PlatformServices.PlayGames;
     private readonly IAnalyticsService analytics = PlatformServices.Analytics;
     private readonly GameSettings settings = PlatformServices.Settings;
+    private readonly IStoreService store = PlatformServices.Store;
 
     public void Dispose()
     {
         PlatformServices.PlayGames = playGames;
         PlatformServices.Analytics = analytics;
         PlatformServices.Settings = settings;
+        PlatformServices.Store = store;
     }
 }
