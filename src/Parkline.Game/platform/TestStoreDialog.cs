@@ -22,8 +22,8 @@ public sealed class TestStoreDialog : Component
     public const string BuyAnswer = "Buy";
     public const string CancelAnswer = "Cancel";
 
-    public static readonly Vector2 BuyAt = new(-150f, -150f);
-    public static readonly Vector2 CancelAt = new(150f, -150f);
+    public static readonly Vector2 BuyAt = new(-150f, -185f);
+    public static readonly Vector2 CancelAt = new(150f, -185f);
 
     private static readonly Color backdrop = new(0f, 0f, 0f, 0.66f);
 
@@ -96,14 +96,15 @@ public sealed class TestStoreDialog : Component
         // Taps beside the dialog land here and go no further.
         back.AddComponent<UITouchArea>().Size = new Vector2(UIRoot.VirtualWidth, UIRoot.VirtualHeight);
 
-        Sprite(root, "Dialog", "White", Vector2.Zero, 760f, 440f, Frame, 1);
-        Sprite(root, "Rule", "White", new Vector2(0f, 218f), 760f, 4f, Orange, 2);
+        // Opaque, and tall enough to cover the shop's package banner whole rather than cut through it.
+        Sprite(root, "Dialog", "White", new Vector2(0f, -20f), 760f, 490f, Frame.WithAlpha(1f), 1);
+        Sprite(root, "Rule", "White", new Vector2(0f, 223f), 760f, 4f, Orange, 2);
         heading = Sprite(root, "Heading", "StoreTestPurchase0", new Vector2(0f, 172f), 560f, 50f, Gold, 2);
-        title = Label(root, "Title", "", new Vector2(0f, 108f), 680f, 40f, 2);
+        title = Label(root, "Title", "", new Vector2(0f, 110f), 680f, 40f, 2);
         goods = Sprite(root, "Goods", "", new Vector2(0f, 52f), 680f, 40f, Color.White, 2);
-        price = Label(root, "Price", "", new Vector2(0f, -8f), 400f, 46f, 2);
+        price = Label(root, "Price", "", new Vector2(0f, -12f), 400f, 46f, 2);
         price.Color = Gold;
-        notice = Sprite(root, "Notice", "StoreNothingCharged0", new Vector2(0f, -72f), 700f, 34f, new Color(0.78f, 0.8f, 0.84f, 1f), 2);
+        notice = Sprite(root, "Notice", "StoreNothingCharged0", new Vector2(0f, -88f), 700f, 34f, new Color(0.78f, 0.8f, 0.84f, 1f), 2);
 
         GameObject buy = Button(root, BuyAnswer, BuyAt, 240f, 76f, Green, 2, () => Answer(BuyAnswer));
         buyText = Sprite(buy.Transform, "Label", "Buy0", Vector2.Zero, 200f, 46f, Color.White, 3);

@@ -403,4 +403,24 @@ public sealed class ShopTests
         Assert.Equal((0, 0), (run.Data.Ruby, run.Data.ContinueTicket));
         Assert.Contains("click", run.Menu.Calls);
     }
+
+    [Fact]
+    public void The_starter_package_bought_through_the_test_stores_dialog_is_granted_once_and_marked_bought()
+    {
+        var store = new Parkline.Game.Platform.TestStore();
+        using var run = new ShopPageRun(d => { d.Gold = 0; d.ContinueTicket = 0; }, store: store);
+        run.Shop.SetPage(2);
+        run.H.Tap(ShopPageRun.Card(0));
+        Assert.NotNull(store.OpenDialog);
+
+        run.H.Tap(Parkline.Game.Platform.TestStoreDialog.BuyAt);
+
+        Assert.Null(store.OpenDialog);
+        Assert.Equal((2000, 20), (run.Data.Gold, run.Data.ContinueTicket));
+        Assert.True(run.F.Stored.MinimalPurchaseCompleted && run.F.Stored.GetCar[1]);
+        Assert.True(run.Shown("Offers/2/0/Clear"));
+        Assert.False(run.Shown("Bottom/Minimal"));
+        run.H.Tap(ShopPageRun.Card(0));
+        Assert.Null(store.OpenDialog);
+    }
 }
