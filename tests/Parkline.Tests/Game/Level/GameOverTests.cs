@@ -175,7 +175,7 @@ public sealed class GameOverTests
 
         c.H.Tap(new Vector2(420f, -262f)); // the banner opens the ticket shop
         c.H.Tap(new Vector2(0f, -10f)); // pack "1"
-        Assert.Equal("70 continue tickets", c.H.Get<Parkline.Engine.UI.UILabel>(Parkline.Game.Platform.TestStoreDialog.ObjectName + "/Title").Text);
+        Assert.Equal("Ticket pack", c.H.Get<Parkline.Engine.UI.UILabel>(Parkline.Game.Platform.TestStoreDialog.ObjectName + "/Title").Text);
         Assert.True(c.Shown("TicketShop"));
         c.H.Tap(Parkline.Game.Platform.TestStoreDialog.BuyAt);
 

@@ -23,9 +23,9 @@ public sealed class TestStoreTests
 
     [Theory]
     // product, language, title, goods text, price
-    [InlineData(5, 0, "30 rubies", "StoreGoodsRubiesThirty0", "4.99 USD")]
+    [InlineData(5, 0, "Pouch of rubies", "StoreGoodsRubiesThirty0", "4.99 USD")]
     [InlineData(0, 7, "Starter package", "StoreGoodsStarter7", "1.99 USD")]
-    [InlineData(3, 2, "150 continue tickets", "StoreGoodsTicketsHundredFifty2", "9.99 USD")]
+    [InlineData(3, 2, "Big ticket pack", "StoreGoodsTicketsHundredFifty2", "9.99 USD")]
     public void A_purchase_opens_the_dialog_over_the_game_with_the_product_its_goods_its_price_and_the_test_notice(int product, int language, string title, string goods, string price)
     {
         var store = new TestStore();
@@ -135,7 +135,7 @@ public sealed class TestStoreTests
 
         store.InitiatePurchase("ruby_5");
 
-        Assert.Equal("10 continue tickets", Part(f, "Title", label: true));
+        Assert.Equal("Small ticket pack", Part(f, "Title", label: true));
         Assert.Contains(log.Entries, e => e.Message == "OnPurchaseFailed: FAIL. Product: 'ruby_5', PurchaseFailureReason: ExistingPurchasePending");
     }
 
