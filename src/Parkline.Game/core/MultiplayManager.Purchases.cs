@@ -28,6 +28,13 @@ public sealed partial class MultiplayManager : IStoreListener
     /// <summary>A purchase of product <see cref="IAPType"/> was started in this run and has not ended yet.</summary>
     private bool purchaseOpen;
 
+    /// <summary>Who grants a product here: the shop in the main menu; over a course the in-game screens, which sell products 0 to 3.</summary>
+    private static Action<int>? GrantOf(int product, bool inMainMenu)
+    {
+        if (inMainMenu) return GameLinks.Shop is { } shop ? shop.PaymentCompleted : null;
+        return product <= 3 && GameLinks.GameMenu is { } screens ? screens.PaymentCompleted : null;
+    }
+
     private bool IsOpenPurchase(string productId) =>
         purchaseOpen && IAPType >= 0 && IAPType < kProductIDConsumable.Length && productId == kProductIDConsumable[IAPType];
 
@@ -130,9 +137,7 @@ public sealed partial class MultiplayManager : IStoreListener
         }
 
         bool inMainMenu = SceneManager.ActiveScene.BuildIndex == 0;
-        Action<int>? grant = product < 0 ? null
-            : inMainMenu ? GameLinks.Shop is { } shop ? shop.PaymentCompleted : null
-            : product <= 3 && GameLinks.GameMenu is { } screens ? screens.PaymentCompleted : null;
+        Action<int>? grant = product < 0 ? null : GrantOf(product, inMainMenu);
         if (product >= 0 && grant == null)
         {
             // Nobody here can grant it (the ruby packs only in the shop): the store keeps it for later.
