@@ -115,7 +115,8 @@ public sealed class GameHost : IDisposable
     /// <summary>
     /// The desktop's platform services: settings.json from the data folder, the local profile to sign
     /// in with (its screen in the system language until the game says otherwise), analytics kept in the
-    /// data folder, and the cloud copy of the progress in a folder (settings.json may name a synchronised one).
+    /// data folder, the cloud copy of the progress in a folder (settings.json may name a synchronised one)
+    /// and the test store, whose purchases charge nothing.
     /// </summary>
     private static void SetUpPlatformServices(string dataFolder, string systemLanguage)
     {
@@ -124,6 +125,7 @@ public sealed class GameHost : IDisposable
         PlatformServices.PlayGames = new LocalProfilePlayGameService(dataFolder) { CurrentLanguage = () => MultiplayManager.Instance?.mProgress.data.Language ?? language };
         PlatformServices.Analytics = new JsonLinesAnalytics(dataFolder);
         PlatformServices.SavedGames = new FolderSavedGameService(dataFolder);
+        PlatformServices.Store = new TestStore { CurrentLanguage = () => MultiplayManager.Instance?.mProgress.data.Language ?? language };
     }
 
     private static StringTable LoadStrings()

@@ -10,6 +10,9 @@ public static class Application
 
     public static string SystemLanguage => Current.Application.SystemLanguage;
 
+    /// <inheritdoc cref="ApplicationState.Platform"/>
+    public static string Platform => Current.Application.Platform;
+
     public static bool IsFocused => Current.Application.IsFocused;
 
     public static int TargetFrameRate

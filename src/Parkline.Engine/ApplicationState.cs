@@ -17,6 +17,9 @@ public sealed class ApplicationState
     /// <summary>The system language as an English name ("English", "Korean", "ChineseTraditional", ...).</summary>
     public string SystemLanguage { get; set; } = LanguageOf(CultureInfo.CurrentUICulture);
 
+    /// <summary>The system the game runs on, one of <see cref="PlatformNames"/> (set by tests to play another).</summary>
+    public string Platform { get; set; } = PlatformNames.OfThisProcess();
+
     /// <summary>Opens links; the host sets the system browser, tests a recorder.</summary>
     public IUrlOpener? UrlOpener { get; set; }
 

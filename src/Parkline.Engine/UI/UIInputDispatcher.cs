@@ -11,6 +11,7 @@ internal sealed class UIInputDispatcher : IInputDispatcher
 {
     private readonly UIRoot root;
     private readonly Dictionary<int, UIFingerPress> presses = new();
+    private bool covered;
 
     public UIInputDispatcher(UIRoot root) => this.root = root;
 
@@ -19,6 +20,8 @@ internal sealed class UIInputDispatcher : IInputDispatcher
 
     public void DispatchInput(World world)
     {
+        // Asked once a frame: whether a canvas above takes every touch.
+        covered = world.Input.Touches.Count > 0 && root.IsActiveAndEnabled && root.IsCoveredForTouches;
         foreach (Touch touch in world.Input.Touches)
         {
             if (!root.IsActiveAndEnabled) return;
@@ -40,7 +43,8 @@ internal sealed class UIInputDispatcher : IInputDispatcher
 
     private void Begin(World world, Touch touch)
     {
-        GameObject? hit = root.HitTest(touch.Position)?.GameObject;
+        // Under a canvas that takes all touches, a new finger presses nothing here.
+        GameObject? hit = covered ? null : root.HitTest(touch.Position)?.GameObject;
         var press = new UIFingerPress(hit, touch.Position);
         presses[touch.FingerId] = press;
         Send(world, touch, hit, h => h.HandlePress(true));
@@ -59,7 +63,7 @@ internal sealed class UIInputDispatcher : IInputDispatcher
             Send(world, touch, press.Pressed, h => h.HandleDragStart());
         }
 
-        GameObject? now = root.HitTest(touch.Position)?.GameObject;
+        GameObject? now = covered ? null : root.HitTest(touch.Position)?.GameObject;
         if (now != null && press.Dropped.Contains(now)) now = null;
         bool changed = now != press.Over;
         if (changed || !press.Moved)
@@ -94,7 +98,7 @@ internal sealed class UIInputDispatcher : IInputDispatcher
         {
             Send(world, touch, pressed, h => h.HandleDragEnd());
         }
-        else if (root.IsActiveAndEnabled && root.HitTest(touch.Position)?.GameObject == pressed)
+        else if (root.IsActiveAndEnabled && !covered && root.HitTest(touch.Position)?.GameObject == pressed)
         {
             Send(world, touch, pressed, h => h.HandleClick());
         }

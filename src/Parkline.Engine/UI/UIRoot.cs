@@ -30,6 +30,19 @@ public sealed class UIRoot : Component
     /// </summary>
     public float DragThreshold { get; set; } = 5f;
 
+    /// <summary>
+    /// Where this canvas lies among the canvases of the world (0 unless set): one with a higher order is
+    /// drawn over one with a lower order, whatever their depths; among equals, the one made first is drawn first.
+    /// </summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>
+    /// While this canvas is active and enabled, fingers that go down are its alone: the canvases with a
+    /// lower <see cref="SortingOrder"/> see no new presses (a finger already down on them still lifts there).
+    /// For a dialog that must be answered before anything else.
+    /// </summary>
+    public bool TakesAllTouches { get; set; }
+
     /// <summary>Screen pixels per canvas unit for the current window size.</summary>
     public float Scale => ScaleFor(GameObject.World.ScreenSize);
 
@@ -70,6 +83,26 @@ public sealed class UIRoot : Component
 
     /// <summary>The screen position, in pixels, of a transform's origin (the centre of a centred widget).</summary>
     public Vector2 WorldToScreen(Transform transform) => CanvasToScreen(WorldToCanvas(transform));
+
+    /// <summary>The active, enabled canvases of a world in the order they are drawn: by <see cref="SortingOrder"/>, then as made.</summary>
+    public static List<UIRoot> InDrawingOrder(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        List<UIRoot> roots = world.FindObjectsOfType<UIRoot>();
+        // A stable sort: equal orders keep the order they were made in.
+        return roots.Select((root, made) => (root, made)).OrderBy(r => r.root.SortingOrder).ThenBy(r => r.made).Select(r => r.root).ToList();
+    }
+
+    /// <summary>True when another active canvas above this one takes all touches, so that this one gets no new presses.</summary>
+    public bool IsCoveredForTouches
+    {
+        get
+        {
+            foreach (UIRoot other in GameObject.World.FindObjectsOfType<UIRoot>())
+                if (other != this && other.TakesAllTouches && other.SortingOrder > SortingOrder) return true;
+            return false;
+        }
+    }
 
     /// <summary>The root above a transform (or on it), or null when the transform is on no canvas.</summary>
     public static UIRoot? Of(Transform transform) => transform.GameObject.GetComponentInParent<UIRoot>();

@@ -115,7 +115,11 @@ public sealed class GameManager : Component
         SaveProgress();
     }
 
-    /// <summary>Grants a bought product: in the main menu the shop pays it out; over a course it is granted here.</summary>
+    /// <summary>
+    /// Grants a bought product: in the main menu the shop pays it out; over a course it is granted here.
+    /// The store's own purchases do not come this way: the progress service hands them straight to the
+    /// shop or to the in-game screens (which also close the ticket shop), once each.
+    /// </summary>
     public void IAPComplate(int temp)
     {
         if (InMainMenu)

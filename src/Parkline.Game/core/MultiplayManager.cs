@@ -7,9 +7,10 @@ namespace Parkline.Game.Core;
 /// <summary>
 /// The progress service and the adapter to the platform game service: it loads the record once
 /// when created and owns it for the run, saves it, resets or opens it; it signs the player in and
-/// out, reports each achievement once, logs analytics events and opens the privacy-policy page.
+/// out, reports each achievement once, logs analytics events and opens the privacy-policy page. The
+/// purchases it starts and hands on have a file of their own.
 /// </summary>
-public sealed class MultiplayManager : Component
+public sealed partial class MultiplayManager : Component
 {
     public const int AchievementCount = 10;
 
@@ -54,6 +55,9 @@ public sealed class MultiplayManager : Component
 
         mProgress = CSaveGame.LoadFromDisk();
         playerID = mProgress.data.playerID;
+
+        FillCatalogue();
+        if (m_StoreController == null) InitializePurchasing();
     }
 
     protected override void OnEnable()

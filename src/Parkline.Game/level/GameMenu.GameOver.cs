@@ -179,7 +179,10 @@ public sealed partial class GameMenu
         else Log.Warning($"No ads controller: the video for \"{reward}\" is not shown and grants nothing.");
     }
 
-    private static void BuyConsumable(int product) =>
-        // The store is not connected to the course screens yet: nothing is bought and nothing granted.
-        Log.Warning($"The store cannot be reached from a course: product {product} is not bought.");
+    /// <summary>Asks the store for a product; it is granted by <see cref="PaymentCompleted"/> once paid.</summary>
+    private static void BuyConsumable(int product)
+    {
+        if (MultiplayManager.Instance is { } service) service.BuyConsumable(product);
+        else Log.Error($"There is no progress service to buy product {product} with; nothing is bought.");
+    }
 }

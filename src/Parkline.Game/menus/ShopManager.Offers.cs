@@ -231,9 +231,12 @@ public sealed partial class ShopManager
         if (dealGain != null) dealGain.Text = ExchangeGold[d].ToString("N0", CultureInfo.InvariantCulture);
     }
 
-    private static void BuyConsumable(int product) =>
-        // The store is not connected to the shop yet: nothing is bought and nothing granted.
-        Log.Warning($"Purchases are not available yet: product {product} is not bought and nothing is granted.");
+    /// <summary>Asks the store for a product; it is granted by <see cref="PaymentCompleted"/> once paid.</summary>
+    private static void BuyConsumable(int product)
+    {
+        if (MultiplayManager.Instance is { } service) service.BuyConsumable(product);
+        else Log.Error($"There is no progress service to buy product {product} with; nothing is bought.");
+    }
 
     private static bool PackageBought(CSaveGame.SaveData data) => data.MinimalPurchaseCompleted || (data.GetCar.Length > 1 && data.GetCar[1]);
 

@@ -60,6 +60,12 @@ public sealed class GameSettings
     /// <see cref="DefaultCloudFolderName"/> in the data folder.
     /// </summary>
     public string CloudFolder = "";
+    // The store
+    /// <summary>
+    /// Whether the desktop's test store opens at start. False leaves purchases unavailable for the run
+    /// (the shop's packs then do nothing), as when a real store cannot be reached.
+    /// </summary>
+    public bool TestStoreAvailable = true;
 
     /// <summary><see cref="ProgressSalt"/> as bytes.</summary>
     public byte[] SaltBytes

@@ -7,6 +7,12 @@ public interface IAnalyticsService
     void LogEvent(string name);
 
     /// <summary>
+    /// Records a paid purchase: the product, its price in the player's currency, the ISO 4217 code of that
+    /// currency and the store's transaction identifier. Never throws.
+    /// </summary>
+    void LogTransaction(string productId, decimal price, string currency, string transactionId);
+
+    /// <summary>
     /// Checks that the service can record events; <paramref name="completed"/> gets
     /// <see cref="AnalyticsStatus.Available"/> when all is well, another status otherwise.
     /// </summary>

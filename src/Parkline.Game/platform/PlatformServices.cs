@@ -10,6 +10,7 @@ public static class PlatformServices
     private static IAnalyticsService analytics = new SilentAnalytics();
     private static GameSettings settings = new();
     private static ISavedGameService savedGames = new UnavailableSavedGameService();
+    private static IStoreService store = new UnavailableStoreService();
 
     /// <summary>The player's account: sign-in and achievements.</summary>
     public static IPlayGameService PlayGames
@@ -30,6 +31,13 @@ public static class PlatformServices
     {
         get => savedGames;
         set => savedGames = value ?? new UnavailableSavedGameService();
+    }
+
+    /// <summary>Where products are bought with real money.</summary>
+    public static IStoreService Store
+    {
+        get => store;
+        set => store = value ?? new UnavailableStoreService();
     }
 
     /// <summary>The settings of this installation (settings.json in the data folder).</summary>

@@ -1,10 +1,15 @@
 namespace Parkline.Game.Platform;
 
-/// <summary>The analytics used until the host sets real ones: events are dropped.</summary>
+/// <summary>The analytics used until the host sets real ones: events and purchases are dropped.</summary>
 public sealed class SilentAnalytics : IAnalyticsService
 {
     /// <inheritdoc/>
     public void LogEvent(string name)
+    {
+    }
+
+    /// <inheritdoc/>
+    public void LogTransaction(string productId, decimal price, string currency, string transactionId)
     {
     }
 

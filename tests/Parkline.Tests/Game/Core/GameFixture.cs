@@ -9,7 +9,8 @@ namespace Parkline.Tests.Game.Core;
 
 /// <summary>
 /// A run of the game in the headless harness: the game's scenes registered, fake platform
-/// services, and the main menu loaded (so the run-long object exists), unless told otherwise.
+/// services, and the main menu loaded (so the run-long object exists), unless told otherwise. The
+/// store is the one given, or one that never becomes ready.
 /// </summary>
 public sealed class GameFixture : IDisposable
 {
@@ -17,11 +18,14 @@ public sealed class GameFixture : IDisposable
     /// <param name="showIntro">Whether the intro plays as at the start of a run; otherwise it counts as seen and the main menu shows at once.</param>
     /// <param name="dataFolder">The data folder of the run, kept afterwards for a restart over it; a new one, removed at the end, unless given.</param>
     /// <param name="savedGames">The cloud's saved games; without them the run has no cloud service (every cloud request fails at once).</param>
+    /// <param name="store">The store of the run; without one purchases stay unavailable.</param>
     public GameFixture(bool loadMainMenu = true, Action<Harness.Harness>? beforeStart = null, GameSettings? settings = null, string? coursesFolder = null,
-        bool showIntro = false, string? dataFolder = null, ISavedGameService? savedGames = null)
+        bool showIntro = false, string? dataFolder = null, ISavedGameService? savedGames = null, IStoreService? store = null)
     {
         GameManager.instance = null;
         MultiplayManager.Instance = null;
+        MultiplayManager.m_StoreController = null;
+        MultiplayManager.m_StoreExtensionProvider = null;
         GameManager.AdViewTime = 0f;
         GameManager.TimeChecker = 0f;
         GameLinks.Clear();
@@ -38,6 +42,7 @@ public sealed class GameFixture : IDisposable
         PlatformServices.Analytics = Analytics;
         PlatformServices.Settings = settings ?? new GameSettings();
         PlatformServices.SavedGames = savedGames ?? new UnavailableSavedGameService();
+        PlatformServices.Store = store ?? new UnavailableStoreService();
         H = new Harness.Harness(dataFolder: dataFolder);
         GameScenes.Register(H.World, coursesFolder);
         beforeStart?.Invoke(H);
@@ -72,6 +77,9 @@ public sealed class GameFixture : IDisposable
         Intro.AppStart = false;
         Intro.StartUpLoadEnded = false;
         PlatformServices.SavedGames = null!;
+        MultiplayManager.m_StoreController = null;
+        MultiplayManager.m_StoreExtensionProvider = null;
+        PlatformServices.Store = new UnavailableStoreService();
         H.Dispose();
     }
 }

@@ -157,4 +157,31 @@ public sealed class GameOverTests
         Assert.Equal(starter, c.Data.GetCar[1]);
         Assert.Equal(starter, !c.H.Find("UI Root/PuasePanel/MinimalPackage").GetComponent<Parkline.Engine.UI.UITouchArea>()!.Enabled);
     }
+
+    [Fact]
+    public void From_the_game_over_panel_the_starter_package_and_a_ticket_pack_are_bought_through_the_test_stores_dialog()
+    {
+        var store = new Parkline.Game.Platform.TestStore();
+        using var c = new ScreensCourse(record: d => { d.Gold = 0; d.ContinueTicket = 0; }, store: store);
+        c.Crash();
+        c.H.Seconds(1.2f);
+        Assert.True(c.Shown("GameOverPanel"));
+
+        c.H.Tap(new Vector2(-420f, -262f)); // the starter package
+        c.H.Tap(Parkline.Game.Platform.TestStoreDialog.BuyAt);
+        Assert.Equal((2000, 20), (c.Data.Gold, c.Data.ContinueTicket));
+        Assert.True(c.Data.MinimalPurchaseCompleted && c.Data.GetCar[1]);
+        Assert.False(c.H.Find("UI Root/GameOverPanel/MinimalPackage").GetComponent<Parkline.Engine.UI.UITouchArea>()!.Enabled);
+
+        c.H.Tap(new Vector2(420f, -262f)); // the banner opens the ticket shop
+        c.H.Tap(new Vector2(0f, -10f)); // pack "1"
+        Assert.Equal("Ticket pack", c.H.Get<Parkline.Engine.UI.UILabel>(Parkline.Game.Platform.TestStoreDialog.ObjectName + "/Title").Text);
+        Assert.True(c.Shown("TicketShop"));
+        c.H.Tap(Parkline.Game.Platform.TestStoreDialog.BuyAt);
+
+        Assert.Equal(90, c.Data.ContinueTicket);
+        Assert.Equal(90, c.Run.Stored.ContinueTicket);
+        Assert.False(c.Shown("TicketShop"));
+        Assert.Null(store.OpenDialog);
+    }
 }

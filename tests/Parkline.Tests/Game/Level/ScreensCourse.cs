@@ -18,9 +18,10 @@ namespace Parkline.Tests.Game.Level;
 /// </summary>
 public sealed class ScreensCourse : IDisposable
 {
-    public ScreensCourse(string stage = "3_5", Action<CSaveGame.SaveData>? record = null, GameMode mode = GameMode.Play)
+    /// <param name="store">The store the purchases go to; one that never becomes ready unless given.</param>
+    public ScreensCourse(string stage = "3_5", Action<CSaveGame.SaveData>? record = null, GameMode mode = GameMode.Play, Parkline.Game.Platform.IStoreService? store = null)
     {
-        Run = new GameFixture(beforeStart: h =>
+        Run = new GameFixture(store: store, beforeStart: h =>
         {
             h.World.Random = Draws;
             h.World.RegisterTemplate(CarFixture.CarTemplate(CarManager.CarPath(0), new Vector3(0f, 0.4f, 0.7f), c => c.BonusGold = 10f));

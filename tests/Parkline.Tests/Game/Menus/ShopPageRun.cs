@@ -22,9 +22,10 @@ public sealed class ShopPageRun : IDisposable
     public static readonly Vector2 Banner = new(0f, ShopPage.BannerY);
 
     /// <param name="setup">Changes the progress record before the page is made.</param>
-    public ShopPageRun(Action<CSaveGame.SaveData>? setup = null, bool withAds = true)
+    /// <param name="store">The store the purchases go to; one that never becomes ready unless given.</param>
+    public ShopPageRun(Action<CSaveGame.SaveData>? setup = null, bool withAds = true, Parkline.Game.Platform.IStoreService? store = null)
     {
-        F = new GameFixture();
+        F = new GameFixture(store: store);
         F.H.Find(MainMenuScene.RootName).SetActive(false);
         setup?.Invoke(F.Data);
         GameLinks.MainMenu = Menu;

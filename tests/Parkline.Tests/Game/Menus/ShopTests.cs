@@ -2,6 +2,7 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Game.Content;
 using Parkline.Game.Menus;
+using Parkline.Tests.Game.Platform;
 
 namespace Parkline.Tests.Game.Menus;
 
@@ -362,12 +363,13 @@ public sealed class ShopTests
     [InlineData(9, true, true)]
     public void The_starter_package_shows_its_artwork_for_the_language_until_bought_then_its_bought_mark(int language, bool flag, bool car)
     {
+        var store = new FakeStore(FakeStoreMode.Hold);
         using var run = new ShopPageRun(d =>
         {
             d.Language = language;
             d.MinimalPurchaseCompleted = flag;
             d.GetCar[1] = car;
-        });
+        }, store: store);
         bool bought = flag || car;
         bool korean = language == 4;
         Assert.Equal(!bought && !korean, run.Shown("Bottom/Minimal"));
@@ -377,12 +379,11 @@ public sealed class ShopTests
         Assert.Equal(bought, run.Shown("Offers/2/0/Clear"));
         Assert.Equal("StarterPackage" + language, run.Part("Offers/2/0/Name").GetComponent<Parkline.Engine.UI.UISprite>()!.SpriteName);
 
-        using LogRecording log = Log.Record();
         run.Shop.BuyMinimalPackage();
         run.Shop.SetPage(2);
         run.H.Tap(ShopPageRun.Card(0));
-        // The store is not connected yet: an offer still for sale says so, and nothing is granted.
-        Assert.Equal(bought ? 0 : 2, log.Entries.Count(e => e.Message.Contains("Purchases are not available yet: product 0")));
+        // An offer still for sale asks the store for the package, and nothing is granted until it is paid.
+        Assert.Equal(bought ? [] : ["minimal_package", "minimal_package"], store.Asked);
         Assert.Equal(bought, run.Data.MinimalPurchaseCompleted || run.Data.GetCar[1]);
     }
 
@@ -393,12 +394,33 @@ public sealed class ShopTests
     [InlineData(3, 3, 7)]
     public void A_pack_tapped_asks_the_store_for_its_product_and_grants_nothing_meanwhile(int page, int slot, int product)
     {
-        using var run = new ShopPageRun(d => { d.Ruby = 0; d.ContinueTicket = 0; });
+        var store = new FakeStore(FakeStoreMode.Hold);
+        using var run = new ShopPageRun(d => { d.Ruby = 0; d.ContinueTicket = 0; }, store: store);
         run.Shop.SetPage(page);
-        using LogRecording log = Log.Record();
         run.H.Tap(ShopPageRun.Card(slot));
-        Assert.Contains(log.Entries, e => e.Message.Contains($"product {product} is not bought"));
+        Assert.Equal([Parkline.Game.Core.MultiplayManager.kProductIDConsumable[product]], store.Asked);
+        Assert.Equal(product, run.F.Service.IAPType);
         Assert.Equal((0, 0), (run.Data.Ruby, run.Data.ContinueTicket));
         Assert.Contains("click", run.Menu.Calls);
+    }
+
+    [Fact]
+    public void The_starter_package_bought_through_the_test_stores_dialog_is_granted_once_and_marked_bought()
+    {
+        var store = new Parkline.Game.Platform.TestStore();
+        using var run = new ShopPageRun(d => { d.Gold = 0; d.ContinueTicket = 0; }, store: store);
+        run.Shop.SetPage(2);
+        run.H.Tap(ShopPageRun.Card(0));
+        Assert.NotNull(store.OpenDialog);
+
+        run.H.Tap(Parkline.Game.Platform.TestStoreDialog.BuyAt);
+
+        Assert.Null(store.OpenDialog);
+        Assert.Equal((2000, 20), (run.Data.Gold, run.Data.ContinueTicket));
+        Assert.True(run.F.Stored.MinimalPurchaseCompleted && run.F.Stored.GetCar[1]);
+        Assert.True(run.Shown("Offers/2/0/Clear"));
+        Assert.False(run.Shown("Bottom/Minimal"));
+        run.H.Tap(ShopPageRun.Card(0));
+        Assert.Null(store.OpenDialog);
     }
 }

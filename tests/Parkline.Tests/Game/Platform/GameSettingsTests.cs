@@ -46,6 +46,7 @@ public sealed class GameSettingsTests : IDisposable
             null
         },
         { "one field, with a byte order mark and an unknown member", [0xEF, 0xBB, 0xBF, .. Utf8("""{"LocalProfileEnabled":false,"Extra":1}""")], s => s.LocalProfileEnabled = false, null },
+        { "the test store switched off", Utf8("""{"TestStoreAvailable": false}"""), s => s.TestStoreAvailable = false, null },
         { "broken JSON", Utf8("""{"ProgressPassword": "x", """), _ => { }, "is not a JSON object of settings" },
         { "an array, not an object", Utf8("[1, 2]"), _ => { }, "is not a JSON object of settings" },
         { "a field of the wrong kind", Utf8("""{"ProgressPassword": "kept?", "LocalProfileEnabled": "yes"}"""), _ => { }, "is not a JSON object of settings" },

@@ -55,6 +55,28 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         Assert.Contains("first", error.Message);
     }
 
+    [Fact]
+    public void A_paid_purchase_is_a_line_of_its_own_with_product_price_currency_and_transaction()
+    {
+        var analytics = new JsonLinesAnalytics(game.DataFolder);
+        game.World.MakeCurrent();
+
+        analytics.LogEvent("before");
+        analytics.LogTransaction("continue_ticker_150", 9.99m, "USD", "test-\"1\"");
+
+        string[] lines = File.ReadAllText(EventsPath).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("before", Parse(lines[0]).Name);
+        using JsonDocument doc = JsonDocument.Parse(lines[1]);
+        JsonElement root = doc.RootElement;
+        Assert.Equal(["name", "product", "price", "currency", "transaction", "utc"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(JsonLinesAnalytics.TransactionName, root.GetProperty("name").GetString());
+        Assert.Equal("continue_ticker_150", root.GetProperty("product").GetString());
+        Assert.Equal(9.99m, root.GetProperty("price").GetDecimal());
+        Assert.Equal("USD", root.GetProperty("currency").GetString());
+        Assert.Equal("test-\"1\"", root.GetProperty("transaction").GetString());
+        Assert.Equal("2026-01-01T12:00:00.000Z", root.GetProperty("utc").GetString());
+    }
+
     private static (string Name, string Utc) Parse(string line)
     {
         using JsonDocument doc = JsonDocument.Parse(line);

@@ -9,6 +9,7 @@ public sealed class PlatformServicesScope : IDisposable
     private readonly IAnalyticsService analytics = PlatformServices.Analytics;
     private readonly GameSettings settings = PlatformServices.Settings;
     private readonly ISavedGameService savedGames = PlatformServices.SavedGames;
+    private readonly IStoreService store = PlatformServices.Store;
 
     public void Dispose()
     {
@@ -16,5 +17,6 @@ public sealed class PlatformServicesScope : IDisposable
         PlatformServices.Analytics = analytics;
         PlatformServices.Settings = settings;
         PlatformServices.SavedGames = savedGames;
+        PlatformServices.Store = store;
     }
 }
