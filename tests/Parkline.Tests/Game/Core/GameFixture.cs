@@ -29,6 +29,13 @@ public sealed class GameFixture : IDisposable
         PlatformServices.PlayGames = PlayGames;
         PlatformServices.Analytics = Analytics;
         PlatformServices.Settings = settings ?? new GameSettings();
+        // No ad network unless the test sets one (before the run-long object is made, in beforeStart).
+        PlatformServices.MobileAds = null!;
+        PlatformServices.PlacementAds = null!;
+        AdManager.instance = null;
+        AdManager.interstitial = null;
+        AdManager.rewardedAd = null;
+        AdManager.RewardName = "";
         H = new Harness.Harness();
         GameScenes.Register(H.World, coursesFolder);
         beforeStart?.Invoke(H);
@@ -49,6 +56,9 @@ public sealed class GameFixture : IDisposable
     public void Dispose()
     {
         GameLinks.Clear();
+        PlatformServices.MobileAds = null!;
+        PlatformServices.PlacementAds = null!;
+        AdManager.instance = null;
         CSaveGame.UseDefaultCipherSettings();
         GameManager.instance = null;
         MultiplayManager.Instance = null;

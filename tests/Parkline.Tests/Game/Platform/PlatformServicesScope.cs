@@ -8,11 +8,15 @@ public sealed class PlatformServicesScope : IDisposable
     private readonly IPlayGameService playGames = PlatformServices.PlayGames;
     private readonly IAnalyticsService analytics = PlatformServices.Analytics;
     private readonly GameSettings settings = PlatformServices.Settings;
+    private readonly IMobileAds mobileAds = PlatformServices.MobileAds;
+    private readonly IPlacementAds placementAds = PlatformServices.PlacementAds;
 
     public void Dispose()
     {
         PlatformServices.PlayGames = playGames;
         PlatformServices.Analytics = analytics;
         PlatformServices.Settings = settings;
+        PlatformServices.MobileAds = mobileAds;
+        PlatformServices.PlacementAds = placementAds;
     }
 }
