@@ -14,7 +14,10 @@ namespace Parkline.Tests.Game.Core;
 public sealed class GameFixture : IDisposable
 {
     /// <param name="coursesFolder">The courses of the run: the shipped ones unless given.</param>
-    public GameFixture(bool loadMainMenu = true, Action<Harness.Harness>? beforeStart = null, GameSettings? settings = null, string? coursesFolder = null)
+    /// <param name="mobileAds">The first ad network of the run; none unless given.</param>
+    /// <param name="placementAds">The second ad network of the run; none unless given.</param>
+    public GameFixture(bool loadMainMenu = true, Action<Harness.Harness>? beforeStart = null, GameSettings? settings = null, string? coursesFolder = null,
+        IMobileAds? mobileAds = null, IPlacementAds? placementAds = null)
     {
         GameManager.instance = null;
         MultiplayManager.Instance = null;
@@ -29,9 +32,8 @@ public sealed class GameFixture : IDisposable
         PlatformServices.PlayGames = PlayGames;
         PlatformServices.Analytics = Analytics;
         PlatformServices.Settings = settings ?? new GameSettings();
-        // No ad network unless the test sets one (before the run-long object is made, in beforeStart).
-        PlatformServices.MobileAds = null!;
-        PlatformServices.PlacementAds = null!;
+        PlatformServices.MobileAds = mobileAds!;
+        PlatformServices.PlacementAds = placementAds!;
         AdManager.instance = null;
         AdManager.interstitial = null;
         AdManager.rewardedAd = null;

@@ -5,6 +5,7 @@ using Parkline.Engine.UI;
 using Parkline.Game.Content;
 using Parkline.Game.Core;
 using Parkline.Game.Level;
+using Parkline.Game.Platform;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;
 using Parkline.Tests.Game.Vehicle;
@@ -18,9 +19,10 @@ namespace Parkline.Tests.Game.Level;
 /// </summary>
 public sealed class ScreensCourse : IDisposable
 {
-    public ScreensCourse(string stage = "3_5", Action<CSaveGame.SaveData>? record = null, GameMode mode = GameMode.Play)
+    public ScreensCourse(string stage = "3_5", Action<CSaveGame.SaveData>? record = null, GameMode mode = GameMode.Play,
+        IMobileAds? mobileAds = null, IPlacementAds? placementAds = null)
     {
-        Run = new GameFixture(beforeStart: h =>
+        Run = new GameFixture(mobileAds: mobileAds, placementAds: placementAds, beforeStart: h =>
         {
             h.World.Random = Draws;
             h.World.RegisterTemplate(CarFixture.CarTemplate(CarManager.CarPath(0), new Vector3(0f, 0.4f, 0.7f), c => c.BonusGold = 10f));
