@@ -114,8 +114,8 @@ public sealed class GameHost : IDisposable
 
     /// <summary>
     /// The desktop's platform services: settings.json from the data folder, the local profile to sign
-    /// in with (its screen in the system language until the game says otherwise), and analytics kept
-    /// in the data folder.
+    /// in with (its screen in the system language until the game says otherwise), analytics kept
+    /// in the data folder, and the placeholder ad networks.
     /// </summary>
     private static void SetUpPlatformServices(string dataFolder, string systemLanguage)
     {
@@ -123,6 +123,9 @@ public sealed class GameHost : IDisposable
         int language = Enum.TryParse(systemLanguage, ignoreCase: false, out Language found) && Enum.IsDefined(found) ? (int)found : 0;
         PlatformServices.PlayGames = new LocalProfilePlayGameService(dataFolder) { CurrentLanguage = () => MultiplayManager.Instance?.mProgress.data.Language ?? language };
         PlatformServices.Analytics = new JsonLinesAnalytics(dataFolder);
+        // The desktop has no ad network: both are placeholders the game draws, ready or not as settings.json says.
+        PlatformServices.MobileAds = new PlaceholderMobileAds(PlatformServices.Settings);
+        PlatformServices.PlacementAds = new PlaceholderPlacementAds(PlatformServices.Settings);
     }
 
     private static StringTable LoadStrings()

@@ -48,6 +48,7 @@ public sealed class IconLibrary
         MenuIcons.Register(painters, aspect);
         MapIcons.Register(painters, aspect);
         MainMenuIcons.Register(painters, aspect);
+        AdIcons.Register(painters, aspect);
     }
 
     public IEnumerable<string> Names => painters.Keys;

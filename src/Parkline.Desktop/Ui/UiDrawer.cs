@@ -4,7 +4,7 @@ using Parkline.Engine.UI;
 
 namespace Parkline.Desktop.Ui;
 
-/// <summary>Draws what the UI roots of the world show this frame, in their drawing order, over the 3D view.</summary>
+/// <summary>Draws what the UI roots of the world show this frame, in their drawing order (<see cref="UIRoot.SortingOrder"/>, then creation), over the 3D view.</summary>
 public sealed class UiDrawer
 {
     private readonly List<UIDrawItem> items = new();
@@ -12,7 +12,7 @@ public sealed class UiDrawer
 
     public void Draw(World world, CanvasPainter painter)
     {
-        foreach (UIRoot root in world.FindObjectsOfType<UIRoot>())
+        foreach (UIRoot root in UIRoot.InDrawingOrder(world))
         {
             items.Clear();
             root.BuildDrawList(items);

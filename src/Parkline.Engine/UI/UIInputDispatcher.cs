@@ -19,6 +19,11 @@ internal sealed class UIInputDispatcher : IInputDispatcher
 
     public void DispatchInput(World world)
     {
+        if (HeldByAnother(world))
+        {
+            LetGo(world);
+            return;
+        }
         foreach (Touch touch in world.Input.Touches)
         {
             if (!root.IsActiveAndEnabled) return;
@@ -100,7 +105,32 @@ internal sealed class UIInputDispatcher : IInputDispatcher
         }
     }
 
-    /// <summary>Drops objects that were destroyed or deactivated: they get nothing more in this press.</summary>
+    /// <summary>Whether another active canvas takes every touch.</summary>
+    private bool HeldByAnother(World world)
+    {
+        foreach (IInputDispatcher d in world.InputDispatchers)
+            if (d is UIInputDispatcher other && other.root != root && other.root.TakesAllTouches && other.root.IsActiveAndEnabled)
+                return true;
+        return false;
+    }
+
+    /// <summary>Every held finger lifts from this canvas's controls (without a click) and is forgotten.</summary>
+    private void LetGo(World world)
+    {
+        if (presses.Count == 0) return;
+        foreach ((int finger, UIFingerPress press) in presses.ToArray())
+        {
+            Forget(press);
+            var touch = new Touch(finger, press.LastPosition, Vector2.Zero, TouchPhase.Ended);
+            if (press.Over != null && press.Over != press.Pressed) Send(world, touch, press.Over, h => h.HandleDragOut());
+            if (press.Pressed == null) continue;
+            Send(world, touch, press.Pressed, h => h.HandlePress(false));
+            if (press.Dragging) Send(world, touch, press.Pressed, h => h.HandleDragEnd());
+        }
+        presses.Clear();
+    }
+
+        /// <summary>Drops objects that were destroyed or deactivated: they get nothing more in this press.</summary>
     private static void Forget(UIFingerPress press)
     {
         if (press.Pressed != null && !IsLive(press.Pressed))

@@ -30,7 +30,23 @@ public sealed class UIRoot : Component
     /// </summary>
     public float DragThreshold { get; set; } = 5f;
 
-    /// <summary>Screen pixels per canvas unit for the current window size.</summary>
+    /// <summary>
+    /// Where the canvas lies among the canvases of the world (0 unless set): a higher order is drawn
+    /// over a lower one; equal orders draw in the order the canvases were made.
+    /// </summary>
+    public int SortingOrder { get; set; }
+
+    /// <summary>
+    /// While this canvas is active and enabled, every other canvas gets no touches at all: the fingers
+    /// they hold are let go, and new ones reach only this canvas (a full-screen overlay).
+    /// </summary>
+    public bool TakesAllTouches { get; set; }
+
+    /// <summary>The canvases of a world in drawing order: by <see cref="SortingOrder"/>, then by creation.</summary>
+    public static List<UIRoot> InDrawingOrder(World world) =>
+        world.FindObjectsOfType<UIRoot>().OrderBy(r => r.SortingOrder).ToList();
+
+        /// <summary>Screen pixels per canvas unit for the current window size.</summary>
     public float Scale => ScaleFor(GameObject.World.ScreenSize);
 
     /// <summary>Screen pixels per canvas unit in a window of the given size: the canvas fits whole, aspect kept.</summary>
