@@ -12,8 +12,8 @@ namespace Parkline.Game.Platform;
 /// picture, the "Advertisement" caption and a close button that comes after a few seconds) or a
 /// rewarded video (the picture with a countdown and a progress bar; it earns its reward only when it
 /// has played to its end, and its close button ends it early without one). While an ad is up the
-/// game stands still and has lost the focus, as on a phone when an ad covers it; it gets the focus
-/// back when the ad goes.
+/// game stands still, hears no keys and has lost the focus, as on a phone when an ad covers it; it
+/// gets the focus back when the ad goes.
 /// </summary>
 public sealed class AdOverlay : Component
 {
@@ -133,8 +133,10 @@ public sealed class AdOverlay : Component
 
     protected override void OnDestroy()
     {
-        if (IsOpen) GameObject.World.TimeScale = 1f;
         if (ReferenceEquals(instance, this)) instance = null;
+        if (!IsOpen) return;
+        GameObject.World.TimeScale = 1f;
+        GameObject.World.Input.KeysHeldBack = false;
     }
 
     private bool Open(bool video)
@@ -152,6 +154,7 @@ public sealed class AdOverlay : Component
         if (progress != null) progress.Value = 0f;
         canvas?.SetActive(true);
         GameObject.World.TimeScale = 0f;
+        GameObject.World.Input.KeysHeldBack = true;
         GameObject.World.SetFocus(false);
         return true;
     }
@@ -162,6 +165,7 @@ public sealed class AdOverlay : Component
         canvas?.SetActive(false);
         finished = closedEarly = cardClosed = null;
         GameObject.World.TimeScale = 1f;
+        GameObject.World.Input.KeysHeldBack = false;
         try
         {
             told?.Invoke();

@@ -91,6 +91,20 @@ public sealed class AdPlaceholderTests
     }
 
     [Fact]
+    public void While_an_ad_is_up_the_back_key_does_not_reach_the_menu_below()
+    {
+        using GameFixture f = MainMenu(Settings());
+        f.H.Tap(VideoShortcut);
+
+        f.H.PressKey(Parkline.Engine.Input.KeyCode.Escape).Step(2);
+
+        Assert.False(Parkline.Game.Menus.MainMenu.instance!.QuitOn);
+        Assert.True(Overlay.IsOpen);
+        f.H.Seconds(2.5f);
+        Assert.False(f.H.World.Input.KeysHeldBack);
+    }
+
+    [Fact]
     public void With_neither_network_ready_a_video_request_shows_nothing_and_grants_nothing()
     {
         using GameFixture f = MainMenu(Settings(GameSettings.AdsNone, GameSettings.AdsNone));
