@@ -207,6 +207,14 @@ public sealed class AdOverlay : Component
         Transform c = canvas.Transform;
 
         GameObject back = Panel(c, "Backdrop", Depth, new Color(0.03f, 0.03f, 0.05f, 1f));
+        // Three canvases wide and high, so that a window of another shape shows no game beside the canvas.
+        if (back.Transform.Find("Background")?.GameObject is { } cover)
+        {
+            UISprite plate = cover.GetComponent<UISprite>()!;
+            plate.Width *= 3f;
+            plate.Height *= 3f;
+            cover.GetComponent<UITouchArea>()!.Size *= 3f;
+        }
         Sprite(back.Transform, "Frame", "White", PictureAt, PictureSize.X + 12f, PictureSize.Y + 12f, Grey, Depth + 1);
         Sprite(back.Transform, "Picture", PictureSprite, PictureAt, PictureSize.X, PictureSize.Y, Color.White, Depth + 2);
         texts.Add((Sprite(back.Transform, "Caption", "Advertisement0", CaptionAt, 300f, 44f, Color.White, Depth + 2), "Advertisement"));
