@@ -115,8 +115,8 @@ public sealed class GameHost : IDisposable
     /// <summary>
     /// The desktop's platform services: settings.json from the data folder, the local profile to sign
     /// in with (its screen in the system language until the game says otherwise), analytics kept in the
-    /// data folder, the cloud copy of the progress in a folder (settings.json may name a synchronised one)
-    /// and the test store, whose purchases charge nothing.
+    /// data folder, the cloud copy of the progress in a folder (settings.json may name a synchronised one),
+    /// the test store, whose purchases charge nothing, and the placeholder ad networks.
     /// </summary>
     private static void SetUpPlatformServices(string dataFolder, string systemLanguage)
     {
@@ -126,6 +126,9 @@ public sealed class GameHost : IDisposable
         PlatformServices.Analytics = new JsonLinesAnalytics(dataFolder);
         PlatformServices.SavedGames = new FolderSavedGameService(dataFolder);
         PlatformServices.Store = new TestStore { CurrentLanguage = () => MultiplayManager.Instance?.mProgress.data.Language ?? language };
+        // The desktop has no ad network: both are placeholders the game draws, ready or not as settings.json says.
+        PlatformServices.MobileAds = new PlaceholderMobileAds(PlatformServices.Settings);
+        PlatformServices.PlacementAds = new PlaceholderPlacementAds(PlatformServices.Settings);
     }
 
     private static StringTable LoadStrings()

@@ -6,6 +6,9 @@ public static class Time
     /// <summary>Seconds of this frame, capped at <see cref="World.MaxDeltaTime"/>.</summary>
     public static float DeltaTime => Current.DeltaTime;
 
+    /// <summary>Seconds of this frame whatever the time scale, capped at <see cref="World.MaxDeltaTime"/>: for what runs while the game stands still.</summary>
+    public static float UnscaledDeltaTime => Math.Clamp(Current.UnscaledDeltaTime, 0f, World.MaxDeltaTime);
+
     /// <summary>Seconds of frame time since the world began.</summary>
     public static float Now => (float)Current.Time;
 

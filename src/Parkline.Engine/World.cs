@@ -64,8 +64,20 @@ public sealed class World : IDisposable
     /// <summary>The frame time of this frame in seconds, capped at <see cref="MaxDeltaTime"/>.</summary>
     public float DeltaTime { get; private set; }
 
-    /// <summary>The frame time as measured, before the cap.</summary>
+    /// <summary>The frame time as measured, before the cap and the <see cref="TimeScale"/>.</summary>
     public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>
+    /// How fast the game's time runs: 1 unless set, 0 stands the game still (frame time, timed
+    /// sequences, physics and animations all stop) while the frames go on, as behind a full-screen ad.
+    /// </summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = float.IsFinite(value) ? Math.Max(0f, value) : 1f;
+    }
+
+    private float timeScale = 1f;
 
     /// <summary>Seconds of frame time since the world began (sum of <see cref="DeltaTime"/>).</summary>
     public double Time { get; private set; }
@@ -173,7 +185,7 @@ public sealed class World : IDisposable
     {
         current = this;
         UnscaledDeltaTime = deltaTime;
-        DeltaTime = Math.Clamp(deltaTime, 0f, MaxDeltaTime);
+        DeltaTime = Math.Clamp(deltaTime, 0f, MaxDeltaTime) * timeScale;
         Time += DeltaTime;
         FrameCount++;
         Input.BeginFrame();

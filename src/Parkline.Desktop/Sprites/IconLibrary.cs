@@ -49,6 +49,7 @@ public sealed class IconLibrary
         MapIcons.Register(painters, aspect);
         MainMenuIcons.Register(painters, aspect);
         IntroIcons.Register(painters, aspect);
+        AdIcons.Register(painters, aspect);
     }
 
     public IEnumerable<string> Names => painters.Keys;

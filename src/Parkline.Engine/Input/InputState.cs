@@ -16,6 +16,12 @@ public sealed class InputState
     private readonly List<Touch> touches = new();
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// While true, the game sees no key held, pressed or released (a full-screen overlay such as an ad
+    /// is up); the keys the host says are held still count again from the frame after it is set back.
+    /// </summary>
+    public bool KeysHeldBack { get; set; }
+
     /// <summary>Says that a key is held (true) or not.</summary>
     public void SetKey(KeyCode key, bool down)
     {
@@ -59,7 +65,7 @@ public sealed class InputState
         heldLastFrame.Clear();
         heldLastFrame.UnionWith(heldThisFrame);
         heldThisFrame.Clear();
-        heldThisFrame.UnionWith(held);
+        if (!KeysHeldBack) heldThisFrame.UnionWith(held);
 
         touches.Clear();
         foreach ((int id, Vector2 pos) in fingers)

@@ -11,7 +11,6 @@ internal sealed class UIInputDispatcher : IInputDispatcher
 {
     private readonly UIRoot root;
     private readonly Dictionary<int, UIFingerPress> presses = new();
-    private bool covered;
 
     public UIInputDispatcher(UIRoot root) => this.root = root;
 
@@ -20,8 +19,11 @@ internal sealed class UIInputDispatcher : IInputDispatcher
 
     public void DispatchInput(World world)
     {
-        // Asked once a frame: whether a canvas above takes every touch.
-        covered = world.Input.Touches.Count > 0 && root.IsActiveAndEnabled && root.IsCoveredForTouches;
+        if (HeldByAnother(world))
+        {
+            LetGo(world);
+            return;
+        }
         foreach (Touch touch in world.Input.Touches)
         {
             if (!root.IsActiveAndEnabled) return;
@@ -43,8 +45,7 @@ internal sealed class UIInputDispatcher : IInputDispatcher
 
     private void Begin(World world, Touch touch)
     {
-        // Under a canvas that takes all touches, a new finger presses nothing here.
-        GameObject? hit = covered ? null : root.HitTest(touch.Position)?.GameObject;
+        GameObject? hit = root.HitTest(touch.Position)?.GameObject;
         var press = new UIFingerPress(hit, touch.Position);
         presses[touch.FingerId] = press;
         Send(world, touch, hit, h => h.HandlePress(true));
@@ -63,7 +64,7 @@ internal sealed class UIInputDispatcher : IInputDispatcher
             Send(world, touch, press.Pressed, h => h.HandleDragStart());
         }
 
-        GameObject? now = covered ? null : root.HitTest(touch.Position)?.GameObject;
+        GameObject? now = root.HitTest(touch.Position)?.GameObject;
         if (now != null && press.Dropped.Contains(now)) now = null;
         bool changed = now != press.Over;
         if (changed || !press.Moved)
@@ -98,13 +99,39 @@ internal sealed class UIInputDispatcher : IInputDispatcher
         {
             Send(world, touch, pressed, h => h.HandleDragEnd());
         }
-        else if (root.IsActiveAndEnabled && !covered && root.HitTest(touch.Position)?.GameObject == pressed)
+        else if (root.IsActiveAndEnabled && root.HitTest(touch.Position)?.GameObject == pressed)
         {
             Send(world, touch, pressed, h => h.HandleClick());
         }
     }
 
-    /// <summary>Drops objects that were destroyed or deactivated: they get nothing more in this press.</summary>
+    /// <summary>Whether another active canvas takes every touch.</summary>
+    private bool HeldByAnother(World world)
+    {
+        foreach (IInputDispatcher d in world.InputDispatchers)
+            if (d is UIInputDispatcher other && other.root != root && other.root.TakesAllTouches && other.root.IsActiveAndEnabled
+                && other.root.SortingOrder > root.SortingOrder)
+                return true;
+        return false;
+    }
+
+    /// <summary>Every held finger lifts from this canvas's controls (without a click) and is forgotten.</summary>
+    private void LetGo(World world)
+    {
+        if (presses.Count == 0) return;
+        foreach ((int finger, UIFingerPress press) in presses.ToArray())
+        {
+            Forget(press);
+            var touch = new Touch(finger, press.LastPosition, Vector2.Zero, TouchPhase.Ended);
+            if (press.Over != null && press.Over != press.Pressed) Send(world, touch, press.Over, h => h.HandleDragOut());
+            if (press.Pressed == null) continue;
+            Send(world, touch, press.Pressed, h => h.HandlePress(false));
+            if (press.Dragging) Send(world, touch, press.Pressed, h => h.HandleDragEnd());
+        }
+        presses.Clear();
+    }
+
+        /// <summary>Drops objects that were destroyed or deactivated: they get nothing more in this press.</summary>
     private static void Forget(UIFingerPress press)
     {
         if (press.Pressed != null && !IsLive(press.Pressed))

@@ -37,9 +37,9 @@ public sealed class UIRoot : Component
     public int SortingOrder { get; set; }
 
     /// <summary>
-    /// While this canvas is active and enabled, fingers that go down are its alone: the canvases with a
-    /// lower <see cref="SortingOrder"/> see no new presses (a finger already down on them still lifts there).
-    /// For a dialog that must be answered before anything else.
+    /// While this canvas is active and enabled, the canvases with a lower <see cref="SortingOrder"/> get no
+    /// touches at all: the fingers they hold are let go (without a click) and new ones reach only this
+    /// canvas. For a dialog or an overlay that must be answered before anything else.
     /// </summary>
     public bool TakesAllTouches { get; set; }
 
@@ -91,17 +91,6 @@ public sealed class UIRoot : Component
         List<UIRoot> roots = world.FindObjectsOfType<UIRoot>();
         // A stable sort: equal orders keep the order they were made in.
         return roots.Select((root, made) => (root, made)).OrderBy(r => r.root.SortingOrder).ThenBy(r => r.made).Select(r => r.root).ToList();
-    }
-
-    /// <summary>True when another active canvas above this one takes all touches, so that this one gets no new presses.</summary>
-    public bool IsCoveredForTouches
-    {
-        get
-        {
-            foreach (UIRoot other in GameObject.World.FindObjectsOfType<UIRoot>())
-                if (other != this && other.TakesAllTouches && other.SortingOrder > SortingOrder) return true;
-            return false;
-        }
     }
 
     /// <summary>The root above a transform (or on it), or null when the transform is on no canvas.</summary>

@@ -3,8 +3,8 @@ using Parkline.Engine;
 namespace Parkline.Game.Core;
 
 /// <summary>
-/// The object that carries the run-long services (the progress service, then the game controller)
-/// and survives every scene load. Every scene asks for it when it is built; it is made only the
+/// The object that carries the run-long services (the progress service, the game controller and
+/// the ads controller) and survives every scene load. Every scene asks for it when it is built; it is made only the
 /// first time.
 /// </summary>
 public static class GameSystems
@@ -22,6 +22,7 @@ public static class GameSystems
         var obj = new GameObject(ObjectName);
         obj.AddComponent<MultiplayManager>();
         obj.AddComponent<GameManager>();
+        obj.AddComponent<AdManager>();
         GameObject.DontDestroyOnLoad(obj);
         return obj;
     }

@@ -142,7 +142,7 @@ public sealed class Stage : Component
         Glow.Color = Color.White.WithAlpha(Mathf.Clamp01(GlowAlpha));
     }
 
-    /// <summary>A tap on a stage still to be unlocked: the notice when the player has too little, else the purchase question; a video stage is opened and started at once.</summary>
+    /// <summary>A tap on a stage still to be unlocked: the notice when the player has too little, else the purchase question; a video stage asks for its video.</summary>
     public void GetStagePrice()
     {
         if (StageOpen is not (2 or 3 or 4)) return;
@@ -164,10 +164,11 @@ public sealed class Stage : Component
                 else BuyPanel?.SetActive(true);
                 break;
             case 2:
+                // The stage opens when the video has been watched (the ads controller's "StageGet" reward
+                // reaches the map's StartAdStage), never before: a video closed early opens nothing.
                 GameLinks.MainMenu?.ButtonSound();
                 if (GameLinks.Ads is { } ads) ads.ShowRewardedVideo(VideoReward);
-                else Log.Info($"There is no ads controller, so no video is shown for stage {StageName}; the stage opens all the same.");
-                StageGetComplate(true);
+                else Log.Warning($"There is no ads controller, so no video is shown for stage {StageName}; it stays locked.");
                 break;
         }
     }

@@ -66,6 +66,85 @@ public sealed class GameSettings
     /// (the shop's packs then do nothing), as when a real store cannot be reached.
     /// </summary>
     public bool TestStoreAvailable = true;
+    // The ad networks
+    /// <summary>The first ad network's id of this game.</summary>
+    public string AdsAppId = DefaultAdsAppId;
+
+    /// <summary>The first ad network's ad unit of the interstitials.</summary>
+    public string AdsInterstitialUnitId = DefaultAdsInterstitialUnitId;
+
+    /// <summary>The first ad network's ad unit of the rewarded videos.</summary>
+    public string AdsRewardedUnitId = DefaultAdsRewardedUnitId;
+
+    /// <summary>The second ad network's id of this game: seven digits.</summary>
+    public string AdsGameId = DefaultAdsGameId;
+
+    /// <summary>Whether the desktop's first ad network has its ads ready: <see cref="AdsReady"/> or <see cref="AdsNone"/>.</summary>
+    public string AdsFirstNetwork = AdsReady;
+
+    /// <summary>The same for the second ad network.</summary>
+    public string AdsSecondNetwork = AdsReady;
+
+    /// <summary>Seconds before an interstitial's close button appears (0 to 30).</summary>
+    public float AdsCloseDelaySeconds = DefaultAdsCloseDelaySeconds;
+
+    /// <summary>Seconds a rewarded video plays before it earns its reward (1 to 120).</summary>
+    public float AdsVideoSeconds = DefaultAdsVideoSeconds;
+
+    /// <summary>An ad network whose ads load and show.</summary>
+    public const string AdsReady = "ready";
+
+    /// <summary>An ad network that has nothing to show.</summary>
+    public const string AdsNone = "none";
+
+    private const string DefaultAdsAppId = "parkline-desktop";
+    private const string DefaultAdsInterstitialUnitId = "parkline-desktop-interstitial";
+    private const string DefaultAdsRewardedUnitId = "parkline-desktop-rewarded";
+    private const string DefaultAdsGameId = "1000001";
+    private const float DefaultAdsCloseDelaySeconds = 3f;
+    private const float DefaultAdsVideoSeconds = 5f;
+
+    /// <summary>Whether the desktop's first ad network is set to have its ads ready.</summary>
+    public bool FirstAdNetworkReady => AdsFirstNetwork == AdsReady;
+
+    /// <summary>Whether the desktop's second ad network is set to have its ads ready.</summary>
+    public bool SecondAdNetworkReady => AdsSecondNetwork == AdsReady;
+
+    private void RepairAds(Action<string, string> fault)
+    {
+        string Id(string field, string value, string fallback)
+        {
+            if (!string.IsNullOrWhiteSpace(value)) return value;
+            fault(field, "is empty");
+            return fallback;
+        }
+        AdsAppId = Id(nameof(AdsAppId), AdsAppId, DefaultAdsAppId);
+        AdsInterstitialUnitId = Id(nameof(AdsInterstitialUnitId), AdsInterstitialUnitId, DefaultAdsInterstitialUnitId);
+        AdsRewardedUnitId = Id(nameof(AdsRewardedUnitId), AdsRewardedUnitId, DefaultAdsRewardedUnitId);
+        if (AdsGameId is not { Length: 7 } || !AdsGameId.All(char.IsAsciiDigit))
+        {
+            fault(nameof(AdsGameId), $"'{AdsGameId}' is not seven digits");
+            AdsGameId = DefaultAdsGameId;
+        }
+
+        string Network(string field, string value)
+        {
+            if (value is AdsReady or AdsNone) return value;
+            fault(field, $"'{value}' is neither \"{AdsReady}\" nor \"{AdsNone}\"");
+            return AdsReady;
+        }
+        AdsFirstNetwork = Network(nameof(AdsFirstNetwork), AdsFirstNetwork);
+        AdsSecondNetwork = Network(nameof(AdsSecondNetwork), AdsSecondNetwork);
+
+        float Seconds(string field, float value, float least, float most, float fallback)
+        {
+            if (value >= least && value <= most) return value;
+            fault(field, $"{value.ToString(System.Globalization.CultureInfo.InvariantCulture)} is not from {least.ToString(System.Globalization.CultureInfo.InvariantCulture)} to {most.ToString(System.Globalization.CultureInfo.InvariantCulture)} seconds");
+            return fallback;
+        }
+        AdsCloseDelaySeconds = Seconds(nameof(AdsCloseDelaySeconds), AdsCloseDelaySeconds, 0f, 30f, DefaultAdsCloseDelaySeconds);
+        AdsVideoSeconds = Seconds(nameof(AdsVideoSeconds), AdsVideoSeconds, 1f, 120f, DefaultAdsVideoSeconds);
+    }
 
     /// <summary><see cref="ProgressSalt"/> as bytes.</summary>
     public byte[] SaltBytes
@@ -185,6 +264,7 @@ public sealed class GameSettings
             CloudFolder = "";
         }
         CloudFolder ??= "";
+        RepairAds(Fault);
     }
 
     private static string? SaltProblem(int[]? salt)

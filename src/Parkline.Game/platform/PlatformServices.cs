@@ -11,6 +11,8 @@ public static class PlatformServices
     private static GameSettings settings = new();
     private static ISavedGameService savedGames = new UnavailableSavedGameService();
     private static IStoreService store = new UnavailableStoreService();
+    private static IMobileAds mobileAds = new NoMobileAds();
+    private static IPlacementAds placementAds = new NoPlacementAds();
 
     /// <summary>The player's account: sign-in and achievements.</summary>
     public static IPlayGameService PlayGames
@@ -45,5 +47,19 @@ public static class PlatformServices
     {
         get => settings;
         set => settings = value ?? new GameSettings();
+    }
+
+    /// <summary>The first ad network: interstitials and the rewarded video.</summary>
+    public static IMobileAds MobileAds
+    {
+        get => mobileAds;
+        set => mobileAds = value ?? new NoMobileAds();
+    }
+
+    /// <summary>The second ad network, by placement; used when the first has nothing loaded.</summary>
+    public static IPlacementAds PlacementAds
+    {
+        get => placementAds;
+        set => placementAds = value ?? new NoPlacementAds();
     }
 }

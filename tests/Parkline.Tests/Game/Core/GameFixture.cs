@@ -19,8 +19,11 @@ public sealed class GameFixture : IDisposable
     /// <param name="dataFolder">The data folder of the run, kept afterwards for a restart over it; a new one, removed at the end, unless given.</param>
     /// <param name="savedGames">The cloud's saved games; without them the run has no cloud service (every cloud request fails at once).</param>
     /// <param name="store">The store of the run; without one purchases stay unavailable.</param>
+    /// <param name="mobileAds">The first ad network of the run; none unless given.</param>
+    /// <param name="placementAds">The second ad network of the run; none unless given.</param>
     public GameFixture(bool loadMainMenu = true, Action<Harness.Harness>? beforeStart = null, GameSettings? settings = null, string? coursesFolder = null,
-        bool showIntro = false, string? dataFolder = null, ISavedGameService? savedGames = null, IStoreService? store = null)
+        bool showIntro = false, string? dataFolder = null, ISavedGameService? savedGames = null, IStoreService? store = null,
+        IMobileAds? mobileAds = null, IPlacementAds? placementAds = null)
     {
         GameManager.instance = null;
         MultiplayManager.Instance = null;
@@ -43,6 +46,12 @@ public sealed class GameFixture : IDisposable
         PlatformServices.Settings = settings ?? new GameSettings();
         PlatformServices.SavedGames = savedGames ?? new UnavailableSavedGameService();
         PlatformServices.Store = store ?? new UnavailableStoreService();
+        PlatformServices.MobileAds = mobileAds!;
+        PlatformServices.PlacementAds = placementAds!;
+        AdManager.instance = null;
+        AdManager.interstitial = null;
+        AdManager.rewardedAd = null;
+        AdManager.RewardName = "";
         H = new Harness.Harness(dataFolder: dataFolder);
         GameScenes.Register(H.World, coursesFolder);
         beforeStart?.Invoke(H);
@@ -69,6 +78,9 @@ public sealed class GameFixture : IDisposable
     public void Dispose()
     {
         GameLinks.Clear();
+        PlatformServices.MobileAds = null!;
+        PlatformServices.PlacementAds = null!;
+        AdManager.instance = null;
         CSaveGame.UseDefaultCipherSettings();
         GameManager.instance = null;
         MultiplayManager.Instance = null;

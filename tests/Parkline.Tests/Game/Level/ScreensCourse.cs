@@ -5,6 +5,7 @@ using Parkline.Engine.UI;
 using Parkline.Game.Content;
 using Parkline.Game.Core;
 using Parkline.Game.Level;
+using Parkline.Game.Platform;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;
 using Parkline.Tests.Game.Vehicle;
@@ -19,9 +20,10 @@ namespace Parkline.Tests.Game.Level;
 public sealed class ScreensCourse : IDisposable
 {
     /// <param name="store">The store the purchases go to; one that never becomes ready unless given.</param>
-    public ScreensCourse(string stage = "3_5", Action<CSaveGame.SaveData>? record = null, GameMode mode = GameMode.Play, Parkline.Game.Platform.IStoreService? store = null)
+    public ScreensCourse(string stage = "3_5", Action<CSaveGame.SaveData>? record = null, GameMode mode = GameMode.Play, Parkline.Game.Platform.IStoreService? store = null,
+        IMobileAds? mobileAds = null, IPlacementAds? placementAds = null)
     {
-        Run = new GameFixture(store: store, beforeStart: h =>
+        Run = new GameFixture(store: store, mobileAds: mobileAds, placementAds: placementAds, beforeStart: h =>
         {
             h.World.Random = Draws;
             h.World.RegisterTemplate(CarFixture.CarTemplate(CarManager.CarPath(0), new Vector3(0f, 0.4f, 0.7f), c => c.BonusGold = 10f));

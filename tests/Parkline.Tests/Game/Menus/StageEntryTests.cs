@@ -238,7 +238,7 @@ public sealed class StageEntryTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_video_stage_asks_for_the_video_and_opens_and_starts_in_the_same_tap(bool withAds)
+    public void A_video_stage_asks_for_the_video_and_stays_locked_until_it_is_watched(bool withAds)
     {
         using StageEntryRun r = Run();
         r.F.Data.Gold = 100;
@@ -246,15 +246,32 @@ public sealed class StageEntryTests
         using LogRecording log = Log.Record();
 
         r.TapEntry(2);
+        r.F.H.Step();
 
         Assert.Equal(withAds ? new[] { Stage.VideoReward } : Array.Empty<string>(), r.Ads.Asked.ToArray());
         Assert.Equal(withAds, !log.Entries.Any(e => e.Message.Contains("no ads controller")));
         Assert.Equal(2, r.Menu.Clicks);
+        Assert.Equal(2, r.F.Stored.StageOpen05[2]);
+        Assert.Equal(2, r.Entry(2).StageOpen);
+        Assert.Equal(StageEntryRun.Scene, SceneManager.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void The_watched_video_of_a_video_stage_opens_and_starts_it_without_paying()
+    {
+        using StageEntryRun r = Run();
+        r.F.Data.Gold = 100;
+        r.Open();
+        r.TapEntry(2);
+
+        r.Map.StartAdStage(); // the video was watched to the end
+
         Assert.Equal(0, r.F.Stored.StageOpen05[2]);
         Assert.Equal(100, r.F.Data.Gold);
         Assert.Equal(0, r.Entry(2).StageOpen);
         Assert.Equal("TimeAttack", r.F.Game.StageMode);
         Assert.Equal("5_2", r.F.Game.Stage!.Name);
+        Assert.DoesNotContain("interstitial", r.Ads.Asked);
         r.F.H.Step();
         Assert.Equal("Normal", SceneManager.ActiveScene.Name);
     }

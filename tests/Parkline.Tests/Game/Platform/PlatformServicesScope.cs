@@ -10,6 +10,8 @@ public sealed class PlatformServicesScope : IDisposable
     private readonly GameSettings settings = PlatformServices.Settings;
     private readonly ISavedGameService savedGames = PlatformServices.SavedGames;
     private readonly IStoreService store = PlatformServices.Store;
+    private readonly IMobileAds mobileAds = PlatformServices.MobileAds;
+    private readonly IPlacementAds placementAds = PlatformServices.PlacementAds;
 
     public void Dispose()
     {
@@ -18,5 +20,7 @@ public sealed class PlatformServicesScope : IDisposable
         PlatformServices.Settings = settings;
         PlatformServices.SavedGames = savedGames;
         PlatformServices.Store = store;
+        PlatformServices.MobileAds = mobileAds;
+        PlatformServices.PlacementAds = placementAds;
     }
 }
