@@ -16,6 +16,8 @@ public class UIOverlayCanvasTests
         var holder = new GameObject("Overlay");
         UIRoot overlay = holder.AddComponent<UIRoot>();
         overlay.TakesAllTouches = true;
+        // It takes the touches of the canvases below it.
+        overlay.SortingOrder = 1;
         var button = new GameObject("Close");
         button.Transform.SetParent(holder.Transform, false);
         button.AddComponent<UISprite>().Width = 100;
