@@ -71,6 +71,8 @@ public sealed class TestStoreDialog : Component
         buyText!.SpriteName = "Buy" + Number(l);
         cancelText!.SpriteName = "Cancel" + Number(l);
         GameObject.SetActive(true);
+        // The dialog is answered with its buttons: the back key must not open the quit question or the pause beneath it.
+        GameObject.World.Input.KeysHeldBack = true;
     }
 
     /// <summary>The player's answer, "Buy" or "Cancel" (what the buttons send): the dialog closes and passes it on.</summary>
@@ -81,6 +83,7 @@ public sealed class TestStoreDialog : Component
         answered = null;
         Product = null;
         GameObject.SetActive(false);
+        GameObject.World.Input.KeysHeldBack = false;
         then?.Invoke(text);
     }
 

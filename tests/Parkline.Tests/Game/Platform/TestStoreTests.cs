@@ -1,5 +1,6 @@
 using System.Numerics;
 using Parkline.Engine;
+using Parkline.Engine.Input;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
 using Parkline.Game.Menus;
@@ -45,6 +46,23 @@ public sealed class TestStoreTests
         Assert.Equal("Buy" + language, Part(f, "Buy/Label"));
         Assert.Equal("Cancel" + language, Part(f, "Cancel/Label"));
         Assert.Same(store.OpenDialog!.GetComponent<UIRoot>(), UIRoot.InDrawingOrder(f.H.World)[^1]);
+    }
+
+    [Fact]
+    public void The_back_key_reaches_nothing_under_the_open_dialog_and_works_again_once_it_is_answered()
+    {
+        var store = new TestStore();
+        using var f = Run(store);
+        f.H.Step();
+        f.Service.BuyConsumable(1);
+        f.H.Step();
+
+        f.H.PressKey(KeyCode.Escape).Step().ReleaseKey(KeyCode.Escape).Step();
+        Assert.False(MainMenu.instance!.QuitOn, "the quit question opened under the dialog");
+
+        store.OpenDialog!.Answer("Cancel");
+        f.H.Step().PressKey(KeyCode.Escape).Step();
+        Assert.True(MainMenu.instance!.QuitOn);
     }
 
     [Theory]
