@@ -14,12 +14,7 @@ public sealed class AdVideoFlowTests
     public void A_crash_is_continued_by_watching_the_video_to_the_end_and_coming_back_does_not_pause()
     {
         var network = new FakeMobileAds();
-        using var c = new ScreensCourse(record: d => d.ContinueTicket = 0, mobileAds: network);
-        c.Rules.NowParkingCount = 1;
-        c.Crash();
-        c.H.Seconds(1.2f);
-
-        c.H.Tap(ContinueButton);
+        using ScreensCourse c = ContinueVideoAsked(network);
         Assert.Equal(1, network.Video.Shows);
         Assert.Equal(GameMode.GmaeOver, c.Mode);
 
@@ -39,12 +34,7 @@ public sealed class AdVideoFlowTests
     public void A_continue_video_closed_early_leaves_the_game_over_panel_as_it_was()
     {
         var network = new FakeMobileAds();
-        using var c = new ScreensCourse(record: d => d.ContinueTicket = 0, mobileAds: network);
-        c.Rules.NowParkingCount = 1;
-        c.Crash();
-        c.H.Seconds(1.2f);
-
-        c.H.Tap(ContinueButton);
+        using ScreensCourse c = ContinueVideoAsked(network);
         network.Video.CloseEarly();
         c.H.Step();
 
@@ -52,6 +42,17 @@ public sealed class AdVideoFlowTests
         Assert.True(c.Shown("GameOverPanel/ADContinue"));
         Assert.Equal(0, c.Data.AdsViewCount);
         Assert.DoesNotContain("D_Ads_Continue", c.Run.Analytics.Events);
+    }
+
+    /// <summary>A crash after the first bay with no ticket left, and the game-over panel's video continue tapped.</summary>
+    private static ScreensCourse ContinueVideoAsked(FakeMobileAds network)
+    {
+        var c = new ScreensCourse(record: d => d.ContinueTicket = 0, mobileAds: network);
+        c.Rules.NowParkingCount = 1;
+        c.Crash();
+        c.H.Seconds(1.2f);
+        c.H.Tap(ContinueButton);
+        return c;
     }
 
     private static ScreensCourse Cleared(FakeMobileAds network)
