@@ -59,11 +59,18 @@ public static class MainMenuIcons
     /// <summary>A closed path through the given points, each a pair of fractions of the width and height.</summary>
     private static SKPath Shape(float w, float h, params float[] xy)
     {
+        SKPath path = Polyline(w, h, xy);
+        path.Close();
+        return path;
+    }
+
+    /// <summary>An open line through the points (x, y pairs, as fractions of the width and height).</summary>
+    private static SKPath Polyline(float w, float h, params float[] xy)
+    {
         var path = new SKPath();
         path.MoveTo(xy[0] * w, xy[1] * h);
         for (int i = 2; i < xy.Length; i += 2)
             path.LineTo(xy[i] * w, xy[i + 1] * h);
-        path.Close();
         return path;
     }
 
@@ -282,18 +289,10 @@ public static class MainMenuIcons
     private static void PaintLink(SKCanvas canvas, float w, float h)
     {
         using var line = Stroke(SKColors.White, Line(w, h, 0.09f));
-        using var box = new SKPath();
-        box.MoveTo(w * 0.44f, h * 0.22f);
-        box.LineTo(w * 0.14f, h * 0.22f);
-        box.LineTo(w * 0.14f, h * 0.86f);
-        box.LineTo(w * 0.78f, h * 0.86f);
-        box.LineTo(w * 0.78f, h * 0.56f);
+        using var box = Polyline(w, h, 0.44f, 0.22f, 0.14f, 0.22f, 0.14f, 0.86f, 0.78f, 0.86f, 0.78f, 0.56f);
         canvas.DrawPath(box, line);
         canvas.DrawLine(w * 0.44f, h * 0.56f, w * 0.84f, h * 0.16f, line);
-        using var head = new SKPath();
-        head.MoveTo(w * 0.56f, h * 0.14f);
-        head.LineTo(w * 0.86f, h * 0.14f);
-        head.LineTo(w * 0.86f, h * 0.44f);
+        using var head = Polyline(w, h, 0.56f, 0.14f, 0.86f, 0.14f, 0.86f, 0.44f);
         canvas.DrawPath(head, line);
     }
 
@@ -343,19 +342,10 @@ public static class MainMenuIcons
         using var grey = Fill(shade);
         canvas.DrawPath(leaf, grey);
         using var line = Stroke(SKColors.White, Line(w, h, 0.08f));
-        using var frame = new SKPath();
-        frame.MoveTo(w * 0.58f, h * 0.32f);
-        frame.LineTo(w * 0.58f, h * 0.1f);
-        frame.LineTo(w * 0.14f, h * 0.1f);
-        frame.LineTo(w * 0.14f, h * 0.9f);
-        frame.LineTo(w * 0.58f, h * 0.9f);
-        frame.LineTo(w * 0.58f, h * 0.68f);
+        using var frame = Polyline(w, h, 0.58f, 0.32f, 0.58f, 0.1f, 0.14f, 0.1f, 0.14f, 0.9f, 0.58f, 0.9f, 0.58f, 0.68f);
         canvas.DrawPath(frame, line);
         canvas.DrawLine(w * 0.44f, h * 0.5f, w * 0.88f, h * 0.5f, line);
-        using var head = new SKPath();
-        head.MoveTo(w * 0.74f, h * 0.36f);
-        head.LineTo(w * 0.88f, h * 0.5f);
-        head.LineTo(w * 0.74f, h * 0.64f);
+        using var head = Polyline(w, h, 0.74f, 0.36f, 0.88f, 0.5f, 0.74f, 0.64f);
         canvas.DrawPath(head, line);
     }
 
