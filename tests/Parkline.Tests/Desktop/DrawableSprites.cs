@@ -14,6 +14,9 @@ public static class DrawableSprites
     public static readonly StringTable Strings = StringTableLoader.LoadFolder(Path.Combine(AppContext.BaseDirectory, "assets", "strings"));
     public static readonly IconLibrary Icons = new();
 
+    /// <summary>The ten languages, 0 to 9, for the screens' checks in every language.</summary>
+    public static TheoryData<int> Languages => new(Enumerable.Range(0, StringTable.LanguageCount));
+
     /// <summary>Every sprite name under <paramref name="root"/>, hidden objects included; empty names are skipped.</summary>
     public static SortedSet<string> NamesUnder(GameObject root)
     {

@@ -12,16 +12,7 @@ public sealed class ShopSpriteTests
     private static StringTable Strings => DrawableSprites.Strings;
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
+    [MemberData(nameof(DrawableSprites.Languages), MemberType = typeof(DrawableSprites))]
     public void Every_sprite_of_the_shop_can_be_drawn_in_the_players_language(int language)
     {
         using var run = new ShopPageRun(d => d.Language = language);

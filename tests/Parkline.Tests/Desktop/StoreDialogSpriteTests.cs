@@ -11,16 +11,7 @@ namespace Parkline.Tests.Desktop;
 public sealed class StoreDialogSpriteTests
 {
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    [InlineData(7)]
-    [InlineData(8)]
-    [InlineData(9)]
+    [MemberData(nameof(DrawableSprites.Languages), MemberType = typeof(DrawableSprites))]
     public void Every_sprite_of_the_dialog_can_be_drawn_in_the_players_language(int language)
     {
         var store = new TestStore { CurrentLanguage = () => language };
