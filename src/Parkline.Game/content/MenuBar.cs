@@ -20,8 +20,6 @@ public static class MenuBar
     public const float ButtonStep = 92f;
     public static readonly Vector2 ButtonSize = new(78f, 60f);
 
-    /// <summary>The rewards of the shop's four videos, as the shortcut shows them.</summary>
-    private static readonly (string Icon, string Amount)[] VideoRewards = [("IconGold", "1,000"), ("IconGold", "2,000"), ("IconTicket", "×1"), ("IconRuby", "×1")];
 
     public static void Build(Transform menuObject, MainMenu menu)
     {
@@ -68,12 +66,12 @@ public static class MenuBar
     {
         GameObject ads = Layer(panel, "ADS", new Vector2(-250f, BarY), d + 2);
         Sprite(ads.Transform, "Reward", "Reward0", new Vector2(60f, 0f), 110f, 30f, Gold, d + 3);
-        for (int i = 0; i < VideoRewards.Length; i++)
+        for (int i = 0; i < ShopPage.VideoRewards.Length; i++)
         {
             GameObject button = null!;
             button = Button(ads.Transform, Number(i), new Vector2(-40f, 0f), 96f, ButtonSize.Y, Orange, d + 2, () => menu.purchaseCall(button));
             Sprite(button.Transform, "Video", "IconVideo", new Vector2(-26f, 0f), 36f, 36f, Color.White, d + 3);
-            (string icon, string amount) = VideoRewards[i];
+            (string icon, string amount) = ShopPage.VideoRewards[i];
             Sprite(button.Transform, "Icon", icon, new Vector2(18f, 8f), 26f, 26f, Color.White, d + 3);
             Label(button.Transform, "Amount", amount, new Vector2(18f, -16f), 60f, 16f, d + 3);
         }

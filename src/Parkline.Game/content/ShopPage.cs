@@ -42,7 +42,8 @@ public static class ShopPage
     private static readonly Color Cover = new(0.04f, 0.05f, 0.07f, 0.78f);
     private static readonly Color KoreanPlate = new(0.2f, 0.45f, 0.85f, 1f);
 
-    private static readonly (string Icon, string Amount)[] VideoRewards = [("IconGold", "1,000"), ("IconGold", "2,000"), ("IconTicket", "×1"), ("IconRuby", "×1")];
+    /// <summary>What the shop's four videos give, as their cards (and the menu's video shortcut) show it.</summary>
+    public static readonly (string Icon, string Amount)[] VideoRewards = [("IconGold", "1,000"), ("IconGold", "2,000"), ("IconTicket", "×1"), ("IconRuby", "×1")];
 
     /// <summary>Builds the page under <paramref name="parent"/> and returns its shop.</summary>
     public static ShopManager Build(Transform parent)

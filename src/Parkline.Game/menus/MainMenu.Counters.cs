@@ -39,14 +39,13 @@ public sealed partial class MainMenu
     /// <summary>A currency changed: 0 gold, 1 tickets, 2 rubies; the flag names the counter's animation.</summary>
     public void PlayAnim(int type, string flag)
     {
+        if (type is < 0 or > 2) return;
         Animator? animation = type switch
         {
             0 => GoldAnim,
             1 => TicketAnim,
-            2 => RubyAnim,
-            _ => null,
+            _ => RubyAnim,
         };
-        if (type is < 0 or > 2) return;
         animation?.SetBool(flag, true);
         StartCoroutine(StopAnimation(type, animation, flag));
     }
