@@ -69,6 +69,13 @@ internal sealed class DisplayProbe : IDisposable
             why = $"the X display '{name}' has no OpenGL (its GLX extension is missing)";
             return null;
         }
+        if (GlProbe.WhyNoGl33(handle) is string noGl)
+        {
+            XCloseDisplay(handle);
+            lasting = true;
+            why = noGl;
+            return null;
+        }
         return new DisplayProbe(handle);
     }
 

@@ -29,18 +29,26 @@ public class WindowEndToEndTests(ITestOutputHelper output)
         }
     }
 
-    [XvfbFact]
-    public void A_display_without_OpenGL_is_refused_with_exit_one()
+    /// <summary>The window library dies inside its call without such a display; the game must find out first.</summary>
+    [XvfbTheory]
+    [InlineData("-extension GLX", "", "the X display ':N' has no OpenGL (its GLX extension is missing)")]
+    [InlineData("", "3.0", "OpenGL 3.3 is not available on this display")]
+    [InlineData("", "2.1", "OpenGL 3.3 is not available on this display")]
+    public void A_display_without_OpenGL_3_3_is_refused_with_exit_one(string xvfbArguments, string mesaGlVersion, string expected)
     {
         string folder = NewFolder();
         try
         {
-            using VirtualDisplay display = VirtualDisplay.StartPrivate("-noreset", "-extension", "GLX");
-            GameRunResult run = GameProcess.Run(["--frames", "5", "--data-dir", folder],
-                new Dictionary<string, string> { ["DISPLAY"] = display.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" }, timeoutSeconds: 60);
+            using VirtualDisplay display = VirtualDisplay.StartPrivate(["-noreset", .. xvfbArguments.Split(' ', StringSplitOptions.RemoveEmptyEntries)]);
+            var environment = new Dictionary<string, string> { ["DISPLAY"] = display.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
+            // Mesa, which draws the virtual display, can be told to offer only an older OpenGL.
+            if (mesaGlVersion.Length > 0)
+                environment["MESA_GL_VERSION_OVERRIDE"] = mesaGlVersion;
+            GameRunResult run = GameProcess.Run(["--frames", "5", "--data-dir", folder], environment, timeoutSeconds: 60);
+            expected = expected.Replace(":N", display.Name, StringComparison.Ordinal);
             Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}; the game printed:\n{run.StandardError}");
-            Assert.Contains($"the X display '{display.Name}' has no OpenGL", run.StandardError);
-            Assert.Contains("has no OpenGL", File.ReadAllText(Path.Combine(folder, "parkline.log")));
+            Assert.Contains("Cannot open the game window: " + expected, run.StandardError);
+            Assert.Contains(expected, File.ReadAllText(Path.Combine(folder, "parkline.log")));
         }
         finally
         {
