@@ -206,7 +206,7 @@ public sealed record HostOptions
     {
         if (path.Length > MaximumPathLength)
             return $"a path of {path.Length} characters is too long (at most {MaximumPathLength})";
-        if (path.IndexOfAny(Path.GetInvalidPathChars()) >= 0 || path.Contains('\0'))
+        if (path.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
             return $"'{Shown(path)}' holds a character no file name may hold";
         try
         {
