@@ -14,6 +14,12 @@ public sealed record HostOptions
     public const int MaximumWindowSize = 16384;
     public const int CarCount = Parkline.Game.Vehicle.CarManager.CarTemplateCount;
 
+    /// <summary>The longest stage id taken; the game's own are a few letters.</summary>
+    public const int MaximumStageLength = 64;
+
+    /// <summary>The longest path taken for a file or folder.</summary>
+    public const int MaximumPathLength = 4096;
+
     public string? DataDirectory { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
@@ -133,7 +139,7 @@ public sealed record HostOptions
                     if (string.IsNullOrWhiteSpace(file))
                         return HostOptionsResult.Fail("--screenshot needs a file name, e.g. --screenshot shot.png");
                     if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                        return HostOptionsResult.Fail($"--screenshot: '{file}' must end in .png");
+                        return HostOptionsResult.Fail($"--screenshot: '{Shown(file)}' must end in .png");
                     if (WhyBadPath(file) is string why)
                         return HostOptionsResult.Fail($"--screenshot: {why}");
                     options = options with { ScreenshotPath = file };
@@ -188,12 +194,6 @@ public sealed record HostOptions
             return HostOptionsResult.Fail("--mode and --car choose how a stage is played; give the stage with --stage ID");
         return HostOptionsResult.Run(options);
     }
-
-    /// <summary>The longest stage id taken; the game's own are a few letters.</summary>
-    public const int MaximumStageLength = 64;
-
-    /// <summary>The longest path taken for a file or folder.</summary>
-    public const int MaximumPathLength = 4096;
 
     /// <summary>True for a well-formed stage id: letters, digits, '_' and '-', starting with a letter or digit.</summary>
     public static bool IsStageName(string id) =>
