@@ -2,6 +2,7 @@ using Parkline.Desktop.Input;
 using Parkline.Desktop.Options;
 using Parkline.Engine;
 using Parkline.Engine.Storage;
+using Parkline.Game.Content;
 
 namespace Parkline.Desktop;
 
@@ -31,11 +32,9 @@ public static class Program
         {
             try
             {
-                string full = Path.GetFullPath(playPath);
-                script = InputScript.Parse(File.ReadAllText(full), full);
-                script.MakePathsFull(Directory.GetCurrentDirectory());
+                script = InputScript.Load(playPath, Directory.GetCurrentDirectory());
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentException)
             {
                 Console.Error.WriteLine($"Parkline: --play: {e.Message}");
                 return 2;
@@ -68,6 +67,15 @@ public static class Program
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             Log.Error($"The game stopped on an unexpected error: {e.ExceptionObject}");
         Log.Info($"Parkline starting; data folder {dataFolder}");
+        // Whether a stage has a course is known only from the course files; read them before the
+        // window opens, so that a wrong name is refused like any other bad value.
+        if (options.StageId is string stage && StageCheck.WhyNotPlayable(stage, CourseLibrary.DefaultFolder) is string whyNot)
+        {
+            Log.Error($"--stage: {whyNot}");
+            Console.Error.WriteLine();
+            Console.Error.WriteLine(HostOptions.Usage);
+            return 2;
+        }
         try
         {
             using GameHost? host = GameHost.Start(options, dataFolder, script);

@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
+using Parkline.Desktop.Options;
 using Parkline.Engine.Input;
 
 namespace Parkline.Desktop.Input;
@@ -26,6 +28,30 @@ public sealed class InputScript
     private InputScript(List<InputStep> steps) => this.steps = steps;
 
     public IReadOnlyList<InputStep> Steps => steps;
+
+    /// <summary>The largest step file read: hand-written ones are a few lines; this keeps a wrong file (a device, a disk image) from filling the memory.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads the step file at <paramref name="path"/>, its relative screenshot paths taken from
+    /// <paramref name="folder"/>. A file that cannot be read throws <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/>; one too large or with a line that cannot be read,
+    /// <see cref="FormatException"/>.
+    /// </summary>
+    public static InputScript Load(string path, string folder)
+    {
+        string full = Path.GetFullPath(path);
+        using var stream = new FileStream(full, FileMode.Open, FileAccess.Read);
+        var bytes = new byte[MaxFileBytes + 1];
+        int length = 0;
+        for (int read; length < bytes.Length && (read = stream.Read(bytes, length, bytes.Length - length)) > 0;)
+            length += read;
+        if (length > MaxFileBytes)
+            throw new FormatException($"{full}: a step file may be at most {MaxFileBytes / (1024 * 1024)} MiB");
+        InputScript script = Parse(new UTF8Encoding(false).GetString(bytes, 0, length), full);
+        script.MakePathsFull(folder);
+        return script;
+    }
 
     /// <summary>Reads a script; a line that cannot be read throws <see cref="FormatException"/> naming the line.</summary>
     public static InputScript Parse(string text, string source)
@@ -104,6 +130,8 @@ public sealed class InputScript
             case "shot":
                 if (w.Length != 3 || !w[2].EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                     throw new FormatException($"{at}: write 'shot FILE.png'");
+                if (HostOptions.WhyBadPath(w[2]) is string why)
+                    throw new FormatException($"{at}: shot: {why}");
                 return new InputStep(frame, InputStepKind.Shot, File: w[2]);
             default:
                 throw new FormatException($"{at}: '{w[1]}' is not a step (key, press, move, release or shot)");

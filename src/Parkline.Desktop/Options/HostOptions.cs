@@ -14,6 +14,12 @@ public sealed record HostOptions
     public const int MaximumWindowSize = 16384;
     public const int CarCount = Parkline.Game.Vehicle.CarManager.CarTemplateCount;
 
+    /// <summary>The longest stage id taken; the game's own are a few letters.</summary>
+    public const int MaximumStageLength = 64;
+
+    /// <summary>The longest path taken for a file or folder.</summary>
+    public const int MaximumPathLength = 4096;
+
     public string? DataDirectory { get; init; }
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
@@ -30,7 +36,7 @@ public sealed record HostOptions
 
     public bool SelfTest { get; init; }
 
-    /// <summary>The stage to start in; checked against the game's stages later, not here.</summary>
+    /// <summary>The stage to start in: a well-formed name here; whether a course has it is known only once the courses are read.</summary>
     public string? StageId { get; init; }
 
     /// <summary>The mode text the stage is played in (with <see cref="StageId"/>); null keeps the course's own.</summary>
@@ -100,6 +106,8 @@ public sealed record HostOptions
                     string? dir = Value();
                     if (string.IsNullOrWhiteSpace(dir))
                         return HostOptionsResult.Fail("--data-dir needs a folder, e.g. --data-dir /tmp/parkline");
+                    if (WhyBadPath(dir) is string why)
+                        return HostOptionsResult.Fail($"--data-dir: {why}");
                     options = options with { DataDirectory = dir };
                     break;
                 }
@@ -131,7 +139,9 @@ public sealed record HostOptions
                     if (string.IsNullOrWhiteSpace(file))
                         return HostOptionsResult.Fail("--screenshot needs a file name, e.g. --screenshot shot.png");
                     if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                        return HostOptionsResult.Fail($"--screenshot: '{file}' must end in .png");
+                        return HostOptionsResult.Fail($"--screenshot: '{Shown(file)}' must end in .png");
+                    if (WhyBadPath(file) is string why)
+                        return HostOptionsResult.Fail($"--screenshot: {why}");
                     options = options with { ScreenshotPath = file };
                     break;
                 }
@@ -140,6 +150,9 @@ public sealed record HostOptions
                     string? id = Value();
                     if (string.IsNullOrWhiteSpace(id))
                         return HostOptionsResult.Fail("--stage needs a stage id");
+                    if (!IsStageName(id))
+                        return HostOptionsResult.Fail(
+                            $"--stage: '{Shown(id)}' is not a stage id (letters, digits, _ and -, at most {MaximumStageLength}, e.g. 1_0 or Practice)");
                     options = options with { StageId = id };
                     break;
                 }
@@ -158,6 +171,8 @@ public sealed record HostOptions
                     string? file = Value();
                     if (string.IsNullOrWhiteSpace(file))
                         return HostOptionsResult.Fail("--play needs a file of player steps, e.g. --play drive.txt");
+                    if (WhyBadPath(file) is string why)
+                        return HostOptionsResult.Fail($"--play: {why}");
                     options = options with { PlayScriptPath = file };
                     break;
                 }
@@ -178,6 +193,39 @@ public sealed record HostOptions
         if (options.StageId is null && (options.StageMode is not null || options.CarNumber is not null))
             return HostOptionsResult.Fail("--mode and --car choose how a stage is played; give the stage with --stage ID");
         return HostOptionsResult.Run(options);
+    }
+
+    /// <summary>True for a well-formed stage id: letters, digits, '_' and '-', starting with a letter or digit.</summary>
+    public static bool IsStageName(string id) =>
+        id.Length is > 0 and <= MaximumStageLength
+        && char.IsAsciiLetterOrDigit(id[0])
+        && id.All(c => char.IsAsciiLetterOrDigit(c) || c is '_' or '-');
+
+    /// <summary>Null when <paramref name="path"/> can name a file or folder on this system, else why not.</summary>
+    public static string? WhyBadPath(string path)
+    {
+        if (path.Length > MaximumPathLength)
+            return $"a path of {path.Length} characters is too long (at most {MaximumPathLength})";
+        if (path.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+            return $"'{Shown(path)}' holds a character no file name may hold";
+        try
+        {
+            Path.GetFullPath(path);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"'{Shown(path)}' is not a usable path: {e.Message}";
+        }
+        return null;
+    }
+
+    /// <summary>A value as it can be shown in a message: control characters as \uXXXX, and not too long.</summary>
+    public static string Shown(string value)
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (char c in value.Length > 120 ? value[..120] : value)
+            text.Append(char.IsControl(c) ? $"\\u{(int)c:X4}" : c.ToString());
+        return value.Length > 120 ? text + "…" : text.ToString();
     }
 
     private static bool TryParseSize(string text, out int width, out int height)

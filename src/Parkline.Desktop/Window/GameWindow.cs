@@ -8,29 +8,48 @@ public sealed class GameWindow : IDisposable
 {
     public const int TargetFramesPerSecond = 60;
 
+    /// <summary>How many times a display that refuses the connection is tried before the game gives up.</summary>
+    public const int DisplayAttempts = 5;
+
     private bool open;
+    private DisplayProbe? display;
 
     private GameWindow() { }
 
     /// <summary>Opens the window, or returns null (after logging why) when no window can be had.</summary>
     public static GameWindow? Open(int width, int height, bool fullscreen)
     {
-        if (DisplayProbe.WhyNoDisplay() is string why)
+        // The window library cannot be asked again once it has failed (it dies inside the call), so
+        // the display is checked and held first. A virtual display that has just lost its last client
+        // refuses connections for a moment while it resets: wait and try again before giving up.
+        DisplayProbe? display = null;
+        for (int attempt = 1; display is null; attempt++)
         {
-            Log.Error($"Cannot open the game window: {why}");
-            return null;
+            display = DisplayProbe.TryOpen(out string? why, out bool lasting);
+            if (display is not null)
+                break;
+            if (lasting || attempt >= DisplayAttempts)
+            {
+                Log.Error($"Cannot open the game window: {why}" + (lasting ? "" : $" (tried {attempt} times)"));
+                return null;
+            }
+            Log.Warning($"The game window cannot be opened yet, trying again: {why}");
+            Thread.Sleep(250 * attempt);
         }
         RaylibLogBridge.Attach();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, "Parkline");
         if (!Raylib.IsWindowReady())
         {
+            display.Dispose();
             Log.Error(
                 "Cannot open the game window. Is a display available (DISPLAY set, or Xvfb running) " +
                 "and is OpenGL 3.3 available (on machines without a GPU: mesa with LIBGL_ALWAYS_SOFTWARE=1)?");
             return null;
         }
-        var window = new GameWindow { open = true };
+        // The probe's connection is kept until the window closes: two clients are no more trouble
+        // than one, and the display is never left without a client while the game runs.
+        var window = new GameWindow { open = true, display = display };
         Raylib.SetWindowMinSize(HostOptionsMinimum, HostOptionsMinimum);
         Raylib.SetTargetFPS(TargetFramesPerSecond);
         // Escape is the game's back key, not a way to close the window.
@@ -62,5 +81,6 @@ public sealed class GameWindow : IDisposable
             return;
         open = false;
         Raylib.CloseWindow();
+        display?.Dispose();
     }
 }

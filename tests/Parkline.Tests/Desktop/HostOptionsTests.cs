@@ -76,6 +76,15 @@ public class HostOptionsTests
     [InlineData("--screenshot needs a file", "--screenshot")]
     [InlineData("'shot.jpg' must end in .png", "--screenshot", "shot.jpg")]
     [InlineData("--stage needs a stage id", "--stage")]
+    [InlineData("--stage: '../../etc/passwd' is not a stage id", "--stage", "../../etc/passwd")]
+    [InlineData("--stage: '1_0;rm' is not a stage id", "--stage", "1_0;rm")]
+    [InlineData("--stage: '-1_0' is not a stage id", "--stage", "-1_0")]
+    [InlineData("--stage: '_x' is not a stage id", "--stage", "_x")]
+    [InlineData("--stage: '1_0 ' is not a stage id", "--stage", "1_0 ")]
+    [InlineData("--stage: 'Pr\\u0000actice' is not a stage id", "--stage", "Pr\0actice")]
+    [InlineData("--data-dir: '/tmp/a\\u0000b' holds a character no file name may hold", "--data-dir", "/tmp/a\0b")]
+    [InlineData("--screenshot: 'a\\u0000.png' holds a character no file name may hold", "--screenshot", "a\0.png")]
+    [InlineData("--play: 'steps\\u0000' holds a character", "--play", "steps\0")]
     public void BadInputNamesTheProblemAndExitsWithTwo(string expected, params string[] args)
     {
         HostOptionsResult result = HostOptions.Parse(args);
@@ -83,6 +92,28 @@ public class HostOptionsTests
         Assert.False(result.ShowHelp);
         Assert.Contains(expected, result.Error);
         Assert.Equal(2, result.ExitCode);
+    }
+
+    [Theory]
+    [InlineData("1_0")]
+    [InlineData("Practice")]
+    [InlineData("city-3")]
+    [InlineData("A")]
+    public void A_well_formed_stage_id_is_taken_whether_or_not_a_course_has_it(string id)
+    {
+        Assert.Equal(id, Parse("--stage", id).StageId);
+    }
+
+    [Fact]
+    public void Overlong_values_are_refused_and_shown_cut_short()
+    {
+        string longPath = "/tmp/" + new string('p', HostOptions.MaximumPathLength);
+        Assert.Contains($"a path of {longPath.Length} characters is too long", HostOptions.Parse(["--data-dir", longPath]).Error);
+        string longStage = new('s', HostOptions.MaximumStageLength + 1);
+        string? error = HostOptions.Parse(["--stage", longStage]).Error;
+        Assert.Contains("is not a stage id", error);
+        Assert.True(error!.Length < 300, "the whole overlong value was put in the message");
+        Assert.Equal(new string('s', HostOptions.MaximumStageLength), Parse("--stage", longStage[1..]).StageId);
     }
 
     [Fact]

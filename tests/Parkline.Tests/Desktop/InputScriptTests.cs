@@ -54,6 +54,7 @@ public class InputScriptTests
     [InlineData("5 press 1 NaN", "a.txt, line 1: write 'press X Y [FINGER]'")]
     [InlineData("5 release 12", "a.txt, line 1: '12' is not a finger from 0 to 9")]
     [InlineData("5 shot a.jpg", "a.txt, line 1: write 'shot FILE.png'")]
+    [InlineData("5 key Up down\n6 shot out/a\0b.png", "a.txt, line 2: shot: 'out/a\\u0000b.png' holds a character no file name may hold")]
     [InlineData("5 dance", "a.txt, line 1: 'dance' is not a step")]
     [InlineData("5", "a.txt, line 1: a step needs what happens")]
     public void A_line_that_cannot_be_read_is_refused_naming_it(string text, string expected)
@@ -67,5 +68,36 @@ public class InputScriptTests
     {
         Assert.Equal("drive.txt", Parkline.Desktop.Options.HostOptions.Parse(["--play", "drive.txt"]).Options!.PlayScriptPath);
         Assert.Contains("--play needs a file", Parkline.Desktop.Options.HostOptions.Parse(["--play"]).Error);
+    }
+
+    [Fact]
+    public void A_step_file_is_read_with_its_screenshots_taken_from_the_given_folder()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), $"parkline-steps-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            string file = Path.Combine(folder, "steps.txt");
+            File.WriteAllText(file, "3 shot out/a.png\n4 shot /abs/b.png\n");
+            InputScript script = InputScript.Load(file, "/work/here");
+            Assert.Equal(new[] { "/work/here/out/a.png", "/abs/b.png" }, script.Steps.Select(s => s.File));
+
+            File.WriteAllText(file, "3 shot a\0.png\n");
+            var bad = Assert.Throws<FormatException>(() => InputScript.Load(file, folder));
+            Assert.StartsWith($"{file}, line 1: shot: ", bad.Message);
+
+            // A wrong file (a device, a disk image) is refused once past the size limit, not read whole.
+            File.WriteAllBytes(file, new byte[InputScript.MaxFileBytes + 1]);
+            var large = Assert.Throws<FormatException>(() => InputScript.Load(file, folder));
+            Assert.Equal($"{file}: a step file may be at most 4 MiB", large.Message);
+            File.WriteAllText(file, new string('\n', InputScript.MaxFileBytes));
+            Assert.Empty(InputScript.Load(file, folder).Steps);
+
+            Assert.Throws<FileNotFoundException>(() => InputScript.Load(Path.Combine(folder, "none.txt"), folder));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -6,7 +6,7 @@ namespace Parkline.Tests.EndToEnd;
 public class StageEndToEndTests
 {
     [DisplayFact]
-    public void A_course_started_from_the_command_line_shows_the_lot_and_the_car_and_an_unknown_one_falls_back()
+    public void A_course_started_from_the_command_line_shows_the_lot_and_the_car_and_an_unknown_one_is_refused()
     {
         string folder = Path.Combine(Path.GetTempPath(), $"parkline-e2e-{Guid.NewGuid():N}");
         try
@@ -28,9 +28,12 @@ public class StageEndToEndTests
             }
             Assert.Contains("Stage 'Practice' started", File.ReadAllText(Path.Combine(folder, "data", "parkline.log")));
 
+            // A stage no course has is a bad value: refused before the window opens, not the menu instead.
             run = GameProcess.Run(["--stage", "Nowhere", "--fixed-step", "--frames", "5", "--data-dir", Path.Combine(folder, "data2")], environment);
-            Assert.Equal(0, run.ExitCode);
-            Assert.Contains("Cannot start stage 'Nowhere'", File.ReadAllText(Path.Combine(folder, "data2", "parkline.log")));
+            Assert.Equal(2, run.ExitCode);
+            string log = File.ReadAllText(Path.Combine(folder, "data2", "parkline.log"));
+            Assert.Contains("--stage: no course is named 'Nowhere'", log);
+            Assert.DoesNotContain("Window ", log);
         }
         finally
         {

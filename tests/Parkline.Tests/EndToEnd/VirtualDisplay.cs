@@ -29,11 +29,28 @@ public sealed class VirtualDisplay : IDisposable
         return FindXvfb() is null ? "no display: DISPLAY is unset and Xvfb is not installed (apt-get install xvfb)" : null;
     }
 
+    /// <summary>The display in DISPLAY, else a private one that never resets (see <see cref="StartPrivate"/>).</summary>
     public static VirtualDisplay Open()
     {
         string? existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing))
             return new VirtualDisplay(existing, null);
+        // -noreset: a plain Xvfb resets each time its last client leaves and refuses connections
+        // meanwhile, so a game started at that moment would find no display.
+        return StartPrivate("-noreset");
+    }
+
+    /// <summary>Why <see cref="StartPrivate"/> cannot work here, or null when it can.</summary>
+    public static string? WhyNoXvfb()
+    {
+        if (!OperatingSystem.IsLinux())
+            return "the end-to-end tests run on Linux only";
+        return FindXvfb() is null ? "Xvfb is not installed (apt-get install xvfb)" : null;
+    }
+
+    /// <summary>Starts a private Xvfb with the given extra arguments, whatever DISPLAY says.</summary>
+    public static VirtualDisplay StartPrivate(params string[] arguments)
+    {
         string xvfb = FindXvfb() ?? throw new InvalidOperationException("Xvfb is not installed");
         // Xvfb picks a free display number itself and writes it on its output once it accepts
         // connections, so a number half-used by another server is never taken.
@@ -43,6 +60,8 @@ public sealed class VirtualDisplay : IDisposable
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
+        foreach (string argument in arguments)
+            start.ArgumentList.Add(argument);
         var process = Process.Start(start)!;
         process.BeginErrorReadLine();
         Task<string?> firstLine = process.StandardOutput.ReadLineAsync();
