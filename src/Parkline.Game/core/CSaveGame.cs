@@ -5,6 +5,7 @@ using System.Text;
 using System.Text.Json;
 using Parkline.Engine;
 using Parkline.Engine.Serialization;
+using Parkline.Engine.Storage;
 
 namespace Parkline.Game.Core;
 
@@ -292,6 +293,7 @@ public sealed partial class CSaveGame
                     using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
                     stream.Write(bytes);
                     stream.Flush(flushToDisk: true);
+                    FolderFlush.OfFile(path);
                     break;
                 }
                 catch (IOException) when ((File.Exists(path) || Directory.Exists(path)) && counter < 10000)
