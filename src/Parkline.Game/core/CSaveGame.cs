@@ -25,6 +25,9 @@ public sealed partial class CSaveGame
     /// <summary>The prefix of the files that keep a stored text that could not be read.</summary>
     public const string UnreadableBackupPrefix = StoreKey + ".unreadable-";
 
+    /// <summary>The prefix of the files that keep a record of this computer that gave way to a longer-played cloud copy.</summary>
+    public const string ReplacedBackupPrefix = StoreKey + ".replaced-";
+
     /// <summary>
     /// Longest play time taken from a stored record (about 31,700 years); a larger, negative or
     /// non-finite value is damage and counts as 0.
@@ -153,6 +156,13 @@ public sealed partial class CSaveGame
 
     /// <summary>The stored form of <see cref="data"/>: its JSON, UTF-8, enciphered, in Base64.</summary>
     public override string ToString() => Etc.EncryptText(PlainJson.ToJson(data), key);
+
+    /// <summary>The stored form of the record with its play time brought up to now, as the next save would store it.</summary>
+    public string ToStringWithPlayTime()
+    {
+        data.TotalMilliseconds = TotalPlayingTime.TotalMilliseconds;
+        return ToString();
+    }
 
     /// <summary><see cref="ToString"/> as UTF-8 bytes.</summary>
     public byte[] ToBytes() => Encoding.UTF8.GetBytes(ToString());
