@@ -76,11 +76,13 @@ public sealed class CGoogleplayGameServiceManager : Component
             {
                 // The write never started, so nothing ends it: the flag stays up until a later write ends.
                 Log.Warning("Error opening Saved Game " + status);
+                if (status == SavedGameStatus.FolderMissing) ProgressNotice.CloudFolder(missing: true);
                 return;
             }
             SavedGames.CommitUpdate(game, new SavedGameChange(), Encoding.UTF8.GetBytes(loadedData), (committed, _) =>
             {
                 if (committed != SavedGameStatus.Success) Log.Warning("Error Saving " + committed);
+                ProgressNotice.CloudFolder(missing: committed == SavedGameStatus.FolderMissing);
                 isProcessing = false;
             });
         });
@@ -111,6 +113,7 @@ public sealed class CGoogleplayGameServiceManager : Component
         {
             Intro.Release();
             Log.Warning("Error opening Saved Game " + status);
+            if (status == SavedGameStatus.FolderMissing) ProgressNotice.CloudFolder(missing: true);
             return;
         }
         SavedGames.ReadBinaryData(game, Read);

@@ -6,6 +6,7 @@ using System.Text.Json;
 using Parkline.Engine;
 using Parkline.Engine.Serialization;
 using Parkline.Engine.Storage;
+using Parkline.Game.Platform;
 
 namespace Parkline.Game.Core;
 
@@ -179,6 +180,9 @@ public sealed partial class CSaveGame
         data.TotalMilliseconds = TotalPlayingTime.TotalMilliseconds;
         json = ToString();
         PlayerPrefs.SetString(StoreKey, json);
+        // A save the disk refused is shown to the player until one goes through; the store keeps the
+        // last good file and tries again at the next save.
+        if (World.Current?.Preferences is { } store) ProgressNotice.AfterSave(store.LastSaveFailure);
         // The cloud copy follows every save; it writes nothing while the player is signed out.
         if (World.Current is not null) CGoogleplayGameServiceManager.Instance.SaveToCloud(json);
     }
