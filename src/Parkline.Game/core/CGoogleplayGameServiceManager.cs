@@ -180,7 +180,8 @@ public sealed class CGoogleplayGameServiceManager : Component
     private bool Choose(MultiplayManager progress, CSaveGame cloud, int byteCount)
     {
         CSaveGame local = progress.mProgress;
-        if (loadedData == PlayerPrefs.GetString(CSaveGame.StoreKey, ""))
+        string stored = PlayerPrefs.GetString(CSaveGame.StoreKey, "");
+        if (loadedData == stored)
         {
             Log.Info($"The cloud copy of the progress ({byteCount} bytes) holds the same record as this computer.");
             return false;
@@ -190,10 +191,13 @@ public sealed class CGoogleplayGameServiceManager : Component
         string times = $"{Ms(cloudPlayed)} of play in the cloud, {Ms(localPlayed)} on this computer";
         if (cloudPlayed > localPlayed)
         {
-            string? kept = CSaveGame.KeepText(local.ToStringWithPlayTime(), CSaveGame.ReplacedBackupPrefix, out string? problem);
+            // A computer that never stored a record (a new one, or one that lost its record) has nothing to keep.
+            string? problem = null;
+            string? kept = stored.Length == 0 ? null : CSaveGame.KeepText(local.ToStringWithPlayTime(), CSaveGame.ReplacedBackupPrefix, out problem);
             progress.mProgress = cloud;
             Log.Info($"The progress was replaced by its cloud copy ({byteCount} bytes), which has played longer ({times}); it is stored on this computer at the next save. " +
-                     (kept is null ? $"The record it replaced could not be kept{problem}" : $"The record it replaced was kept in '{kept}'."));
+                     (stored.Length == 0 ? "This computer had stored no record of its own." :
+                      kept is null ? $"The record it replaced could not be kept{problem}" : $"The record it replaced was kept in '{kept}'."));
             return false;
         }
         string? aside = CSaveGame.KeepText(loadedData, ReplacedCloudPrefix, out string? why);

@@ -177,8 +177,7 @@ public sealed partial class CSaveGame
     /// </summary>
     public void SaveToDisk()
     {
-        data.TotalMilliseconds = TotalPlayingTime.TotalMilliseconds;
-        json = ToString();
+        json = ToStringWithPlayTime();
         PlayerPrefs.SetString(StoreKey, json);
         // A save the disk refused is shown to the player until one goes through; the store keeps the
         // last good file and tries again at the next save.

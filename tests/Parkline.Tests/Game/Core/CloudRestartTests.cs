@@ -40,7 +40,8 @@ public sealed class CloudRestartTests
             Assert.Equal("Loading3", f.Intro.Label!.SpriteName);
             Assert.Equal(500, f.Stored.Gold);
         });
-        Assert.Contains(log.Messages, m => m.StartsWith("The progress was replaced by its cloud copy", StringComparison.Ordinal));
+        Assert.Contains(log.Messages, m => m.StartsWith("The progress was replaced by its cloud copy", StringComparison.Ordinal) && m.Contains("stored no record"));
+        Assert.Empty(Directory.GetFiles(data.Path, "*.replaced-*"));
     }
 
     [Fact]
