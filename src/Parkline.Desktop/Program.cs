@@ -50,6 +50,15 @@ public static class Program
             Log.Error(e.Message);
             return 1;
         }
+        // One copy of the game per data folder, or the last to save would undo the other's progress. A
+        // second copy says so where the first cannot see it (standard error only) and leaves every file
+        // as it is; the lock is taken before the log is rotated, since that too changes the folder.
+        using DataFolderLock? folderLock = DataFolderLock.TryTake(dataFolder, out string? lockProblem);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Parkline: {lockProblem}. Close the other copy first; this one stops without touching the data folder.");
+            return 1;
+        }
         // A fresh log each run, so that it tells about this run only; the last run's log is kept
         // beside it, so that what happened before a restart can still be read.
         FileLogSink logFile = FileLogSink.InDataFolder(dataFolder);
@@ -67,6 +76,7 @@ public static class Program
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             Log.Error($"The game stopped on an unexpected error: {e.ExceptionObject}");
         Log.Info($"Parkline starting; data folder {dataFolder}");
+        if (!folderLock.Held) Log.Warning($"Parkline: {lockProblem}.");
         // Whether a stage has a course is known only from the course files; read them before the
         // window opens, so that a wrong name is refused like any other bad value.
         if (options.StageId is string stage && StageCheck.WhyNotPlayable(stage, CourseLibrary.DefaultFolder) is string whyNot)

@@ -63,6 +63,12 @@ public sealed class PreferenceStore
     /// <summary>The full path of the data folder.</summary>
     public string Folder { get; }
 
+    /// <summary>
+    /// Why the last write failed; <see cref="SaveFailure.None"/> after one that succeeded. Every change
+    /// tries again, so this clears itself once the disk takes the file.
+    /// </summary>
+    public SaveFailure LastSaveFailure { get; private set; }
+
     /// <summary>The full path of <c>prefs.json</c>.</summary>
     public string FilePath { get; }
 
@@ -190,6 +196,7 @@ public sealed class PreferenceStore
                     $"prefs.blocked:{FilePath}",
                     $"Preferences are not saved this run, so that '{FilePath}' (which could not be read or moved aside) is not overwritten.",
                     LogLevel.Error);
+                LastSaveFailure = SaveFailure.Other;
                 return false;
             }
 
@@ -200,10 +207,12 @@ public sealed class PreferenceStore
                 files.CreateDirectory(Folder);
                 files.WriteNewFile(tempPath, contents);
                 files.Move(tempPath, FilePath, overwrite: true);
+                LastSaveFailure = SaveFailure.None;
                 return true;
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
+                LastSaveFailure = SaveFailures.Of(ex);
                 Log.Error(
                     $"Could not save preferences to '{FilePath}': {ex.Message} " +
                     "The previous file is unchanged; the new values are kept in memory and written with the next change.");

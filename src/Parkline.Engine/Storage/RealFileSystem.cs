@@ -18,7 +18,12 @@ internal sealed class RealFileSystem : IFileSystem
         stream.Flush(flushToDisk: true);
     }
 
-    public void Move(string source, string destination, bool overwrite) => File.Move(source, destination, overwrite);
+    public void Move(string source, string destination, bool overwrite)
+    {
+        File.Move(source, destination, overwrite);
+        // The new name is only safe from a power loss once the folder holding it is on the disk too.
+        FolderFlush.OfFile(destination);
+    }
 
     public void Delete(string path) => File.Delete(path);
 

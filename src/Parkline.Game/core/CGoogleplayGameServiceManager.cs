@@ -8,8 +8,11 @@ namespace Parkline.Game.Core;
 /// <summary>
 /// The cloud copy of the progress: every save's enciphered text goes, as UTF-8 bytes, to the saved
 /// game <see cref="m_saveFileName"/> while the player is signed in, and after a sign-in the cloud copy
-/// is loaded and replaces the progress on this computer whenever it holds a record. The end of that
-/// load, whatever its outcome, lets the intro screen go.
+/// is loaded. The record that has played longer (its own play time) is kept: a longer-played cloud copy
+/// replaces the progress on this computer, otherwise the progress here is kept and written back over the
+/// cloud copy. Whichever record gives way is first kept in the data folder (<see cref="ReplacedCloudPrefix"/>,
+/// <see cref="CSaveGame.ReplacedBackupPrefix"/>) and the log says which was kept and why. The end of
+/// that load, whatever its outcome, lets the intro screen go.
 /// </summary>
 /// <remarks>
 /// A cloud text that cannot be deciphered or parsed replaces nothing: the progress on this computer is
@@ -26,6 +29,9 @@ public sealed class CGoogleplayGameServiceManager : Component
 
     /// <summary>The prefix of the files in the data folder that keep a cloud text that could not be read.</summary>
     public const string UnreadableCloudPrefix = m_saveFileName + ".unreadable-";
+
+    /// <summary>The prefix of the files in the data folder that keep a cloud copy that gave way to a longer-played record on this computer.</summary>
+    public const string ReplacedCloudPrefix = m_saveFileName + ".replaced-";
 
     /// <summary>The single instance; see <see cref="Instance"/>.</summary>
     public static CGoogleplayGameServiceManager? instance;
@@ -70,11 +76,13 @@ public sealed class CGoogleplayGameServiceManager : Component
             {
                 // The write never started, so nothing ends it: the flag stays up until a later write ends.
                 Log.Warning("Error opening Saved Game " + status);
+                if (status == SavedGameStatus.FolderMissing) ProgressNotice.CloudFolder(missing: true);
                 return;
             }
             SavedGames.CommitUpdate(game, new SavedGameChange(), Encoding.UTF8.GetBytes(loadedData), (committed, _) =>
             {
                 if (committed != SavedGameStatus.Success) Log.Warning("Error Saving " + committed);
+                ProgressNotice.CloudFolder(missing: committed == SavedGameStatus.FolderMissing);
                 isProcessing = false;
             });
         });
@@ -105,6 +113,7 @@ public sealed class CGoogleplayGameServiceManager : Component
         {
             Intro.Release();
             Log.Warning("Error opening Saved Game " + status);
+            if (status == SavedGameStatus.FolderMissing) ProgressNotice.CloudFolder(missing: true);
             return;
         }
         SavedGames.ReadBinaryData(game, Read);
@@ -112,11 +121,12 @@ public sealed class CGoogleplayGameServiceManager : Component
 
     private void Read(SavedGameStatus status, byte[] bytes)
     {
+        bool writeBack = false;
         try
         {
             if (status == SavedGameStatus.Success)
             {
-                ProcessCloudData(bytes ?? []);
+                writeBack = ProcessCloudData(bytes ?? []);
             }
             else
             {
@@ -128,19 +138,26 @@ public sealed class CGoogleplayGameServiceManager : Component
         {
             isProcessing = false;
         }
+        // The record kept on this computer goes back over the older cloud copy at once, not at the next
+        // change, so that another computer sharing the copy does not start from the older one meanwhile.
+        if (writeBack) MultiplayManager.Instance?.SaveProgress();
     }
 
-    /// <summary>A cloud copy that holds a readable record replaces the progress; an empty one changes nothing.</summary>
-    private void ProcessCloudData(byte[] bytes)
+    /// <summary>
+    /// Of the cloud copy and the progress on this computer, the one that has played longer is kept; the
+    /// other is first kept in the data folder. An empty cloud copy changes nothing.
+    /// </summary>
+    /// <returns>True when the progress on this computer was kept and should go back to the cloud.</returns>
+    private bool ProcessCloudData(byte[] bytes)
     {
         try
         {
-            if (bytes.Length == 0) return;
+            if (bytes.Length == 0) return false;
             loadedData = Encoding.UTF8.GetString(bytes);
             if (MultiplayManager.Instance is not { } progress)
             {
                 Log.Warning("The cloud copy of the progress was read, but there is no progress service to take it; nothing changes.");
-                return;
+                return false;
             }
             CSaveGame cloud;
             try
@@ -150,16 +167,47 @@ public sealed class CGoogleplayGameServiceManager : Component
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 KeepUnreadable(loadedData, CSaveGame.Describe(e));
-                return;
+                return false;
             }
-            progress.mProgress = cloud;
-            Log.Info($"The progress was replaced by its cloud copy ({bytes.Length} bytes); it is stored on this computer at the next save.");
+            return Choose(progress, cloud, bytes.Length);
         }
         finally
         {
             Intro.Release();
         }
     }
+
+    private bool Choose(MultiplayManager progress, CSaveGame cloud, int byteCount)
+    {
+        CSaveGame local = progress.mProgress;
+        string stored = PlayerPrefs.GetString(CSaveGame.StoreKey, "");
+        if (loadedData == stored)
+        {
+            Log.Info($"The cloud copy of the progress ({byteCount} bytes) holds the same record as this computer.");
+            return false;
+        }
+        double cloudPlayed = cloud.mPlayingTime.TotalMilliseconds;
+        double localPlayed = local.TotalPlayingTime.TotalMilliseconds;
+        string times = $"{Ms(cloudPlayed)} of play in the cloud, {Ms(localPlayed)} on this computer";
+        if (cloudPlayed > localPlayed)
+        {
+            // A computer that never stored a record (a new one, or one that lost its record) has nothing to keep.
+            string? problem = null;
+            string? kept = stored.Length == 0 ? null : CSaveGame.KeepText(local.ToStringWithPlayTime(), CSaveGame.ReplacedBackupPrefix, out problem);
+            progress.mProgress = cloud;
+            Log.Info($"The progress was replaced by its cloud copy ({byteCount} bytes), which has played longer ({times}); it is stored on this computer at the next save. " +
+                     (stored.Length == 0 ? "This computer had stored no record of its own." :
+                      kept is null ? $"The record it replaced could not be kept{problem}" : $"The record it replaced was kept in '{kept}'."));
+            return false;
+        }
+        string? aside = CSaveGame.KeepText(loadedData, ReplacedCloudPrefix, out string? why);
+        Log.Warning($"The cloud copy of the progress ({byteCount} bytes) was not loaded: it has played no longer than the progress on this computer ({times}), " +
+                    "which is kept and written back to the cloud. " +
+                    (aside is null ? $"The older cloud copy could not be kept{why}" : $"The older cloud copy was kept in '{aside}'."));
+        return true;
+    }
+
+    private static string Ms(double milliseconds) => milliseconds.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture) + " ms";
 
     private static void KeepUnreadable(string text, string reason)
     {

@@ -5,6 +5,8 @@ using System.Text;
 using System.Text.Json;
 using Parkline.Engine;
 using Parkline.Engine.Serialization;
+using Parkline.Engine.Storage;
+using Parkline.Game.Platform;
 
 namespace Parkline.Game.Core;
 
@@ -23,6 +25,9 @@ public sealed partial class CSaveGame
 
     /// <summary>The prefix of the files that keep a stored text that could not be read.</summary>
     public const string UnreadableBackupPrefix = StoreKey + ".unreadable-";
+
+    /// <summary>The prefix of the files that keep a record of this computer that gave way to a longer-played cloud copy.</summary>
+    public const string ReplacedBackupPrefix = StoreKey + ".replaced-";
 
     /// <summary>
     /// Longest play time taken from a stored record (about 31,700 years); a larger, negative or
@@ -153,6 +158,13 @@ public sealed partial class CSaveGame
     /// <summary>The stored form of <see cref="data"/>: its JSON, UTF-8, enciphered, in Base64.</summary>
     public override string ToString() => Etc.EncryptText(PlainJson.ToJson(data), key);
 
+    /// <summary>The stored form of the record with its play time brought up to now, as the next save would store it.</summary>
+    public string ToStringWithPlayTime()
+    {
+        data.TotalMilliseconds = TotalPlayingTime.TotalMilliseconds;
+        return ToString();
+    }
+
     /// <summary><see cref="ToString"/> as UTF-8 bytes.</summary>
     public byte[] ToBytes() => Encoding.UTF8.GetBytes(ToString());
 
@@ -165,9 +177,11 @@ public sealed partial class CSaveGame
     /// </summary>
     public void SaveToDisk()
     {
-        data.TotalMilliseconds = TotalPlayingTime.TotalMilliseconds;
-        json = ToString();
+        json = ToStringWithPlayTime();
         PlayerPrefs.SetString(StoreKey, json);
+        // A save the disk refused is shown to the player until one goes through; the store keeps the
+        // last good file and tries again at the next save.
+        if (World.Current?.Preferences is { } store) ProgressNotice.AfterSave(store.LastSaveFailure);
         // The cloud copy follows every save; it writes nothing while the player is signed out.
         if (World.Current is not null) CGoogleplayGameServiceManager.Instance.SaveToCloud(json);
     }
@@ -292,6 +306,7 @@ public sealed partial class CSaveGame
                     using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
                     stream.Write(bytes);
                     stream.Flush(flushToDisk: true);
+                    FolderFlush.OfFile(path);
                     break;
                 }
                 catch (IOException) when ((File.Exists(path) || Directory.Exists(path)) && counter < 10000)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Parkline.Engine.Storage;
 
 namespace Parkline.Game.Platform;
 
@@ -33,6 +34,7 @@ internal static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temp, path, overwrite: true);
+            FolderFlush.OfFile(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -56,6 +58,7 @@ internal static class AtomicFile
         for (int counter = 2; File.Exists(aside) || Directory.Exists(aside); counter++)
             aside = $"{baseName}-{counter}";
         File.Move(path, aside, overwrite: false);
+        FolderFlush.OfFile(aside);
         return aside;
     }
 

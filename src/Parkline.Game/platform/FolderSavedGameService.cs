@@ -41,11 +41,27 @@ public sealed class FolderSavedGameService : ISavedGameService
         // is used only while it is there (an unmounted drive is not written under its mount point).
         createFolder = string.IsNullOrEmpty(configured);
         Folder = Path.GetFullPath(createFolder ? Path.Combine(dataFolder, GameSettings.DefaultCloudFolderName) : configured);
+        if (!createFolder && !Directory.Exists(Folder))
+        {
+            // Not swapped for the game's own folder: a copy written there would be stale when the named
+            // folder is back. Nothing is read or written for the whole run, even if the folder comes
+            // back meanwhile, so that a newer copy from another computer is never written over unread.
+            MissingAtStart = true;
+            Log.Warning($"The cloud copy's folder '{Folder}' ({nameof(GameSettings.CloudFolder)} in {GameSettings.FileName}) is not there (is the synchronised drive connected?). " +
+                        "This run keeps the progress on this computer only and writes no cloud copy; at the next start with the folder back, the record that has played longer is kept.");
+            return;
+        }
         Log.Info($"The cloud copy of the progress is kept in '{Folder}'.");
     }
 
     /// <summary>The full path of the folder the saved games are kept in.</summary>
     public string Folder { get; }
+
+    /// <summary>
+    /// The folder named in the settings was not there when the game started: every request of this run
+    /// fails with <see cref="SavedGameStatus.FolderMissing"/>, whether or not it comes back.
+    /// </summary>
+    public bool MissingAtStart { get; }
 
     /// <summary>The file name of the saved game <paramref name="name"/>: every character but ASCII letters, digits, '-' and '_' becomes '_'.</summary>
     public static string FileNameOf(string name)
@@ -61,7 +77,8 @@ public sealed class FolderSavedGameService : ISavedGameService
 
     /// <inheritdoc/>
     /// <remarks>
-    /// Fails when the name is empty, when the folder is missing (the default folder is made instead), may
+    /// Fails when the name is empty, when the folder is missing (the default folder is made instead; a
+    /// named one missing at start fails the whole run, see <see cref="MissingAtStart"/>), may
     /// not be used or cannot be made, or when the saved game's name is taken by a folder. A saved game
     /// that was never written opens empty.
     /// </remarks>
@@ -88,6 +105,7 @@ public sealed class FolderSavedGameService : ISavedGameService
     private SavedGameStatus OpenStatus(string name)
     {
         if (NameProblem(name) is SavedGameStatus bad) return bad;
+        if (MissingAtStart) return MissingThisRun(name);
         string path = PathOf(name);
         try
         {
@@ -117,6 +135,7 @@ public sealed class FolderSavedGameService : ISavedGameService
     {
         bytes = [];
         if (NameProblem(game?.Name) is SavedGameStatus bad) return bad;
+        if (MissingAtStart) return MissingThisRun(game!.Name);
         string path = PathOf(game!.Name);
         try
         {
@@ -151,6 +170,7 @@ public sealed class FolderSavedGameService : ISavedGameService
         if (NameProblem(game?.Name) is SavedGameStatus bad) return bad;
         if (data is null || data.Length > MaxBytes)
             return Fail(SavedGameStatus.BadInput, $"Cannot write the saved game '{game!.Name}': {(data is null ? "no bytes were given" : $"{data.Length} bytes are more than the {MaxBytes} a saved game may hold")}.");
+        if (MissingAtStart) return MissingThisRun(game!.Name);
         string path = PathOf(game!.Name);
         if (!createFolder && !Directory.Exists(Folder))
             return Fail(SavedGameStatus.FolderMissing, $"Cannot write the saved game '{game.Name}': the folder '{Folder}' is not there (is the synchronised drive connected?).");
@@ -176,6 +196,14 @@ public sealed class FolderSavedGameService : ISavedGameService
         if (FileNameOf(name) != name)
             Log.Once($"savedgames.renamed:{name}", $"The saved game '{name}' is kept in the file '{FileNameOf(name)}': only letters, digits, '-' and '_' are used in its file name.", LogLevel.Info);
         return null;
+    }
+
+    /// <summary>A request while the named folder is out for the run: said once, not at every save.</summary>
+    private SavedGameStatus MissingThisRun(string name)
+    {
+        Log.Once($"savedgames.missing:{Folder}",
+            $"The saved game '{name}' is not read or written this run: the folder '{Folder}' was not there at start.", LogLevel.Warning);
+        return SavedGameStatus.FolderMissing;
     }
 
     private static SavedGameStatus Fail(SavedGameStatus status, string message)

@@ -56,7 +56,8 @@ public sealed class GameSettings
 
     /// <summary>
     /// The folder that keeps the cloud copy of the progress, for example one the player has synchronised
-    /// with other computers: an absolute path to an existing folder. Empty for the folder
+    /// with other computers: an absolute path to a folder (one missing at start is not replaced, see
+    /// <see cref="FolderSavedGameService"/>). Empty for the folder
     /// <see cref="DefaultCloudFolderName"/> in the data folder.
     /// </summary>
     public string CloudFolder = "";
@@ -300,7 +301,10 @@ public sealed class GameSettings
     }
 
     // The cloud copy
-    /// <summary>Why <paramref name="folder"/> cannot hold the cloud copy; null when it can, or when it is empty (the default folder).</summary>
+    /// <summary>
+    /// Why <paramref name="folder"/> can never hold the cloud copy (not an absolute path, or a file); null
+    /// when it can, when it is empty (the default folder), or when it is only missing for now.
+    /// </summary>
     public static string? CloudFolderProblem(string? folder)
     {
         if (string.IsNullOrEmpty(folder))
@@ -311,8 +315,8 @@ public sealed class GameSettings
             return $"'{folder}' is not an absolute path";
         if (File.Exists(folder))
             return $"'{folder}' is a file, not a folder";
-        if (!Directory.Exists(folder))
-            return $"'{folder}' is not an existing folder";
+        // A folder that is missing now (a synchronised drive not connected) is still the player's
+        // choice: the cloud copy's service says so and keeps out of it for the run.
         return null;
     }
 

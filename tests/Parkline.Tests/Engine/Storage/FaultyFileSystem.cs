@@ -9,6 +9,14 @@ internal sealed class FaultyFileSystem : IFileSystem
 
     public string Reason { get; set; } = "No space left on device";
 
+    /// <summary>The system's error number of a failed write or move, as .NET hands it on (ENOSPC unless told).</summary>
+    public int ErrorNumber { get; set; } = 28;
+
+    /// <summary>A failed write or move is refused as not allowed instead of failing on the disk.</summary>
+    public bool Denied { get; set; }
+
+    private Exception Failure() => Denied ? new UnauthorizedAccessException(Reason) : new IOException(Reason, ErrorNumber);
+
     public bool FileExists(string path) => File.Exists(path);
 
     public bool DirectoryExists(string path) => Directory.Exists(path);
@@ -29,7 +37,7 @@ internal sealed class FaultyFileSystem : IFileSystem
         {
             // A full disk takes part of the file before it gives up.
             File.WriteAllBytes(path, contents[..(contents.Length / 2)]);
-            throw new IOException(Reason);
+            throw Failure();
         }
 
         RealFileSystem.Instance.WriteNewFile(path, contents);
@@ -39,7 +47,7 @@ internal sealed class FaultyFileSystem : IFileSystem
     {
         if (FailAt is FileFault.Move or FileFault.Read)
         {
-            throw new IOException(Reason);
+            throw Failure();
         }
 
         File.Move(source, destination, overwrite);

@@ -13,6 +13,9 @@ public sealed class CloudSaveTests
 {
     private const string Name = CGoogleplayGameServiceManager.m_saveFileName;
 
+    /// <summary>An hour of play in milliseconds: longer than the record a run starts with has played.</summary>
+    private const double HourOfPlay = 3_600_000;
+
     /// <summary>The stored text of a record changed by <paramref name="change"/>, as the cloud holds it.</summary>
     public static string RecordText(Action<SaveData> change)
     {
@@ -36,6 +39,7 @@ public sealed class CloudSaveTests
         var cloud = new FakeSavedGameService();
         using GameFixture f = Run(cloud, RecordText(d =>
         {
+            d.TotalMilliseconds = HourOfPlay;
             d.Gold = 12345;
             d.Ruby = 67;
             d.ContinueTicket = 9;
@@ -55,6 +59,61 @@ public sealed class CloudSaveTests
 
         f.Service.SaveProgress();
         Assert.Equal(12345, f.Stored.Gold);
+    }
+
+    public static TheoryData<string, double, double, bool> PlayTimes() => new()
+    {
+        { "the cloud copy has played longer", 60_000, HourOfPlay, true },
+        { "this computer has played longer", HourOfPlay, 60_000, false },
+        { "both have played as long", 60_000, 60_000, false },
+        // An older copy from another computer, as a synchronised folder hands it over after a while away.
+        { "the cloud copy has never played", 8_758, 0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlayTimes))]
+    public void Of_the_cloud_copy_and_this_computers_record_the_longer_played_is_kept_and_the_other_put_aside_first(
+        string what, double localPlayed, double cloudPlayed, bool cloudKept)
+    {
+        using var log = Log.Record();
+        var cloud = new FakeSavedGameService();
+        string cloudText = RecordText(d => (d.Gold, d.TotalMilliseconds) = (12345, cloudPlayed));
+        cloud.Games[Name] = Encoding.UTF8.GetBytes(cloudText);
+        string local = RecordText(d => (d.Gold, d.TotalMilliseconds) = (777, localPlayed));
+        using var f = new GameFixture(savedGames: cloud, beforeStart: h => h.World.Preferences!.SetString(CSaveGame.StoreKey, local));
+
+        string[] aside = Directory.GetFiles(f.H.World.Preferences!.Folder, "*.replaced-*");
+        Assert.True(aside.Length == 1, $"{what}: {aside.Length} records put aside");
+        string asideText = File.ReadAllText(aside[0]);
+        CSaveGame cloudNow = CSaveGame.FromBytes(cloud.Games[Name]);
+        if (cloudKept)
+        {
+            Assert.Equal(12345, f.Data.Gold);
+            Assert.StartsWith(CSaveGame.ReplacedBackupPrefix, Path.GetFileName(aside[0]));
+            Assert.Equal((777, localPlayed), (CSaveGame.FromString(asideText).data.Gold, CSaveGame.FromString(asideText).data.TotalMilliseconds));
+            Assert.Equal(12345, cloudNow.data.Gold);
+            Assert.Contains(log.Messages, m => m.StartsWith("The progress was replaced by its cloud copy", StringComparison.Ordinal) && m.Contains("played longer") && m.Contains(aside[0]));
+        }
+        else
+        {
+            Assert.Equal((777, 777, 777), (f.Data.Gold, f.Stored.Gold, cloudNow.data.Gold));
+            Assert.True(cloudNow.data.TotalMilliseconds >= localPlayed, what);
+            Assert.StartsWith(CGoogleplayGameServiceManager.ReplacedCloudPrefix, Path.GetFileName(aside[0]));
+            Assert.Equal(cloudText, asideText);
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("was not loaded") && e.Message.Contains("written back") && e.Message.Contains(aside[0]));
+        }
+    }
+
+    [Fact]
+    public void A_cloud_copy_that_is_this_computers_own_record_changes_nothing_and_puts_nothing_aside()
+    {
+        var cloud = new FakeSavedGameService();
+        string local = RecordText(d => (d.Gold, d.TotalMilliseconds) = (777, HourOfPlay));
+        cloud.Games[Name] = Encoding.UTF8.GetBytes(local);
+        using var f = new GameFixture(savedGames: cloud, beforeStart: h => h.World.Preferences!.SetString(CSaveGame.StoreKey, local));
+
+        Assert.Equal(777, f.Data.Gold);
+        Assert.Empty(Directory.GetFiles(f.H.World.Preferences!.Folder, "*.replaced-*"));
     }
 
     public static TheoryData<string, string, string?> UnusableCloudCopies() => new()
@@ -196,7 +255,7 @@ public sealed class CloudSaveTests
     public void A_load_answered_late_holds_the_main_menu_back_until_the_cloud_copy_is_in()
     {
         var cloud = new FakeSavedGameService { OpenMode = FakeSavedGameMode.NeverAnswer, ReadMode = FakeSavedGameMode.NeverAnswer };
-        using GameFixture f = Run(cloud, RecordText(d => d.Gold = 4321), showIntro: true);
+        using GameFixture f = Run(cloud, RecordText(d => (d.Gold, d.TotalMilliseconds) = (4321, HourOfPlay)), showIntro: true);
         GameObject menu = GameObject.Find("UI Root")!.Transform.Find("MainMenu")!.GameObject;
 
         f.H.Seconds(5f);

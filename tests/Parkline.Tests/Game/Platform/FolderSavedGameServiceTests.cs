@@ -81,14 +81,13 @@ public sealed class FolderSavedGameServiceTests : IDisposable
     {
         { "relative", _ => "cloud", "is not an absolute path" },
         { "home shorthand", _ => "~/Sync/parkline", "is not an absolute path" },
-        { "missing", root => Path.Combine(root, "not-there"), "is not an existing folder" },
         { "a file", root => Path.Combine(root, "settings.json"), "is a file, not a folder" },
         { "a nul character", root => root + "/a\0b", "holds characters no path may have" },
     };
 
     [Theory]
     [MemberData(nameof(BadFolders))]
-    public void A_cloud_folder_setting_that_is_no_existing_absolute_folder_is_refused_and_the_default_used(string what, Func<string, string> folder, string why)
+    public void A_cloud_folder_setting_that_can_never_be_a_folder_is_refused_and_the_default_used(string what, Func<string, string> folder, string why)
     {
         using var log = Log.Record();
         string value = folder(data.Path);
@@ -102,6 +101,33 @@ public sealed class FolderSavedGameServiceTests : IDisposable
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(nameof(GameSettings.CloudFolder)) && e.Message.Contains(why));
         // A service given such a value directly refuses it too.
         Assert.Equal(DefaultFolder, new FolderSavedGameService(data.Path, new GameSettings { CloudFolder = value }).Folder);
+    }
+
+    [Fact]
+    public void A_synchronised_folder_missing_at_start_is_kept_as_the_setting_said_and_out_of_use_for_the_whole_run()
+    {
+        using var log = Log.Record();
+        using var synced = new TempFolder();
+        string missing = Path.Combine(synced.Path, "not-there");
+        File.WriteAllText(data.File(GameSettings.FileName), "{\"CloudFolder\": " + System.Text.Json.JsonSerializer.Serialize(missing) + "}");
+
+        GameSettings settings = GameSettings.Load(data.Path);
+        var service = new FolderSavedGameService(data.Path, settings);
+        Assert.Equal(missing, settings.CloudFolder);
+        Assert.True(service.MissingAtStart);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(missing) && e.Message.Contains("is not there")
+            && e.Message.Contains("writes no cloud copy"));
+
+        // Back during the run: still left alone, so a newer copy from another computer is not written over unread.
+        Directory.CreateDirectory(missing);
+        File.WriteAllBytes(Path.Combine(missing, Name), [9, 9]);
+        Assert.Equal((SavedGameStatus.FolderMissing, (SavedGame?)null), Open(service, Name));
+        Assert.Equal(SavedGameStatus.FolderMissing, Read(service, Game()).Status);
+        Assert.Equal(SavedGameStatus.FolderMissing, Commit(service, Game(), [1]));
+        Assert.Equal(new byte[] { 9, 9 }, File.ReadAllBytes(Path.Combine(missing, Name)));
+        Assert.False(Directory.Exists(DefaultFolder));
+        // The next run finds it.
+        AssertRead([9, 9], Read(new FolderSavedGameService(data.Path, settings), Game()));
     }
 
     [Fact]
