@@ -16,8 +16,9 @@ namespace Parkline.Game.Course;
 /// the car is well placed. Sixteen ray points "0" … "15" round the rim look straight up for the car.
 /// </summary>
 /// <remarks>
-/// A towed trailer is part of the car: one over the rim refuses the turn as the car's own body does,
-/// so a long car and trailer are never swung round into the walls of the pit.
+/// A towed trailer is part of the car: the turn is refused unless the trailer stands wholly on the
+/// disc (and a ray that meets it counts as one that meets the car), so a car and trailer are never
+/// swung round into the walls of the pit.
 /// The turntable's object sits on the layer "Ignore Raycast" and the rays are cast past that layer,
 /// so its own trigger volume (which the rays start under) never hides the car from them.
 /// </remarks>
@@ -129,6 +130,7 @@ public sealed class RotatingPlate : Component
     {
         Dist = Vector3.Distance(Transform.Position, Car!.Transform.Position);
         if (Dist > Reach - CarSizeZ) return false;
+        if (!TrailerOnDisc()) return false;
         Vector3 up = Transform.TransformDirection(Vector3.UnitY);
         bool placed = true;
         for (int i = 0; i < RayPointCount; i++)
@@ -145,6 +147,24 @@ public sealed class RotatingPlate : Component
             }
         }
         return placed;
+    }
+
+    /// <summary>
+    /// A towed trailer must stand wholly on the disc: the rim's rays look through the gap of its drawbar,
+    /// and a trailer left off the disc would be dragged round into whatever stands beside it.
+    /// </summary>
+    private bool TrailerOnDisc()
+    {
+        if (_CarContoller!.TrailerObject is not { } trailer || trailer.GetComponent<BoxCollider>() is not { } box) return true;
+        Vector3 middle = Transform.Position;
+        Vector3 half = box.Size * 0.5f;
+        foreach ((float x, float z) in new[] { (-1f, -1f), (-1f, 1f), (1f, 1f), (1f, -1f) })
+        {
+            Vector3 corner = trailer.Transform.TransformPoint(box.Center + new Vector3(half.X * x, 0f, half.Z * z));
+            float dx = corner.X - middle.X, dz = corner.Z - middle.Z;
+            if (dx * dx + dz * dz > Reach * Reach) return false;
+        }
+        return true;
     }
 
     private static int CarLayer => LayerMask.NameToLayer("Car");

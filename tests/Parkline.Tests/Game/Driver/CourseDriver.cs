@@ -69,11 +69,11 @@ public sealed class CourseDriver
         var planner = new PathPlanner(field, shape, forward, reverse);
         List<PathLeg>? path = planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
         TurntableRoute? route = null;
-        if (path == null)
+        if (path == null || path.Count > 1 + TurntableRoute.MostGearChanges)
         {
-            // Where the car cannot turn by itself, a turntable may turn it.
+            // Where the car cannot turn by itself, or only by shunting to and fro, a turntable may turn it.
             route = TurntableRoute.Plan(planner, field, shape, PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
-            path = route?.ToPlate;
+            if (route != null) path = route.ToPlate;
         }
         if (path == null) return new BayResult(index, false, false, false, false, 0f, 0f, 0f, $"no path found ({planner.Expanded} nodes)");
 

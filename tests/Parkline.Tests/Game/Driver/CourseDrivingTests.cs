@@ -63,6 +63,9 @@ public sealed class CourseDrivingTests(ITestOutputHelper output)
         Assert.Empty(contacts.Touched);
         Assert.Equal(0, f.Data.CrushCount);
         Assert.Equal(course.Bays.Count, results.Count);
+        // A course with a turntable is laid out for the car to turn on it.
+        foreach (Parkline.Game.Course.RotatingPlate plate in GameObject.FindObjectsOfType<Parkline.Game.Course.RotatingPlate>())
+            Assert.NotEqual(0f, plate.RollingPlate!.Transform.LocalEulerAngles.Y);
         Assert.Equal(GameMode.Clear, f.Game._GameMode);
         foreach (BayResult r in results)
         {

@@ -4,7 +4,8 @@ using Parkline.Game.Course;
 namespace Parkline.Tests.Game.Driver;
 
 /// <summary>
-/// A way into a bay through a turntable, for where the car cannot turn by itself: drive onto the
+/// A way into a bay through a turntable, for where the car cannot turn by itself (or only by shunting
+/// to and fro, as a player would not): drive onto the
 /// disc's middle, stand on it in P while it turns the car round (clockwise seen from above, as it
 /// turns) to a heading from which the bay can be reached, then drive on from there.
 /// </summary>
@@ -12,6 +13,9 @@ public sealed record TurntableRoute(RotatingPlate Plate, List<PathLeg> ToPlate, 
 {
     /// <summary>The turns tried on the disc, in degrees clockwise: the smaller first.</summary>
     public const float TurnStep = 15f;
+
+    /// <summary>A way that changes gear more often than this turns the car by shunting: a player would take the turntable.</summary>
+    public const int MostGearChanges = 1;
 
     /// <summary>The length given to the planner for the disc, so that it drives onto it straight.</summary>
     private const float PlateLength = 2f;
