@@ -51,8 +51,8 @@ public static class BarrierBuilder
         Piece(post, "Column", Mesh.Box(), new Vector3(0f, PivotHeight * 0.5f, 0f), new Vector3(PostSize, PivotHeight, PostSize), Yellow);
         Piece(post, "Head", Mesh.Box(), new Vector3(0f, PivotHeight + 0.12f, 0f), new Vector3(PostSize + 0.06f, 0.24f, PostSize + 0.06f), Grey);
         // The lamps face both ways along the lane.
-        Lamp(place, "RedSignal", Stop, postX + 0.06f);
-        Lamp(place, "GreenSignal", Lit, postX - 0.06f);
+        Lamp(place, "RedSignal", Stop, postX + 0.08f);
+        Lamp(place, "GreenSignal", Lit, postX - 0.08f);
 
         GameObject fence = Child(place, "Fence", new Vector3(postX, PivotHeight, 0f));
         fence.Tag = CourseBuilder.KillerTag;
@@ -81,7 +81,7 @@ public static class BarrierBuilder
     private static void Lamp(GameObject place, string name, Color color, float x)
     {
         GameObject lamp = Child(place, name, new Vector3(x, PivotHeight + 0.12f, 0f));
-        Piece(lamp, "Front", Mesh.Box(), new Vector3(0f, 0f, PostSize * 0.5f + 0.04f), new Vector3(0.1f, 0.12f, 0.05f), color);
-        Piece(lamp, "Back", Mesh.Box(), new Vector3(0f, 0f, -PostSize * 0.5f - 0.04f), new Vector3(0.1f, 0.12f, 0.05f), color);
+        Piece(lamp, "Front", Mesh.Box(), new Vector3(0f, 0f, PostSize * 0.5f + 0.04f), new Vector3(0.16f, 0.16f, 0.05f), color);
+        Piece(lamp, "Back", Mesh.Box(), new Vector3(0f, 0f, -PostSize * 0.5f - 0.04f), new Vector3(0.16f, 0.16f, 0.05f), color);
     }
 }

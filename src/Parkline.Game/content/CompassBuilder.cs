@@ -17,6 +17,7 @@ public static class CompassBuilder
     {
         GameObject o = Child(root, "Compass", compass.Position ?? Vector3.Zero);
         GameObject arrow = Child(o, "Arrow", Vector3.Zero);
+        arrow.Transform.LocalScale = new Vector3(1.6f, 1.6f, 1.6f);
         Piece(arrow, "Shaft", Mesh.Box(), new Vector3(0f, 0f, -0.35f), new Vector3(0.26f, 0.14f, 1.1f), Body);
         foreach (float side in new[] { -1f, 1f })
         {

@@ -7,14 +7,14 @@ namespace Parkline.Game.Vehicle;
 
 /// <summary>
 /// An arrow that turns to face the parking bay the player has to find: bay <see cref="Target"/> of
-/// "CheckParkingLine". When <see cref="FollowCar"/> is set it rides over the driven car; otherwise it
+/// "CheckParkingLine". When <see cref="FollowCar"/> is set it rides over the driven car's roof; otherwise it
 /// stays where the course put it. Once the level rules count the bay it points at as parked, it moves
 /// on to the next one, so after each parking it shows the way to the next bay.
 /// </summary>
 public sealed class Compass : Component
 {
-    /// <summary>How high over the car it rides.</summary>
-    public const float Height = 4f;
+    /// <summary>How high over the car's origin it rides: just over the roof, where the driving camera behind the car sees it (4 m up is above its view).</summary>
+    public const float Height = 2.2f;
 
     public int Target;
     public GameObject? ParkingLine;
