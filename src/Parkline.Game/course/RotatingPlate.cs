@@ -121,7 +121,7 @@ public sealed class RotatingPlate : Component
     public void ResetAngle()
     {
         // The car is put back by the continue itself; one still riding on the disc must not swing with it.
-        Release();
+        if (_CarContoller is { IsDestroyed: false } car && RollingPlate != null && car.Transform.Parent == RollingPlate.Transform) Release();
         Sound(false);
         if (RollingPlate != null) RollingPlate.Transform.LocalEulerAngles = new Vector3(0f, AngleY, 0f);
     }
