@@ -121,6 +121,26 @@ public sealed class MovingFenceTests
     }
 
     [Fact]
+    public void The_driver_stands_at_a_lowered_arm_until_it_is_up_and_then_drives_through_without_a_crash()
+    {
+        using var c = new MechanismCourse("4_3");
+        MovingFence gate = c.Barrier(LaneX, ArmZ);
+        // Nose just short of the arm, which has not started to rise.
+        c.Put(LaneX, ArmZ - 2.4f, 0f);
+        c.Controls.Release();
+        Assert.True(gate._BoxCollider!.Enabled);
+        var contacts = c.Car.GameObject.AddComponent<Parkline.Tests.Game.Driver.KillerContacts>();
+
+        var driver = new Parkline.Tests.Game.Driver.CourseDriver(c.F.H);
+        Parkline.Tests.Game.Driver.BayResult parked = driver.Park(0, Parkline.Tests.Game.Driver.CourseDriver.Bays()[0]);
+
+        Assert.Contains("waited at a barrier 1 time(s)", parked.Note);
+        Assert.True(parked.Judged, parked.Note);
+        Assert.Empty(contacts.Touched);
+        Assert.Equal(0, c.F.Data.CrushCount);
+    }
+
+    [Fact]
     public void A_static_closed_barrier_never_opens_for_the_car()
     {
         using var c = new MechanismCourse("4_3");
