@@ -17,8 +17,10 @@ namespace Parkline.Game.Content;
 /// A copy holds "Floors" and "Walls" (solid blocks; walls end an attempt on contact, so they carry the
 /// tag "Killer"), "Obstacles" (tagged "Killer", one box collider around each shape), "Decoration"
 /// (meshes only), "CheckParkingLine" whose children "0", "1", … are the bays in parking order,
-/// "StartPostion" whose children "0", "1", … are the start points, and "Mechanisms" with an empty,
-/// named place ("Elevator", "Turntable", "Barrier") for each moving part.
+/// "StartPostion" whose children "0", "1", … are the start points, and "Mechanisms" with a named
+/// place ("Elevator", "Turntable", "Barrier") for each moving part, on which the turntable's and the
+/// barrier's own builders put their parts (<see cref="TurntableBuilder"/>, <see cref="BarrierBuilder"/>),
+/// and, when the course has one, the "Compass".
 /// A bay's origin stands <see cref="CourseFile.BodyHeight"/> above its floor, where a parked car's
 /// body origin is. It carries its judge (<see cref="CheckPark"/>), its trigger volume, the red lines
 /// "0" to "3" and the green lines "Green0" to "Green3" (hidden) painted on the floor, the corner
@@ -93,7 +95,13 @@ public static class CourseBuilder
             Place(starts, Number(i), start.Position + new Vector3(0f, course.BodyHeight, 0f), start.Heading);
         }
         Transform mechanisms = Group(root, "Mechanisms");
-        foreach (CourseMechanism m in course.Mechanisms) Place(mechanisms, PlaceName(m.Kind), m.Position, m.Heading);
+        foreach (CourseMechanism m in course.Mechanisms)
+        {
+            GameObject place = Place(mechanisms, PlaceName(m.Kind), m.Position, m.Heading);
+            if (m.Kind == MechanismKind.Turntable) TurntableBuilder.Build(place, course.BodyHeight);
+            if (m.Kind == MechanismKind.Barrier) BarrierBuilder.Build(place, m);
+        }
+        if (course.Compass is { } compass) CompassBuilder.Build(root, compass);
         return root;
     }
 

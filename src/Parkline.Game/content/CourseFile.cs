@@ -23,6 +23,9 @@ public sealed record CourseFile(
     /// <summary>The unlock price in gold or rubies of a stage that is sold; null for every other stage.</summary>
     public int? Price { get; init; }
 
+    /// <summary>The arrow that points at the next bay, when the course has one.</summary>
+    public CourseCompass? Compass { get; init; }
+
     /// <summary>The course scene the stage plays in, which follows from its mode.</summary>
     public string Scene => CourseMode.SceneOf(Mode);
 }

@@ -20,7 +20,9 @@ namespace Parkline.Game.Content;
 /// "shape": "box", "cylinder", "cone" or "car"), "bays" in parking order, at most three ("position",
 /// optional "heading", "width", "length", and on a valet bay "valet": { "perfectWidth",
 /// "perfectLength" }, the perfect area in the middle of the bay), "starts" ("position", optional "heading") and "mechanisms" ("kind":
-/// "lift", "turntable" or "barrier", "position", optional "heading"). "floors", "bays" and "starts"
+/// "lift", "turntable" or "barrier", "position", optional "heading"; a barrier also takes optional
+/// "width" (its lane, 3.5 when left out), "static" and, on a static one, "closed" (true when left out)),
+/// and optional "compass" ({} rides over the car, { "position" } stands on the course). "floors", "bays" and "starts"
 /// must hold at least one entry; the other lists may be left out. The stage's values: optional "mode" (one of <see cref="CourseMode.Names"/>,
 /// "Normal" when left out; a "ValetParking" stage needs three start points) and "price", a whole number
 /// that a stage sold for gold (1000 to 99999) or rubies (0 to 99) must give and every other stage must
@@ -31,13 +33,15 @@ public static class CourseLoader
     /// <summary>The most bays a course may have: the driving screen has a signal for each of three.</summary>
     public const int MaxBays = 3;
 
-    private static readonly string[] TopFields = ["stage", "mode", "price", "bodyHeight", "floors", "walls", "obstacles", "decorations", "bays", "starts", "mechanisms"];
+    private static readonly string[] TopFields = ["stage", "mode", "price", "bodyHeight", "floors", "walls", "obstacles", "decorations", "bays", "starts", "mechanisms", "compass"];
     private static readonly string[] BoxFields = ["name", "size", "position", "heading", "color"];
     private static readonly string[] ShapeFields = ["name", "shape", "size", "position", "heading", "color"];
     private static readonly string[] BayFields = ["position", "heading", "width", "length", "valet"];
     private static readonly string[] ValetFields = ["perfectWidth", "perfectLength"];
     private static readonly string[] PointFields = ["position", "heading"];
-    private static readonly string[] MechanismFields = ["kind", "position", "heading"];
+    private static readonly string[] MechanismFields = ["kind", "position", "heading", "width", "static", "closed"];
+    private static readonly string[] CompassFields = ["position"];
+    private static readonly string[] BarrierFields = ["width", "static", "closed"];
 
     /// <summary>Reads and checks the course file at <paramref name="path"/>.</summary>
     public static CourseFile LoadFile(string path)
@@ -93,6 +97,7 @@ public static class CourseLoader
             {
                 Mode = mode,
                 Price = price,
+                Compass = ReadCompass(root, at),
             };
             if (mode == CourseMode.ValetParking && course.Starts.Count < CourseMode.ValetCars)
                 throw Fail(at.Field("starts"), $"a valet stage needs {CourseMode.ValetCars} start points, one for each car, but has {course.Starts.Count}");
@@ -208,7 +213,39 @@ public static class CourseLoader
             "barrier" => MechanismKind.Barrier,
             _ => throw Fail(at.Field("kind"), $"unknown mechanism '{kind}' (lift, turntable or barrier)"),
         };
-        return new CourseMechanism(parsed, ReadVector(e, at, "position"), ReadOptionalNumber(e, at, "heading"));
+        var mechanism = new CourseMechanism(parsed, ReadVector(e, at, "position"), ReadOptionalNumber(e, at, "heading"));
+        if (parsed == MechanismKind.Barrier) return ReadBarrier(e, at, mechanism);
+        foreach (string field in BarrierFields)
+            if (e.TryGetProperty(field, out _)) throw Fail(at.Field(field), $"only a barrier has a {field}, not a {kind}");
+        return mechanism;
+    }
+
+    private static CourseCompass? ReadCompass(JsonElement root, CourseFieldPlace at)
+    {
+        if (!root.TryGetProperty("compass", out JsonElement e)) return null;
+        CourseFieldPlace place = at.Field("compass");
+        RequireObject(e, place, CompassFields);
+        return new CourseCompass(e.TryGetProperty("position", out _) ? ReadVector(e, place, "position") : null);
+    }
+
+    private static CourseMechanism ReadBarrier(JsonElement e, CourseFieldPlace at, CourseMechanism barrier)
+    {
+        bool isStatic = ReadOptionalFlag(e, at, "static") ?? false;
+        bool? closed = ReadOptionalFlag(e, at, "closed");
+        if (closed != null && !isStatic) throw Fail(at.Field("closed"), "only a static barrier stands closed or open; a moving one opens for the car");
+        return barrier with
+        {
+            Width = e.TryGetProperty("width", out _) ? ReadPositive(e, at, "width") : barrier.Width,
+            Static = isStatic,
+            Closed = closed ?? true,
+        };
+    }
+
+    private static bool? ReadOptionalFlag(JsonElement obj, CourseFieldPlace at, string name)
+    {
+        if (!obj.TryGetProperty(name, out JsonElement v)) return null;
+        if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Fail(at.Field(name), $"expected true or false, found {Kind(v)}");
+        return v.GetBoolean();
     }
 
     private static List<T> ReadList<T>(JsonElement obj, CourseFieldPlace at, string name, bool required, Func<JsonElement, CourseFieldPlace, int, T> read)

@@ -3,4 +3,14 @@ using System.Numerics;
 namespace Parkline.Game.Content;
 
 /// <summary>The place of a moving course part: what it is, where it stands on the floor and which way it faces.</summary>
-public sealed record CourseMechanism(MechanismKind Kind, Vector3 Position, float Heading);
+public sealed record CourseMechanism(MechanismKind Kind, Vector3 Position, float Heading)
+{
+    /// <summary>A barrier's lane width across its heading: the length of its arm.</summary>
+    public float Width { get; init; } = 3.5f;
+
+    /// <summary>A barrier that never moves.</summary>
+    public bool Static { get; init; }
+
+    /// <summary>A static barrier stands closed (true) or open (false).</summary>
+    public bool Closed { get; init; } = true;
+}

@@ -3,6 +3,7 @@ using Parkline.Engine;
 using Parkline.Engine.Physics;
 using Parkline.Engine.Rendering;
 using Parkline.Game.Content;
+using Parkline.Game.Course;
 
 namespace Parkline.Tests.Game.Content;
 
@@ -162,6 +163,10 @@ public sealed class CourseBuilderTests : IDisposable
         Assert.Equal(new Vector3(-6, 0, -6), root.Transform.Find("Mechanisms/Elevator")!.Position);
         Transform barrier = root.Transform.Find("Mechanisms/Barrier")!;
         Assert.Equal(-1f, barrier.Forward.Z, 4);
-        Assert.Empty(root.Transform.Find("Mechanisms")!.GameObject.GetComponentsInChildren<Component>(true));
+        // A barrier is built on its place: the post, the arm on its hinge and the zone that opens it.
+        Assert.NotNull(barrier.Find("Zone")!.GameObject.GetComponent<MovingFence>());
+        Assert.NotNull(barrier.Find("Fence")!.GameObject.GetComponent<BoxCollider>());
+        Assert.NotNull(barrier.Find("RedSignal"));
+        Assert.NotNull(barrier.Find("GreenSignal"));
     }
 }

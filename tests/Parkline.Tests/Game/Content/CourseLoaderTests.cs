@@ -57,6 +57,12 @@ public class CourseLoaderTests
     [InlineData("\"stage\": \"Tiny\"", "\"stage\": \"3_5\"", "tiny.json: stage: '3_5' does not match the file name")]
     [InlineData("\"heading\": 30 }", "\"heading\": 30 }, ", "tiny.json: not valid JSON")]
     [InlineData("\"mechanisms\": [", "\"mechanisms\": {", "tiny.json: not valid JSON")]
+    [InlineData("\"heading\": 180 }", "\"heading\": 180, \"static\": \"yes\" }", "tiny.json: mechanisms[1].static: expected true or false, found the text 'yes'")]
+    [InlineData("\"heading\": 180 }", "\"heading\": 180, \"closed\": false }", "tiny.json: mechanisms[1].closed: only a static barrier stands closed or open")]
+    [InlineData("\"heading\": 180 }", "\"heading\": 180, \"width\": 0 }", "tiny.json: mechanisms[1].width: must be greater than 0")]
+    [InlineData("[-6, 0, -6] }", "[-6, 0, -6], \"static\": true }", "tiny.json: mechanisms[0].static: only a barrier has a static, not a lift")]
+    [InlineData("\"mechanisms\": [", "\"compass\": { \"over\": \"car\" }, \"mechanisms\": [", "tiny.json: compass.over: unknown field")]
+    [InlineData("\"mechanisms\": [", "\"compass\": { \"position\": [1, 2] }, \"mechanisms\": [", "tiny.json: compass.position: expected [x, y, z]")]
     public void A_damaged_file_is_refused_naming_the_file_and_the_field(string good, string bad, string expected)
     {
         Assert.Contains(good, CourseSamples.Tiny);
@@ -75,6 +81,29 @@ public class CourseLoaderTests
     {
         var e = Assert.Throws<CourseFileException>(() => CourseLoader.Parse(CourseSamples.TinyName, text));
         Assert.StartsWith("tiny.json: ", e.Message);
+    }
+
+    [Theory]
+    [InlineData("", false, true, 3.5f)]
+    [InlineData(", \"width\": 4.2", false, true, 4.2f)]
+    [InlineData(", \"static\": true", true, true, 3.5f)]
+    [InlineData(", \"static\": true, \"closed\": false", true, false, 3.5f)]
+    public void A_barrier_moves_unless_it_is_static_and_a_static_one_stands_closed_unless_told(string fields, bool isStatic, bool closed, float width)
+    {
+        string text = CourseSamples.Tiny.Replace("\"heading\": 180 }", "\"heading\": 180" + fields + " }");
+        CourseMechanism barrier = CourseLoader.Parse(CourseSamples.TinyName, text).Mechanisms[1];
+        Assert.Equal((isStatic, closed, width), (barrier.Static, barrier.Closed, barrier.Width));
+    }
+
+    [Theory]
+    [InlineData("", false, null)]
+    [InlineData("\"compass\": {}, ", true, null)]
+    [InlineData("\"compass\": { \"position\": [1, 3, 2] }, ", true, 1f)]
+    public void A_compass_rides_over_the_car_unless_the_course_places_it(string field, bool present, float? x)
+    {
+        CourseFile c = CourseLoader.Parse(CourseSamples.TinyName, CourseSamples.Tiny.Replace("\"mechanisms\": [", field + "\"mechanisms\": ["));
+        Assert.Equal(present, c.Compass != null);
+        Assert.Equal(x, c.Compass?.Position?.X);
     }
 
     [Fact]

@@ -21,6 +21,7 @@ public sealed class CourseDriver
     private readonly Harness.Harness h;
     private readonly bool forward;
     private readonly bool reverse;
+    private BarrierWatch barriers = new();
 
     /// <param name="fingers">Work the pedals and the gear lever with fingers on the screen rather than through the driving input's handlers.</param>
     public CourseDriver(Harness.Harness h, bool forward = true, bool reverse = true, bool fingers = false)
@@ -64,20 +65,32 @@ public sealed class CourseDriver
         BoxCollider trigger = bay.GameObject.GetComponent<BoxCollider>() ?? throw new Xunit.Sdk.XunitException($"bay {index} has no trigger volume");
         Pose target = spot ?? new Pose(bay.Position.X, bay.Position.Z, bay.EulerAngles.Y);
         var field = ObstacleField.FromScene(others);
+        barriers = new BarrierWatch();
         var planner = new PathPlanner(field, shape, forward, reverse);
         List<PathLeg>? path = planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
+        TurntableRoute? route = null;
+        if (path == null || path.Count > 1 + TurntableRoute.MostGearChanges)
+        {
+            // Where the car cannot turn by itself, or only by shunting to and fro, a turntable may turn it.
+            route = TurntableRoute.Plan(planner, field, shape, PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
+            if (route != null) path = route.ToPlate;
+        }
         if (path == null) return new BayResult(index, false, false, false, false, 0f, 0f, 0f, $"no path found ({planner.Expanded} nodes)");
 
         var judge = new JudgeReport(bay);
-        var follower = new PathFollower(Input, Wheel, shape, Controls, park);
-        follower.Follow(path);
-        int frames = 0, limit = (int)(BayTimeLimit / Harness.Harness.FrameTime);
-        while (!follower.Done && frames < limit)
+        var follower = new PathFollower(Input, Wheel, shape, Controls, park && route == null);
+        int frames = Drive(follower, path, shape);
+        string turned = "";
+        if (route != null && follower.Done)
         {
-            follower.Tick(Harness.Harness.FrameTime);
-            h.Step();
-            EveryFrame?.Invoke();
-            frames++;
+            // On the disc's middle: stand in P until the car faces the way out, then drive on from where it stands.
+            follower.LetGoButBrake();
+            frames += TurnOnPlate(car, route.TurnTo);
+            turned = FormattableString.Invariant($"turned to {route.TurnTo:0} ({PathFollower.PoseOf(car).Heading:0.0}) ");
+            path = planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
+            if (path == null) return new BayResult(index, false, false, false, false, 0f, frames * Harness.Harness.FrameTime, 0f, turned + "no path from the turntable");
+            follower = new PathFollower(Input, Wheel, shape, Controls, park);
+            frames += Drive(follower, path, shape);
         }
         if (park) follower.Release();
         else follower.LetGoButBrake();
@@ -87,11 +100,51 @@ public sealed class CourseDriver
             EveryFrame?.Invoke();
         }
         if (park) judge.AwaitValetClear(h);
-        string legs = string.Join(" ", path.Select(l => (l.Direction > 0 ? "D" : "R") + l.Length.ToString("0.0", CultureInfo.InvariantCulture)));
+        string legs = turned + string.Join(" ", path.Select(l => (l.Direction > 0 ? "D" : "R") + l.Length.ToString("0.0", CultureInfo.InvariantCulture)));
         Pose stood = PathFollower.PoseOf(car);
         legs += FormattableString.Invariant($" off=({stood.X - target.X:0.00}, {stood.Z - target.Z:0.00}) yaw {Pose.Signed(stood.Heading - target.Heading):0.0}");
         return new BayResult(index, true, car._DriveType == DriveType.P, BayMeasure.InsideLines(bay, car), judge.Judged, judge.Score,
-            frames * Harness.Harness.FrameTime, follower.WorstOffPath, follower.Done ? legs : "timed out on " + legs);
+            frames * Harness.Harness.FrameTime, follower.WorstOffPath, (follower.Done ? legs : "timed out on " + legs) + (barriers.Waits > 0 ? $" waited at a barrier {barriers.Waits} time(s)" : ""));
+    }
+
+    /// <summary>Follows <paramref name="path"/> to its end (or the time limit), waiting at lowered barrier arms on the way; returns the frames it took.</summary>
+    private int Drive(PathFollower follower, List<PathLeg> path, CarShape shape)
+    {
+        CarContoller car = Input.Target!;
+        follower.Follow(path);
+        int frames = 0, limit = (int)(BayTimeLimit / Harness.Harness.FrameTime);
+        while (!follower.Done && frames < limit)
+        {
+            follower.Tick(Harness.Harness.FrameTime);
+            if (barriers.MustWait(car, shape, follower.Direction)) Controls.Pedals(false, true);
+            h.Step();
+            EveryFrame?.Invoke();
+            frames++;
+        }
+        return frames;
+    }
+
+    /// <summary>Stands in P on a turntable until the car's heading has come round to <paramref name="heading"/>; returns the frames it took.</summary>
+    private int TurnOnPlate(CarContoller car, float heading)
+    {
+        int frames = 0, limit = (int)(BayTimeLimit / Harness.Harness.FrameTime);
+        while (car._DriveType != DriveType.P && frames < limit)
+        {
+            Controls.Shift(DriveType.P);
+            Controls.Tick();
+            h.Step();
+            EveryFrame?.Invoke();
+            frames++;
+        }
+        Controls.Pedals(false, false);
+        // The disc turns a sixth of a degree a frame: shift out as soon as the heading has come round.
+        while (Pose.Signed(PathFollower.PoseOf(car).Heading - heading) < -0.05f && frames < limit)
+        {
+            h.Step();
+            EveryFrame?.Invoke();
+            frames++;
+        }
+        return frames;
     }
 
     private static Transform FindOrFail(string name) =>

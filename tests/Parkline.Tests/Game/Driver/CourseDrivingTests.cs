@@ -11,7 +11,7 @@ using Xunit.Abstractions;
 namespace Parkline.Tests.Game.Driver;
 
 /// <summary>
-/// Every shipped stage of chapters 0 to 3 can be parked: the automatic driver plans from the course
+/// Every shipped stage of chapters 0 to 3, and chapter 4's courses with moving parts, can be parked: the automatic driver plans from the course
 /// itself and drives the new player's car with the player's controls into each bay in turn.
 /// </summary>
 [Collection("Game")]
@@ -29,6 +29,8 @@ public sealed class CourseDrivingTests(ITestOutputHelper output)
         for (int chapter = 0; chapter < counts.Length; chapter++)
             for (int stage = 0; stage < counts[chapter]; stage++)
                 stages.Add(chapter.ToString(CultureInfo.InvariantCulture) + "_" + stage.ToString(CultureInfo.InvariantCulture));
+        // Chapter 4's courses with a turntable and barrier arms.
+        foreach (string stage in new[] { "4_2", "4_3", "4_4" }) stages.Add(stage);
         return stages;
     }
 
@@ -61,6 +63,9 @@ public sealed class CourseDrivingTests(ITestOutputHelper output)
         Assert.Empty(contacts.Touched);
         Assert.Equal(0, f.Data.CrushCount);
         Assert.Equal(course.Bays.Count, results.Count);
+        // A course with a turntable is laid out for the car to turn on it.
+        foreach (Parkline.Game.Course.RotatingPlate plate in GameObject.FindObjectsOfType<Parkline.Game.Course.RotatingPlate>())
+            Assert.NotEqual(0f, plate.RollingPlate!.Transform.LocalEulerAngles.Y);
         Assert.Equal(GameMode.Clear, f.Game._GameMode);
         foreach (BayResult r in results)
         {

@@ -6,7 +6,8 @@ namespace Parkline.Tests.Game.Driver;
 
 /// <summary>
 /// The floor plan of the placed course as the planner sees it: every active collider tagged "Killer"
-/// (walls, pillars, cones, parked cars), and any other box the caller adds (the valet cars that wait
+/// (walls, pillars, cones, parked cars, a closed static barrier) but the arms of the barriers that open
+/// for the car, and any other box the caller adds (the valet cars that wait
 /// where they stand), as rectangles on the floor, turned into a grid of distances to the nearest one.
 /// </summary>
 public sealed class ObstacleField
@@ -24,8 +25,10 @@ public sealed class ObstacleField
     public static ObstacleField FromScene(IEnumerable<Collider>? more = null)
     {
         var field = new ObstacleField();
+        // An arm that opens for the car is no obstacle to plan round: the driver waits for it instead.
+        HashSet<Collider> arms = BarrierWatch.MovingArms();
         foreach (BoxCollider box in GameObject.FindObjectsOfType<BoxCollider>())
-            if (box.GameObject.Tag == "Killer" && box.IsActiveAndEnabled) field.boxes.Add(Rectangle.Of(box));
+            if (box.GameObject.Tag == "Killer" && !arms.Contains(box) && box.IsActiveAndEnabled) field.boxes.Add(Rectangle.Of(box));
         if (more != null)
             foreach (Collider c in more)
                 if (c is BoxCollider box) field.boxes.Add(Rectangle.Of(box));

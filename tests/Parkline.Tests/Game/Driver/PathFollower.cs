@@ -53,6 +53,9 @@ public sealed class PathFollower
     /// <summary>The largest <see cref="OffPath"/> seen on this path.</summary>
     public float WorstOffPath { get; private set; }
 
+    /// <summary>+1 while the car is to go forward, −1 in reverse, 0 once the path is done.</summary>
+    public int Direction => phase == Phase.Done || legs.Count == 0 ? 0 : legs[leg].Direction;
+
     private CarContoller Car => input.Target ?? throw new InvalidOperationException("the driving input drives no car");
 
     public void Follow(List<PathLeg> path)
