@@ -40,23 +40,35 @@ public static class CarTableLoader
     ];
 
     /// <summary>Reads and checks the car table at <paramref name="path"/>.</summary>
-    public static CarTable LoadFile(string path)
+    public static CarTable LoadFile(string path) => Parse(Path.GetFileName(path), ReadText(path));
+
+    /// <summary>The text of the car table at <paramref name="path"/>; a file that cannot be read is a <see cref="CarTableException"/> naming it.</summary>
+    public static string ReadText(string path)
     {
-        string file = Path.GetFileName(path);
-        string text;
         try
         {
-            text = File.ReadAllText(path);
+            return File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new CarTableException($"{file}: cannot be read: {e.Message}", e);
+            throw new CarTableException($"{Path.GetFileName(path)}: cannot be read: {e.Message}", e);
         }
-        return Parse(file, text);
     }
 
-    /// <summary>Checks the text of a car table; <paramref name="file"/> is its file name, used in messages.</summary>
-    public static CarTable Parse(string file, string json)
+    /// <summary>Checks the text of a car table; <paramref name="file"/> is its file name, used in messages. The first fault refuses the table.</summary>
+    public static CarTable Parse(string file, string json) =>
+        new(ReadCars(file, json, fault => throw fault).Select(c => c!).ToArray());
+
+    /// <summary>
+    /// Checks the text of a car table car by car: entry n of the result is car n, or null when the table
+    /// gives no usable entry for it. A bad entry, a second entry for a car and a table that does not
+    /// hold twenty cars are added to <paramref name="faults"/>; only a file that is no table of cars at
+    /// all (not JSON, no list "cars") is refused with a <see cref="CarTableException"/>.
+    /// </summary>
+    public static CarEntry?[] ParseEach(string file, string json, List<string> faults) =>
+        ReadCars(file, json, fault => faults.Add(fault.Message));
+
+    private static CarEntry?[] ReadCars(string file, string json, Action<CarTableException> fault)
     {
         JsonDocument document;
         try
@@ -76,21 +88,34 @@ public static class CarTableLoader
             if (!root.TryGetProperty("cars", out JsonElement list) || list.ValueKind != JsonValueKind.Array)
                 throw new CarTableException($"{file}: cars: missing, or not a list");
             int length = list.GetArrayLength();
-            if (length != CarTable.Count) throw new CarTableException($"{file}: cars: must hold {CarTable.Count} cars, holds {length}");
+            if (length != CarTable.Count) fault(new CarTableException($"{file}: cars: must hold {CarTable.Count} cars, holds {length}"));
 
             var byIndex = new CarEntry?[CarTable.Count];
             var entryOf = new int[CarTable.Count];
             int i = 0;
             foreach (JsonElement e in list.EnumerateArray())
             {
-                CarEntry car = ReadCar(e, $"{file}: cars[{i}]");
+                CarEntry car;
+                try
+                {
+                    car = ReadCar(e, $"{file}: cars[{i}]");
+                }
+                catch (CarTableException bad)
+                {
+                    fault(bad);
+                    i++;
+                    continue;
+                }
                 if (byIndex[car.Index] != null)
-                    throw new CarTableException($"{file}: cars[{i}] ({car.Name}).Index: car {car.Index} is already entry {entryOf[car.Index]}");
-                byIndex[car.Index] = car;
-                entryOf[car.Index] = i;
+                    fault(new CarTableException($"{file}: cars[{i}] ({car.Name}).Index: car {car.Index} is already entry {entryOf[car.Index]}"));
+                else
+                {
+                    byIndex[car.Index] = car;
+                    entryOf[car.Index] = i;
+                }
                 i++;
             }
-            return new CarTable(byIndex.Select(c => c!).ToArray());
+            return byIndex;
         }
     }
 
