@@ -9,7 +9,7 @@ namespace Parkline.Game.Content;
 /// Reads the car table (assets/cars/cars.json) and checks every field. The file is one object with
 /// "cars", a list of twenty entries that hold the car numbers 0 to 19 once each. Anything it cannot use
 /// — text that is not JSON, a missing or unknown field, a value of the wrong kind, a size or driving
-/// value that is not positive, a bonnet picture outside 0 to 12 — is refused with a
+/// value that is not positive or above its ceiling, a bonnet picture outside 0 to 12 — is refused with a
 /// <see cref="CarTableException"/> whose message names the file, the entry and the field, for example
 /// "cars.json: cars[3] (car 3).MaxSpeed: must be positive, is 0".
 /// </summary>

@@ -8,7 +8,9 @@ namespace Parkline.Game.Content;
 /// <summary>
 /// Reads one course file (assets/courses/&lt;stage&gt;.json) and checks every field. Anything it cannot
 /// use — text that is not JSON, a missing or unknown field, a value of the wrong kind, an unknown
-/// shape or mechanism, a size that is not positive — is refused with a
+/// shape or mechanism, a size that is not positive, a number outside its range (positions within
+/// ±<see cref="MaxReach"/> m, sides up to <see cref="MaxSide"/> m, headings within ±360°, a body height
+/// below 2 m, bay sides 1 to 30 m) — is refused with a
 /// <see cref="CourseFileException"/> whose message names the file and the field, for example
 /// "practice.json: obstacles[3].shape: unknown shape 'pyramid'".
 /// </summary>
