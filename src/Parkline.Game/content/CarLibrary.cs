@@ -43,7 +43,9 @@ public static class CarLibrary
         }
         int[] missing = Enumerable.Range(0, CarTable.Count).Where(n => cars[n] == null).ToArray();
         if (missing.Length > 0)
-            Log.Error($"Cars {string.Join(", ", missing)} have no usable entry in {path}; they cannot be driven.");
+            Log.Error(missing.Length == 1
+                ? $"Car {missing[0]} has no usable entry in {path}; it cannot be driven."
+                : $"Cars {string.Join(", ", missing)} have no usable entry in {path}; they cannot be driven.");
         Log.Info($"{loaded.Count} cars loaded from {path}.");
         return loaded.Count == 0 ? null : loaded;
     }
