@@ -136,7 +136,11 @@ public sealed class GameHost : IDisposable
         string path = Path.Combine(AppContext.BaseDirectory, "assets", "strings");
         try
         {
-            StringTable table = StringTableLoader.LoadFolder(path);
+            StringTable table = StringTableLoader.LoadFolder(path, fault =>
+                Log.Error($"Some of the game's texts are left out and show as magenta frames: {fault}"));
+            string[] missing = StringTableLoader.MissingFiles(path, Path.Combine(AppContext.BaseDirectory, "assets", "strings.files"));
+            if (missing.Length > 0)
+                Log.Error($"The strings folder {path} lacks {string.Join(", ", missing)}, which the game was built with: the screens' texts from {(missing.Length == 1 ? "that file" : "those files")} show as magenta frames");
             Log.Info($"{table.Count} texts loaded from {path}");
             return table;
         }

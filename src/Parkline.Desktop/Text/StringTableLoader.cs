@@ -18,8 +18,15 @@ public static class StringTableLoader
         AllowTrailingCommas = true,
     };
 
-    /// <summary>Reads every "*.json" of a folder, in name order, into one table.</summary>
-    public static StringTable LoadFolder(string folder)
+    /// <summary>Reads every "*.json" of a folder, in name order, into one table; the first bad file or key given twice refuses it.</summary>
+    public static StringTable LoadFolder(string folder) => LoadFolder(folder, fault => throw new StringTableException(fault));
+
+    /// <summary>
+    /// Reads every "*.json" of a folder, in name order, into one table. A file that cannot be used is
+    /// told to <paramref name="fault"/> and costs only its own keys; a key given in a second file keeps
+    /// the text of the first and is told naming both files. Only an unreadable folder throws.
+    /// </summary>
+    public static StringTable LoadFolder(string folder, Action<string> fault)
     {
         string[] files;
         try
@@ -35,16 +42,48 @@ public static class StringTableLoader
         var source = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (string file in files)
         {
-            StringTable table = LoadFile(file);
+            StringTable table;
+            try
+            {
+                table = LoadFile(file);
+            }
+            catch (StringTableException e)
+            {
+                fault(e.Message);
+                continue;
+            }
             foreach ((string key, string[] perLanguage) in table.Entries)
             {
                 if (source.TryGetValue(key, out string? first))
-                    throw new StringTableException($"{file}: key \"{key}\" is already given in {first}");
+                {
+                    fault($"{file}: key \"{key}\" is already given in {first}");
+                    continue;
+                }
                 texts[key] = perLanguage;
                 source[key] = file;
             }
         }
         return new StringTable(texts);
+    }
+
+    /// <summary>
+    /// The files named in the list at <paramref name="listPath"/> (one file name a line, written when the
+    /// game is built) that the strings folder no longer holds; nothing when there is no list.
+    /// </summary>
+    public static string[] MissingFiles(string folder, string listPath)
+    {
+        string[] listed;
+        try
+        {
+            listed = File.ReadAllLines(listPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
+        }
+        return listed.Select(line => line.Trim())
+            .Where(name => name.Length > 0 && !File.Exists(Path.Combine(folder, name)))
+            .ToArray();
     }
 
     public static StringTable LoadFile(string path)

@@ -8,7 +8,9 @@ namespace Parkline.Game.Content;
 /// <summary>
 /// Reads one course file (assets/courses/&lt;stage&gt;.json) and checks every field. Anything it cannot
 /// use — text that is not JSON, a missing or unknown field, a value of the wrong kind, an unknown
-/// shape or mechanism, a size that is not positive — is refused with a
+/// shape or mechanism, a size that is not positive, a number outside its range (positions within
+/// ±<see cref="MaxReach"/> m, sides up to <see cref="MaxSide"/> m, headings within ±360°, a body height
+/// below 2 m, bay sides 1 to 30 m) — is refused with a
 /// <see cref="CourseFileException"/> whose message names the file and the field, for example
 /// "practice.json: obstacles[3].shape: unknown shape 'pyramid'".
 /// </summary>
@@ -32,6 +34,21 @@ public static class CourseLoader
 {
     /// <summary>The most bays a course may have: the driving screen has a signal for each of three.</summary>
     public const int MaxBays = 3;
+
+    /// <summary>How far from the middle of the lot (metres, along each axis) anything of a course may stand.</summary>
+    public const float MaxReach = 500f;
+
+    /// <summary>The longest side of a block or shape, in metres.</summary>
+    public const float MaxSide = 500f;
+
+    /// <summary>The highest body height: every car's body origin stands well below 2 m.</summary>
+    public const float MaxBodyHeight = 2f;
+
+    /// <summary>The widest turn a heading may give, in degrees either way.</summary>
+    public const float MaxHeading = 360f;
+
+    /// <summary>The narrowest and widest side of a bay, in metres (a valet bay holds three cars side by side).</summary>
+    public const float MinBaySide = 1f, MaxBaySide = 30f;
 
     private static readonly string[] TopFields = ["stage", "mode", "price", "bodyHeight", "floors", "walls", "obstacles", "decorations", "bays", "starts", "mechanisms", "compass"];
     private static readonly string[] BoxFields = ["name", "size", "position", "heading", "color"];
@@ -82,6 +99,7 @@ public static class CourseLoader
                 throw Fail(at.Field("stage"), $"'{stage}' does not match the file name (expected '{expected}')");
             float bodyHeight = ReadNumber(root, at, "bodyHeight");
             if (bodyHeight < 0f) throw Fail(at.Field("bodyHeight"), $"must not be negative, is {Show(bodyHeight)}");
+            if (bodyHeight >= MaxBodyHeight) throw Fail(at.Field("bodyHeight"), $"must be between 0 and {Show(MaxBodyHeight)}, is {Show(bodyHeight)}");
             string mode = ReadMode(root, at);
             int? price = ReadPrice(root, at, stage);
             var course = new CourseFile(
@@ -140,8 +158,8 @@ public static class CourseLoader
         return new CourseBox(
             ReadOptionalText(e, at, "name") ?? defaultName,
             ReadSize(e, at),
-            ReadVector(e, at, "position"),
-            ReadOptionalNumber(e, at, "heading"),
+            ReadPosition(e, at),
+            ReadHeading(e, at),
             ReadColor(e, at));
     }
 
@@ -161,8 +179,8 @@ public static class CourseLoader
             ReadOptionalText(e, at, "name") ?? defaultName,
             kind,
             ReadSize(e, at),
-            ReadVector(e, at, "position"),
-            ReadOptionalNumber(e, at, "heading"),
+            ReadPosition(e, at),
+            ReadHeading(e, at),
             ReadColor(e, at));
     }
 
@@ -177,8 +195,8 @@ public static class CourseLoader
     private static CourseBay ReadBay(JsonElement e, CourseFieldPlace at, int index)
     {
         RequireObject(e, at, BayFields);
-        float width = ReadPositive(e, at, "width");
-        float length = ReadPositive(e, at, "length");
+        float width = ReadBetween(e, at, "width", MinBaySide, MaxBaySide);
+        float length = ReadBetween(e, at, "length", MinBaySide, MaxBaySide);
         CourseValetArea? valet = null;
         if (e.TryGetProperty("valet", out JsonElement v))
         {
@@ -189,8 +207,8 @@ public static class CourseLoader
             if (valet.PerfectLength > length) throw Fail(place.Field("perfectLength"), $"must not exceed the bay's length {Show(length)}, is {Show(valet.PerfectLength)}");
         }
         return new CourseBay(
-            ReadVector(e, at, "position"),
-            ReadOptionalNumber(e, at, "heading"),
+            ReadPosition(e, at),
+            ReadHeading(e, at),
             width,
             length,
             valet);
@@ -199,7 +217,7 @@ public static class CourseLoader
     private static CoursePoint ReadPoint(JsonElement e, CourseFieldPlace at, int index)
     {
         RequireObject(e, at, PointFields);
-        return new CoursePoint(ReadVector(e, at, "position"), ReadOptionalNumber(e, at, "heading"));
+        return new CoursePoint(ReadPosition(e, at), ReadHeading(e, at));
     }
 
     private static CourseMechanism ReadMechanism(JsonElement e, CourseFieldPlace at, int index)
@@ -213,7 +231,7 @@ public static class CourseLoader
             "barrier" => MechanismKind.Barrier,
             _ => throw Fail(at.Field("kind"), $"unknown mechanism '{kind}' (lift, turntable or barrier)"),
         };
-        var mechanism = new CourseMechanism(parsed, ReadVector(e, at, "position"), ReadOptionalNumber(e, at, "heading"));
+        var mechanism = new CourseMechanism(parsed, ReadPosition(e, at), ReadHeading(e, at));
         if (parsed == MechanismKind.Barrier) return ReadBarrier(e, at, mechanism);
         foreach (string field in BarrierFields)
             if (e.TryGetProperty(field, out _)) throw Fail(at.Field(field), $"only a barrier has a {field}, not a {kind}");
@@ -225,7 +243,7 @@ public static class CourseLoader
         if (!root.TryGetProperty("compass", out JsonElement e)) return null;
         CourseFieldPlace place = at.Field("compass");
         RequireObject(e, place, CompassFields);
-        return new CourseCompass(e.TryGetProperty("position", out _) ? ReadVector(e, place, "position") : null);
+        return new CourseCompass(e.TryGetProperty("position", out _) ? ReadPosition(e, place) : null);
     }
 
     private static CourseMechanism ReadBarrier(JsonElement e, CourseFieldPlace at, CourseMechanism barrier)
@@ -235,7 +253,7 @@ public static class CourseLoader
         if (closed != null && !isStatic) throw Fail(at.Field("closed"), "only a static barrier stands closed or open; a moving one opens for the car");
         return barrier with
         {
-            Width = e.TryGetProperty("width", out _) ? ReadPositive(e, at, "width") : barrier.Width,
+            Width = e.TryGetProperty("width", out _) ? ReadBetween(e, at, "width", MinBaySide, MaxBaySide) : barrier.Width,
             Static = isStatic,
             Closed = closed ?? true,
         };
@@ -305,11 +323,36 @@ public static class CourseLoader
         return value;
     }
 
+    private static float ReadBetween(JsonElement obj, CourseFieldPlace at, string name, float min, float max)
+    {
+        float value = ReadPositive(obj, at, name);
+        if (value < min || value > max) throw Fail(at.Field(name), $"must be between {Show(min)} and {Show(max)}, is {Show(value)}");
+        return value;
+    }
+
+    private static float ReadHeading(JsonElement obj, CourseFieldPlace at)
+    {
+        float heading = ReadOptionalNumber(obj, at, "heading");
+        if (MathF.Abs(heading) > MaxHeading) throw Fail(at.Field("heading"), $"must be between {Show(-MaxHeading)} and {Show(MaxHeading)}, is {Show(heading)}");
+        return heading;
+    }
+
+    private static Vector3 ReadPosition(JsonElement obj, CourseFieldPlace at)
+    {
+        Vector3 position = ReadVector(obj, at, "position");
+        for (int i = 0; i < 3; i++)
+            if (MathF.Abs(position[i]) > MaxReach)
+                throw Fail(at.Field("position").Index(i), $"must be between {Show(-MaxReach)} and {Show(MaxReach)}, is {Show(position[i])}");
+        return position;
+    }
+
     private static Vector3 ReadSize(JsonElement obj, CourseFieldPlace at)
     {
         Vector3 size = ReadVector(obj, at, "size");
         if (!(size.X > 0f && size.Y > 0f && size.Z > 0f))
             throw Fail(at.Field("size"), $"every side must be greater than 0, is [{Show(size.X)}, {Show(size.Y)}, {Show(size.Z)}]");
+        if (size.X > MaxSide || size.Y > MaxSide || size.Z > MaxSide)
+            throw Fail(at.Field("size"), $"every side must be between 0 and {Show(MaxSide)}, is [{Show(size.X)}, {Show(size.Y)}, {Show(size.Z)}]");
         return size;
     }
 
@@ -334,7 +377,7 @@ public static class CourseLoader
     {
         if (v.ValueKind != JsonValueKind.Number) throw Fail(at, $"expected a number, found {Kind(v)}");
         float value = v.GetSingle();
-        if (!float.IsFinite(value)) throw Fail(at, "number out of range");
+        if (!float.IsFinite(value)) throw Fail(at, $"number out of range, is {v.GetRawText()}");
         return value;
     }
 

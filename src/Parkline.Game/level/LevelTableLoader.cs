@@ -25,6 +25,12 @@ public static class LevelTableLoader
     private static readonly string[] GroupFields = ["name", "cars"];
     private static readonly string[] RewardFields = ["chapters"];
 
+    /// <summary>The longest time limit, in seconds.</summary>
+    public const float MaxTime = 3600f;
+
+    /// <summary>The highest reward ceiling, in gold.</summary>
+    public const int MaxReward = 99999;
+
     /// <summary>Reads both tables from <paramref name="folder"/>; a table that cannot be used is logged and left empty.</summary>
     public static LevelTables LoadShipped(string folder)
     {
@@ -39,7 +45,10 @@ public static class LevelTableLoader
         }
         try
         {
-            rewards = ParseRewards(LevelTables.RewardFileName, Read(Path.Combine(folder, LevelTables.RewardFileName)));
+            var faults = new List<string>();
+            rewards = ParseRewards(LevelTables.RewardFileName, Read(Path.Combine(folder, LevelTables.RewardFileName)), faults);
+            faults.AddRange(MissingRewards(LevelTables.RewardFileName, rewards.Rewards));
+            foreach (string fault in faults) Log.Error($"Reward table: {fault}");
         }
         catch (LevelTableException e)
         {
@@ -75,6 +84,8 @@ public static class LevelTableLoader
             {
                 string carAt = $"{at}.cars[{c++}]";
                 int number = WholeNumber(file, carAt, car);
+                if (number >= Core.CSaveGame.SaveData.CarCount)
+                    throw Fail(file, carAt, $"must be a car number between 0 and {Core.CSaveGame.SaveData.CarCount - 1}, is {number}");
                 string key = LevelTables.CarKey(number);
                 if (groupOfCar.TryGetValue(key, out string? other))
                     throw Fail(file, carAt, $"car {number} is already in group '{other}'");
@@ -106,9 +117,19 @@ public static class LevelTableLoader
         return new LevelTables(defaultTime, groupOfCar, others, times, LevelTables.Empty.Rewards);
     }
 
-    /// <summary>Checks the text of a reward table; <paramref name="file"/> names it in messages.</summary>
-    public static LevelTables ParseRewards(string file, string json)
+    /// <summary>
+    /// Checks the text of a reward table; <paramref name="file"/> names it in messages. Without
+    /// <paramref name="faults"/> the first bad ceiling refuses the table; with it, a bad chapter or
+    /// ceiling is added to the list and left out, and the rest of the table still pays.
+    /// </summary>
+    public static LevelTables ParseRewards(string file, string json, List<string>? faults = null)
     {
+        void Fault(LevelTableException e)
+        {
+            if (faults == null) throw e;
+            faults.Add(e.Message + "; left out, so the stage pays a ceiling of 0");
+        }
+
         using JsonDocument document = Parse(file, json);
         JsonElement root = document.RootElement;
         RequireObject(file, "", root, RewardFields);
@@ -119,17 +140,53 @@ public static class LevelTableLoader
         foreach (JsonElement chapter in chapters.EnumerateArray())
         {
             string at = $"chapters[{c}]";
-            if (chapter.ValueKind != JsonValueKind.Array) throw Fail(file, at, $"expected a list, found {Kind(chapter)}");
+            if (chapter.ValueKind != JsonValueKind.Array)
+            {
+                Fault(Fail(file, at, $"expected a list, found {Kind(chapter)}"));
+                c++;
+                continue;
+            }
             int s = 0;
             foreach (JsonElement gold in chapter.EnumerateArray())
             {
-                int value = WholeNumber(file, $"{at}[{s}]", gold);
-                rewards[$"{c.ToString(CultureInfo.InvariantCulture)}_{s.ToString(CultureInfo.InvariantCulture)}"] = value;
+                string stageAt = $"{at}[{s}]";
+                string stage = $"{c.ToString(CultureInfo.InvariantCulture)}_{s.ToString(CultureInfo.InvariantCulture)}";
                 s++;
+                int value;
+                try
+                {
+                    value = WholeNumber(file, stageAt, gold);
+                    if (value > MaxReward) throw Fail(file, stageAt, $"must be between 0 and {MaxReward}, is {value}");
+                }
+                catch (LevelTableException e)
+                {
+                    Fault(e);
+                    continue;
+                }
+                rewards[stage] = value;
             }
             c++;
         }
         return new LevelTables(LevelTables.FallbackTime, LevelTables.Empty.GroupOfCarKey, "", LevelTables.Empty.Times, rewards);
+    }
+
+    /// <summary>
+    /// What the reward table lacks of the game's chapters and stages (each a message naming the file and
+    /// the chapter): a stage without a ceiling pays 0.
+    /// </summary>
+    public static IEnumerable<string> MissingRewards(string file, IReadOnlyDictionary<string, int> rewards)
+    {
+        int[] stagesOf = new Core.CSaveGame.SaveData().ChapterMaxStage;
+        for (int c = 0; c < stagesOf.Length; c++)
+        {
+            string chapter = c.ToString(CultureInfo.InvariantCulture);
+            string[] missing = Enumerable.Range(0, stagesOf[c]).Select(s => $"{chapter}_{s.ToString(CultureInfo.InvariantCulture)}")
+                .Where(stage => !rewards.ContainsKey(stage)).ToArray();
+            if (missing.Length == stagesOf[c])
+                yield return $"{file}: chapters[{chapter}]: missing; its {stagesOf[c]} stages pay a ceiling of 0";
+            else if (missing.Length > 0)
+                yield return $"{file}: chapters[{chapter}]: has no ceiling for {string.Join(", ", missing)}; {(missing.Length == 1 ? "it pays" : "they pay")} a ceiling of 0";
+        }
     }
 
     private static string Read(string path)
@@ -180,6 +237,7 @@ public static class LevelTableLoader
         if (v.ValueKind != JsonValueKind.Number) throw Fail(file, at, $"expected a number, found {Kind(v)}");
         float value = v.GetSingle();
         if (!float.IsFinite(value) || value <= 0f) throw Fail(file, at, $"must be a number of seconds greater than 0, is {v.GetRawText()}");
+        if (value > MaxTime) throw Fail(file, at, $"must be between 0 and {MaxTime.ToString(CultureInfo.InvariantCulture)} seconds, is {v.GetRawText()}");
         return value;
     }
 

@@ -13,6 +13,9 @@ public sealed class StoreCatalogue
 {
     public const string FileName = "catalogue.json";
 
+    /// <summary>The highest price a product may show.</summary>
+    public const decimal MaxPrice = 1000m;
+
     private static readonly JsonDocumentOptions readOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
@@ -106,6 +109,7 @@ public sealed class StoreCatalogue
         if (char.IsAsciiDigit(goods[^1])) return $"names the goods text \"{goods}\", but text keys do not end in a digit";
         if (!decimal.TryParse(priceText, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out decimal price))
             return $"has the price \"{priceText}\", which is not digits with a dot such as \"1.99\"";
+        if (price > MaxPrice) return $"has the price \"{priceText}\": a price must be between 0 and {MaxPrice.ToString(CultureInfo.InvariantCulture)}";
         if (currency.Length != 3 || !currency.All(char.IsAsciiLetterUpper)) return $"has the currency \"{currency}\", which is not a three-letter code such as \"USD\"";
         entry = new StoreCatalogueEntry(values[0]!, values[1]!, goods, priceText, price, currency);
         return null;

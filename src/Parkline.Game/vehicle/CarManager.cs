@@ -90,7 +90,10 @@ public sealed class CarManager : Component
             if (InstanceCar.Length < ValetCarCount)
                 Log.Error($"A valet stage needs {ValetCarCount} cars but the scene names {InstanceCar.Length}.");
             for (int i = 0; i < ValetCarCount; i++)
+            {
+                if (i < InstanceCar.Length && InstanceCar[i] == null) Log.Error($"Valet car {i} has no template \"{CarPath(i)}\"; it is not spawned.");
                 PlaceCar(i, i < InstanceCar.Length ? InstanceCar[i] : null);
+            }
         }
         else if (MaxCarController > 0)
         {

@@ -19,7 +19,7 @@ public sealed class CarTemplateTests : IDisposable
     {
         h.World.MakeCurrent();
         _ = new GameObject("GearStick");
-        table = CarLibrary.LoadAll(h.World) ?? throw new Xunit.Sdk.XunitException("the shipped car table did not load");
+        table = new CarTable(CarLibrary.LoadAll(h.World) ?? throw new Xunit.Sdk.XunitException("the shipped car table did not load"));
     }
 
     public void Dispose() => h.Dispose();

@@ -1,0 +1,183 @@
+using Parkline.Desktop.Text;
+using Parkline.Engine;
+using Parkline.Game.Content;
+using Parkline.Game.Level;
+using Parkline.Game.Platform;
+
+namespace Parkline.Tests.Game.Content;
+
+/// <summary>
+/// Every kind of content file, damaged one value at a time: the value out of its range is refused with a
+/// message that names the file and the field, and one bad file costs only what it holds.
+/// </summary>
+[Collection("Game")]
+public sealed class DamagedContentFileTests
+{
+    private static string Asset(params string[] path) => File.ReadAllText(Path.Combine([AppContext.BaseDirectory, "assets", .. path]));
+
+    /// <summary>Kind of file, the text to damage, what it becomes, and how the message starts.</summary>
+    public static TheoryData<string, string, string, string> Damages => new()
+    {
+        { "course", "\"size\": [20, 0.2, 20]", "\"size\": [1e30, 0.2, 20]", "tiny.json: floors[0].size: every side must be between 0 and 500, is [" },
+        { "course", "\"bodyHeight\": 0.5", "\"bodyHeight\": 1e6", "tiny.json: bodyHeight: must be between 0 and 2, is 1000000" },
+        { "course", "\"bodyHeight\": 0.5", "\"bodyHeight\": 1e400", "tiny.json: bodyHeight: number out of range, is 1e400" },
+        { "course", "\"position\": [4, 0, 0]", "\"position\": [4, 0, 1e400]", "tiny.json: obstacles[0].position[2]: number out of range, is 1e400" },
+        { "course", "\"position\": [-3, 0, -7]", "\"position\": [-3, 0, -700]", "tiny.json: starts[0].position[2]: must be between -500 and 500, is -700" },
+        { "course", "\"position\": [0, 0, -9]", "\"position\": [9e9, 0, -9]", "tiny.json: mechanisms[1].position[0]: must be between -500 and 500, is " },
+        { "course", "\"heading\": 30", "\"heading\": 1e20", "tiny.json: starts[0].heading: must be between -360 and 360, is " },
+        { "course", "\"width\": 2.8", "\"width\": 100", "tiny.json: bays[0].width: must be between 1 and 30, is 100" },
+        { "course", "\"length\": 5.6", "\"length\": 0.5", "tiny.json: bays[0].length: must be between 1 and 30, is 0.5" },
+        { "cars", "\"MaxSpeed\": 4.05", "\"MaxSpeed\": 1e6", "cars.json: cars[0] (Pebble).MaxSpeed: must be between 0 and 20, is 1000000" },
+        { "cars", "\"MaxSpeed\": 4.05", "\"MaxSpeed\": 20.5", "cars.json: cars[0] (Pebble).MaxSpeed: must be between 0 and 20, is 20.5" },
+        { "cars", "\"BodySize\": [1.55, 0.55, 3.0]", "\"BodySize\": [1.55, 0.55, 1.2]", "cars.json: cars[0] (Pebble).BodySize: the length (z) must be between 2 and 15, is 1.2" },
+        { "cars", "\"BodySize\": [1.55, 0.55, 3.0]", "\"BodySize\": [1e30, 0.55, 3.0]", "cars.json: cars[0] (Pebble).BodySize: must be between -15 and 15, is " },
+        { "cars", "\"GroundClearance\": 0.18", "\"GroundClearance\": 5", "cars.json: cars[0] (Pebble).GroundClearance: must be between 0 and 1, is 5" },
+        { "cars", "\"Acceleration\": 1.64", "\"Acceleration\": 1e6", "cars.json: cars[0] (Pebble).Acceleration: must be between 0 and 20, is 1000000" },
+        { "cars", "\"WheelRadius\": 0.28", "\"WheelRadius\": 40", "cars.json: cars[0] (Pebble).WheelRadius: must be between 0 and 1.5, is 40" },
+        { "cars", "\"BonusGold\": 15", "\"BonusGold\": 1e9", "cars.json: cars[0] (Pebble).BonusGold: must be between 0 and 100, is 1E+09" },
+        { "cars", "[0, 0, -8.5]", "[0, 0, -1e5]", "cars.json: cars[0] (Pebble).CameraPosition[1]: must be between -100 and 100, is -100000" },
+        { "cars", "\"CameraRotation\": [[-10, 0, 0]", "\"CameraRotation\": [[-1e4, 0, 0]", "cars.json: cars[0] (Pebble).CameraRotation[0]: must be between -360 and 360, is -10000" },
+        { "rewards", "[250, 350, 400]", "[250, 350, 1000000]", "rewards.json: chapters[0][2]: must be between 0 and 99999, is 1000000" },
+        { "times", "\"default\": 999", "\"default\": 1e9", "time-limits.json: default: must be between 0 and 3600 seconds, is 1e9" },
+        { "times", "\"cars\": [0, 1,", "\"cars\": [25, 1,", "time-limits.json: groups[0].cars[0]: must be a car number between 0 and 19, is 25" },
+        { "times", "\"A\": [90, 70, 40]", "\"A\": [90, 70, 1e30]", "time-limits.json: stages.3_5.A[2]: must be between 0 and 3600 seconds, is 1e30" },
+        { "sound", "\"Loudness\": 0.45", "\"Loudness\": 5", "Button.json: Loudness: must be above 0 and at most 0.95, is 5" },
+        { "sound", "\"Length\": 0.07", "\"Length\": 1e9", "Button.json: Length: must be above 0 and at most 30 seconds, is 1E+09" },
+        { "sound", "900", "1e9", "Button.json: Pitches[0]: must be above 0 and at most" },
+        { "store", "\"price\": \"1.99\"", "\"price\": \"99999999\"", "products[0] has the price \"99999999\": a price must be between 0 and 1000" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_value_out_of_range_is_refused_naming_the_file_and_the_field(string kind, string good, string bad, string expected)
+    {
+        string text = kind switch
+        {
+            "course" => CourseSamples.Tiny,
+            "cars" => Asset("cars", "cars.json"),
+            "rewards" => Asset("level", "rewards.json"),
+            "times" => Asset("level", "time-limits.json"),
+            "sound" => Asset("sounds", "Button.json"),
+            "store" => Asset("store", "catalogue.json"),
+            _ => throw new ArgumentException(kind),
+        };
+        int at = text.IndexOf(good, StringComparison.Ordinal);
+        Assert.True(at >= 0, $"'{good}' is not in the {kind} file");
+        string damaged = text[..at] + bad + text[(at + good.Length)..];
+
+        Assert.StartsWith(expected, MessageOf(kind, damaged));
+        // The undamaged file is taken, so the message is the damage's own.
+        Assert.Null(MessageOf(kind, text));
+    }
+
+    /// <summary>The loader's refusal of the text, or null when it takes it.</summary>
+    private static string? MessageOf(string kind, string text)
+    {
+        try
+        {
+            switch (kind)
+            {
+                case "course": CourseLoader.Parse(CourseSamples.TinyName, text); break;
+                case "cars": CarTableLoader.Parse("cars.json", text); break;
+                case "rewards": LevelTableLoader.ParseRewards(LevelTables.RewardFileName, text); break;
+                case "times": LevelTableLoader.ParseTimes(LevelTables.TimeFileName, text); break;
+                case "sound": SoundFileLoader.Parse("Button.json", text); break;
+                case "store":
+                    using (LogRecording log = Log.Record())
+                    {
+                        StoreCatalogue.Parse(text, "catalogue.json");
+                        return log.Messages.FirstOrDefault(m => m.Contains("products[")) is string m ? m[(m.IndexOf("products[", StringComparison.Ordinal))..] : null;
+                    }
+            }
+            return null;
+        }
+        catch (Exception e) when (e is CourseFileException or CarTableException or LevelTableException or SoundFileException)
+        {
+            return e.Message;
+        }
+    }
+
+    [Fact]
+    public void A_reward_table_missing_a_chapter_or_a_stage_still_pays_the_rest_and_names_what_is_missing()
+    {
+        string folder = Directory.CreateTempSubdirectory("parkline-rewards-").FullName;
+        try
+        {
+            // Chapter 1 loses its last stage, chapter 2 has a bad ceiling, and chapters 4 to 31 are not there.
+            File.WriteAllText(Path.Combine(folder, LevelTables.RewardFileName),
+                """{ "chapters": [[250, 350, 400], [380, 420, 530, 480, 400], [450, "x", 550, 520, 590, 560, 630, 680], [540, 600, 620, 700, 630, 850]] }""");
+            File.WriteAllText(Path.Combine(folder, LevelTables.TimeFileName), Asset("level", "time-limits.json"));
+            using LogRecording log = Log.Record();
+
+            LevelTables tables = LevelTableLoader.LoadShipped(folder);
+
+            Assert.Equal([250, 400, 480, 0, 450, 0, 550, 850, 0], new[] { "0_0", "0_2", "1_3", "1_5", "2_0", "2_1", "2_2", "3_5", "4_0" }.Select(tables.RewardCeiling));
+            Assert.Equal(240f, tables.TimeLimit("6_5", "7(", 0));
+            Assert.Contains(log.Messages, m => m.Contains("rewards.json: chapters[1]: has no ceiling for 1_5; it pays a ceiling of 0"));
+            Assert.Contains(log.Messages, m => m.Contains("rewards.json: chapters[2][1]: expected a number"));
+            Assert.Contains(log.Messages, m => m.Contains("rewards.json: chapters[4]: missing; its 6 stages pay a ceiling of 0"));
+            Assert.Contains(log.Messages, m => m.Contains("rewards.json: chapters[31]: missing"));
+            Assert.DoesNotContain(log.Messages, m => m.Contains("chapters[0]") || m.Contains("chapters[3]"));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void The_shipped_reward_table_lacks_no_stage()
+    {
+        LevelTables shipped = LevelTableLoader.ParseRewards(LevelTables.RewardFileName, Asset("level", "rewards.json"));
+
+        Assert.Empty(LevelTableLoader.MissingRewards(LevelTables.RewardFileName, shipped.Rewards));
+    }
+
+    private const string Ten = """["a", "b", "c", "d", "e", "f", "g", "h", "i", "j"]""";
+
+    [Fact]
+    public void A_bad_strings_file_costs_only_its_own_keys_and_a_key_given_twice_keeps_the_first()
+    {
+        string folder = Directory.CreateTempSubdirectory("parkline-strings-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "a.json"), $$"""{ "Yes": {{Ten}}, "No": {{Ten.Replace("\"a\"", "\"first\"")}} }""");
+            File.WriteAllText(Path.Combine(folder, "b.json"), $$"""{ "Broken": {{Ten}} """);
+            File.WriteAllText(Path.Combine(folder, "c.json"), $$"""{ "No": {{Ten.Replace("\"a\"", "\"second\"")}}, "Maybe": {{Ten}} }""");
+            File.WriteAllText(Path.Combine(folder, "d.json"), $$"""{ "Short": ["a", "b"] }""");
+            var faults = new List<string>();
+
+            StringTable table = StringTableLoader.LoadFolder(folder, faults.Add);
+
+            Assert.Equal(["Maybe", "No", "Yes"], table.Entries.Select(e => e.Key).Order(StringComparer.Ordinal));
+            Assert.Equal("first", table.Get("No", Language.English));
+            Assert.Equal(3, faults.Count);
+            Assert.Contains(faults, f => f.Contains("b.json") && f.Contains("not valid JSON"));
+            Assert.Contains(faults, f => f.Contains("c.json") && f.Contains("a.json") && f.Contains("\"No\""));
+            Assert.Contains(faults, f => f.Contains("d.json") && f.Contains("\"Short\""));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void A_strings_file_the_game_was_built_with_and_now_lacks_is_named()
+    {
+        string folder = Directory.CreateTempSubdirectory("parkline-strings-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, "a.json"), $$"""{ "Yes": {{Ten}} }""");
+            string list = Path.Combine(folder, "strings.files");
+            File.WriteAllLines(list, ["a.json", "shop.json", "", "menus.json"]);
+
+            Assert.Equal(["shop.json", "menus.json"], StringTableLoader.MissingFiles(folder, list));
+            Assert.Empty(StringTableLoader.MissingFiles(folder, Path.Combine(folder, "no-such.files")));
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+}
