@@ -120,16 +120,18 @@ internal static class SaveDataMender
             Array.Copy(fresh.ChapterMaxStage, d.ChapterMaxStage, fresh.ChapterMaxStage.Length);
         }
 
+        // The arrays of the first new record may now be the record's own, so the defaults come from another.
+        var defaultsOf = new SaveData();
         foreach (FieldInfo field in fields)
         {
             if (!IntRanges.TryGetValue(field.Name, out (int Min, int Max) range)) continue;
             if (field.GetValue(d) is int value)
             {
-                if (!InRange(value, range)) field.SetValue(d, Out(field.Name, value, range, (int)field.GetValue(fresh)!, mended));
+                if (!InRange(value, range)) field.SetValue(d, Out(field.Name, value, range, (int)field.GetValue(defaultsOf)!, mended));
             }
             else if (field.GetValue(d) is int[] values)
             {
-                var defaults = (int[])field.GetValue(fresh)!;
+                var defaults = (int[])field.GetValue(defaultsOf)!;
                 for (int i = 0; i < values.Length; i++)
                 {
                     if (!InRange(values[i], range)) values[i] = Out($"{field.Name}[{i}]", values[i], range, defaults[i], mended);
