@@ -149,7 +149,7 @@ public sealed class CGoogleplayGameServiceManager : Component
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                KeepUnreadable(loadedData, CSaveGame.Describe(e));
+                KeepUnreadable(bytes, CSaveGame.Describe(e));
                 return;
             }
             progress.mProgress = cloud;
@@ -161,14 +161,15 @@ public sealed class CGoogleplayGameServiceManager : Component
         }
     }
 
-    private static void KeepUnreadable(string text, string reason)
+    /// <summary>Keeps the cloud copy's bytes as they were read (not as decoded text), so that nothing of it is lost.</summary>
+    private static void KeepUnreadable(byte[] bytes, string reason)
     {
         string start = $"The cloud copy of the progress ('{m_saveFileName}') could not be read: {reason}. The progress on this computer is kept";
-        string? path = CSaveGame.KeepText(text, UnreadableCloudPrefix, out string? problem);
+        string? path = CSaveGame.KeepBytes(bytes, UnreadableCloudPrefix, out string? problem);
         if (path is null)
             Log.Warning($"{start}; the unreadable cloud text could not be kept{problem} The next save replaces it in the cloud.");
         else
-            Log.Warning($"{start}. The unreadable cloud text ({Encoding.UTF8.GetByteCount(text)} bytes) was kept in '{path}'; the next save replaces it in the cloud.");
+            Log.Warning($"{start}. The unreadable cloud text ({bytes.Length} bytes) was kept in '{path}'; the next save replaces it in the cloud.");
     }
 
     protected override void OnDestroy()

@@ -127,8 +127,18 @@ public sealed partial class CSaveGame
     public static CSaveGame FromString(string text)
     {
         var save = new CSaveGame();
-        SaveData read = PlainJson.FromJson<SaveData>(Etc.DecryptText(text, key));
-        SaveDataMender.Mend(read);
+        string plain = Etc.DecryptText(text, key);
+        var mended = new List<string>();
+        SaveData read;
+        try
+        {
+            read = PlainJson.FromJson<SaveData>(plain);
+        }
+        catch (JsonException) when (SaveDataMender.WholeNumbers(plain, mended) is string wholeNumbers)
+        {
+            read = PlainJson.FromJson<SaveData>(wholeNumbers);
+        }
+        SaveDataMender.Mend(read, mended);
         save.data = read;
         save.mPlayingTime = read.TotalMilliseconds > 0 ? TimeSpan.FromMilliseconds(read.TotalMilliseconds) : TimeSpan.Zero;
         save.mLoadedTime = Now;
@@ -192,7 +202,15 @@ public sealed partial class CSaveGame
     /// data folder, never over an earlier one.
     /// </summary>
     /// <returns>The file's path; null when it could not be written, with <paramref name="problem"/> saying why (": …" or " in '…': …").</returns>
-    internal static string? KeepText(string text, string prefix, out string? problem)
+    internal static string? KeepText(string text, string prefix, out string? problem) =>
+        KeepBytes(Encoding.UTF8.GetBytes(text), prefix, out problem);
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> as they are to a new file <c>prefixYYYYMMDD-HHMMSS[-N].txt</c> (UTC) in the
+    /// data folder, never over an earlier one.
+    /// </summary>
+    /// <returns>The file's path; null when it could not be written, with <paramref name="problem"/> saying why (": …" or " in '…': …").</returns>
+    internal static string? KeepBytes(byte[] bytes, string prefix, out string? problem)
     {
         problem = null;
         string? folder = World.Current?.Preferences?.Folder;
@@ -203,7 +221,6 @@ public sealed partial class CSaveGame
         }
 
         string stamp = Now.ToUniversalTime().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        byte[] bytes = Encoding.UTF8.GetBytes(text);
         string path = Path.Combine(folder, $"{prefix}{stamp}.txt");
         try
         {

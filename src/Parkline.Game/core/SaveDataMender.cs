@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Parkline.Engine;
 using Parkline.Game.Vehicle;
 using SaveData = Parkline.Game.Core.CSaveGame.SaveData;
@@ -16,10 +18,10 @@ namespace Parkline.Game.Core;
 internal static class SaveDataMender
 {
     /// <summary>
-    /// Longest play time taken from a stored record (about 31,700 years); a larger, negative or
-    /// non-finite value is damage and counts as 0.
+    /// Longest play time taken from a stored record (about 3,170 years, well inside what a time span
+    /// holds); a larger, negative or non-finite value is damage and counts as 0.
     /// </summary>
-    public const double MaxPlayMilliseconds = 1e15;
+    public const double MaxPlayMilliseconds = 1e14;
 
     /// <summary>Largest size of a stored camera angle in degrees; the rig keeps each in [0, 360).</summary>
     public const float MaxAngleDegrees = 360f;
@@ -79,11 +81,64 @@ internal static class SaveDataMender
         return ranges;
     }
 
-    /// <summary>Mends the record in place and logs, in one warning, everything it mended.</summary>
-    public static void Mend(SaveData d)
+    /// <summary>
+    /// The record's JSON with every number that stands where a whole number belongs but is none
+    /// (1e39, 2147483648, 0.5) replaced by the new player's value, so that one damaged number does not
+    /// cost the whole record; null when there is no such number or the text is no JSON object.
+    /// </summary>
+    /// <param name="json">The record's JSON, which did not read as a record.</param>
+    /// <param name="mended">What was replaced, for the log.</param>
+    public static string? WholeNumbers(string json, List<string> mended)
+    {
+        JsonObject? root;
+        try
+        {
+            root = JsonNode.Parse(json) as JsonObject;
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
+        {
+            return null;
+        }
+        if (root is null) return null;
+
+        var fresh = new SaveData();
+        int before = mended.Count;
+        foreach (FieldInfo field in fields)
+        {
+            if (!root.TryGetPropertyValue(field.Name, out JsonNode? node) || node is null) continue;
+            if (field.FieldType == typeof(int) && NotWhole(node))
+            {
+                mended.Add($"{field.Name} was {Shorten(node)}, not a whole number that fits");
+                root[field.Name] = (int)field.GetValue(fresh)!;
+            }
+            else if (field.FieldType == typeof(int[]) && node is JsonArray items)
+            {
+                var defaults = (int[])field.GetValue(fresh)!;
+                for (int i = 0; i < items.Count; i++)
+                {
+                    if (items[i] is not { } item || !NotWhole(item)) continue;
+                    mended.Add($"{field.Name}[{i}] was {Shorten(item)}, not a whole number that fits");
+                    items[i] = i < defaults.Length ? defaults[i] : 0;
+                }
+            }
+        }
+        return mended.Count > before ? root.ToJsonString() : null;
+    }
+
+    private static bool NotWhole(JsonNode node) =>
+        node is JsonValue value && value.GetValueKind() == JsonValueKind.Number && !value.TryGetValue(out int _);
+
+    private static string Shorten(JsonNode node)
+    {
+        string text = node.ToJsonString();
+        return text.Length <= 24 ? text : text[..24] + "…";
+    }
+
+    /// <summary>Mends the record in place and logs, in one warning, everything it mended (after what was mended before it was read).</summary>
+    public static void Mend(SaveData d, List<string>? mendedBefore = null)
     {
         var fresh = new SaveData();
-        var mended = new List<string>();
+        var mended = mendedBefore ?? [];
 
         if (d.playerID is null)
         {

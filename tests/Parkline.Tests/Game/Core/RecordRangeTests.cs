@@ -32,7 +32,12 @@ public sealed class RecordRangeTests : IDisposable
     [InlineData("{\"CameraAngle\":{\"x\":400,\"y\":-360,\"z\":360}}", "CameraAngle", "{\"x\":15,\"y\":-360,\"z\":360}", "CameraAngle.x was 400")]
     [InlineData("{\"TotalMilliseconds\":1e309}", "TotalMilliseconds", "0", "TotalMilliseconds was Infinity")]
     [InlineData("{\"TotalMilliseconds\":-0.5}", "TotalMilliseconds", "0", "TotalMilliseconds was -0.5")]
+    [InlineData("{\"TotalMilliseconds\":9.5e14}", "TotalMilliseconds", "0", "TotalMilliseconds was 950000000000000")]
     [InlineData("{\"Gold\":-1}", "Gold", "0", "Gold was -1, below 0")]
+    [InlineData("{\"Gold\":1e39}", "Gold", "0", "Gold was 1e39, not a whole number that fits")]
+    [InlineData("{\"Ruby\":2147483648,\"Gold\":5}", "Ruby", "0", "Ruby was 2147483648, not a whole number")]
+    [InlineData("{\"PlayStage\":-2147483649}", "PlayStage", "0", "PlayStage was -2147483649")]
+    [InlineData("{\"StageOpen05\":[0,0,0.5]}", "StageOpen05", "[0,0,2,1,1,4,3]", "StageOpen05[2] was 0.5, not a whole number")]
     [InlineData("{\"Ruby\":-2147483648}", "Ruby", "0", "Ruby was -2147483648")]
     [InlineData("{\"ContinueTicket\":-1}", "ContinueTicket", "3", "ContinueTicket was -1")]
     [InlineData("{\"Language\":10}", "Language", "0", "Language was 10, outside 0 to 9")]
@@ -98,7 +103,7 @@ public sealed class RecordRangeTests : IDisposable
         d.GetStar19 = [3, 0, 3, 3, 3, 3, 3, 3];
         Array.Fill(d.CarPrice, int.MaxValue);
         Array.Fill(d.AchievementCondition, 0);
-        save.mPlayingTime = TimeSpan.FromMilliseconds(1e14 + 0.125);
+        save.mPlayingTime = TimeSpan.FromMilliseconds(99_999_999_999_999.5);
         save.SaveToDisk();
         AssertReadsBackByteForByte(save.json);
     }
