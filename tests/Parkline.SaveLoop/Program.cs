@@ -9,7 +9,7 @@ namespace Parkline.SaveLoop;
 /// Saves the progress in a loop, for the kill test: <c>Parkline.SaveLoop DATA_FOLDER</c>. It starts
 /// the progress service as the game does (which loads the record from the data folder), prints
 /// "ready N" with the record's save number N, then for ever changes the record and calls
-/// SaveProgress, printing the number of every save once it has returned. The parent kills it at some
+/// SaveProgress, printing "saving N" before each save and "saved N" once it has returned. The parent kills it at some
 /// moment and checks that the record reads back whole.
 /// </summary>
 internal static class Program
@@ -39,8 +39,10 @@ internal static class Program
         {
             n++;
             SaveStamp.Apply(service.mProgress.data, n);
+            Console.Out.WriteLine($"saving {n}");
+            Console.Out.Flush();
             service.SaveProgress();
-            Console.Out.WriteLine(n);
+            Console.Out.WriteLine($"saved {n}");
             Console.Out.Flush();
         }
     }

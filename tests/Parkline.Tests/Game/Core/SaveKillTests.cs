@@ -26,13 +26,14 @@ public sealed class SaveKillTests(ITestOutputHelper output)
         var random = new Random(11);
         using var folder = new TempFolder();
         CSaveGame.UseDefaultCipherSettings();
-        int expected = 0, unacknowledged = 0;
+        int expected = 0, insideSave = 0, unacknowledged = 0;
         long saves = 0;
         var watch = Stopwatch.StartNew();
 
         for (int kill = 1; kill <= kills; kill++)
         {
-            (int ready, int acknowledged) = RunAndKill(folder.Path, random.Next(0, 40));
+            (int ready, int acknowledged, bool inSave) = RunAndKill(folder.Path, random.Next(0, 40));
+            if (inSave) insideSave++;
             Assert.True(ready == expected, $"kill {kill}: the saver started from save {ready}, but the record held save {expected}");
             saves += acknowledged - ready;
 
@@ -49,13 +50,15 @@ public sealed class SaveKillTests(ITestOutputHelper output)
             expected = d.ParkingCount;
         }
 
-        output.WriteLine($"{kills} kills in {watch.Elapsed.TotalSeconds:F1} s, {saves} saves finished in all; " +
-                         $"{unacknowledged} kills fell after a save was written and before the saver said so; the record read back whole every time.");
+        output.WriteLine($"{kills} kills in {watch.Elapsed.TotalSeconds:F1} s, {saves} saves finished in all; {insideSave} kills fell inside a save, " +
+                         $"{unacknowledged} of them after its file was in place; the record read back whole every time.");
     }
 
+    private static int Number(string line) => int.Parse(line[(line.IndexOf(' ') + 1)..], CultureInfo.InvariantCulture);
+
     /// <summary>Starts the saver over the folder, lets it save for <paramref name="milliseconds"/> after its first save, and kills it.</summary>
-    /// <returns>The save number it started from and the last one it reported finished.</returns>
-    private static (int Ready, int Acknowledged) RunAndKill(string folder, int milliseconds)
+    /// <returns>The save number it started from, the last one it reported finished, and whether it was killed inside a save.</returns>
+    private static (int Ready, int Acknowledged, bool InSave) RunAndKill(string folder, int milliseconds)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Parkline.SaveLoop.dll"));
@@ -68,7 +71,7 @@ public sealed class SaveKillTests(ITestOutputHelper output)
         {
             if (e.Data is null) return;
             lock (lines) lines.Add(e.Data);
-            if (!e.Data.StartsWith("ready", StringComparison.Ordinal)) saving.Set();
+            if (e.Data.StartsWith("saved ", StringComparison.Ordinal)) saving.Set();
         };
         process.ErrorDataReceived += (_, _) => { };
         process.BeginOutputReadLine();
@@ -87,9 +90,9 @@ public sealed class SaveKillTests(ITestOutputHelper output)
         lock (lines)
         {
             Assert.True(lines.Count > 0 && lines[0].StartsWith("ready ", StringComparison.Ordinal), $"the saver ended (exit {process.ExitCode}) without starting: {string.Join(" | ", lines)}");
-            int first = int.Parse(lines[0]["ready ".Length..], CultureInfo.InvariantCulture);
-            int last = lines.Count > 1 ? int.Parse(lines[^1], CultureInfo.InvariantCulture) : first;
-            return (first, last);
+            int first = Number(lines[0]);
+            string? saved = lines.LastOrDefault(l => l.StartsWith("saved ", StringComparison.Ordinal));
+            return (first, saved is null ? first : Number(saved), lines[^1].StartsWith("saving ", StringComparison.Ordinal));
         }
     }
 }
