@@ -37,23 +37,17 @@ internal static class SaveDataMender
 
     /// <summary>
     /// The range of every int field and of the elements of every int array, by field name. The shape
-    /// fields (MaxChapter, ChapterMaxStage) are mended as a whole; the fields no behaviour uses may
-    /// hold any int.
+    /// fields (MaxChapter, ChapterMaxStage) are mended as a whole; iRandomCounting and PlayStage, which
+    /// no behaviour reads, may hold any int.
     /// </summary>
-    public static readonly IReadOnlyDictionary<string, (int Min, int Max)> IntRanges = BuildRanges();
-
-    /// <summary>Int fields that no behaviour reads, so any value is kept.</summary>
-    public static readonly string[] UnusedIntFields = ["iRandomCounting", "PlayStage"];
-
-    /// <summary>The shape of the record: the chapter and stage counts, which must match the arrays.</summary>
-    public static readonly string[] ShapeFields = ["MaxChapter", "ChapterMaxStage"];
+    private static readonly Dictionary<string, (int Min, int Max)> intRanges = BuildRanges();
 
     private static readonly FieldInfo[] fields = typeof(SaveData).GetFields(BindingFlags.Public | BindingFlags.Instance);
 
-    private static Dictionary<string, (int, int)> BuildRanges()
+    private static Dictionary<string, (int Min, int Max)> BuildRanges()
     {
         const int any = int.MaxValue;
-        var ranges = new Dictionary<string, (int, int)>(StringComparer.Ordinal)
+        var ranges = new Dictionary<string, (int Min, int Max)>(StringComparer.Ordinal)
         {
             ["Language"] = (0, LanguageCount - 1),
             ["Gold"] = (0, any),
@@ -179,7 +173,7 @@ internal static class SaveDataMender
         var defaultsOf = new SaveData();
         foreach (FieldInfo field in fields)
         {
-            if (!IntRanges.TryGetValue(field.Name, out (int Min, int Max) range)) continue;
+            if (!intRanges.TryGetValue(field.Name, out (int Min, int Max) range)) continue;
             if (field.GetValue(d) is int value)
             {
                 if (!InRange(value, range)) field.SetValue(d, Out(field.Name, value, range, (int)field.GetValue(defaultsOf)!, mended));
