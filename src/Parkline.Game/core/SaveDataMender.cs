@@ -131,7 +131,10 @@ internal static class SaveDataMender
     /// <summary>Mends the record in place and logs, in one warning, everything it mended (after what was mended before it was read).</summary>
     public static void Mend(SaveData d, List<string>? mendedBefore = null)
     {
+        // The first new record gives its arrays to the record where they are missing or of the wrong
+        // length, so the defaults to compare with and to put back come from a second one.
         var fresh = new SaveData();
+        var defaultsOf = new SaveData();
         var mended = mendedBefore ?? [];
 
         if (d.playerID is null)
@@ -158,19 +161,17 @@ internal static class SaveDataMender
         }
 
         // The chapter and stage counts are the shape of the record, not progress: they must match the arrays.
-        if (d.MaxChapter != fresh.MaxChapter)
+        if (d.MaxChapter != defaultsOf.MaxChapter)
         {
             mended.Add($"MaxChapter was {d.MaxChapter}");
-            d.MaxChapter = fresh.MaxChapter;
+            d.MaxChapter = defaultsOf.MaxChapter;
         }
-        if (!d.ChapterMaxStage.AsSpan().SequenceEqual(fresh.ChapterMaxStage))
+        if (!d.ChapterMaxStage.AsSpan().SequenceEqual(defaultsOf.ChapterMaxStage))
         {
             mended.Add("ChapterMaxStage differed from the chapter table");
-            Array.Copy(fresh.ChapterMaxStage, d.ChapterMaxStage, fresh.ChapterMaxStage.Length);
+            Array.Copy(defaultsOf.ChapterMaxStage, d.ChapterMaxStage, defaultsOf.ChapterMaxStage.Length);
         }
 
-        // The arrays of the first new record may now be the record's own, so the defaults come from another.
-        var defaultsOf = new SaveData();
         foreach (FieldInfo field in fields)
         {
             if (!intRanges.TryGetValue(field.Name, out (int Min, int Max) range)) continue;

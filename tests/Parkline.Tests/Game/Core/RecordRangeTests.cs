@@ -45,6 +45,7 @@ public sealed class RecordRangeTests : IDisposable
     [InlineData("{\"CameraViewCount\":-1}", "CameraViewCount", "2", "CameraViewCount was -1")]
     [InlineData("{\"AdReloadStartTime\":-5}", "AdReloadStartTime", "0", "AdReloadStartTime was -5")]
     [InlineData("{\"StageOpen05\":[0,0,5,0,-1,0,0]}", "StageOpen05", "[0,0,2,0,1,0,0]", "StageOpen05[2] was 5, outside 0 to 4")]
+    [InlineData("{\"ChapterMaxStage\":[9,9,9]}", "ChapterMaxStage", "[3,6,8,6,6,7,6,6,7,6,7,7,7,7,7,7,7,7,7,8,7,7,7,7,7,6,7,7,7,7,6,4]", "ChapterMaxStage had 3 elements instead of 32")]
     [InlineData("{\"GetStar03\":[3,4,0,0,0,-1]}", "GetStar03", "[3,0,0,0,0,0]", "GetStar03[1] was 4, outside 0 to 3")]
     [InlineData("{\"CarPrice\":[10,14,0,-8000]}", "CarPrice", "[10,14,0,8000,11000,45,25000,35000,37000,53000,78000,100,45000,50000,85,63000,88000,72000,95000,20]", "CarPrice[3] was -8000")]
     [InlineData("{\"AchievementCondition\":[-3,2,10,1,20,10]}", "AchievementCondition", "[2,2,10,1,20,10]", "AchievementCondition[0] was -3")]
