@@ -6,7 +6,9 @@ namespace Parkline.Engine.Serialization;
 /// <summary>
 /// The engine's JSON form of plain records: every public field, in the order the fields are
 /// declared, under its own name; numbers, booleans, texts, arrays, nested records, and 3-vectors as
-/// objects with x, y and z. Reading makes a fresh record, so members missing from the text keep the
+/// objects with x, y and z. A floating-point value that is not finite is written as a finite
+/// stand-in (NaN as 0, an infinity as the largest value of its sign), so writing never fails on a
+/// value; reading still takes "NaN", "Infinity" and "-Infinity" texts. Reading makes a fresh record, so members missing from the text keep the
 /// record's defaults; members the record does not know are skipped.
 /// </summary>
 public static class PlainJson
@@ -17,7 +19,7 @@ public static class PlainJson
         IgnoreReadOnlyProperties = true,
         IgnoreReadOnlyFields = true,
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        Converters = { new Vector3JsonConverter() },
+        Converters = { new Vector3JsonConverter(), new FiniteDoubleConverter(), new FiniteSingleConverter() },
         TypeInfoResolver = new FieldsOnlyResolver(),
     };
 

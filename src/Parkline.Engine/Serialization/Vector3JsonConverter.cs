@@ -4,7 +4,11 @@ using System.Text.Json.Serialization;
 
 namespace Parkline.Engine.Serialization;
 
-/// <summary>Writes a 3-vector as an object with the members x, y and z, and reads it back (missing members are 0).</summary>
+/// <summary>
+/// Writes a 3-vector as an object with the members x, y and z, and reads it back (missing members are
+/// 0). A component that is not a number or is infinite is written as a finite stand-in (see
+/// <see cref="FiniteNumber"/>); a member that is no number is a <see cref="JsonException"/>.
+/// </summary>
 internal sealed class Vector3JsonConverter : JsonConverter<Vector3>
 {
     public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
@@ -17,9 +21,9 @@ internal sealed class Vector3JsonConverter : JsonConverter<Vector3>
             reader.Read();
             switch (name)
             {
-                case "x": v.X = reader.GetSingle(); break;
-                case "y": v.Y = reader.GetSingle(); break;
-                case "z": v.Z = reader.GetSingle(); break;
+                case "x": v.X = FiniteNumber.ReadSingle(ref reader, "A 3-vector's x"); break;
+                case "y": v.Y = FiniteNumber.ReadSingle(ref reader, "A 3-vector's y"); break;
+                case "z": v.Z = FiniteNumber.ReadSingle(ref reader, "A 3-vector's z"); break;
                 default: reader.Skip(); break;
             }
         }
@@ -29,9 +33,9 @@ internal sealed class Vector3JsonConverter : JsonConverter<Vector3>
     public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options)
     {
         writer.WriteStartObject();
-        writer.WriteNumber("x", value.X);
-        writer.WriteNumber("y", value.Y);
-        writer.WriteNumber("z", value.Z);
+        writer.WriteNumber("x", FiniteNumber.StandIn(value.X));
+        writer.WriteNumber("y", FiniteNumber.StandIn(value.Y));
+        writer.WriteNumber("z", FiniteNumber.StandIn(value.Z));
         writer.WriteEndObject();
     }
 }

@@ -166,10 +166,10 @@ public sealed class CGoogleplayGameServiceManager : Component
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                KeepUnreadable(loadedData, CSaveGame.Describe(e));
+                KeepUnreadable(bytes, CSaveGame.Describe(e));
                 return false;
             }
-            return Choose(progress, cloud, bytes.Length);
+            return Choose(progress, cloud, bytes);
         }
         finally
         {
@@ -177,13 +177,13 @@ public sealed class CGoogleplayGameServiceManager : Component
         }
     }
 
-    private bool Choose(MultiplayManager progress, CSaveGame cloud, int byteCount)
+    private bool Choose(MultiplayManager progress, CSaveGame cloud, byte[] bytes)
     {
         CSaveGame local = progress.mProgress;
         string stored = PlayerPrefs.GetString(CSaveGame.StoreKey, "");
         if (loadedData == stored)
         {
-            Log.Info($"The cloud copy of the progress ({byteCount} bytes) holds the same record as this computer.");
+            Log.Info($"The cloud copy of the progress ({bytes.Length} bytes) holds the same record as this computer.");
             return false;
         }
         double cloudPlayed = cloud.mPlayingTime.TotalMilliseconds;
@@ -195,13 +195,13 @@ public sealed class CGoogleplayGameServiceManager : Component
             string? problem = null;
             string? kept = stored.Length == 0 ? null : CSaveGame.KeepText(local.ToStringWithPlayTime(), CSaveGame.ReplacedBackupPrefix, out problem);
             progress.mProgress = cloud;
-            Log.Info($"The progress was replaced by its cloud copy ({byteCount} bytes), which has played longer ({times}); it is stored on this computer at the next save. " +
+            Log.Info($"The progress was replaced by its cloud copy ({bytes.Length} bytes), which has played longer ({times}); it is stored on this computer at the next save. " +
                      (stored.Length == 0 ? "This computer had stored no record of its own." :
                       kept is null ? $"The record it replaced could not be kept{problem}" : $"The record it replaced was kept in '{kept}'."));
             return false;
         }
-        string? aside = CSaveGame.KeepText(loadedData, ReplacedCloudPrefix, out string? why);
-        Log.Warning($"The cloud copy of the progress ({byteCount} bytes) was not loaded: it has played no longer than the progress on this computer ({times}), " +
+        string? aside = CSaveGame.KeepBytes(bytes, ReplacedCloudPrefix, out string? why);
+        Log.Warning($"The cloud copy of the progress ({bytes.Length} bytes) was not loaded: it has played no longer than the progress on this computer ({times}), " +
                     "which is kept and written back to the cloud. " +
                     (aside is null ? $"The older cloud copy could not be kept{why}" : $"The older cloud copy was kept in '{aside}'."));
         return true;
@@ -209,14 +209,15 @@ public sealed class CGoogleplayGameServiceManager : Component
 
     private static string Ms(double milliseconds) => milliseconds.ToString("#,0", System.Globalization.CultureInfo.InvariantCulture) + " ms";
 
-    private static void KeepUnreadable(string text, string reason)
+    /// <summary>Keeps the cloud copy's bytes as they were read (not as decoded text), so that nothing of it is lost.</summary>
+    private static void KeepUnreadable(byte[] bytes, string reason)
     {
         string start = $"The cloud copy of the progress ('{m_saveFileName}') could not be read: {reason}. The progress on this computer is kept";
-        string? path = CSaveGame.KeepText(text, UnreadableCloudPrefix, out string? problem);
+        string? path = CSaveGame.KeepBytes(bytes, UnreadableCloudPrefix, out string? problem);
         if (path is null)
             Log.Warning($"{start}; the unreadable cloud text could not be kept{problem} The next save replaces it in the cloud.");
         else
-            Log.Warning($"{start}. The unreadable cloud text ({Encoding.UTF8.GetByteCount(text)} bytes) was kept in '{path}'; the next save replaces it in the cloud.");
+            Log.Warning($"{start}. The unreadable cloud text ({bytes.Length} bytes) was kept in '{path}'; the next save replaces it in the cloud.");
     }
 
     protected override void OnDestroy()

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -30,12 +29,6 @@ public sealed partial class CSaveGame
     public const string ReplacedBackupPrefix = StoreKey + ".replaced-";
 
     /// <summary>
-    /// Longest play time taken from a stored record (about 31,700 years); a larger, negative or
-    /// non-finite value is damage and counts as 0.
-    /// </summary>
-    private const double MaxPlayMilliseconds = 1e15;
-
-    /// <summary>
     /// The password text of the cipher. Texts stored under one password can only be read with the
     /// same one; set it through <see cref="UseCipherSettings"/>, which checks it.
     /// </summary>
@@ -52,11 +45,6 @@ public sealed partial class CSaveGame
 
     /// <summary>The last stored text (set at every <see cref="SaveToDisk"/>; empty before the first).</summary>
     public string json = "";
-
-    private static readonly FieldInfo[] arrayFields = typeof(SaveData)
-        .GetFields(BindingFlags.Public | BindingFlags.Instance)
-        .Where(f => f.FieldType.IsArray)
-        .ToArray();
 
     /// <summary>A container with a new player's record; play time starts now from 0.</summary>
     public CSaveGame()
@@ -134,8 +122,8 @@ public sealed partial class CSaveGame
 
     /// <summary>
     /// Deciphers and parses a stored text. Keys missing from it keep the record's defaults; every
-    /// array is then brought to its fixed length and every other damage that would make an index fail
-    /// is mended (see the log). Play time goes on from the stored total.
+    /// array is then brought to its fixed length and every number into its range, so that the record
+    /// can always be saved again (see <see cref="SaveDataMender"/> and the log). Play time goes on from the stored total.
     /// </summary>
     /// <exception cref="FormatException">The text is not Base64.</exception>
     /// <exception cref="CryptographicException">It does not decipher with <see cref="key"/> and <see cref="Etc.saltBytes"/>.</exception>
@@ -144,8 +132,18 @@ public sealed partial class CSaveGame
     public static CSaveGame FromString(string text)
     {
         var save = new CSaveGame();
-        SaveData read = PlainJson.FromJson<SaveData>(Etc.DecryptText(text, key));
-        Mend(read);
+        string plain = Etc.DecryptText(text, key);
+        var mended = new List<string>();
+        SaveData read;
+        try
+        {
+            read = PlainJson.FromJson<SaveData>(plain);
+        }
+        catch (JsonException) when (SaveDataMender.WholeNumbers(plain, mended) is string wholeNumbers)
+        {
+            read = PlainJson.FromJson<SaveData>(wholeNumbers);
+        }
+        SaveDataMender.Mend(read, mended);
         save.data = read;
         save.mPlayingTime = read.TotalMilliseconds > 0 ? TimeSpan.FromMilliseconds(read.TotalMilliseconds) : TimeSpan.Zero;
         save.mLoadedTime = Now;
@@ -186,71 +184,6 @@ public sealed partial class CSaveGame
         if (World.Current is not null) CGoogleplayGameServiceManager.Instance.SaveToCloud(json);
     }
 
-    /// <summary>Mends a record read from a text so that no later index can fail; logs what it mended.</summary>
-    private static void Mend(SaveData d)
-    {
-        var fresh = new SaveData();
-        var mended = new List<string>();
-
-        if (d.playerID is null)
-        {
-            d.playerID = fresh.playerID;
-            mended.Add("playerID was null");
-        }
-
-        foreach (FieldInfo field in arrayFields)
-        {
-            var wanted = (Array)field.GetValue(fresh)!;
-            var have = (Array?)field.GetValue(d);
-            if (have is null)
-            {
-                field.SetValue(d, wanted);
-                mended.Add($"{field.Name} was null");
-            }
-            else if (have.Length != wanted.Length)
-            {
-                Array.Copy(have, wanted, Math.Min(have.Length, wanted.Length));
-                field.SetValue(d, wanted);
-                mended.Add($"{field.Name} had {have.Length} elements instead of {wanted.Length}");
-            }
-        }
-
-        // The chapter and stage counts are the shape of the record, not progress: they must match the arrays.
-        if (d.MaxChapter != fresh.MaxChapter)
-        {
-            mended.Add($"MaxChapter was {d.MaxChapter}");
-            d.MaxChapter = fresh.MaxChapter;
-        }
-        if (!d.ChapterMaxStage.AsSpan().SequenceEqual(fresh.ChapterMaxStage))
-        {
-            mended.Add("ChapterMaxStage differed from the chapter table");
-            Array.Copy(fresh.ChapterMaxStage, d.ChapterMaxStage, fresh.ChapterMaxStage.Length);
-        }
-
-        // Fields used as indices into the record's tables.
-        MendIndex(ref d.SelectCar, SaveData.CarCount, fresh.SelectCar, nameof(SaveData.SelectCar), mended);
-        MendIndex(ref d.PlayChapter, SaveData.ChapterCount, fresh.PlayChapter, nameof(SaveData.PlayChapter), mended);
-        MendIndex(ref d.Language, 10, fresh.Language, nameof(SaveData.Language), mended);
-
-        if (!(d.TotalMilliseconds >= 0 && d.TotalMilliseconds <= MaxPlayMilliseconds))
-        {
-            mended.Add($"TotalMilliseconds was {d.TotalMilliseconds.ToString(CultureInfo.InvariantCulture)}");
-            d.TotalMilliseconds = 0;
-        }
-
-        if (mended.Count > 0)
-        {
-            Log.Warning($"The stored progress record was mended, the rest of it is kept: {string.Join("; ", mended)}.");
-        }
-    }
-
-    private static void MendIndex(ref int value, int count, int fallback, string name, List<string> mended)
-    {
-        if (value >= 0 && value < count) return;
-        mended.Add($"{name} was {value}, outside 0 to {count - 1}");
-        value = fallback;
-    }
-
     /// <summary>Why a stored text could not be read, in words, from what deciphering or parsing it threw.</summary>
     internal static string Describe(Exception ex) => ex switch
     {
@@ -283,7 +216,15 @@ public sealed partial class CSaveGame
     /// data folder, never over an earlier one.
     /// </summary>
     /// <returns>The file's path; null when it could not be written, with <paramref name="problem"/> saying why (": …" or " in '…': …").</returns>
-    internal static string? KeepText(string text, string prefix, out string? problem)
+    internal static string? KeepText(string text, string prefix, out string? problem) =>
+        KeepBytes(Encoding.UTF8.GetBytes(text), prefix, out problem);
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> as they are to a new file <c>prefixYYYYMMDD-HHMMSS[-N].txt</c> (UTC) in the
+    /// data folder, never over an earlier one.
+    /// </summary>
+    /// <returns>The file's path; null when it could not be written, with <paramref name="problem"/> saying why (": …" or " in '…': …").</returns>
+    internal static string? KeepBytes(byte[] bytes, string prefix, out string? problem)
     {
         problem = null;
         string? folder = World.Current?.Preferences?.Folder;
@@ -294,7 +235,6 @@ public sealed partial class CSaveGame
         }
 
         string stamp = Now.ToUniversalTime().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        byte[] bytes = Encoding.UTF8.GetBytes(text);
         string path = Path.Combine(folder, $"{prefix}{stamp}.txt");
         try
         {

@@ -53,6 +53,52 @@ public class PlainJsonTests
         Assert.Equal(7, r.NotStored);
     }
 
+    public sealed class Numbers
+    {
+        public double Time;
+        public float Volume;
+        public Vector3 Angle;
+    }
+
+    [Theory]
+    [InlineData(double.NaN, float.NaN, "0", "0")]
+    [InlineData(double.PositiveInfinity, float.PositiveInfinity, "1.7976931348623157E+308", "3.4028235E+38")]
+    [InlineData(double.NegativeInfinity, float.NegativeInfinity, "-1.7976931348623157E+308", "-3.4028235E+38")]
+    public void A_value_that_is_not_finite_is_written_as_a_finite_stand_in_and_never_fails(double time, float single, string timeText, string singleText)
+    {
+        var r = new Numbers { Time = time, Volume = single, Angle = new Vector3(single, 1, single) };
+        string json = PlainJson.ToJson(r);
+        Assert.Equal($"{{\"Time\":{timeText},\"Volume\":{singleText},\"Angle\":{{\"x\":{singleText},\"y\":1,\"z\":{singleText}}}}}", json);
+        Numbers back = PlainJson.FromJson<Numbers>(json);
+        Assert.True(double.IsFinite(back.Time) && float.IsFinite(back.Volume) && float.IsFinite(back.Angle.X));
+        Assert.Equal(json, PlainJson.ToJson(back));
+    }
+
+    [Theory]
+    [InlineData("{\"Time\":\"NaN\"}", double.NaN, 0f)]
+    [InlineData("{\"Time\":\"-Infinity\",\"Volume\":\"Infinity\"}", double.NegativeInfinity, float.PositiveInfinity)]
+    [InlineData("{\"Time\":1e309,\"Volume\":1e39}", double.PositiveInfinity, float.PositiveInfinity)]
+    [InlineData("{\"Time\":-0,\"Volume\":-0}", -0.0, -0f)]
+    public void Named_and_overflowing_numbers_are_read_as_they_were_before(string json, double time, float volume)
+    {
+        Numbers r = PlainJson.FromJson<Numbers>(json);
+        Assert.Equal(time, r.Time);
+        Assert.Equal(volume, r.Volume);
+        Assert.Equal(double.IsNegative(time), double.IsNegative(r.Time));
+    }
+
+    [Theory]
+    [InlineData("{\"Time\":\"soon\"}")]
+    [InlineData("{\"Time\":[1]}")]
+    [InlineData("{\"Volume\":true}")]
+    [InlineData("{\"Angle\":{\"x\":\"NaNa\"}}")]
+    [InlineData("{\"Angle\":{\"x\":[1]}}")]
+    [InlineData("{\"Angle\":{\"y\":null}}")]
+    public void A_number_of_the_wrong_kind_is_a_json_error(string json)
+    {
+        Assert.ThrowsAny<JsonException>(() => PlainJson.FromJson<Numbers>(json));
+    }
+
     [Theory]
     [InlineData("not json")]
     [InlineData("{\"Gold\":\"many\"}")]

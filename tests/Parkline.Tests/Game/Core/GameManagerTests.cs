@@ -149,6 +149,9 @@ public class GameManagerTests
         var game = new Counters();
         GameLinks.MainMenu = menu;
         GameLinks.GameMenu = game;
+        // Enough of each currency for the spending cases: a balance never goes below 0.
+        f.Data.Gold = 1000;
+        f.Data.Ruby = 1000;
         int before = Balance(f.Data, op);
 
         switch (op)

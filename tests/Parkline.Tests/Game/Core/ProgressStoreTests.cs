@@ -472,6 +472,8 @@ public sealed class ProgressStoreTests : IDisposable
     [InlineData("{\"Gold\":\"many\"}")]
     [InlineData("[1,2,3]")]
     [InlineData("{\"CameraAngle\":5}")]
+    [InlineData("{\"Gold\":1e39,\"Ruby\":\"many\"}")]
+    [InlineData("{\"Gold\":1e39,\"Gold\":2}")]
     public void A_text_that_deciphers_to_no_record_gives_the_default_record_and_a_backup(string plain)
     {
         Store(plain);

@@ -33,12 +33,13 @@ internal static class RecordFiller
                     f.SetValue(d, !b);
                     break;
                 case int i:
-                    // Fields that index a table stay in range: car 13, chapter 21, language 7.
+                    // Fields that index a table stay in range: car 13, chapter 21, language 7, camera view 3.
                     f.SetValue(d, f.Name switch
                     {
                         "SelectCar" => 13,
                         "PlayChapter" => 21,
                         "Language" => 7,
+                        "CameraViewCount" => 3,
                         _ => i + 1000 + n,
                     });
                     break;
@@ -49,7 +50,13 @@ internal static class RecordFiller
                     for (int k = 0; k < bools.Length; k++) bools[k] = !bools[k];
                     break;
                 case int[] ints:
-                    for (int k = 0; k < ints.Length; k++) ints[k] = ints[k] + 100 * n + k + 1;
+                    // Lock states stay 0 to 4 and stars 0 to 3, each one step on from its default.
+                    for (int k = 0; k < ints.Length; k++)
+                    {
+                        ints[k] = f.Name.StartsWith("StageOpen", StringComparison.Ordinal) ? (ints[k] + 1) % 5 :
+                            f.Name.StartsWith("GetStar", StringComparison.Ordinal) ? (ints[k] + 1) % 4 :
+                            ints[k] + 100 * n + k + 1;
+                    }
                     break;
                 default:
                     throw new InvalidOperationException($"No filler for {f.Name} ({f.FieldType}).");

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Globalization;
+using Parkline.Engine;
+using Parkline.Engine.Storage;
+using Parkline.Game.Core;
+using Parkline.SaveLoop;
+using Parkline.Tests.Engine.Storage;
+using Xunit.Abstractions;
+using TestHarness = Parkline.Tests.Harness.Harness;
+
+namespace Parkline.Tests.Game.Core;
+
+/// <summary>
+/// A separate process saves the progress in a loop into a data folder and is killed (SIGKILL) at a
+/// random moment, many times over the same folder; after every kill the record must read back whole:
+/// it deciphers and parses, nothing is kept aside as unreadable, and it is the last save the process
+/// finished or the one it was writing. The number of kills is 20, or the value of PARKLINE_KILLS.
+/// </summary>
+[Collection("Game")]
+public sealed class SaveKillTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void A_process_killed_while_saving_leaves_a_whole_record_every_time()
+    {
+        int kills = int.TryParse(Environment.GetEnvironmentVariable("PARKLINE_KILLS"), NumberStyles.None, CultureInfo.InvariantCulture, out int k) && k > 0 ? k : 20;
+        var random = new Random(11);
+        using var folder = new TempFolder();
+        CSaveGame.UseDefaultCipherSettings();
+        int expected = 0, insideSave = 0, unacknowledged = 0;
+        long saves = 0;
+        var watch = Stopwatch.StartNew();
+
+        for (int kill = 1; kill <= kills; kill++)
+        {
+            (int ready, int acknowledged, bool inSave) = RunAndKill(folder.Path, random.Next(0, 40));
+            if (inSave) insideSave++;
+            Assert.True(ready == expected, $"kill {kill}: the saver started from save {ready}, but the record held save {expected}");
+            saves += acknowledged - ready;
+
+            using LogRecording log = Log.Record();
+            using var h = new TestHarness(dataFolder: folder.Path);
+            CSaveGame.SaveData d = CSaveGame.LoadFromDisk().data;
+
+            Assert.DoesNotContain(folder.FileNames(), n => n.Contains("unreadable", StringComparison.Ordinal));
+            Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+            Assert.Null(SaveStamp.Problem(d));
+            Assert.True(d.ParkingCount == acknowledged || d.ParkingCount == acknowledged + 1,
+                $"kill {kill}: the record holds save {d.ParkingCount}, the saver had finished save {acknowledged}");
+            if (d.ParkingCount != acknowledged) unacknowledged++;
+            expected = d.ParkingCount;
+        }
+
+        output.WriteLine($"{kills} kills in {watch.Elapsed.TotalSeconds:F1} s, {saves} saves finished in all; {insideSave} kills fell inside a save, " +
+                         $"{unacknowledged} of them after its file was in place; the record read back whole every time.");
+    }
+
+    private static int Number(string line) => int.Parse(line[(line.IndexOf(' ') + 1)..], CultureInfo.InvariantCulture);
+
+    /// <summary>Starts the saver over the folder, lets it save for <paramref name="milliseconds"/> after its first save, and kills it.</summary>
+    /// <returns>The save number it started from, the last one it reported finished, and whether it was killed inside a save.</returns>
+    private static (int Ready, int Acknowledged, bool InSave) RunAndKill(string folder, int milliseconds)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Parkline.SaveLoop.dll"));
+        start.ArgumentList.Add(folder);
+
+        var lines = new List<string>();
+        using var saving = new ManualResetEventSlim();
+        using var process = Process.Start(start)!;
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (lines) lines.Add(e.Data);
+            if (e.Data.StartsWith("saved ", StringComparison.Ordinal)) saving.Set();
+        };
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        try
+        {
+            if (!saving.Wait(TimeSpan.FromSeconds(60)) && !process.HasExited) throw new TimeoutException("the saver did not save within 60 s");
+            Thread.Sleep(milliseconds);
+        }
+        finally
+        {
+            if (!process.HasExited) process.Kill();
+            process.WaitForExit();
+        }
+
+        lock (lines)
+        {
+            Assert.True(lines.Count > 0 && lines[0].StartsWith("ready ", StringComparison.Ordinal), $"the saver ended (exit {process.ExitCode}) without starting: {string.Join(" | ", lines)}");
+            int first = Number(lines[0]);
+            string? saved = lines.LastOrDefault(l => l.StartsWith("saved ", StringComparison.Ordinal));
+            return (first, saved is null ? first : Number(saved), lines[^1].StartsWith("saving ", StringComparison.Ordinal));
+        }
+    }
+}
