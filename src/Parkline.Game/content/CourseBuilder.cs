@@ -93,7 +93,11 @@ public static class CourseBuilder
             Place(starts, Number(i), start.Position + new Vector3(0f, course.BodyHeight, 0f), start.Heading);
         }
         Transform mechanisms = Group(root, "Mechanisms");
-        foreach (CourseMechanism m in course.Mechanisms) Place(mechanisms, PlaceName(m.Kind), m.Position, m.Heading);
+        foreach (CourseMechanism m in course.Mechanisms)
+        {
+            GameObject place = Place(mechanisms, PlaceName(m.Kind), m.Position, m.Heading);
+            if (m.Kind == MechanismKind.Lift) LiftBuilder.Build(place, m, course.BodyHeight, root);
+        }
         return root;
     }
 

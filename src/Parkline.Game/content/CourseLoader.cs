@@ -20,7 +20,9 @@ namespace Parkline.Game.Content;
 /// "shape": "box", "cylinder", "cone" or "car"), "bays" in parking order, at most three ("position",
 /// optional "heading", "width", "length", and on a valet bay "valet": { "perfectWidth",
 /// "perfectLength" }, the perfect area in the middle of the bay), "starts" ("position", optional "heading") and "mechanisms" ("kind":
-/// "lift", "turntable" or "barrier", "position", optional "heading"). "floors", "bays" and "starts"
+/// "lift", "turntable" or "barrier", "position", optional "heading"; a lift also takes "start", "down"
+/// or "up", and "upstairs", the upper floor it serves: "position" of the middle of its top face at
+/// height 5, "size", "color" and optional "pillars", places on the ground). "floors", "bays" and "starts"
 /// must hold at least one entry; the other lists may be left out. The stage's values: optional "mode" (one of <see cref="CourseMode.Names"/>,
 /// "Normal" when left out; a "ValetParking" stage needs three start points) and "price", a whole number
 /// that a stage sold for gold (1000 to 99999) or rubies (0 to 99) must give and every other stage must
@@ -38,6 +40,8 @@ public static class CourseLoader
     private static readonly string[] ValetFields = ["perfectWidth", "perfectLength"];
     private static readonly string[] PointFields = ["position", "heading"];
     private static readonly string[] MechanismFields = ["kind", "position", "heading"];
+    private static readonly string[] LiftFields = ["kind", "position", "heading", "start", "upstairs"];
+    private static readonly string[] UpstairsFields = ["position", "size", "color", "pillars"];
 
     /// <summary>Reads and checks the course file at <paramref name="path"/>.</summary>
     public static CourseFile LoadFile(string path)
@@ -199,7 +203,7 @@ public static class CourseLoader
 
     private static CourseMechanism ReadMechanism(JsonElement e, CourseFieldPlace at, int index)
     {
-        RequireObject(e, at, MechanismFields);
+        if (e.ValueKind != JsonValueKind.Object) throw Fail(at, $"expected an object, found {Kind(e)}");
         string kind = ReadText(e, at, "kind");
         MechanismKind parsed = kind switch
         {
@@ -208,7 +212,38 @@ public static class CourseLoader
             "barrier" => MechanismKind.Barrier,
             _ => throw Fail(at.Field("kind"), $"unknown mechanism '{kind}' (lift, turntable or barrier)"),
         };
+        if (parsed == MechanismKind.Lift) return ReadLift(e, at);
+        RequireObject(e, at, MechanismFields);
         return new CourseMechanism(parsed, ReadVector(e, at, "position"), ReadOptionalNumber(e, at, "heading"));
+    }
+
+    /// <summary>A lift: its place, optional "start" ("down", the default, or "up") and optional "upstairs", the upper floor it serves.</summary>
+    private static CourseMechanism ReadLift(JsonElement e, CourseFieldPlace at)
+    {
+        RequireObject(e, at, LiftFields);
+        string start = ReadOptionalText(e, at, "start") ?? "down";
+        if (start != "down" && start != "up") throw Fail(at.Field("start"), $"unknown floor '{start}' (down or up)");
+        float heading = ReadOptionalNumber(e, at, "heading");
+        CourseUpstairs? upstairs = null;
+        if (e.TryGetProperty("upstairs", out JsonElement u))
+        {
+            CourseFieldPlace field = at.Field("upstairs");
+            RequireObject(u, field, UpstairsFields);
+            Vector3 position = ReadVector(u, field, "position");
+            if (position.Y != CourseUpstairs.UpperHeight)
+                throw Fail(field.Field("position"), $"the upper floor's surface stands at height {Show(CourseUpstairs.UpperHeight)}, not {Show(position.Y)}");
+            if (MathF.Abs(MathF.IEEERemainder(heading, 90f)) > 0.01f)
+                throw Fail(at.Field("heading"), $"a lift that serves an upper floor faces along its sides (a multiple of 90), not {Show(heading)}");
+            upstairs = new CourseUpstairs(position, ReadSize(u, field), ReadColor(u, field),
+                ReadList(u, field, "pillars", false, (p, place, _) => ReadPillar(p, place)));
+        }
+        return new CourseMechanism(MechanismKind.Lift, ReadVector(e, at, "position"), heading) { Lift = new CourseLift(start == "up", upstairs) };
+    }
+
+    private static Vector3 ReadPillar(JsonElement e, CourseFieldPlace at)
+    {
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 3) throw Fail(at, $"expected [x, y, z], found {Kind(e)}");
+        return new Vector3(Number(e[0], at.Index(0)), Number(e[1], at.Index(1)), Number(e[2], at.Index(2)));
     }
 
     private static List<T> ReadList<T>(JsonElement obj, CourseFieldPlace at, string name, bool required, Func<JsonElement, CourseFieldPlace, int, T> read)

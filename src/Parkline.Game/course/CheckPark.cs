@@ -225,8 +225,9 @@ public sealed class CheckPark : Component
         GameMenu.instance?.ParkingClearSound(score);
         if (level == null) Log.Error($"Bay '{Name}' was parked in, but there are no level rules to tell.");
         level?.SignalParking(score, Target.Transform.Position, Target.Transform.EulerAngles);
-        // The moving course parts (turntables, lifts, upper-floor faders) remember their state for a
-        // continue at this point; the course has none of them yet.
+        // The moving course parts remember their state here, for a continue.
+        foreach (Elevator lift in GameObject.FindObjectsOfType<Elevator>()) lift.SetPosition();
+        foreach (ObjectAlphaManager fader in GameObject.FindObjectsOfType<ObjectAlphaManager>()) fader.SetType();
     }
 
     private void JudgeValet()

@@ -2,6 +2,7 @@ using System.Collections;
 using Parkline.Engine;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
+using Parkline.Game.Course;
 using Parkline.Game.Vehicle;
 using DriveType = Parkline.Game.Vehicle.DriveType;
 
@@ -68,6 +69,7 @@ public sealed partial class GameMenu
     /// <summary>Back to play where the last bay was parked, the car standing in P.</summary>
     public void Continue()
     {
+        foreach (Elevator lift in GameObject.FindObjectsOfType<Elevator>()) lift.ResetPosition();
         if (Data is { } data && data.AchievementNowState.Length > 5) data.AchievementNowState[5]++;
         GameManager.instance?.ChangeMode(GameMode.Play);
         SettingPanel(ControllPanel);
