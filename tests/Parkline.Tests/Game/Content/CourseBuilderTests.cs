@@ -162,6 +162,8 @@ public sealed class CourseBuilderTests : IDisposable
         Assert.Equal(new Vector3(-6, 0, -6), root.Transform.Find("Mechanisms/Elevator")!.Position);
         Transform barrier = root.Transform.Find("Mechanisms/Barrier")!;
         Assert.Equal(-1f, barrier.Forward.Z, 4);
-        Assert.Empty(root.Transform.Find("Mechanisms")!.GameObject.GetComponentsInChildren<Component>(true));
+        // The barrier's place is still empty; the lift's place carries the lift.
+        Assert.Empty(barrier.GameObject.GetComponentsInChildren<Component>(true));
+        Assert.NotNull(root.Transform.Find("Mechanisms/Elevator")!.GameObject.GetComponent<Parkline.Game.Course.Elevator>());
     }
 }

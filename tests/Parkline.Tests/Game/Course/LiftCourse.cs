@@ -33,6 +33,8 @@ public sealed class LiftCourse : IDisposable
 
     public ObjectAlphaManager Fader => GameObject.Find("Upstairs")?.GetComponent<ObjectAlphaManager>() ?? throw new Xunit.Sdk.XunitException("the course has no upper floor");
 
+    public Parkline.Game.Level.LevelManager Level => Parkline.Game.Level.LevelManager.instance ?? throw new Xunit.Sdk.XunitException("no level rules");
+
     public CarContoller Car => CourseDriver.Input.Target ?? throw new Xunit.Sdk.XunitException("no car was spawned");
 
     public bool SignalIn => Lift.SignalIn!.ActiveSelf;
