@@ -63,7 +63,7 @@ public sealed class CourseDriver
         var shape = new CarShape(car);
         BoxCollider trigger = bay.GameObject.GetComponent<BoxCollider>() ?? throw new Xunit.Sdk.XunitException($"bay {index} has no trigger volume");
         Pose target = spot ?? new Pose(bay.Position.X, bay.Position.Z, bay.EulerAngles.Y);
-        var field = ObstacleField.FromScene(others);
+        var field = ObstacleField.FromScene(others, FloorOf(car));
         var planner = new PathPlanner(field, shape, forward, reverse);
         List<PathLeg>? path = planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
         if (path == null) return new BayResult(index, false, false, false, false, 0f, 0f, 0f, $"no path found ({planner.Expanded} nodes)");
@@ -92,6 +92,48 @@ public sealed class CourseDriver
         legs += FormattableString.Invariant($" off=({stood.X - target.X:0.00}, {stood.Z - target.Z:0.00}) yaw {Pose.Signed(stood.Heading - target.Heading):0.0}");
         return new BayResult(index, true, car._DriveType == DriveType.P, BayMeasure.InsideLines(bay, car), judge.Judged, judge.Score,
             frames * Harness.Harness.FrameTime, follower.WorstOffPath, follower.Done ? legs : "timed out on " + legs);
+    }
+
+    /// <summary>On a course with a lift, the height of the floor the car drives on (its root stands a body height above it); null on a one-floor course.</summary>
+    public static float? FloorOf(CarContoller car) =>
+        GameObject.FindObjectOfType<Parkline.Game.Course.Elevator>() == null ? null : car.Transform.Position.Y - Parkline.Game.Content.CarTemplateBuilder.RootHeight;
+
+    /// <summary>
+    /// Drives the car onto the lift's platform, stops it on the centre in P and waits while the lift
+    /// carries it to the other floor and lowers its fences.
+    /// </summary>
+    public LiftRide Ride(Parkline.Game.Course.Elevator lift)
+    {
+        CarContoller car = Input.Target ?? throw new Xunit.Sdk.XunitException("the driving input drives no car");
+        var shape = new CarShape(car);
+        Transform platform = lift.ElevatorBody?.Transform ?? throw new Xunit.Sdk.XunitException("the lift has no platform");
+        var from = lift.NowPosition;
+        var target = new Pose(platform.Position.X, platform.Position.Z, lift.Transform.EulerAngles.Y);
+        var planner = new PathPlanner(ObstacleField.FromScene(null, FloorOf(car)), shape, forward, reverse);
+        List<PathLeg>? path = planner.Plan(PathFollower.PoseOf(car), target, 2f * Parkline.Game.Content.LiftBuilder.RayEnd);
+        if (path == null) return new LiftRide(false, false, 0f, $"no way onto the lift ({planner.Expanded} nodes)");
+
+        var follower = new PathFollower(Input, Wheel, shape, Controls, park: true);
+        follower.Follow(path);
+        int frames = 0, limit = (int)(BayTimeLimit / Harness.Harness.FrameTime);
+        while (!follower.Done && frames < limit)
+        {
+            follower.Tick(Harness.Harness.FrameTime);
+            Step();
+            frames++;
+        }
+        follower.Release();
+        // The lift rises at a metre a second; its fences take a second at each end.
+        for (int i = 0; i < 15 * 60 && (lift.NowPosition == from || lift.FenceUp || lift.CanFenceMove); i++, frames++) Step();
+        Pose stood = PathFollower.PoseOf(car);
+        string note = FormattableString.Invariant($"off=({stood.X - target.X:0.00}, {stood.Z - target.Z:0.00}) yaw {Pose.Signed(stood.Heading - target.Heading):0.0} dist {lift.Dist:0.00}");
+        return new LiftRide(true, lift.NowPosition != from, frames * Harness.Harness.FrameTime, follower.Done ? note : "timed out; " + note);
+    }
+
+    private void Step()
+    {
+        h.Step();
+        EveryFrame?.Invoke();
     }
 
     private static Transform FindOrFail(string name) =>
