@@ -31,19 +31,24 @@ namespace Parkline.Game.Content;
 public static class LiftBuilder
 {
     public const float PlatformHalfWidth = 1.6f;
-    public const float PlatformHalfLength = 3.8f;
+    public const float PlatformHalfLength = 3.9f;
 
     /// <summary>The ray points stand this far out from the centre, at the sides and at the ends.</summary>
     public const float RaySide = 1.7f;
     public const float RayEnd = 3.65f;
     public const float RayHeight = 0.5f;
 
-    /// <summary>Half the shaft's opening in the upper floor.</summary>
-    public const float ShaftHalfWidth = 1.85f;
-    public const float ShaftHalfLength = 3.95f;
+    /// <summary>
+    /// Half the shaft's opening in the upper floor. A car that leaves every ray point free can still
+    /// reach half a metre past the side ray points (between two of them, turned) and 0.05 past the
+    /// end ones; the opening, the rails beside it, its posts and the fences stand clear of that, so
+    /// that the lift never carries an accepted car into them.
+    /// </summary>
+    public const float ShaftHalfWidth = 2.3f;
+    public const float ShaftHalfLength = 4.05f;
 
     public const float FenceHeight = 1.1f;
-    public const float FenceZ = 3.75f;
+    public const float FenceZ = 3.85f;
     public const float RailHeight = 0.9f;
     public const float RailWidth = 0.2f;
 
@@ -125,11 +130,12 @@ public static class LiftBuilder
         foreach (float side in new[] { -1f, 1f })
         {
             float x = side * (PlatformHalfWidth - StripeWidth * 0.5f);
-            int count = (int)(PlatformHalfLength * 2f / StripeLength);
+            int count = (int)MathF.Round(PlatformHalfLength * 2f / StripeLength);
+            float length = PlatformHalfLength * 2f / count;
             for (int i = 0; i < count; i++)
             {
-                float z = -PlatformHalfLength + StripeLength * (i + 0.5f);
-                Stripe(body, n++, new Vector3(x, y, z), new Vector3(StripeWidth, 0.02f, StripeLength), i);
+                float z = -PlatformHalfLength + length * (i + 0.5f);
+                Stripe(body, n++, new Vector3(x, y, z), new Vector3(StripeWidth, 0.02f, length), i);
             }
             float zEnd = side * (PlatformHalfLength - StripeWidth * 0.5f);
             int across = (int)((PlatformHalfWidth - StripeWidth) * 2f / StripeLength);

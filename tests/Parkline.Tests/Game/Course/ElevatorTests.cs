@@ -89,6 +89,34 @@ public sealed class ElevatorTests
         if (fits) Assert.Equal(0, c.F.Data.CrushCount);
     }
 
+    public static TheoryData<int, float, float, float> FurthestReachingPlaces() => new()
+    {
+        // Where a car the lift accepts reaches furthest out between the ray points: sideways, then endways.
+        { 2, 44f, -0.25f, -0.75f },
+        { 19, 40f, -0.95f, -1.05f },
+        { 12, 30f, -0.05f, -0.1f },
+        { 2, 25f, 0f, -1.6f },
+        { 7, 23f, 0f, -1.1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(FurthestReachingPlaces))]
+    public void A_car_the_lift_accepts_is_carried_up_and_down_without_touching_the_shaft_or_the_fences(int number, float yaw, float x, float z)
+    {
+        using var c = new LiftCourse(car: number);
+        c.Put(new Vector3(x, 0f, z), yaw);
+        c.RideToEnd();
+        Assert.Equal(StartPosition.Upstate, c.Lift.NowPosition);
+        c.Shift(DriveType.N);
+        c.H.Step();
+        c.Shift(DriveType.P);
+        c.RideToEnd();
+
+        Assert.Equal(StartPosition.DownState, c.Lift.NowPosition);
+        Assert.Equal(GroundRoot, c.Car.Transform.Position.Y, 3);
+        Assert.Equal(0, c.F.Data.CrushCount);
+    }
+
     [Fact]
     public void Shifting_out_of_P_stops_the_platform_in_mid_air_with_the_fences_up_and_shifting_back_continues()
     {
