@@ -167,7 +167,18 @@ public sealed class Elevator : Component
         if (ElevatorBody != null)
             ElevatorBody.Transform.LocalPosition = new Vector3(0f, NowPosition == StartPosition.DownState ? ElevatorDownPos : ElevatorUpPos, 0f);
         foreach (GameObject? fence in Fence)
-            if (fence != null) SetFenceHeight(fence, FenceDownPos);
+        {
+            if (fence == null) continue;
+            SetFenceHeight(fence, FenceDownPos);
+            SetFenceCollider(fence, false);
+        }
+        // A trip cut short by a crash is forgotten with it: otherwise the next trip would start
+        // where that one stopped, travelling with the fences down.
+        FenceUp = false;
+        CanFenceMove = false;
+        CanMoveUp = false;
+        CanMoveDown = false;
+        CanAction = true;
         if (IsMainLift) _ObjectAlphaManager!.SettingMeshRenderer(_ObjectAlphaManager.RememberType);
     }
 

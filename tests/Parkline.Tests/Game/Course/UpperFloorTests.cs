@@ -102,5 +102,36 @@ public sealed class UpperFloorTests
         Assert.Equal(parked, c.Car.Transform.Position);
     }
 
+    [Fact]
+    public void After_a_crash_in_mid_air_and_a_continue_the_next_trip_raises_its_fences_before_it_travels()
+    {
+        using var c = new LiftCourse();
+        c.Put(Vector3.Zero);
+        c.H.Seconds(3f);
+        Assert.True(c.Lift.FenceUp);
+        var wall = new GameObject("Wall") { Tag = "Killer" };
+        wall.Transform.Position = c.Car.Transform.Position;
+        wall.AddComponent<BoxCollider>().Size = Vector3.One;
+        c.H.Seconds(3f);
+        Assert.Equal(GameMode.GmaeOver, c.F.Game._GameMode);
+        GameObject.Destroy(wall);
+
+        GameMenu.instance!.Continue();
+        c.H.Step();
+        Assert.Equal(StartPosition.DownState, c.Lift.NowPosition);
+        Assert.Equal(c.Lift.ElevatorDownPos, c.Platform.LocalPosition.Y, 3);
+        Assert.False(c.Lift.FenceUp);
+        Assert.All(c.Lift.Fence, f => Assert.False(f!.GetComponent<BoxCollider>()!.Enabled));
+
+        c.Shift(DriveType.D);
+        c.Put(Vector3.Zero);
+        c.H.Seconds(0.3f);
+        Assert.Equal(c.Lift.ElevatorDownPos, c.Platform.LocalPosition.Y, 3);
+        Assert.True(c.FenceHeight > 0.2f, "the fences rise first");
+        c.RideToEnd();
+        Assert.Equal(StartPosition.Upstate, c.Lift.NowPosition);
+        Assert.Equal(1, c.F.Data.CrushCount);
+    }
+
     private static IEnumerable<MeshRenderer> Meshes(GameObject o) => o.GetComponentsInChildren<MeshRenderer>(includeInactive: true);
 }
