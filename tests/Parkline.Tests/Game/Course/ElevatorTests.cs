@@ -142,6 +142,26 @@ public sealed class ElevatorTests
         Assert.Equal(0f, c.FenceHeight, 3);
     }
 
+    [Theory]
+    [InlineData(DriveType.D)]
+    [InlineData(DriveType.R)]
+    public void A_car_that_rolls_off_in_mid_air_meets_the_raised_fence_and_never_leaves_the_platform(DriveType gear)
+    {
+        using var c = new LiftCourse();
+        c.Put(Vector3.Zero);
+        c.H.Seconds(2.5f);
+        c.Shift(gear);
+        var pedals = new Parkline.Tests.Game.Driver.HandlerControls(Parkline.Tests.Game.Driver.CourseDriver.Input);
+        pedals.Pedals(true, false);
+        c.H.Seconds(4f);
+        pedals.Release();
+
+        Assert.Equal(1, c.F.Data.CrushCount);
+        Vector3 local = c.Platform.InverseTransformPoint(c.Car.Transform.Position);
+        Assert.InRange(MathF.Abs(local.Z), 0f, Parkline.Game.Content.LiftBuilder.FenceZ);
+        Assert.InRange(c.Car.Transform.Position.Y, GroundRoot + 0.5f, UpperRoot - 0.5f);
+    }
+
     [Fact]
     public void After_arriving_the_lift_waits_until_the_gear_leaves_P_and_then_carries_the_car_back()
     {
