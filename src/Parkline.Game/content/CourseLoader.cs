@@ -98,6 +98,7 @@ public static class CourseLoader
                 Mode = mode,
                 Price = price,
             };
+            CheckLiftFloors(course, at);
             if (mode == CourseMode.ValetParking && course.Starts.Count < CourseMode.ValetCars)
                 throw Fail(at.Field("starts"), $"a valet stage needs {CourseMode.ValetCars} start points, one for each car, but has {course.Starts.Count}");
             return course;
@@ -238,6 +239,20 @@ public static class CourseLoader
                 ReadList(u, field, "pillars", false, (p, place, _) => ReadPillar(p, place)));
         }
         return new CourseMechanism(MechanismKind.Lift, ReadVector(e, at, "position"), heading) { Lift = new CourseLift(start == "up", upstairs) };
+    }
+
+    /// <summary>
+    /// A lift only moves with a car on its platform, so its platform must start on the floor the car
+    /// starts on; otherwise the car could never reach the other floor.
+    /// </summary>
+    private static void CheckLiftFloors(CourseFile course, CourseFieldPlace at)
+    {
+        if (course.Starts.Count == 0) return;
+        bool carUp = course.Starts[0].Position.Y >= CourseUpstairs.UpperHeight * 0.5f;
+        for (int i = 0; i < course.Mechanisms.Count; i++)
+            if (course.Mechanisms[i].Lift is { } lift && lift.StartsUp != carUp)
+                throw Fail(at.Field("mechanisms").Index(i).Field("start"),
+                    $"the lift starts {(lift.StartsUp ? "up" : "down")} but the car starts {(carUp ? "upstairs" : "on the ground")}, so it could never take the car");
     }
 
     private static Vector3 ReadPillar(JsonElement e, CourseFieldPlace at)

@@ -24,7 +24,7 @@ public class LiftLoaderTests
     [Fact]
     public void A_lift_entry_gives_its_start_floor_and_the_upper_floor_it_serves()
     {
-        CourseFile c = CourseLoader.Parse("tiny.json", Course($$"""{ "kind": "lift", "position": [0, 0, -2], "start": "up", {{Upstairs}} }"""));
+        CourseFile c = CourseLoader.Parse("tiny.json", Course($$"""{ "kind": "lift", "position": [0, 0, -2], "start": "up", {{Upstairs}} }""").Replace("[0, 0, -12]", "[4, 5, 0]"));
 
         CourseLift lift = Assert.IsType<CourseLift>(c.Mechanisms[0].Lift);
         Assert.True(lift.StartsUp);
@@ -46,6 +46,7 @@ public class LiftLoaderTests
     [InlineData("\"upstairs\": { \"position\": [0, 5, 2], \"size\": [20, 0.3, 16], \"color\": \"8C8F94\", \"ramps\": [] }", "tiny.json: mechanisms[0].upstairs.ramps: unknown field")]
     [InlineData("\"upstairs\": { \"position\": [0, 5, 2], \"size\": [20, 0.3, 16], \"color\": \"8C8F94\", \"pillars\": [[1, 2]] }", "tiny.json: mechanisms[0].upstairs.pillars[0]: expected [x, y, z]")]
     [InlineData("\"floors\": 2", "tiny.json: mechanisms[0].floors: unknown field")]
+    [InlineData("\"start\": \"up\"", "tiny.json: mechanisms[0].start: the lift starts up but the car starts on the ground")]
     public void A_bad_lift_entry_is_refused_naming_the_field(string fields, string expected)
     {
         var e = Assert.Throws<CourseFileException>(() => CourseLoader.Parse("tiny.json", Course($$"""{ "kind": "lift", "position": [0, 0, -2], {{fields}} }""")));
