@@ -47,6 +47,9 @@ public static class CoursePainter
         // Floors at ground level first; an upper floor stands among the raised parts, over what is beneath it.
         float ground = course.Floors.Count > 0 ? course.Floors.Min(Top) : 0f;
         var upper = course.Floors.Where(f => Top(f) > ground + UpperFloorHeight).ToList();
+        // A lift's upper floor is drawn as one of them (its top face is its position).
+        upper.AddRange(course.Mechanisms.Select(m => m.Lift?.Upstairs).OfType<CourseUpstairs>()
+            .Select(u => new CourseBox("Upstairs", u.Size, u.Position - new System.Numerics.Vector3(0f, u.Size.Y, 0f), 0f, u.Color)));
         foreach (CourseBox floor in course.Floors.Except(upper).OrderBy(Top))
             InFrame(canvas, frame, floor.Position, floor.Heading, () => Block(canvas, floor.Size.X, floor.Size.Z, ToSkia(floor.Color), false, pixel));
 

@@ -100,6 +100,7 @@ public static class CourseBuilder
             GameObject place = Place(mechanisms, PlaceName(m.Kind), m.Position, m.Heading);
             if (m.Kind == MechanismKind.Turntable) TurntableBuilder.Build(place, course.BodyHeight);
             if (m.Kind == MechanismKind.Barrier) BarrierBuilder.Build(place, m);
+            if (m.Kind == MechanismKind.Lift) LiftBuilder.Build(place, m, course.BodyHeight, root);
         }
         if (course.Compass is { } compass) CompassBuilder.Build(root, compass);
         return root;

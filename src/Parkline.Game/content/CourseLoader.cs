@@ -24,7 +24,9 @@ namespace Parkline.Game.Content;
 /// "perfectLength" }, the perfect area in the middle of the bay), "starts" ("position", optional "heading") and "mechanisms" ("kind":
 /// "lift", "turntable" or "barrier", "position", optional "heading"; a barrier also takes optional
 /// "width" (its lane, 3.5 when left out), "static" and, on a static one, "closed" (true when left out)),
-/// and optional "compass" ({} rides over the car, { "position" } stands on the course). "floors", "bays" and "starts"
+/// a lift also takes "start", "down"
+/// or "up", and "upstairs", the upper floor it serves: "position" of the middle of its top face at
+/// height 5, "size", "color" and optional "pillars", places on the ground), and optional "compass" ({} rides over the car, { "position" } stands on the course). "floors", "bays" and "starts"
 /// must hold at least one entry; the other lists may be left out. The stage's values: optional "mode" (one of <see cref="CourseMode.Names"/>,
 /// "Normal" when left out; a "ValetParking" stage needs three start points) and "price", a whole number
 /// that a stage sold for gold (1000 to 99999) or rubies (0 to 99) must give and every other stage must
@@ -59,6 +61,8 @@ public static class CourseLoader
     private static readonly string[] MechanismFields = ["kind", "position", "heading", "width", "static", "closed"];
     private static readonly string[] CompassFields = ["position"];
     private static readonly string[] BarrierFields = ["width", "static", "closed"];
+    private static readonly string[] LiftFields = ["kind", "position", "heading", "start", "upstairs"];
+    private static readonly string[] UpstairsFields = ["position", "size", "color", "pillars"];
 
     /// <summary>Reads and checks the course file at <paramref name="path"/>.</summary>
     public static CourseFile LoadFile(string path)
@@ -117,6 +121,7 @@ public static class CourseLoader
                 Price = price,
                 Compass = ReadCompass(root, at),
             };
+            CheckLiftFloors(course, at);
             if (mode == CourseMode.ValetParking && course.Starts.Count < CourseMode.ValetCars)
                 throw Fail(at.Field("starts"), $"a valet stage needs {CourseMode.ValetCars} start points, one for each car, but has {course.Starts.Count}");
             return course;
@@ -222,7 +227,7 @@ public static class CourseLoader
 
     private static CourseMechanism ReadMechanism(JsonElement e, CourseFieldPlace at, int index)
     {
-        RequireObject(e, at, MechanismFields);
+        if (e.ValueKind != JsonValueKind.Object) throw Fail(at, $"expected an object, found {Kind(e)}");
         string kind = ReadText(e, at, "kind");
         MechanismKind parsed = kind switch
         {
@@ -231,6 +236,8 @@ public static class CourseLoader
             "barrier" => MechanismKind.Barrier,
             _ => throw Fail(at.Field("kind"), $"unknown mechanism '{kind}' (lift, turntable or barrier)"),
         };
+        if (parsed == MechanismKind.Lift) return ReadLift(e, at);
+        RequireObject(e, at, MechanismFields);
         var mechanism = new CourseMechanism(parsed, ReadPosition(e, at), ReadHeading(e, at));
         if (parsed == MechanismKind.Barrier) return ReadBarrier(e, at, mechanism);
         foreach (string field in BarrierFields)
@@ -264,6 +271,49 @@ public static class CourseLoader
         if (!obj.TryGetProperty(name, out JsonElement v)) return null;
         if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Fail(at.Field(name), $"expected true or false, found {Kind(v)}");
         return v.GetBoolean();
+    }
+
+    /// <summary>A lift: its place, optional "start" ("down", the default, or "up") and optional "upstairs", the upper floor it serves.</summary>
+    private static CourseMechanism ReadLift(JsonElement e, CourseFieldPlace at)
+    {
+        RequireObject(e, at, LiftFields);
+        string start = ReadOptionalText(e, at, "start") ?? "down";
+        if (start != "down" && start != "up") throw Fail(at.Field("start"), $"unknown floor '{start}' (down or up)");
+        float heading = ReadHeading(e, at);
+        CourseUpstairs? upstairs = null;
+        if (e.TryGetProperty("upstairs", out JsonElement u))
+        {
+            CourseFieldPlace field = at.Field("upstairs");
+            RequireObject(u, field, UpstairsFields);
+            Vector3 position = ReadPosition(u, field);
+            if (position.Y != CourseUpstairs.UpperHeight)
+                throw Fail(field.Field("position"), $"the upper floor's surface stands at height {Show(CourseUpstairs.UpperHeight)}, not {Show(position.Y)}");
+            if (MathF.Abs(MathF.IEEERemainder(heading, 90f)) > 0.01f)
+                throw Fail(at.Field("heading"), $"a lift that serves an upper floor faces along its sides (a multiple of 90), not {Show(heading)}");
+            upstairs = new CourseUpstairs(position, ReadSize(u, field), ReadColor(u, field),
+                ReadList(u, field, "pillars", false, (p, place, _) => ReadPillar(p, place)));
+        }
+        return new CourseMechanism(MechanismKind.Lift, ReadPosition(e, at), heading) { Lift = new CourseLift(start == "up", upstairs) };
+    }
+
+    /// <summary>
+    /// A lift only moves with a car on its platform, so its platform must start on the floor the car
+    /// starts on; otherwise the car could never reach the other floor.
+    /// </summary>
+    private static void CheckLiftFloors(CourseFile course, CourseFieldPlace at)
+    {
+        if (course.Starts.Count == 0) return;
+        bool carUp = course.Starts[0].Position.Y >= CourseUpstairs.UpperHeight * 0.5f;
+        for (int i = 0; i < course.Mechanisms.Count; i++)
+            if (course.Mechanisms[i].Lift is { } lift && lift.StartsUp != carUp)
+                throw Fail(at.Field("mechanisms").Index(i).Field("start"),
+                    $"the lift starts {(lift.StartsUp ? "up" : "down")} but the car starts {(carUp ? "upstairs" : "on the ground")}, so it could never take the car");
+    }
+
+    private static Vector3 ReadPillar(JsonElement e, CourseFieldPlace at)
+    {
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 3) throw Fail(at, $"expected [x, y, z], found {Kind(e)}");
+        return new Vector3(Number(e[0], at.Index(0)), Number(e[1], at.Index(1)), Number(e[2], at.Index(2)));
     }
 
     private static List<T> ReadList<T>(JsonElement obj, CourseFieldPlace at, string name, bool required, Func<JsonElement, CourseFieldPlace, int, T> read)

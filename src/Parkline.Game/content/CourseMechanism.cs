@@ -13,4 +13,7 @@ public sealed record CourseMechanism(MechanismKind Kind, Vector3 Position, float
 
     /// <summary>A static barrier stands closed (true) or open (false).</summary>
     public bool Closed { get; init; } = true;
+
+    /// <summary>A lift's own values; null for the other kinds.</summary>
+    public CourseLift? Lift { get; init; }
 }

@@ -227,6 +227,8 @@ public sealed class CheckPark : Component
         level?.SignalParking(score, Target.Transform.Position, Target.Transform.EulerAngles);
         // The moving course parts remember their state at this parking for a continue.
         foreach (RotatingPlate plate in GameObject.FindObjectsOfType<RotatingPlate>()) plate.SetAngle();
+        foreach (Elevator lift in GameObject.FindObjectsOfType<Elevator>()) lift.SetPosition();
+        foreach (ObjectAlphaManager fader in GameObject.FindObjectsOfType<ObjectAlphaManager>()) fader.SetType();
     }
 
     private void JudgeValet()

@@ -70,6 +70,7 @@ public sealed partial class GameMenu
     public void Continue()
     {
         foreach (RotatingPlate plate in GameObject.FindObjectsOfType<RotatingPlate>()) plate.ResetAngle();
+        foreach (Elevator lift in GameObject.FindObjectsOfType<Elevator>()) lift.ResetPosition();
         if (Data is { } data && data.AchievementNowState.Length > 5) data.AchievementNowState[5]++;
         GameManager.instance?.ChangeMode(GameMode.Play);
         SettingPanel(ControllPanel);

@@ -168,5 +168,7 @@ public sealed class CourseBuilderTests : IDisposable
         Assert.NotNull(barrier.Find("Fence")!.GameObject.GetComponent<BoxCollider>());
         Assert.NotNull(barrier.Find("RedSignal"));
         Assert.NotNull(barrier.Find("GreenSignal"));
+        // The lift's place carries the lift.
+        Assert.NotNull(root.Transform.Find("Mechanisms/Elevator")!.GameObject.GetComponent<Parkline.Game.Course.Elevator>());
     }
 }

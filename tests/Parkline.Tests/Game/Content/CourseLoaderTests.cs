@@ -60,7 +60,7 @@ public class CourseLoaderTests
     [InlineData("\"heading\": 180 }", "\"heading\": 180, \"static\": \"yes\" }", "tiny.json: mechanisms[1].static: expected true or false, found the text 'yes'")]
     [InlineData("\"heading\": 180 }", "\"heading\": 180, \"closed\": false }", "tiny.json: mechanisms[1].closed: only a static barrier stands closed or open")]
     [InlineData("\"heading\": 180 }", "\"heading\": 180, \"width\": 0 }", "tiny.json: mechanisms[1].width: must be greater than 0")]
-    [InlineData("[-6, 0, -6] }", "[-6, 0, -6], \"static\": true }", "tiny.json: mechanisms[0].static: only a barrier has a static, not a lift")]
+    [InlineData("[-6, 0, -6] }", "[-6, 0, -6], \"static\": true }", "tiny.json: mechanisms[0].static: unknown field")]
     [InlineData("\"mechanisms\": [", "\"compass\": { \"over\": \"car\" }, \"mechanisms\": [", "tiny.json: compass.over: unknown field")]
     [InlineData("\"mechanisms\": [", "\"compass\": { \"position\": [1, 2] }, \"mechanisms\": [", "tiny.json: compass.position: expected [x, y, z]")]
     public void A_damaged_file_is_refused_naming_the_file_and_the_field(string good, string bad, string expected)

@@ -64,7 +64,7 @@ public sealed class CourseDriver
         var shape = new CarShape(car);
         BoxCollider trigger = bay.GameObject.GetComponent<BoxCollider>() ?? throw new Xunit.Sdk.XunitException($"bay {index} has no trigger volume");
         Pose target = spot ?? new Pose(bay.Position.X, bay.Position.Z, bay.EulerAngles.Y);
-        var field = ObstacleField.FromScene(others);
+        var field = ObstacleField.FromScene(others, FloorOf(car));
         barriers = new BarrierWatch();
         var planner = new PathPlanner(field, shape, forward, reverse);
         List<PathLeg>? path = planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
@@ -117,8 +117,7 @@ public sealed class CourseDriver
         {
             follower.Tick(Harness.Harness.FrameTime);
             if (barriers.MustWait(car, shape, follower.Direction)) Controls.Pedals(false, true);
-            h.Step();
-            EveryFrame?.Invoke();
+            Step();
             frames++;
         }
         return frames;
@@ -132,19 +131,59 @@ public sealed class CourseDriver
         {
             Controls.Shift(DriveType.P);
             Controls.Tick();
-            h.Step();
-            EveryFrame?.Invoke();
+            Step();
             frames++;
         }
         Controls.Pedals(false, false);
         // The disc turns a sixth of a degree a frame: shift out as soon as the heading has come round.
         while (Pose.Signed(PathFollower.PoseOf(car).Heading - heading) < -0.05f && frames < limit)
         {
-            h.Step();
-            EveryFrame?.Invoke();
+            Step();
             frames++;
         }
         return frames;
+    }
+
+    /// <summary>On a course with a lift, the height of the floor the car drives on (its root stands a body height above it); null on a one-floor course.</summary>
+    public static float? FloorOf(CarContoller car) =>
+        GameObject.FindObjectOfType<Parkline.Game.Course.Elevator>() == null ? null : car.Transform.Position.Y - Parkline.Game.Content.CarTemplateBuilder.RootHeight;
+
+    /// <summary>
+    /// Drives the car onto the lift's platform, stops it on the centre in P and waits while the lift
+    /// carries it to the other floor and lowers its fences.
+    /// </summary>
+    public LiftRide Ride(Parkline.Game.Course.Elevator lift)
+    {
+        CarContoller car = Input.Target ?? throw new Xunit.Sdk.XunitException("the driving input drives no car");
+        var shape = new CarShape(car);
+        Transform platform = lift.ElevatorBody?.Transform ?? throw new Xunit.Sdk.XunitException("the lift has no platform");
+        var from = lift.NowPosition;
+        var target = new Pose(platform.Position.X, platform.Position.Z, lift.Transform.EulerAngles.Y);
+        var planner = new PathPlanner(ObstacleField.FromScene(null, FloorOf(car)), shape, forward, reverse);
+        List<PathLeg>? path = planner.Plan(PathFollower.PoseOf(car), target, 2f * Parkline.Game.Content.LiftBuilder.RayEnd);
+        if (path == null) return new LiftRide(false, false, 0f, $"no way onto the lift ({planner.Expanded} nodes)");
+
+        var follower = new PathFollower(Input, Wheel, shape, Controls, park: true);
+        follower.Follow(path);
+        int frames = 0, limit = (int)(BayTimeLimit / Harness.Harness.FrameTime);
+        while (!follower.Done && frames < limit)
+        {
+            follower.Tick(Harness.Harness.FrameTime);
+            Step();
+            frames++;
+        }
+        follower.Release();
+        // The lift rises at a metre a second; its fences take a second at each end.
+        for (int i = 0; i < 15 * 60 && (lift.NowPosition == from || lift.FenceUp || lift.CanFenceMove); i++, frames++) Step();
+        Pose stood = PathFollower.PoseOf(car);
+        string note = FormattableString.Invariant($"off=({stood.X - target.X:0.00}, {stood.Z - target.Z:0.00}) yaw {Pose.Signed(stood.Heading - target.Heading):0.0} dist {lift.Dist:0.00}");
+        return new LiftRide(true, lift.NowPosition != from, frames * Harness.Harness.FrameTime, follower.Done ? note : "timed out; " + note);
+    }
+
+    private void Step()
+    {
+        h.Step();
+        EveryFrame?.Invoke();
     }
 
     private static Transform FindOrFail(string name) =>

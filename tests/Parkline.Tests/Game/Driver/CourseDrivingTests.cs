@@ -4,6 +4,7 @@ using Parkline.Engine.Physics;
 using DriveType = Parkline.Game.Vehicle.DriveType;
 using Parkline.Game.Content;
 using Parkline.Game.Core;
+using Parkline.Game.Course;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;
 using Xunit.Abstractions;
@@ -25,7 +26,7 @@ public sealed class CourseDrivingTests(ITestOutputHelper output)
     public static TheoryData<string> Stages()
     {
         var stages = new TheoryData<string>();
-        int[] counts = [3, 6, 8, 6];
+        int[] counts = [3, 6, 8, 6, 2];
         for (int chapter = 0; chapter < counts.Length; chapter++)
             for (int stage = 0; stage < counts[chapter]; stage++)
                 stages.Add(chapter.ToString(CultureInfo.InvariantCulture) + "_" + stage.ToString(CultureInfo.InvariantCulture));
@@ -51,8 +52,17 @@ public sealed class CourseDrivingTests(ITestOutputHelper output)
         var driver = new CourseDriver(f.H, forward: mode != CourseMode.MustRear, reverse: mode != CourseMode.MustFront);
 
         var results = new List<BayResult>();
+        var rides = new List<LiftRide>();
         foreach ((Transform bay, int i) in CourseDriver.Bays().Select((b, i) => (b, i)))
         {
+            // A bay on the other floor is reached by the lift.
+            if (GameObject.FindObjectOfType<Elevator>() is { } lift && OnUpperFloor(bay.Position.Y) != OnUpperFloor(car.Transform.Position.Y))
+            {
+                LiftRide ride = driver.Ride(lift);
+                rides.Add(ride);
+                output.WriteLine($"{stage} lift before bay {i}: {(ride.Planned ? "" : "NOT PLANNED ")}carried={ride.Carried} {ride.Seconds:0.0} s {ride.Note}");
+                if (!ride.Carried) break;
+            }
             BayResult result = driver.Park(i, bay);
             results.Add(result);
             output.WriteLine($"{stage} bay {i}: {(result.Planned ? "" : "NOT PLANNED ")}P={result.InP} inside={result.Inside} judged={result.Judged} score={result.Score:0.000} {result.Seconds:0.0} s drift={result.Drift:0.00} m {result.Note}");
@@ -60,6 +70,7 @@ public sealed class CourseDrivingTests(ITestOutputHelper output)
         }
         output.WriteLine($"{stage} ({course.Mode}): {results.Sum(r => r.Seconds):0.0} simulated seconds for {results.Count} bay(s)");
 
+        Assert.All(rides, r => Assert.True(r.Carried, $"{stage}: the lift did not carry the car ({r.Note})"));
         Assert.Empty(contacts.Touched);
         Assert.Equal(0, f.Data.CrushCount);
         Assert.Equal(course.Bays.Count, results.Count);
@@ -161,6 +172,9 @@ public sealed class CourseDrivingTests(ITestOutputHelper output)
             .Select(p => new Pose(p.X, p.Z, bay.EulerAngles.Y))
             .MinBy(p => p.DistanceTo(at));
     }
+
+    /// <summary>Whether a height (of a bay's or a car's origin) lies on the upper floor of a two-floor course.</summary>
+    private static bool OnUpperFloor(float y) => y > Elevator.UpperFloor * 0.5f;
 
     /// <summary>Chooses the stage as the stage map does and waits for play to begin.</summary>
     internal static void StartStage(GameFixture f, string stage, string mode)

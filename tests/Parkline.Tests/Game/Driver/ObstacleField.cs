@@ -22,18 +22,29 @@ public sealed class ObstacleField
     public IReadOnlyList<Rectangle> Boxes => boxes;
 
     /// <summary>The rectangles of the scene's "Killer" colliders, plus <paramref name="more"/>.</summary>
-    public static ObstacleField FromScene(IEnumerable<Collider>? more = null)
+    /// <param name="floor">On a two-floor course, the height of the floor the car drives on: only what stands within <see cref="Headroom"/> above it counts.</param>
+    public static ObstacleField FromScene(IEnumerable<Collider>? more = null, float? floor = null)
     {
         var field = new ObstacleField();
         // An arm that opens for the car is no obstacle to plan round: the driver waits for it instead.
         HashSet<Collider> arms = BarrierWatch.MovingArms();
         foreach (BoxCollider box in GameObject.FindObjectsOfType<BoxCollider>())
-            if (box.GameObject.Tag == "Killer" && !arms.Contains(box) && box.IsActiveAndEnabled) field.boxes.Add(Rectangle.Of(box));
+            if (box.GameObject.Tag == "Killer" && !arms.Contains(box) && box.IsActiveAndEnabled && OnFloor(box, floor)) field.boxes.Add(Rectangle.Of(box));
         if (more != null)
             foreach (Collider c in more)
                 if (c is BoxCollider box) field.boxes.Add(Rectangle.Of(box));
         field.Fill();
         return field;
+    }
+
+    /// <summary>How high above its floor a car reaches, for telling the obstacles of one floor from the other's.</summary>
+    public const float Headroom = 2.5f;
+
+    private static bool OnFloor(BoxCollider box, float? floor)
+    {
+        if (floor is not float y) return true;
+        Parkline.Engine.Rendering.Bounds b = box.Bounds;
+        return b.Max.Y > y + 0.05f && b.Min.Y < y + Headroom;
     }
 
     /// <summary>How far (x, z) is from the nearest obstacle; 0 inside one or off the plan.</summary>
