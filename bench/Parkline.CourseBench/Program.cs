@@ -15,8 +15,11 @@ namespace Parkline.CourseBench;
 /// Measures one frame of a course scene as the game runs it, headless: the practice course (or the
 /// course named by the second argument) with one car driven back and forth by the driving keys, the
 /// wheel swung from side to side, the whole driving screen and camera rig working. Reports the mean,
-/// the median and the 95th percentile of <c>World.Step</c>. The target is under 0.5 ms a frame:
+/// the median and the 95th and 99th percentiles of <c>World.Step</c>. The target is under 0.5 ms a frame:
 /// <c>DOTNET_PROCESSOR_COUNT=1 taskset -c 2 dotnet run -c Release --project bench/Parkline.CourseBench [frames] [course] [car]</c>.
+/// A course given as a .json file (such as <c>mechanisms.json</c> beside this program, a lift with its
+/// upper floor, a turntable and two barriers) is read and built as the game reads its own courses; when
+/// it has those moving parts they are put to work in turn, a third of the frames each (see <see cref="MechanismRun"/>).
 /// </summary>
 internal static class Program
 {
@@ -45,8 +48,17 @@ internal static class Program
         world.LoadScene(GameScenes.MainMenu);
         world.Step(Frame);
 
+        string stage = course;
+        if (course.EndsWith(".json", StringComparison.OrdinalIgnoreCase))
+        {
+            string path = File.Exists(course) ? course : Path.Combine(AppContext.BaseDirectory, course);
+            CourseFile file = CourseLoader.LoadFile(path);
+            CourseBuilder.Register(world, file);
+            stage = file.Stage;
+        }
+
         GameManager game = GameManager.instance ?? throw new InvalidOperationException("no game controller");
-        game.Stage = world.LoadTemplate(course) ?? throw new ArgumentException($"no course '{course}'");
+        game.Stage = world.LoadTemplate(stage) ?? throw new ArgumentException($"no course '{course}'");
         CarManager.RunCar = car;
         world.LoadScene("Normal");
         world.Step(Frame);
@@ -54,38 +66,73 @@ internal static class Program
         world.Step(Frame);
 
         int objects = world.AllActiveObjects().Count();
-        Console.WriteLine($"Course '{course}' with car {car}: {objects} active objects.");
+        Console.WriteLine($"Course '{stage}' with car {car}: {objects} active objects.");
         Console.WriteLine($"Runtime {Environment.Version}, {Environment.ProcessorCount} processor(s) visible.");
 
         CarContoller driven = InputManager.instance?.Target ?? throw new InvalidOperationException("no driven car");
+        bool mechanisms = world.FindObjectsOfType<Parkline.Game.Course.RotatingPlate>().Count > 0;
+        MechanismRun? run = mechanisms ? new MechanismRun(driven, driven.Transform.Position) : null;
         float travelled = 0f;
         Vector3 last = driven.Transform.Position;
         var times = new double[frames];
+        var phaseOf = new int[frames];
         double tick = 1000.0 / Stopwatch.Frequency;
         int gcBefore = 0;
         for (int i = -warmup; i < frames; i++)
         {
             if (i == 0) gcBefore = GC.CollectionCount(0);
-            Drive(world.Input, i + warmup);
+            int phase = i < 0 ? (i + warmup) * MechanismRun.PhaseCount / warmup : i * MechanismRun.PhaseCount / frames;
+            float disc = 0f;
+            bool liftBusy = false;
+            if (run != null)
+            {
+                run.Before(world.Input, phase, i + warmup);
+                disc = run.DiscYaw;
+                liftBusy = run.LiftBusy;
+            }
+            else
+            {
+                Drive(world.Input, i + warmup);
+            }
             // The run is about the frame's cost, not about staying on the course: keep playing.
             if (game._GameMode != GameMode.Play) game.ChangeMode(GameMode.Play);
             long start = Stopwatch.GetTimestamp();
             world.Step(Frame);
             long end = Stopwatch.GetTimestamp();
-            if (i >= 0) times[i] = (end - start) * tick;
-            travelled += Vector3.Distance(last, driven.Transform.Position);
+            if (i >= 0)
+            {
+                times[i] = (end - start) * tick;
+                phaseOf[i] = phase;
+                run?.After(disc, liftBusy);
+            }
+            if (Vector3.Distance(last, driven.Transform.Position) < 1f) travelled += Vector3.Distance(last, driven.Transform.Position);
             last = driven.Transform.Position;
         }
 
-        Array.Sort(times);
         Console.WriteLine($"{frames} frames after {warmup} warm-up frames; the car travelled {travelled:F0} units; {GC.CollectionCount(0) - gcBefore} gen-0 collections.");
-        Console.WriteLine($"frame: mean {times.Average():F3} ms, median {times[frames / 2]:F3} ms, 95th percentile {times[(int)(frames * 0.95)]:F3} ms, worst {times[^1]:F3} ms");
+        if (run != null)
+        {
+            for (int p = 0; p < MechanismRun.PhaseCount; p++)
+            {
+                double[] part = times.Where((_, i) => phaseOf[i] == p).ToArray();
+                Console.WriteLine($"{MechanismRun.PhaseNames[p]}: disc turned {run.DiscDegrees[p]:F0} degrees, {run.LiftTrips[p]} lift trip(s), {run.ArmsRaised[p]} arm(s) raised");
+                Console.WriteLine("  " + Figures(part));
+            }
+        }
+        Console.WriteLine("frame: " + Figures(times));
         Directory.Delete(data, true);
         return 0;
     }
 
+    private static string Figures(double[] sample)
+    {
+        double[] sorted = sample.Order().ToArray();
+        int n = sorted.Length;
+        return $"mean {sorted.Average():F3} ms, median {sorted[n / 2]:F3} ms, 95th percentile {sorted[(int)(n * 0.95)]:F3} ms, 99th percentile {sorted[(int)(n * 0.99)]:F3} ms, worst {sorted[^1]:F3} ms";
+    }
+
     /// <summary>Two seconds forward in D and two back in R, the wheel swinging from side to side every second.</summary>
-    private static void Drive(InputState input, int frame)
+    public static void Drive(InputState input, int frame)
     {
         int phase = frame / 120 % 2;
         bool shifting = frame % 120 < 20;
