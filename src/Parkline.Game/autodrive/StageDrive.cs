@@ -46,6 +46,22 @@ public static class StageDrive
             driver.Travelled, driver.DirectionChanges, limit, limit == null ? null : timeLeft);
     }
 
+    /// <summary>
+    /// Why the driven car cannot play the placed course, or null when it can: the lift and the
+    /// turntable carry only a car whose half length is below their reach, and a course with one is
+    /// laid out to be played with it.
+    /// </summary>
+    public static string? RuledOut(CarContoller car)
+    {
+        float length = car.CarSize.Z * 2f;
+        string metres = length.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        if (GameObject.FindObjectOfType<Elevator>() != null && car.CarSize.Z >= Elevator.PlatformReach)
+            return $"the lift carries only cars shorter than {2f * Elevator.PlatformReach:0} m; this one is {metres} m";
+        if (GameObject.FindObjectOfType<RotatingPlate>() != null && car.CarSize.Z >= RotatingPlate.Reach)
+            return $"the turntable turns only cars shorter than {2f * RotatingPlate.Reach:0} m; this one is {metres} m";
+        return null;
+    }
+
     /// <summary>Whether a height (of a bay's or a car's origin) lies on the upper floor of a two-floor course.</summary>
     public static bool OnUpperFloor(float y) => y > Elevator.UpperFloor * 0.5f;
 
