@@ -18,6 +18,7 @@ public sealed record ProofRow
     public float Seconds { get; init; }
     public float PathLength { get; init; }
     public int DirectionChanges { get; init; }
+    public float? Clearance { get; init; }
     public int Contacts { get; init; }
     public float? TimeLimit { get; init; }
     public bool? LimitMet { get; init; }

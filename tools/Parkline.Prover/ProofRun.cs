@@ -91,6 +91,7 @@ public static class ProofRun
             Seconds = drive.Seconds,
             PathLength = drive.PathLength,
             DirectionChanges = drive.DirectionChanges,
+            Clearance = float.IsFinite(drive.TightestClearance) ? drive.TightestClearance : null,
             Contacts = drive.Touched.Count + crashes,
             TimeLimit = drive.TimeLimit,
             LimitMet = drive.LimitMet,

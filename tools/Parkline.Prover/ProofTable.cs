@@ -7,7 +7,7 @@ namespace Parkline.Prover;
 /// <summary>The prover's report: a table per stage with a row per car, then the summary and every failure with its reason.</summary>
 public static class ProofTable
 {
-    private static readonly string[] Header = ["car", "bays", "scores (stars)", "time", "path", "D/R", "contacts", "time limit", "result"];
+    private static readonly string[] Header = ["car", "bays", "scores (stars)", "time", "path", "D/R", "room", "contacts", "time limit", "result"];
 
     public static string Format(IReadOnlyList<ProofRow> rows)
     {
@@ -38,12 +38,12 @@ public static class ProofTable
     private static string[] Cells(ProofRow r)
     {
         string car = r.Car.ToString(CultureInfo.InvariantCulture);
-        if (r.RuledOut != null) return [car, "-", "-", "-", "-", "-", "-", "-", "ruled out: " + r.RuledOut];
+        if (r.RuledOut != null) return [car, "-", "-", "-", "-", "-", "-", "-", "-", "ruled out: " + r.RuledOut];
         string scores = r.Scores.Count == 0 ? "-" : string.Join(" ", r.Scores.Select(s => s is float v ? Show(v, "0.00") + new string('*', StageDrive.StarsFor(v)) : "x"));
         string limit = r.TimeLimit is float t ? Show(t, "0") + " s " + (r.LimitMet == true ? "met" : "missed") : "-";
         string result = r.Passed ? "ok" : "FAILED: " + r.Failures[0];
         return [car, $"{r.Parked}/{r.BayCount}", scores, Show(r.Seconds, "0.0") + " s", Show(r.PathLength, "0.0") + " m",
-            r.DirectionChanges.ToString(CultureInfo.InvariantCulture), r.Contacts.ToString(CultureInfo.InvariantCulture), limit, result];
+            r.DirectionChanges.ToString(CultureInfo.InvariantCulture), r.Clearance is float room ? Show(room, "0.00") + " m" : "-", r.Contacts.ToString(CultureInfo.InvariantCulture), limit, result];
     }
 
     private static string Show(float value, string format) => value.ToString(format, CultureInfo.InvariantCulture);

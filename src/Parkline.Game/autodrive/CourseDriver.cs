@@ -47,7 +47,15 @@ public sealed class CourseDriver
     /// <summary>How many times the driven car went from D to R or back while this driver stepped (P and N between count for nothing).</summary>
     public int DirectionChanges { get; private set; }
 
+    /// <summary>
+    /// The least room the driven car's body had to the obstacles it was planned among, in metres, over
+    /// every frame this driver stepped (to within the obstacle grid's tenth of a metre, and counting its
+    /// outline as the discs the planner covers it with); infinite before the first frame.
+    /// </summary>
+    public float TightestClearance { get; private set; } = float.PositiveInfinity;
+
     private DriveType? lastWay;
+    private (ObstacleField Field, CarShape Shape)? watched;
 
     public static InputManager Input => InputManager.instance ?? throw new AutodriveException("the course scene has no driving input");
 
@@ -76,6 +84,7 @@ public sealed class CourseDriver
         BoxCollider trigger = bay.GameObject.GetComponent<BoxCollider>() ?? throw new AutodriveException($"bay {index} has no trigger volume");
         Pose target = spot ?? new Pose(bay.Position.X, bay.Position.Z, bay.EulerAngles.Y);
         var field = ObstacleField.FromScene(others, FloorOf(car));
+        watched = (field, shape);
         barriers = new BarrierWatch();
         var planner = new PathPlanner(field, shape, forward, reverse);
         List<PathLeg>? path = planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
@@ -166,7 +175,9 @@ public sealed class CourseDriver
         Transform platform = lift.ElevatorBody?.Transform ?? throw new AutodriveException("the lift has no platform");
         var from = lift.NowPosition;
         var target = new Pose(platform.Position.X, platform.Position.Z, lift.Transform.EulerAngles.Y);
-        var planner = new PathPlanner(ObstacleField.FromScene(null, FloorOf(car)), shape, forward, reverse);
+        var rideField = ObstacleField.FromScene(null, FloorOf(car));
+        watched = (rideField, shape);
+        var planner = new PathPlanner(rideField, shape, forward, reverse);
         List<PathLeg>? path = planner.Plan(PathFollower.PoseOf(car), target, 2f * Parkline.Game.Content.LiftBuilder.RayEnd);
         if (path == null) return new LiftRide(false, false, 0f, $"no way onto the lift ({planner.Expanded} nodes)");
 
@@ -195,7 +206,9 @@ public sealed class CourseDriver
         Frames++;
         if (car != null && before is { } was)
         {
-            Travelled += PathFollower.PoseOf(car).DistanceTo(was);
+            Pose now = PathFollower.PoseOf(car);
+            Travelled += now.DistanceTo(was);
+            if (watched is ({ } field, { } shape)) TightestClearance = MathF.Min(TightestClearance, Clearance(field, shape, now));
             if (car._DriveType is DriveType.D or DriveType.R)
             {
                 if (lastWay is { } way && way != car._DriveType) DirectionChanges++;
@@ -203,6 +216,15 @@ public sealed class CourseDriver
             }
         }
         EveryFrame?.Invoke();
+    }
+
+    private static float Clearance(ObstacleField field, CarShape shape, Pose pose)
+    {
+        (float fx, float fz) = pose.Forward;
+        float least = float.PositiveInfinity;
+        foreach ((float offset, float radius) in shape.Discs)
+            least = MathF.Min(least, field.DistanceAt(pose.X + fx * offset, pose.Z + fz * offset) - radius);
+        return MathF.Max(least, 0f);
     }
 
     private static Transform FindOrFail(string name) =>

@@ -3,7 +3,8 @@ namespace Parkline.Game.Autodrive;
 /// <summary>
 /// How a drive over a whole stage went: each bay driven (in order, up to the first that failed), each
 /// lift ride, the "Killer" colliders touched, how many bays the course has, the simulated seconds, the
-/// metres the car went and its changes between D and R; on a time attack the limit the clock started
+/// metres the car went, its changes between D and R and the least room it had to an obstacle (see
+/// <see cref="CourseDriver.TightestClearance"/>); on a time attack the limit the clock started
 /// from and whether time was left when the last bay was done.
 /// </summary>
 public sealed record StageDriveResult(
@@ -14,6 +15,7 @@ public sealed record StageDriveResult(
     float Seconds,
     float PathLength,
     int DirectionChanges,
+    float TightestClearance,
     float? TimeLimit,
     bool? LimitMet)
 {

@@ -50,8 +50,8 @@ public sealed class ProverCommandTests(ITestOutputHelper output) : IDisposable
         (int code, string table) = Run("--stages", "3_5,4_2", "--cars", "2", "--stars", "3", "--courses", Courses);
 
         Assert.Equal(0, code);
-        Assert.Matches(@"Stage 3_5 \(TimeAttack, 2 bays\)\n  car .*\n  2 +2/2 +\d\.\d\d\*\*\* \d\.\d\d\*\*\* +\d+\.\d s +\d+\.\d m +\d+ +0 +90 s met +ok\n", table);
-        Assert.Matches(@"Stage 4_2 \(Normal, 2 bays\)\n  car .*\n  2 +2/2 +\d\.\d\d\*\*\* \d\.\d\d\*\*\* +\d+\.\d s +\d+\.\d m +[1-9]\d* +0 +- +ok\n", table);
+        Assert.Matches(@"Stage 3_5 \(TimeAttack, 2 bays\)\n  car .*\n  2 +2/2 +\d\.\d\d\*\*\* \d\.\d\d\*\*\* +\d+\.\d s +\d+\.\d m +\d+ +\d\.\d\d m +0 +90 s met +ok\n", table);
+        Assert.Matches(@"Stage 4_2 \(Normal, 2 bays\)\n  car .*\n  2 +2/2 +\d\.\d\d\*\*\* \d\.\d\d\*\*\* +\d+\.\d s +\d+\.\d m +[1-9]\d* +\d\.\d\d m +0 +- +ok\n", table);
         Assert.Contains("2 runs (2 stage(s) × 1 car(s)): 2 passed, 0 failed, 0 ruled out by the course's rules", table);
     }
 
