@@ -9,7 +9,8 @@ namespace Parkline.Game.Autodrive;
 /// <summary>
 /// Drives a stage in play from its start to its last bay with the driven car: each bay in parking
 /// order, riding the lift first where the bay is on the other floor, until a bay cannot be planned or
-/// the car does not end in P. A valet course is driven by the one car, bay by bay.
+/// the car does not end in P. A valet course played in the ordinary course scene is driven by the one
+/// car, bay by bay.
 /// </summary>
 public static class StageDrive
 {
