@@ -13,7 +13,7 @@ namespace Parkline.Tests.Harness;
 /// 1/60 s. Fingers press, drag and lift at canvas coordinates (the 1280 × 720 virtual canvas, origin
 /// at its centre, y up), as a player's fingers would.
 /// </summary>
-public sealed class Harness : IDisposable
+public sealed class Harness : IDisposable, Parkline.Game.Autodrive.IFrameSteps
 {
     public const float FrameTime = 1f / 60f;
 
@@ -142,6 +142,16 @@ public sealed class Harness : IDisposable
 
     /// <summary>A canvas point in screen pixels (origin bottom-left), letterboxed as the window shows the canvas.</summary>
     public Vector2 CanvasToScreen(Vector2 canvas) => UIRoot.CanvasToScreen(canvas, World.ScreenSize);
+
+    float Parkline.Game.Autodrive.IFrameSteps.FrameTime => FrameTime;
+
+    void Parkline.Game.Autodrive.IFrameSteps.Step() => Step();
+
+    void Parkline.Game.Autodrive.IFrameSteps.Press(Vector2 canvas, int finger) => Press(canvas, finger);
+
+    void Parkline.Game.Autodrive.IFrameSteps.DragTo(Vector2 canvas, int finger) => DragTo(canvas, finger);
+
+    void Parkline.Game.Autodrive.IFrameSteps.Release(int finger) => Release(finger);
 
     public void Dispose()
     {

@@ -3,7 +3,7 @@ using Parkline.Engine;
 using Parkline.Engine.Physics;
 using Parkline.Game.Content;
 using Parkline.Game.Course;
-using Parkline.Tests.Game.Driver;
+using Parkline.Game.Autodrive;
 
 namespace Parkline.Tests.Game.Content;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Game.Vehicle;
-using Parkline.Tests.Game.Driver;
+using Parkline.Game.Autodrive;
 
 namespace Parkline.Tests.Game.Course;
 

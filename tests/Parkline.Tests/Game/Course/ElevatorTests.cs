@@ -151,7 +151,7 @@ public sealed class ElevatorTests
         c.Put(Vector3.Zero);
         c.H.Seconds(2.5f);
         c.Shift(gear);
-        var pedals = new Parkline.Tests.Game.Driver.HandlerControls(Parkline.Tests.Game.Driver.CourseDriver.Input);
+        var pedals = new Parkline.Game.Autodrive.HandlerControls(Parkline.Game.Autodrive.CourseDriver.Input);
         pedals.Pedals(true, false);
         c.H.Seconds(4f);
         pedals.Release();

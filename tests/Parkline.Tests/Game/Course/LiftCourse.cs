@@ -4,7 +4,7 @@ using Parkline.Game.Content;
 using Parkline.Game.Course;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;
-using Parkline.Tests.Game.Driver;
+using Parkline.Game.Autodrive;
 using DriveType = Parkline.Game.Vehicle.DriveType;
 
 namespace Parkline.Tests.Game.Course;
@@ -20,7 +20,7 @@ public sealed class LiftCourse : IDisposable
     {
         F = new GameFixture();
         F.Data.SelectCar = car;
-        CourseDrivingTests.StartStage(F, stage, CourseMode.Normal);
+        StageStart.Begin(F.H, stage, CourseMode.Normal);
     }
 
     public GameFixture F { get; }

@@ -3,7 +3,7 @@ using Parkline.Engine;
 using Parkline.Game.Course;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;
-using Parkline.Tests.Game.Driver;
+using Parkline.Game.Autodrive;
 using DriveType = Parkline.Game.Vehicle.DriveType;
 
 namespace Parkline.Tests.Game.Course;
@@ -15,7 +15,7 @@ public sealed class MechanismCourse : IDisposable
     {
         F = new GameFixture();
         F.Data.SelectCar = car;
-        CourseDrivingTests.StartStage(F, stage, Parkline.Game.Content.CourseMode.Normal);
+        StageStart.Begin(F.H, stage, Parkline.Game.Content.CourseMode.Normal);
         Car = CourseDriver.Input.Target ?? throw new Xunit.Sdk.XunitException("no car was spawned");
         Controls = new HandlerControls(CourseDriver.Input);
     }

@@ -129,10 +129,10 @@ public sealed class MovingFenceTests
         c.Put(LaneX, ArmZ - 2.4f, 0f);
         c.Controls.Release();
         Assert.True(gate._BoxCollider!.Enabled);
-        var contacts = c.Car.GameObject.AddComponent<Parkline.Tests.Game.Driver.KillerContacts>();
+        var contacts = c.Car.GameObject.AddComponent<Parkline.Game.Autodrive.KillerContacts>();
 
-        var driver = new Parkline.Tests.Game.Driver.CourseDriver(c.F.H);
-        Parkline.Tests.Game.Driver.BayResult parked = driver.Park(0, Parkline.Tests.Game.Driver.CourseDriver.Bays()[0]);
+        var driver = new Parkline.Game.Autodrive.CourseDriver(c.F.H);
+        Parkline.Game.Autodrive.BayResult parked = driver.Park(0, Parkline.Game.Autodrive.CourseDriver.Bays()[0]);
 
         Assert.Contains("waited at a barrier 1 time(s)", parked.Note);
         Assert.True(parked.Judged, parked.Note);

@@ -3,7 +3,7 @@ using Parkline.Engine;
 using Parkline.Engine.Physics;
 using Parkline.Game.Core;
 using Parkline.Game.Level;
-using Parkline.Tests.Game.Driver;
+using Parkline.Game.Autodrive;
 using DriveType = Parkline.Game.Vehicle.DriveType;
 
 namespace Parkline.Tests.Game.Course;

@@ -6,6 +6,7 @@ using Parkline.Game.Content;
 using Parkline.Game.Core;
 using Parkline.Game.Course;
 using Parkline.Game.Vehicle;
+using Parkline.Game.Autodrive;
 using Parkline.Tests.Game.Core;
 using Xunit.Abstractions;
 
@@ -47,31 +48,11 @@ public sealed class CourseDrivingTests(ITestOutputHelper output)
         string mode = course.Mode == CourseMode.ValetParking ? CourseMode.Normal : course.Mode;
         StartStage(f, stage, mode);
 
-        CarContoller car = CourseDriver.Input.Target ?? throw new Xunit.Sdk.XunitException("no car was spawned");
-        KillerContacts contacts = car.GameObject.AddComponent<KillerContacts>();
-        var driver = new CourseDriver(f.H, forward: mode != CourseMode.MustRear, reverse: mode != CourseMode.MustFront);
+        StageDriveResult drive = StageDrive.Run(f.H, stage, mode, output.WriteLine);
+        List<BayResult> results = drive.Bays.ToList();
 
-        var results = new List<BayResult>();
-        var rides = new List<LiftRide>();
-        foreach ((Transform bay, int i) in CourseDriver.Bays().Select((b, i) => (b, i)))
-        {
-            // A bay on the other floor is reached by the lift.
-            if (GameObject.FindObjectOfType<Elevator>() is { } lift && OnUpperFloor(bay.Position.Y) != OnUpperFloor(car.Transform.Position.Y))
-            {
-                LiftRide ride = driver.Ride(lift);
-                rides.Add(ride);
-                output.WriteLine($"{stage} lift before bay {i}: {(ride.Planned ? "" : "NOT PLANNED ")}carried={ride.Carried} {ride.Seconds:0.0} s {ride.Note}");
-                if (!ride.Carried) break;
-            }
-            BayResult result = driver.Park(i, bay);
-            results.Add(result);
-            output.WriteLine($"{stage} bay {i}: {(result.Planned ? "" : "NOT PLANNED ")}P={result.InP} inside={result.Inside} judged={result.Judged} score={result.Score:0.000} {result.Seconds:0.0} s drift={result.Drift:0.00} m {result.Note}");
-            if (!result.Planned || !result.InP) break;
-        }
-        output.WriteLine($"{stage} ({course.Mode}): {results.Sum(r => r.Seconds):0.0} simulated seconds for {results.Count} bay(s)");
-
-        Assert.All(rides, r => Assert.True(r.Carried, $"{stage}: the lift did not carry the car ({r.Note})"));
-        Assert.Empty(contacts.Touched);
+        Assert.All(drive.Rides, r => Assert.True(r.Carried, $"{stage}: the lift did not carry the car ({r.Note})"));
+        Assert.Empty(drive.Touched);
         Assert.Equal(0, f.Data.CrushCount);
         Assert.Equal(course.Bays.Count, results.Count);
         // A course with a turntable is laid out for the car to turn on it.
@@ -173,20 +154,6 @@ public sealed class CourseDrivingTests(ITestOutputHelper output)
             .MinBy(p => p.DistanceTo(at));
     }
 
-    /// <summary>Whether a height (of a bay's or a car's origin) lies on the upper floor of a two-floor course.</summary>
-    private static bool OnUpperFloor(float y) => y > Elevator.UpperFloor * 0.5f;
-
     /// <summary>Chooses the stage as the stage map does and waits for play to begin.</summary>
-    internal static void StartStage(GameFixture f, string stage, string mode)
-    {
-        Template template = Resources.Load(stage) ?? throw new Xunit.Sdk.XunitException($"no course template '{stage}'");
-        f.Game.SetStageMode(mode);
-        f.Game.SetStage(template, false);
-        f.H.Step(2);
-        // The count-in of the driving screen switches to play; where it is not there (and on the
-        // tutorial stage, which waits for the wheel-side choice) the game is put into play directly.
-        for (int i = 0; i < 300 && f.Game._GameMode != GameMode.Play; i++) f.H.Step();
-        if (f.Game._GameMode != GameMode.Play) f.Game.ChangeMode(GameMode.Play);
-        f.H.Step();
-    }
+    internal static void StartStage(GameFixture f, string stage, string mode) => StageStart.Begin(f.H, stage, mode);
 }

@@ -5,7 +5,7 @@ using Parkline.Game.Core;
 using Parkline.Game.Level;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;
-using Parkline.Tests.Game.Driver;
+using Parkline.Game.Autodrive;
 using Xunit.Abstractions;
 using DriveType = Parkline.Game.Vehicle.DriveType;
 using static Parkline.Tests.Game.Stages.StagePlay;

@@ -8,7 +8,7 @@ using CarSelect = Parkline.Game.Menus.CarSelect;
 using MenuScreen = Parkline.Game.Menus.MainMenu;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;
-using Parkline.Tests.Game.Driver;
+using Parkline.Game.Autodrive;
 using Xunit.Abstractions;
 using static Parkline.Tests.Game.Stages.StagePlay;
 

@@ -6,7 +6,7 @@ using Parkline.Game.Course;
 using Parkline.Game.Level;
 using Parkline.Game.Menus;
 using Parkline.Tests.Game.Core;
-using Parkline.Tests.Game.Driver;
+using Parkline.Game.Autodrive;
 
 namespace Parkline.Tests.Game.Stages;
 

@@ -6,7 +6,7 @@ using Parkline.Game.Course;
 using Parkline.Game.Level;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;
-using Parkline.Tests.Game.Driver;
+using Parkline.Game.Autodrive;
 using Xunit.Abstractions;
 using DriveType = Parkline.Game.Vehicle.DriveType;
 using static Parkline.Tests.Game.Stages.StagePlay;

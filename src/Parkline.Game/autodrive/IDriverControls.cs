@@ -1,6 +1,6 @@
 using DriveType = Parkline.Game.Vehicle.DriveType;
 
-namespace Parkline.Tests.Game.Driver;
+namespace Parkline.Game.Autodrive;
 
 /// <summary>How the path follower works the car: the two pedals, the gears, and letting go.</summary>
 public interface IDriverControls

@@ -1,6 +1,6 @@
 using Parkline.Game.Vehicle;
 
-namespace Parkline.Tests.Game.Driver;
+namespace Parkline.Game.Autodrive;
 
 /// <summary>
 /// What the planner needs to know of a car, read from its controller: the body's half width and half

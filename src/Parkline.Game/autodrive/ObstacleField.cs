@@ -2,7 +2,7 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Physics;
 
-namespace Parkline.Tests.Game.Driver;
+namespace Parkline.Game.Autodrive;
 
 /// <summary>
 /// The floor plan of the placed course as the planner sees it: every active collider tagged "Killer"

@@ -2,7 +2,7 @@ using Parkline.Engine;
 using Parkline.Game.Course;
 using Parkline.Game.Level;
 
-namespace Parkline.Tests.Game.Driver;
+namespace Parkline.Game.Autodrive;
 
 /// <summary>
 /// What the course's own judgement said of one bay. A normal bay's judge reports its parking to the
@@ -20,7 +20,7 @@ public sealed class JudgeReport
     /// <summary>Starts watching; call before the car is driven into <paramref name="bay"/>.</summary>
     public JudgeReport(Transform bay)
     {
-        level = LevelManager.instance ?? throw new Xunit.Sdk.XunitException("the course scene has no level rules");
+        level = LevelManager.instance ?? throw new AutodriveException("the course scene has no level rules");
         judge = bay.GameObject.GetComponent<CheckPark>();
         countBefore = level.NowParkingCount;
         totalBefore = level.TotalScore;
@@ -44,9 +44,15 @@ public sealed class JudgeReport
     }
 
     /// <summary>A finished valet bay: waits for the level rules to hand its score to the clear screen.</summary>
-    public void AwaitValetClear(Harness.Harness h)
+    public void AwaitValetClear(IFrameSteps h)
     {
         if (!ValetFinished) return;
-        h.RunUntil(() => GameMenu.instance is { StageClear: true }, (int)((LevelManager.ClearDelay + 1f) / Harness.Harness.FrameTime), "the clear screen after the valet bay");
+        int frames = (int)((LevelManager.ClearDelay + 1f) / h.FrameTime);
+        for (int i = 0; i < frames; i++)
+        {
+            h.Step();
+            if (GameMenu.instance is { StageClear: true }) return;
+        }
+        throw new AutodriveException($"Waited {frames} frames for the clear screen after the valet bay; it did not open.");
     }
 }

@@ -1,4 +1,4 @@
-namespace Parkline.Tests.Game.Driver;
+namespace Parkline.Game.Autodrive;
 
 /// <summary>
 /// A way into a bay: the car's pose parked on the bay's centre, the gear it arrives in, and where the

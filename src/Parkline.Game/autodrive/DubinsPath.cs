@@ -1,4 +1,4 @@
-namespace Parkline.Tests.Game.Driver;
+namespace Parkline.Game.Autodrive;
 
 /// <summary>
 /// The shortest forward path of a car that turns no tighter than a given radius between two poses:

@@ -1,4 +1,4 @@
-namespace Parkline.Tests.Game.Driver;
+namespace Parkline.Game.Autodrive;
 
 /// <summary>
 /// How one bay went: parked in P or not, inside the lines, whether the bay's judge reported the

@@ -3,7 +3,7 @@ using Parkline.Engine;
 using Parkline.Game.Vehicle;
 using DriveType = Parkline.Game.Vehicle.DriveType;
 
-namespace Parkline.Tests.Game.Driver;
+namespace Parkline.Game.Autodrive;
 
 /// <summary>
 /// The controls worked with fingers on the screen, as a player works them: one finger held on the
@@ -11,7 +11,7 @@ namespace Parkline.Tests.Game.Driver;
 /// over a few frames and lifts. Fingers go down and lift through the harness, so the screens' own
 /// touch handling turns them into pedal presses and lever drags.
 /// </summary>
-public sealed class FingerControls(Harness.Harness h, InputManager input) : IDriverControls
+public sealed class FingerControls(IFrameSteps h, InputManager input) : IDriverControls
 {
     public const int AcceleratorFinger = 0;
     public const int BrakeFinger = 1;

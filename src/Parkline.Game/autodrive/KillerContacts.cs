@@ -1,7 +1,7 @@
 using Parkline.Engine;
 using Parkline.Engine.Physics;
 
-namespace Parkline.Tests.Game.Driver;
+namespace Parkline.Game.Autodrive;
 
 /// <summary>Put on a car's root: notes every collider tagged "Killer" that the car touches, by name.</summary>
 public sealed class KillerContacts : Component

@@ -1,4 +1,4 @@
-namespace Parkline.Tests.Game.Driver;
+namespace Parkline.Game.Autodrive;
 
 /// <summary>
 /// One stretch of a planned path driven in one gear: forward (+1) or in reverse (−1), through poses a

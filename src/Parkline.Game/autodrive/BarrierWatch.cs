@@ -3,7 +3,7 @@ using Parkline.Engine.Physics;
 using Parkline.Game.Course;
 using Parkline.Game.Vehicle;
 
-namespace Parkline.Tests.Game.Driver;
+namespace Parkline.Game.Autodrive;
 
 /// <summary>
 /// The driver's eye on the barrier arms that open for the car: when a lowered arm (its collider still

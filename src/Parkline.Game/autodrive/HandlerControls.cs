@@ -2,7 +2,7 @@ using Parkline.Engine;
 using Parkline.Game.Vehicle;
 using DriveType = Parkline.Game.Vehicle.DriveType;
 
-namespace Parkline.Tests.Game.Driver;
+namespace Parkline.Game.Autodrive;
 
 /// <summary>The controls reached through the driving input's own handlers: the pedals' press handlers and the gear buttons' click handlers.</summary>
 public sealed class HandlerControls(InputManager input) : IDriverControls

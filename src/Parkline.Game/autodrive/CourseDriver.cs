@@ -4,7 +4,7 @@ using DriveType = Parkline.Game.Vehicle.DriveType;
 using Parkline.Engine.Physics;
 using Parkline.Game.Vehicle;
 
-namespace Parkline.Tests.Game.Driver;
+namespace Parkline.Game.Autodrive;
 
 /// <summary>
 /// Parks the driven car in each bay of the placed course in turn: reads the bays under
@@ -18,13 +18,13 @@ public sealed class CourseDriver
     /// <summary>How long one bay may take before the driver gives up on it, in simulated seconds.</summary>
     public const float BayTimeLimit = 120f;
 
-    private readonly Harness.Harness h;
+    private readonly IFrameSteps h;
     private readonly bool forward;
     private readonly bool reverse;
     private BarrierWatch barriers = new();
 
     /// <param name="fingers">Work the pedals and the gear lever with fingers on the screen rather than through the driving input's handlers.</param>
-    public CourseDriver(Harness.Harness h, bool forward = true, bool reverse = true, bool fingers = false)
+    public CourseDriver(IFrameSteps h, bool forward = true, bool reverse = true, bool fingers = false)
     {
         this.h = h;
         this.forward = forward;
@@ -38,9 +38,28 @@ public sealed class CourseDriver
     /// <summary>Called after every frame the driver steps.</summary>
     public Action? EveryFrame { get; set; }
 
-    public static InputManager Input => InputManager.instance ?? throw new Xunit.Sdk.XunitException("the course scene has no driving input");
+    /// <summary>The frames this driver has stepped.</summary>
+    public int Frames { get; private set; }
 
-    public static HandleManager Wheel => HandleManager.instance ?? throw new Xunit.Sdk.XunitException("the course scene has no steering wheel");
+    /// <summary>How far the driven car's body has gone over the floor while this driver stepped, in metres.</summary>
+    public float Travelled { get; private set; }
+
+    /// <summary>How many times the driven car went from D to R or back while this driver stepped (P and N between count for nothing).</summary>
+    public int DirectionChanges { get; private set; }
+
+    /// <summary>
+    /// The least room the driven car's body had to the obstacles it was planned among, in metres, over
+    /// every frame this driver stepped (to within the obstacle grid's tenth of a metre, and counting its
+    /// outline as the discs the planner covers it with); infinite before the first frame.
+    /// </summary>
+    public float TightestClearance { get; private set; } = float.PositiveInfinity;
+
+    private DriveType? lastWay;
+    private (ObstacleField Field, CarShape Shape)? watched;
+
+    public static InputManager Input => InputManager.instance ?? throw new AutodriveException("the course scene has no driving input");
+
+    public static HandleManager Wheel => HandleManager.instance ?? throw new AutodriveException("the course scene has no steering wheel");
 
     /// <summary>The bays in parking order, inactive ones included.</summary>
     public static List<Transform> Bays()
@@ -48,7 +67,7 @@ public sealed class CourseDriver
         Transform line = FindOrFail("CheckParkingLine");
         var bays = new List<Transform>();
         for (int i = 0; i < line.ChildCount; i++)
-            bays.Add(line.Find(i.ToString(CultureInfo.InvariantCulture)) ?? throw new Xunit.Sdk.XunitException($"bay {i} is missing"));
+            bays.Add(line.Find(i.ToString(CultureInfo.InvariantCulture)) ?? throw new AutodriveException($"bay {i} is missing"));
         return bays;
     }
 
@@ -60,11 +79,12 @@ public sealed class CourseDriver
     /// </summary>
     public BayResult Park(int index, Transform bay, Pose? spot = null, float? length = null, IEnumerable<Collider>? others = null, bool park = true)
     {
-        CarContoller car = Input.Target ?? throw new Xunit.Sdk.XunitException("the driving input drives no car");
+        CarContoller car = Input.Target ?? throw new AutodriveException("the driving input drives no car");
         var shape = new CarShape(car);
-        BoxCollider trigger = bay.GameObject.GetComponent<BoxCollider>() ?? throw new Xunit.Sdk.XunitException($"bay {index} has no trigger volume");
+        BoxCollider trigger = bay.GameObject.GetComponent<BoxCollider>() ?? throw new AutodriveException($"bay {index} has no trigger volume");
         Pose target = spot ?? new Pose(bay.Position.X, bay.Position.Z, bay.EulerAngles.Y);
         var field = ObstacleField.FromScene(others, FloorOf(car));
+        watched = (field, shape);
         barriers = new BarrierWatch();
         var planner = new PathPlanner(field, shape, forward, reverse);
         List<PathLeg>? path = planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
@@ -88,23 +108,19 @@ public sealed class CourseDriver
             frames += TurnOnPlate(car, route.TurnTo);
             turned = FormattableString.Invariant($"turned to {route.TurnTo:0} ({PathFollower.PoseOf(car).Heading:0.0}) ");
             path = planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
-            if (path == null) return new BayResult(index, false, false, false, false, 0f, frames * Harness.Harness.FrameTime, 0f, turned + "no path from the turntable");
+            if (path == null) return new BayResult(index, false, false, false, false, 0f, frames * h.FrameTime, 0f, turned + "no path from the turntable");
             follower = new PathFollower(Input, Wheel, shape, Controls, park);
             frames += Drive(follower, path, shape);
         }
         if (park) follower.Release();
         else follower.LetGoButBrake();
-        for (int i = 0; i < 10; i++)
-        {
-            h.Step();
-            EveryFrame?.Invoke();
-        }
+        for (int i = 0; i < 10; i++) Step();
         if (park) judge.AwaitValetClear(h);
         string legs = turned + string.Join(" ", path.Select(l => (l.Direction > 0 ? "D" : "R") + l.Length.ToString("0.0", CultureInfo.InvariantCulture)));
         Pose stood = PathFollower.PoseOf(car);
         legs += FormattableString.Invariant($" off=({stood.X - target.X:0.00}, {stood.Z - target.Z:0.00}) yaw {Pose.Signed(stood.Heading - target.Heading):0.0}");
         return new BayResult(index, true, car._DriveType == DriveType.P, BayMeasure.InsideLines(bay, car), judge.Judged, judge.Score,
-            frames * Harness.Harness.FrameTime, follower.WorstOffPath, (follower.Done ? legs : "timed out on " + legs) + (barriers.Waits > 0 ? $" waited at a barrier {barriers.Waits} time(s)" : ""));
+            frames * h.FrameTime, follower.WorstOffPath, (follower.Done ? legs : "timed out on " + legs) + (barriers.Waits > 0 ? $" waited at a barrier {barriers.Waits} time(s)" : ""));
     }
 
     /// <summary>Follows <paramref name="path"/> to its end (or the time limit), waiting at lowered barrier arms on the way; returns the frames it took.</summary>
@@ -112,10 +128,10 @@ public sealed class CourseDriver
     {
         CarContoller car = Input.Target!;
         follower.Follow(path);
-        int frames = 0, limit = (int)(BayTimeLimit / Harness.Harness.FrameTime);
+        int frames = 0, limit = (int)(BayTimeLimit / h.FrameTime);
         while (!follower.Done && frames < limit)
         {
-            follower.Tick(Harness.Harness.FrameTime);
+            follower.Tick(h.FrameTime);
             if (barriers.MustWait(car, shape, follower.Direction)) Controls.Pedals(false, true);
             Step();
             frames++;
@@ -126,7 +142,7 @@ public sealed class CourseDriver
     /// <summary>Stands in P on a turntable until the car's heading has come round to <paramref name="heading"/>; returns the frames it took.</summary>
     private int TurnOnPlate(CarContoller car, float heading)
     {
-        int frames = 0, limit = (int)(BayTimeLimit / Harness.Harness.FrameTime);
+        int frames = 0, limit = (int)(BayTimeLimit / h.FrameTime);
         while (car._DriveType != DriveType.P && frames < limit)
         {
             Controls.Shift(DriveType.P);
@@ -154,21 +170,23 @@ public sealed class CourseDriver
     /// </summary>
     public LiftRide Ride(Parkline.Game.Course.Elevator lift)
     {
-        CarContoller car = Input.Target ?? throw new Xunit.Sdk.XunitException("the driving input drives no car");
+        CarContoller car = Input.Target ?? throw new AutodriveException("the driving input drives no car");
         var shape = new CarShape(car);
-        Transform platform = lift.ElevatorBody?.Transform ?? throw new Xunit.Sdk.XunitException("the lift has no platform");
+        Transform platform = lift.ElevatorBody?.Transform ?? throw new AutodriveException("the lift has no platform");
         var from = lift.NowPosition;
         var target = new Pose(platform.Position.X, platform.Position.Z, lift.Transform.EulerAngles.Y);
-        var planner = new PathPlanner(ObstacleField.FromScene(null, FloorOf(car)), shape, forward, reverse);
+        var rideField = ObstacleField.FromScene(null, FloorOf(car));
+        watched = (rideField, shape);
+        var planner = new PathPlanner(rideField, shape, forward, reverse);
         List<PathLeg>? path = planner.Plan(PathFollower.PoseOf(car), target, 2f * Parkline.Game.Content.LiftBuilder.RayEnd);
         if (path == null) return new LiftRide(false, false, 0f, $"no way onto the lift ({planner.Expanded} nodes)");
 
         var follower = new PathFollower(Input, Wheel, shape, Controls, park: true);
         follower.Follow(path);
-        int frames = 0, limit = (int)(BayTimeLimit / Harness.Harness.FrameTime);
+        int frames = 0, limit = (int)(BayTimeLimit / h.FrameTime);
         while (!follower.Done && frames < limit)
         {
-            follower.Tick(Harness.Harness.FrameTime);
+            follower.Tick(h.FrameTime);
             Step();
             frames++;
         }
@@ -177,15 +195,38 @@ public sealed class CourseDriver
         for (int i = 0; i < 15 * 60 && (lift.NowPosition == from || lift.FenceUp || lift.CanFenceMove); i++, frames++) Step();
         Pose stood = PathFollower.PoseOf(car);
         string note = FormattableString.Invariant($"off=({stood.X - target.X:0.00}, {stood.Z - target.Z:0.00}) yaw {Pose.Signed(stood.Heading - target.Heading):0.0} dist {lift.Dist:0.00}");
-        return new LiftRide(true, lift.NowPosition != from, frames * Harness.Harness.FrameTime, follower.Done ? note : "timed out; " + note);
+        return new LiftRide(true, lift.NowPosition != from, frames * h.FrameTime, follower.Done ? note : "timed out; " + note);
     }
 
     private void Step()
     {
+        CarContoller? car = InputManager.instance?.Target;
+        Pose? before = car == null ? null : PathFollower.PoseOf(car);
         h.Step();
+        Frames++;
+        if (car != null && before is { } was)
+        {
+            Pose now = PathFollower.PoseOf(car);
+            Travelled += now.DistanceTo(was);
+            if (watched is ({ } field, { } shape)) TightestClearance = MathF.Min(TightestClearance, Clearance(field, shape, now));
+            if (car._DriveType is DriveType.D or DriveType.R)
+            {
+                if (lastWay is { } way && way != car._DriveType) DirectionChanges++;
+                lastWay = car._DriveType;
+            }
+        }
         EveryFrame?.Invoke();
     }
 
+    private static float Clearance(ObstacleField field, CarShape shape, Pose pose)
+    {
+        (float fx, float fz) = pose.Forward;
+        float least = float.PositiveInfinity;
+        foreach ((float offset, float radius) in shape.Discs)
+            least = MathF.Min(least, field.DistanceAt(pose.X + fx * offset, pose.Z + fz * offset) - radius);
+        return MathF.Max(least, 0f);
+    }
+
     private static Transform FindOrFail(string name) =>
-        GameObject.Find(name)?.Transform ?? throw new Xunit.Sdk.XunitException($"the course has no \"{name}\"");
+        GameObject.Find(name)?.Transform ?? throw new AutodriveException($"the course has no \"{name}\"");
 }

@@ -1,4 +1,4 @@
-namespace Parkline.Tests.Game.Driver;
+namespace Parkline.Game.Autodrive;
 
 /// <summary>
 /// Where a car's body stands on the floor and which way its nose points: <see cref="Heading"/> in

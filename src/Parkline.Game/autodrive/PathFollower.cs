@@ -2,7 +2,7 @@ using Parkline.Engine;
 using DriveType = Parkline.Game.Vehicle.DriveType;
 using Parkline.Game.Vehicle;
 
-namespace Parkline.Tests.Game.Driver;
+namespace Parkline.Game.Autodrive;
 
 /// <summary>
 /// Drives a planned path with the controls a player has: it holds and lets go of the accelerator and

@@ -1,4 +1,4 @@
-namespace Parkline.Tests.Game.Driver;
+namespace Parkline.Game.Autodrive;
 
 /// <summary>
 /// Plans how a car gets from where it stands into a bay: a search over short arcs and lines driven

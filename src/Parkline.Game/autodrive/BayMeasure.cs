@@ -3,7 +3,7 @@ using Parkline.Engine;
 using Parkline.Engine.Physics;
 using Parkline.Game.Vehicle;
 
-namespace Parkline.Tests.Game.Driver;
+namespace Parkline.Game.Autodrive;
 
 /// <summary>
 /// Where a car stands against a bay, measured with the geometry the parking judge uses: inside the
@@ -36,7 +36,7 @@ public static class BayMeasure
     {
         var corners = new Vector3[4];
         for (int i = 0; i < 4; i++)
-            corners[i] = area.Find(i.ToString(System.Globalization.CultureInfo.InvariantCulture))?.Position ?? throw new Xunit.Sdk.XunitException($"'{area.Name}' has no corner {i}");
+            corners[i] = area.Find(i.ToString(System.Globalization.CultureInfo.InvariantCulture))?.Position ?? throw new AutodriveException($"'{area.Name}' has no corner {i}");
         Transform body = (car.Car ?? car.GameObject).Transform;
         Transform frame = area.Parent ?? area;
         Vector3 c0 = frame.InverseTransformPoint(corners[0]), c2 = frame.InverseTransformPoint(corners[2]);
@@ -57,7 +57,7 @@ public static class BayMeasure
         for (int i = 0; i < 4; i++)
         {
             Transform? corner = area != null ? area.Find(i.ToString(System.Globalization.CultureInfo.InvariantCulture)) : bay.Find("hitpos" + i);
-            if (corner == null) throw new Xunit.Sdk.XunitException($"bay '{bay.Name}' has no corner {i}");
+            if (corner == null) throw new AutodriveException($"bay '{bay.Name}' has no corner {i}");
             corners.Add(corner.Position);
         }
         return corners.ToArray();

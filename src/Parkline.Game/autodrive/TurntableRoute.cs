@@ -1,7 +1,7 @@
 using Parkline.Engine;
 using Parkline.Game.Course;
 
-namespace Parkline.Tests.Game.Driver;
+namespace Parkline.Game.Autodrive;
 
 /// <summary>
 /// A way into a bay through a turntable, for where the car cannot turn by itself (or only by shunting

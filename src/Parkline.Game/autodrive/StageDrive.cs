@@ -1,0 +1,71 @@
+using Parkline.Engine;
+using Parkline.Game.Content;
+using Parkline.Game.Course;
+using Parkline.Game.Level;
+using Parkline.Game.Vehicle;
+
+namespace Parkline.Game.Autodrive;
+
+/// <summary>
+/// Drives a stage in play from its start to its last bay with the driven car: each bay in parking
+/// order, riding the lift first where the bay is on the other floor, until a bay cannot be planned or
+/// the car does not end in P. A valet course played in the ordinary course scene is driven by the one
+/// car, bay by bay.
+/// </summary>
+public static class StageDrive
+{
+    /// <summary>Drives every bay of the stage now in play in <paramref name="mode"/>; <paramref name="log"/> hears a line per bay and ride.</summary>
+    public static StageDriveResult Run(IFrameSteps steps, string stage, string mode, Action<string>? log = null)
+    {
+        CarContoller car = CourseDriver.Input.Target ?? throw new AutodriveException("no car was spawned");
+        KillerContacts contacts = car.GameObject.AddComponent<KillerContacts>();
+        var driver = new CourseDriver(steps, forward: mode != CourseMode.MustRear, reverse: mode != CourseMode.MustFront);
+        LevelManager? level = LevelManager.instance;
+        float? limit = level is { _GameType: GameType.TimeAttack } ? level.SetTimeReduction() : null;
+
+        var results = new List<BayResult>();
+        var rides = new List<LiftRide>();
+        List<Transform> bays = CourseDriver.Bays();
+        for (int i = 0; i < bays.Count; i++)
+        {
+            Transform bay = bays[i];
+            if (GameObject.FindObjectOfType<Elevator>() is { } lift && OnUpperFloor(bay.Position.Y) != OnUpperFloor(car.Transform.Position.Y))
+            {
+                LiftRide ride = driver.Ride(lift);
+                rides.Add(ride);
+                log?.Invoke($"{stage} lift before bay {i}: {(ride.Planned ? "" : "NOT PLANNED ")}carried={ride.Carried} {ride.Seconds:0.0} s {ride.Note}");
+                if (!ride.Carried) break;
+            }
+            BayResult result = driver.Park(i, bay);
+            results.Add(result);
+            log?.Invoke($"{stage} bay {i}: {(result.Planned ? "" : "NOT PLANNED ")}P={result.InP} inside={result.Inside} judged={result.Judged} score={result.Score:0.000} {result.Seconds:0.0} s drift={result.Drift:0.00} m {result.Note}");
+            if (!result.Planned || !result.InP) break;
+        }
+        log?.Invoke($"{stage} ({mode}): {results.Sum(r => r.Seconds):0.0} simulated seconds for {results.Count} bay(s)");
+        bool timeLeft = level is { IsDestroyed: false } && level._TimeReduction > 0f;
+        return new StageDriveResult(results, rides, contacts.Touched.ToList(), bays.Count, driver.Frames * steps.FrameTime,
+            driver.Travelled, driver.DirectionChanges, driver.TightestClearance, limit, limit == null ? null : timeLeft);
+    }
+
+    /// <summary>
+    /// Why the driven car cannot play the placed course, or null when it can: the lift and the
+    /// turntable carry only a car whose half length is below their reach, and a course with one is
+    /// laid out to be played with it.
+    /// </summary>
+    public static string? RuledOut(CarContoller car)
+    {
+        float length = car.CarSize.Z * 2f;
+        string metres = length.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        if (GameObject.FindObjectOfType<Elevator>() != null && car.CarSize.Z >= Elevator.PlatformReach)
+            return $"the lift carries only cars shorter than {2f * Elevator.PlatformReach:0} m; this one is {metres} m";
+        if (GameObject.FindObjectOfType<RotatingPlate>() != null && car.CarSize.Z >= RotatingPlate.Reach)
+            return $"the turntable turns only cars shorter than {2f * RotatingPlate.Reach:0} m; this one is {metres} m";
+        return null;
+    }
+
+    /// <summary>Whether a height (of a bay's or a car's origin) lies on the upper floor of a two-floor course.</summary>
+    public static bool OnUpperFloor(float y) => y > Elevator.UpperFloor * 0.5f;
+
+    /// <summary>The stars the clear panel gives a score: one, two from 0.4, three from 0.7.</summary>
+    public static int StarsFor(float score) => score >= 0.7f ? 3 : score >= 0.4f ? 2 : 1;
+}
