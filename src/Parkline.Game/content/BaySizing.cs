@@ -25,17 +25,6 @@ public static class BaySizing
     /// <summary>Below this difference in metres a body counts as the standard one, and its bays are left exactly as drawn.</summary>
     private const float Same = 1e-4f;
 
-    /// <summary>
-    /// The rectangle of a bay drawn <paramref name="width"/> × <paramref name="length"/> for the
-    /// standard body, fitted to a body of <paramref name="body"/> (width, length); a valet bay of
-    /// <paramref name="places"/> side by side widens by the difference once for each place.
-    /// </summary>
-    public static Vector2 Fit(float width, float length, Vector2 body, int places = 1)
-    {
-        Vector2 grow = Grow(body, StandardBody);
-        return new Vector2(width + places * grow.X, length + grow.Y);
-    }
-
     /// <summary>Says that the courses of <paramref name="world"/> are drawn for another body than the standard one (a course made for a stand-in car).</summary>
     public static void DrawFor(World world, Vector2 body) => drawnFor.AddOrUpdate(world, new StrongBox<Vector2>(body));
 
