@@ -59,6 +59,43 @@ public sealed class BaySizingTests
         }
     }
 
+    [Fact]
+    public void A_valet_bay_in_its_own_scene_is_fitted_to_the_largest_of_its_three_cars()
+    {
+        // The valet cars are cars 0, 1 and 2; the largest is the new player's car, so the bay stays as drawn.
+        using var f = new GameFixture();
+        CourseFile course = CourseLibrary.Find("3_2")!;
+        Assert.Equal(CourseMode.ValetParking, course.Mode);
+        CourseDrivingTests.StartStage(f, "3_2", course.Mode);
+        Transform bay = Assert.Single(CourseDriver.Bays());
+        Assert.Equal(CourseMode.ValetCars, CarManager._CarManager!.Get_CarContoller.Length);
+        Assert.Equal(new Vector3(course.Bays[0].Width, CourseBuilder.BayTriggerHeight, course.Bays[0].Length), bay.GameObject.GetComponent<BoxCollider>()!.Size);
+        Assert.All(bay.Find("PerpectChecker")!.Children, c => Assert.Equal(course.Bays[0].Valet!.PerfectLength * 0.5f, MathF.Abs(c.LocalPosition.Z)));
+    }
+
+    [Fact]
+    public void The_valet_bay_played_by_the_bus_widens_each_place_and_its_perfect_area_by_the_difference()
+    {
+        using var f = new GameFixture();
+        CourseFile course = Start(f, "3_2", Bus);
+        CourseBay drawn = course.Bays[0];
+        Transform bay = Assert.Single(CourseDriver.Bays());
+        Vector2 grow = BaySizing.Footprint(CourseDriver.Input.Target!) - BaySizing.StandardBody;
+        Vector3 size = bay.GameObject.GetComponent<BoxCollider>()!.Size;
+        Assert.Equal(drawn.Width + 3f * grow.X, size.X, 3);
+        Assert.Equal(drawn.Length + grow.Y, size.Z, 3);
+        foreach (Transform corner in bay.Find("Checker")!.Children)
+            Assert.Equal(new Vector2(size.X, size.Z) * 0.5f, new Vector2(MathF.Abs(corner.LocalPosition.X), MathF.Abs(corner.LocalPosition.Z)));
+        foreach (Transform corner in bay.Find("PerpectChecker")!.Children)
+        {
+            Assert.Equal((drawn.Valet!.PerfectWidth + 3f * grow.X) * 0.5f, MathF.Abs(corner.LocalPosition.X), 3);
+            Assert.Equal((drawn.Valet.PerfectLength + grow.Y) * 0.5f, MathF.Abs(corner.LocalPosition.Z), 3);
+        }
+        // The lines between the three places stand at a third and two thirds of the widened bay.
+        Assert.Equal(-size.X / 6f, bay.Find("4")!.LocalPosition.X, 3);
+        Assert.Equal(size.X / 6f, bay.Find("5")!.LocalPosition.X, 3);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(4)]
