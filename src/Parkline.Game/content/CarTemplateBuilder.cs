@@ -39,7 +39,10 @@ public static class CarTemplateBuilder
     /// <summary>The path the trailer template is registered under.</summary>
     public const string TrailerPath = "Trailer";
 
-    private const float TrailerGap = 1.1f;
+    /// <summary>The trailer's box, front to back, and how far its front stands behind the hitch.</summary>
+    public const float TrailerLength = 2.6f;
+
+    public const float TrailerGap = 1.1f;
 
     private static readonly Color Tyre = new(0.08f, 0.08f, 0.09f);
     private static readonly Color Rim = new(0.72f, 0.74f, 0.76f);
@@ -120,7 +123,7 @@ public static class CarTemplateBuilder
     public static GameObject BuildTrailer(CarEntry car)
     {
         float ground = -RootHeight;
-        var size = new Vector3(car.BodySize.X * 0.95f, 0.8f, 2.6f);
+        var size = new Vector3(car.BodySize.X * 0.95f, 0.8f, TrailerLength);
         float bottom = ground + car.WheelRadius + 0.05f;
 
         var root = new GameObject("Trailer") { Tag = TrailerTag };

@@ -28,7 +28,7 @@ public static class GameScenes
         RearSignalTemplate.Register(world);
         BoomEffectTemplate.Register(world);
         StageTemplates.Register(world);
-        CarLibrary.LoadAll(world);
+        CarReach.Keep(world, CarLibrary.LoadAll(world));
         GameSounds.LoadAll(world);
         world.Scenes.Register(MainMenu, w =>
         {

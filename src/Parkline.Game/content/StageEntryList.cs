@@ -15,7 +15,8 @@ namespace Parkline.Game.Content;
 /// overlay "Lock" on stages 1 and 2 of chapter 0 (lifted by the map once the tutorial is cleared), and "NoCourse" over a
 /// stage whose course is not made yet. The mode and price of each come from the stage's course.
 /// The parent of the lists holds what they share: the purchase panel "Buy" ("Question", "Yes", "No"),
-/// the notices "CanNotExchangeGold" and "CanNotExchangeRuby" (each with its "Question"). The tiles take
+/// the notices "CanNotExchangeGold" and "CanNotExchangeRuby" (each with its "Question") and "CarTooLong"
+/// (its "Question" and "Hint", for a car the stage's lift or turntable cannot carry). The tiles take
 /// no touches of their own: the <see cref="StageManager"/> above them finds the tapped stage by its
 /// slot, and the panel's answers go to it.
 /// </summary>
@@ -140,10 +141,12 @@ public static class StageEntryList
 
         Notice(parent, "CanNotExchangeGold", "LackGold" + n, "IconGold");
         Notice(parent, "CanNotExchangeRuby", "LackRruby" + n, "IconRuby");
+        CarNotice(parent, n);
         // Shut until an entry opens one; each entry hides them again when it starts.
         buy.SetActive(false);
         parent.Find("CanNotExchangeGold")!.GameObject.SetActive(false);
         parent.Find("CanNotExchangeRuby")!.GameObject.SetActive(false);
+        parent.Find(Stage.CarTooLongName)!.GameObject.SetActive(false);
     }
 
     /// <summary>An answer of the purchase panel: its text sprite carries the touch area, over a plate.</summary>
@@ -157,6 +160,19 @@ public static class StageEntryList
             if (go.GetComponentInParent<StageManager>() is { } map) map.StageGetComplate(answer);
             else Log.Warning($"The purchase panel's '{answer}' was pressed outside a stage map; nothing is bought.");
         };
+    }
+
+    /// <summary>The notice of a stage whose lift or turntable cannot carry the selected car: why, and what to do.</summary>
+    private static void CarNotice(Transform parent, string language)
+    {
+        GameObject notice = Child(parent, Stage.CarTooLongName, Vector2.Zero);
+        UIWidget look = notice.AddComponent<UIWidget>();
+        look.Depth = PanelDepth;
+        look.Color = Color.White;
+        Sprite(notice.Transform, "Frame", "White", Vector2.Zero, 720f, 170f, Frame, PanelDepth + 1);
+        Sprite(notice.Transform, "Icon", "IconCarSide", new Vector2(-300f, 0f), 64f, 64f, Color.White, PanelDepth + 2);
+        Sprite(notice.Transform, "Question", Stage.LiftKey + language, new Vector2(40f, 30f), 580f, 52f, Color.White, PanelDepth + 2);
+        Sprite(notice.Transform, "Hint", Stage.HintKey + language, new Vector2(40f, -34f), 580f, 44f, Gold, PanelDepth + 2);
     }
 
     private static void Notice(Transform parent, string name, string sprite, string icon)

@@ -13,7 +13,7 @@ namespace Parkline.Game.Menus;
 /// of a stage still to be unlocked, and it runs the unlock: the price check with the "not enough" notices,
 /// the purchase question, the payment, the record and the start of the stage.
 /// </summary>
-public sealed class Stage : Component
+public sealed partial class Stage : Component
 {
     public const string AdsTemplate = "Ect/StageAds";
     public const string GoldTemplate = "Ect/StageGold";
@@ -108,6 +108,7 @@ public sealed class Stage : Component
         BuyPanel = Hidden(shared?.Find("Buy"));
         CanNotExchangeGold = Hidden(shared?.Find("CanNotExchangeGold"));
         CanNotExchangeRuby = Hidden(shared?.Find("CanNotExchangeRuby"));
+        CarTooLong = Hidden(shared?.Find(CarTooLongName));
         for (int i = 0; i < StarScore.Length; i++) StarScore[i] = Hidden(Transform.Find(i.ToString(CultureInfo.InvariantCulture)));
 
         string chapterName = Transform.Parent?.GameObject.Name ?? "";

@@ -255,8 +255,10 @@ public sealed class StageManager : Component
         if (list == null || Discount >= EntryCount(list)) return;
         if (list.Find(Text(Discount))?.GameObject.GetComponent<Stage>() is { } entry)
         {
-            if (entry.StageOpen == 0) StartStage(entry);
-            else if (entry.StageOpen > 1) entry.GetStagePrice();
+            // A car the stage's lift or turntable can never carry is told so before anything starts or is paid.
+            bool told = entry.StageOpen is 0 or 2 or 3 or 4 && entry.TellCarTooLong();
+            if (!told && entry.StageOpen == 0) StartStage(entry);
+            else if (!told && entry.StageOpen > 1) entry.GetStagePrice();
         }
         GameLinks.MainMenu?.ButtonSound();
     }

@@ -100,6 +100,10 @@ public sealed class CarManager : Component
             PlaceCar(0, InstanceCar[0]);
         }
 
+        // The course's bays are drawn for a car of the standard size: fitted to the cars here (the hulls
+        // the judges' line rays meet) before any judge starts.
+        Content.BaySizing.FitAll(ParkingLine?.Transform, Get_CarContoller.OfType<CarContoller>().Select(Content.BaySizing.Footprint));
+
         if (!Valet) FindParkingSignal();
 
         RearSignal = Resources.Load(Content.RearSignalTemplate.Path);

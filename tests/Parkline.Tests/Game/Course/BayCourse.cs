@@ -29,6 +29,8 @@ public sealed class BayCourse : IDisposable
         bool valet = valetBay != null;
         F = new GameFixture(beforeStart: h =>
         {
+            // The small course is drawn for the stand-in car (its hull 2 × 4), so its bays stay as written.
+            BaySizing.DrawFor(h.World, new Vector2(2f, 4f));
             for (int n = 0; n < (valet ? CarManager.ValetCarCount : 1); n++)
             {
                 int number = valet ? n : car;

@@ -21,11 +21,12 @@ public sealed class StageEntryRun : IDisposable
 
     private readonly TempFolder folder = new();
 
-    public StageEntryRun(int chapter, IEnumerable<(string Stage, string Mode, int? Price)> courses)
+    /// <param name="mechanisms">The moving parts of some of the courses, by stage: the course file's "mechanisms" list.</param>
+    public StageEntryRun(int chapter, IEnumerable<(string Stage, string Mode, int? Price)> courses, IReadOnlyDictionary<string, string>? mechanisms = null)
     {
         Chapter = chapter;
         foreach ((string stage, string mode, int? price) in courses)
-            File.WriteAllText(Path.Combine(folder.Path, stage + ".json"), Course(stage, mode, price));
+            File.WriteAllText(Path.Combine(folder.Path, stage + ".json"), Course(stage, mode, price, mechanisms?.GetValueOrDefault(stage)));
         F = new GameFixture(coursesFolder: folder.Path, beforeStart: h => h.World.Scenes.Register(Scene, w =>
         {
             GameSystems.EnsureCreated(w);
@@ -89,7 +90,7 @@ public sealed class StageEntryRun : IDisposable
         folder.Dispose();
     }
 
-    private static string Course(string stage, string mode, int? price)
+    private static string Course(string stage, string mode, int? price, string? mechanisms)
     {
         string starts = mode == CourseMode.ValetParking
             ? """[ { "position": [-4, 0, -6] }, { "position": [0, 0, -6] }, { "position": [4, 0, -6] } ]"""
@@ -103,7 +104,7 @@ public sealed class StageEntryRun : IDisposable
               "walls": [], "obstacles": [], "decorations": [],
               "bays": [ { "position": [0, 0, 6], "width": 2.8, "length": 5.6 } ],
               "starts": {{starts}},
-              "mechanisms": []
+              "mechanisms": [{{mechanisms}}]
             }
             """;
     }
