@@ -61,7 +61,7 @@ public static class ProofRun
         StageStart.Begin(steps, stage, mode);
         CarContoller driven = CourseDriver.Input.Target ?? throw new AutodriveException($"car {car} was not spawned (is it in the car table?)");
         var row = new ProofRow { Stage = stage, Car = car, Mode = shownMode, BayCount = course.Bays.Count };
-        if (StageDrive.RuledOut(driven) is string why) return row with { RuledOut = why };
+        if (StageDrive.RuledOut(course, car) is string why) return row with { RuledOut = why };
 
         StageDriveResult drive = StageDrive.Run(steps, stage, mode);
         var failures = new List<string>();

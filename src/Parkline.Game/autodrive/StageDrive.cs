@@ -48,19 +48,18 @@ public static class StageDrive
     }
 
     /// <summary>
-    /// Why the driven car cannot play the placed course, or null when it can: the lift and the
-    /// turntable carry only a car whose half length is below their reach, and a course with one is
-    /// laid out to be played with it.
+    /// Why car <paramref name="car"/> cannot play <paramref name="course"/>, or null when it can: the
+    /// lift and the turntable carry only a car that reaches less than their reach from its middle (its
+    /// body, or its trailer), and a course with one is laid out to be played with it. The stage entry
+    /// tells the player the same before such a stage starts.
     /// </summary>
-    public static string? RuledOut(CarContoller car)
+    public static string? RuledOut(CourseFile course, int car)
     {
-        float length = car.CarSize.Z * 2f;
-        string metres = length.ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
-        if (GameObject.FindObjectOfType<Elevator>() != null && car.CarSize.Z >= Elevator.PlatformReach)
-            return $"the lift carries only cars shorter than {2f * Elevator.PlatformReach:0} m; this one is {metres} m";
-        if (GameObject.FindObjectOfType<RotatingPlate>() != null && car.CarSize.Z >= RotatingPlate.Reach)
-            return $"the turntable turns only cars shorter than {2f * RotatingPlate.Reach:0} m; this one is {metres} m";
-        return null;
+        if (CarReach.RuledOutBy(course, car) is not MechanismKind part) return null;
+        string reach = CarReach.Find(car) is { } entry ? CarReach.Reach(entry).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) : "?";
+        return part == MechanismKind.Lift
+            ? $"the lift carries only cars that reach less than {Elevator.PlatformReach:0.0} m from their middle; this one reaches {reach} m"
+            : $"the turntable turns only cars that reach less than {RotatingPlate.Reach:0.0} m from their middle; this one reaches {reach} m";
     }
 
     /// <summary>Whether a height (of a bay's or a car's origin) lies on the upper floor of a two-floor course.</summary>

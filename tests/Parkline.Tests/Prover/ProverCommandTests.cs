@@ -74,7 +74,7 @@ public sealed class ProverCommandTests(ITestOutputHelper output) : IDisposable
 
         Assert.Equal(1, code);
         Assert.Matches(@"\n  2 +0/1 +x .*FAILED: bay 1: no path found", table);
-        Assert.Matches(@"\n  16 +- .*ruled out: the turntable turns only cars shorter than 7 m; this one is 10\.0 m\n", table);
+        Assert.Matches(@"\n  16 +- .*ruled out: the turntable turns only cars that reach less than 3\.5 m from their middle; this one reaches 5\.0 m\n", table);
         Assert.Contains("4 runs (2 stage(s) × 2 car(s)): 1 passed, 2 failed, 1 ruled out by the course's rules", table);
         Assert.Matches(@"FAILED 0_1 car 2: bay 1: no path found .*; log: .*0_1-car2\.log", table);
     }

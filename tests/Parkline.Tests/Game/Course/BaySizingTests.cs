@@ -6,7 +6,7 @@ using Parkline.Game.Content;
 using Parkline.Game.Course;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;
-using Parkline.Tests.Game.Driver;
+using Parkline.Game.Autodrive;
 using DriveType = Parkline.Game.Vehicle.DriveType;
 
 namespace Parkline.Tests.Game.Course;
@@ -66,7 +66,7 @@ public sealed class BaySizingTests
         using var f = new GameFixture();
         CourseFile course = CourseLibrary.Find("3_2")!;
         Assert.Equal(CourseMode.ValetParking, course.Mode);
-        CourseDrivingTests.StartStage(f, "3_2", course.Mode);
+        StageStart.Begin(f.H, "3_2", course.Mode);
         Transform bay = Assert.Single(CourseDriver.Bays());
         Assert.Equal(CourseMode.ValetCars, CarManager._CarManager!.Get_CarContoller.Length);
         Assert.Equal(new Vector3(course.Bays[0].Width, CourseBuilder.BayTriggerHeight, course.Bays[0].Length), bay.GameObject.GetComponent<BoxCollider>()!.Size);
@@ -176,7 +176,7 @@ public sealed class BaySizingTests
         CarManager.RunCar = car;
         try
         {
-            CourseDrivingTests.StartStage(f, stage, course.Mode == CourseMode.ValetParking ? CourseMode.Normal : course.Mode);
+            StageStart.Begin(f.H, stage, course.Mode == CourseMode.ValetParking ? CourseMode.Normal : course.Mode);
         }
         finally
         {

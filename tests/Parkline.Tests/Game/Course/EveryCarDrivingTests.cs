@@ -5,7 +5,7 @@ using Parkline.Game.Core;
 using Parkline.Game.Course;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;
-using Parkline.Tests.Game.Driver;
+using Parkline.Game.Autodrive;
 using Xunit.Abstractions;
 
 namespace Parkline.Tests.Game.Course;
@@ -86,37 +86,19 @@ public sealed class EveryCarDrivingTests(ITestOutputHelper output)
     {
         CourseFile course = CourseLibrary.Find(stage) ?? throw new Xunit.Sdk.XunitException($"no course file for stage {stage}");
         MechanismKind? ruledOut = CarReach.RuledOutBy(course, number);
-        CourseDrivingTests.StartStage(f, stage, course.Mode);
-        CarContoller car = CourseDriver.Input.Target ?? throw new Xunit.Sdk.XunitException("no car was spawned");
-        KillerContacts contacts = car.GameObject.AddComponent<KillerContacts>();
-        var driver = new CourseDriver(f.H, forward: course.Mode != CourseMode.MustRear, reverse: course.Mode != CourseMode.MustFront);
+        StageStart.Begin(f.H, stage, course.Mode);
+        StageDriveResult drive = StageDrive.Run(f.H, stage, course.Mode);
 
-        var notes = new List<string>();
-        bool ok = true;
-        foreach ((Transform bay, int i) in CourseDriver.Bays().Select((b, i) => (b, i)))
+        var notes = drive.Rides.Where(r => !r.Carried).Select(r => $"lift: {r.Note}").ToList();
+        foreach (BayResult r in drive.Bays)
         {
-            if (GameObject.FindObjectOfType<Elevator>() is { } lift && (bay.Position.Y > Elevator.UpperFloor * 0.5f) != (car.Transform.Position.Y > Elevator.UpperFloor * 0.5f))
-            {
-                LiftRide ride = driver.Ride(lift);
-                if (!ride.Carried)
-                {
-                    notes.Add($"lift: {ride.Note}");
-                    ok = false;
-                    break;
-                }
-            }
-            BayResult r = driver.Park(i, bay);
             bool parked = r.Planned && r.InP && r.Inside && r.Judged && r.Score >= MinScore;
-            notes.Add(FormattableString.Invariant($"bay {i} {(parked ? "ok" : "FAILED")} score {r.Score:0.00} {r.Seconds:0} s {r.Note}"));
-            if (!parked)
-            {
-                ok = false;
-                break;
-            }
+            notes.Add(FormattableString.Invariant($"bay {r.Bay} {(parked ? "ok" : "FAILED")} score {r.Score:0.00} {r.Seconds:0} s {r.Note}"));
         }
-        ok &= contacts.Touched.Count == 0 && f.Data.CrushCount == 0 && f.Game._GameMode == GameMode.Clear;
+        bool ok = drive.Bays.Count == drive.BayCount && drive.Bays.All(r => r.Planned && r.InP && r.Inside && r.Judged && r.Score >= MinScore)
+            && drive.Rides.All(r => r.Carried) && drive.Touched.Count == 0 && f.Data.CrushCount == 0 && f.Game._GameMode == GameMode.Clear;
         string line = string.Create(CultureInfo.InvariantCulture,
-            $"{stage} car {number,2} {(ok ? "CLEARED" : "not cleared")}{(ruledOut != null ? " (ruled out: " + ruledOut + ")" : "")} contacts={contacts.Touched.Count} | {string.Join(" | ", notes)}");
+            $"{stage} car {number,2} {(ok ? "CLEARED" : "not cleared")}{(ruledOut != null ? " (ruled out: " + ruledOut + ")" : "")} contacts={drive.Touched.Count} | {string.Join(" | ", notes)}");
         return new StageRun(stage, number, ok, ruledOut, line);
     }
 }
