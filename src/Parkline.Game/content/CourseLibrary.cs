@@ -1,3 +1,4 @@
+using Parkline.Engine.Serialization;
 using System.Runtime.CompilerServices;
 using Parkline.Engine;
 
@@ -49,7 +50,7 @@ public static class CourseLibrary
                 known.Add(course);
                 stages.Add(course.Stage);
             }
-            catch (CourseFileException e)
+            catch (ContentFileException e)
             {
                 Log.Error($"Course left out: {e.Message}");
             }

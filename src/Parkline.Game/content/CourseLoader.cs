@@ -1,7 +1,6 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Parkline.Engine;
+using Parkline.Engine.Serialization;
 
 namespace Parkline.Game.Content;
 
@@ -11,7 +10,7 @@ namespace Parkline.Game.Content;
 /// shape or mechanism, a size that is not positive, a number outside its range (positions within
 /// ±<see cref="MaxReach"/> m, sides up to <see cref="MaxSide"/> m, headings within ±360°, a body height
 /// below 2 m, bay sides 1 to 30 m) — is refused with a
-/// <see cref="CourseFileException"/> whose message names the file and the field, for example
+/// <see cref="ContentFileException"/> whose message names the file and the field, for example
 /// "practice.json: obstacles[3].shape: unknown shape 'pyramid'".
 /// </summary>
 /// <remarks>
@@ -65,384 +64,230 @@ public static class CourseLoader
     private static readonly string[] UpstairsFields = ["position", "size", "color", "pillars"];
 
     /// <summary>Reads and checks the course file at <paramref name="path"/>.</summary>
-    public static CourseFile LoadFile(string path)
-    {
-        string file = Path.GetFileName(path);
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new CourseFileException($"{file}: cannot be read: {e.Message}", e);
-        }
-        return Parse(file, text);
-    }
+    public static CourseFile LoadFile(string path) => Parse(ContentReader.NameOf(path), ContentReader.ReadText(path));
 
-    /// <summary>Checks the text of a course file; <paramref name="file"/> is its file name, used in messages and matched against "stage".</summary>
+    /// <summary>Checks the text of a course file; <paramref name="file"/> names it in messages, and its name is matched against "stage".</summary>
     public static CourseFile Parse(string file, string json)
     {
-        JsonDocument document;
-        try
+        using ContentDocument document = ContentReader.Parse(file, json);
+        ContentValue root = document.Root.Object(TopFields);
+        string stage = root.Field("stage").Text();
+        string expected = Path.GetFileNameWithoutExtension(file);
+        if (!string.Equals(stage, expected, StringComparison.OrdinalIgnoreCase))
+            throw root.Field("stage").Fail($"'{stage}' does not match the file name (expected '{expected}')");
+        ContentValue heightField = root.Field("bodyHeight");
+        float bodyHeight = heightField.Number();
+        if (bodyHeight < 0f) throw heightField.Fail($"must not be negative, is {Show(bodyHeight)}");
+        if (bodyHeight >= MaxBodyHeight) throw heightField.Fail($"must be between 0 and {Show(MaxBodyHeight)}, is {Show(bodyHeight)}");
+        string mode = root.Optional("mode")?.OneOf("mode", CourseMode.Names) ?? CourseMode.Normal;
+        int? price = ReadPrice(root, stage);
+        var course = new CourseFile(
+            stage,
+            bodyHeight,
+            ReadList(root, "floors", true, (e, i) => ReadBox(e, "Floor" + i)),
+            ReadList(root, "walls", false, (e, i) => ReadBox(e, "Wall" + i)),
+            ReadList(root, "obstacles", false, (e, i) => ReadShape(e, "Obstacle" + i)),
+            ReadList(root, "decorations", false, (e, i) => ReadShape(e, "Decoration" + i)),
+            ReadBays(root),
+            ReadList(root, "starts", true, (e, _) => ReadPoint(e)),
+            ReadList(root, "mechanisms", false, (e, _) => ReadMechanism(e)))
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Disallow });
-        }
-        catch (JsonException e)
-        {
-            throw new CourseFileException($"{file}: not valid JSON: {e.Message}", e);
-        }
-        using (document)
-        {
-            JsonElement root = document.RootElement;
-            var at = new CourseFieldPlace(file, "");
-            RequireObject(root, at, TopFields);
-            string stage = ReadText(root, at, "stage");
-            string expected = Path.GetFileNameWithoutExtension(file);
-            if (!string.Equals(stage, expected, StringComparison.OrdinalIgnoreCase))
-                throw Fail(at.Field("stage"), $"'{stage}' does not match the file name (expected '{expected}')");
-            float bodyHeight = ReadNumber(root, at, "bodyHeight");
-            if (bodyHeight < 0f) throw Fail(at.Field("bodyHeight"), $"must not be negative, is {Show(bodyHeight)}");
-            if (bodyHeight >= MaxBodyHeight) throw Fail(at.Field("bodyHeight"), $"must be between 0 and {Show(MaxBodyHeight)}, is {Show(bodyHeight)}");
-            string mode = ReadMode(root, at);
-            int? price = ReadPrice(root, at, stage);
-            var course = new CourseFile(
-                stage,
-                bodyHeight,
-                ReadList(root, at, "floors", true, (e, p, i) => ReadBox(e, p, "Floor" + i)),
-                ReadList(root, at, "walls", false, (e, p, i) => ReadBox(e, p, "Wall" + i)),
-                ReadList(root, at, "obstacles", false, (e, p, i) => ReadShape(e, p, "Obstacle" + i)),
-                ReadList(root, at, "decorations", false, (e, p, i) => ReadShape(e, p, "Decoration" + i)),
-                ReadBays(root, at),
-                ReadList(root, at, "starts", true, ReadPoint),
-                ReadList(root, at, "mechanisms", false, ReadMechanism))
-            {
-                Mode = mode,
-                Price = price,
-                Compass = ReadCompass(root, at),
-            };
-            CheckLiftFloors(course, at);
-            if (mode == CourseMode.ValetParking && course.Starts.Count < CourseMode.ValetCars)
-                throw Fail(at.Field("starts"), $"a valet stage needs {CourseMode.ValetCars} start points, one for each car, but has {course.Starts.Count}");
-            return course;
-        }
+            Mode = mode,
+            Price = price,
+            Compass = ReadCompass(root),
+        };
+        CheckLiftFloors(course, root);
+        if (mode == CourseMode.ValetParking && course.Starts.Count < CourseMode.ValetCars)
+            throw root.Field("starts").Fail($"a valet stage needs {CourseMode.ValetCars} start points, one for each car, but has {course.Starts.Count}");
+        return course;
     }
 
-    private static string ReadMode(JsonElement root, CourseFieldPlace at)
+    private static int? ReadPrice(ContentValue root, string stage)
     {
-        string? mode = ReadOptionalText(root, at, "mode");
-        if (mode == null) return CourseMode.Normal;
-        if (Array.IndexOf(CourseMode.Names, mode) < 0)
-            throw Fail(at.Field("mode"), $"unknown mode '{mode}' ({string.Join(", ", CourseMode.Names)})");
-        return mode;
-    }
-
-    private static int? ReadPrice(JsonElement root, CourseFieldPlace at, string stage)
-    {
-        CourseFieldPlace field = at.Field("price");
         int sale = CourseMode.SaleOf(stage);
-        bool given = root.TryGetProperty("price", out JsonElement v);
+        ContentValue? given = root.Optional("price");
         if (sale == 0)
         {
-            if (given) throw Fail(field, $"stage '{stage}' is not sold for gold or rubies, so it has no price");
+            if (given is { } v) throw v.Fail($"stage '{stage}' is not sold for gold or rubies, so it has no price");
             return null;
         }
         string currency = sale == 3 ? "gold" : "rubies";
-        if (!given) throw Fail(field, $"missing: stage '{stage}' is sold for {currency}");
-        if (v.ValueKind != JsonValueKind.Number || !v.TryGetInt32(out int price))
-            throw Fail(field, $"expected a whole number, found {Kind(v)}");
+        ContentValue field = given ?? throw root.Missing("price", $"stage '{stage}' is sold for {currency}");
+        int price = field.WholeNumber(int.MinValue);
         (int min, int max) = CourseMode.PriceRange(sale);
         if (price < min || price > max)
-            throw Fail(field, $"a price in {currency} is {min} to {max}, is {price}");
+            throw field.Fail($"a price in {currency} is {min} to {max}, is {price}");
         return price;
     }
 
-    private static CourseBox ReadBox(JsonElement e, CourseFieldPlace at, string defaultName)
+    private static CourseBox ReadBox(ContentValue e, string defaultName)
     {
-        RequireObject(e, at, BoxFields);
+        e.Object(BoxFields);
         return new CourseBox(
-            ReadOptionalText(e, at, "name") ?? defaultName,
-            ReadSize(e, at),
-            ReadPosition(e, at),
-            ReadHeading(e, at),
-            ReadColor(e, at));
+            e.Optional("name")?.Text() ?? defaultName,
+            ReadSize(e),
+            ReadPosition(e),
+            ReadHeading(e),
+            e.Field("color").Colour());
     }
 
-    private static CourseShape ReadShape(JsonElement e, CourseFieldPlace at, string defaultName)
+    private static CourseShape ReadShape(ContentValue e, string defaultName)
     {
-        RequireObject(e, at, ShapeFields);
-        string shape = ReadText(e, at, "shape");
-        ShapeKind kind = shape switch
+        e.Object(ShapeFields);
+        ShapeKind kind = e.Field("shape").OneOf("shape", "box", "cylinder", "cone", "car") switch
         {
             "box" => ShapeKind.Box,
             "cylinder" => ShapeKind.Cylinder,
             "cone" => ShapeKind.Cone,
-            "car" => ShapeKind.Car,
-            _ => throw Fail(at.Field("shape"), $"unknown shape '{shape}' (box, cylinder, cone or car)"),
+            _ => ShapeKind.Car,
         };
         return new CourseShape(
-            ReadOptionalText(e, at, "name") ?? defaultName,
+            e.Optional("name")?.Text() ?? defaultName,
             kind,
-            ReadSize(e, at),
-            ReadPosition(e, at),
-            ReadHeading(e, at),
-            ReadColor(e, at));
+            ReadSize(e),
+            ReadPosition(e),
+            ReadHeading(e),
+            e.Field("color").Colour());
     }
 
-    private static List<CourseBay> ReadBays(JsonElement root, CourseFieldPlace at)
+    private static List<CourseBay> ReadBays(ContentValue root)
     {
-        List<CourseBay> bays = ReadList(root, at, "bays", true, ReadBay);
+        List<CourseBay> bays = ReadList(root, "bays", true, (e, _) => ReadBay(e));
         if (bays.Count > MaxBays)
-            throw Fail(at.Field("bays"), $"{bays.Count} bays, but a course has at most {MaxBays} (one signal each on the driving screen)");
+            throw root.Field("bays").Fail($"{bays.Count} bays, but a course has at most {MaxBays} (one signal each on the driving screen)");
         return bays;
     }
 
-    private static CourseBay ReadBay(JsonElement e, CourseFieldPlace at, int index)
+    private static CourseBay ReadBay(ContentValue e)
     {
-        RequireObject(e, at, BayFields);
-        float width = ReadBetween(e, at, "width", MinBaySide, MaxBaySide);
-        float length = ReadBetween(e, at, "length", MinBaySide, MaxBaySide);
+        e.Object(BayFields);
+        float width = BaySide(e.Field("width"));
+        float length = BaySide(e.Field("length"));
         CourseValetArea? valet = null;
-        if (e.TryGetProperty("valet", out JsonElement v))
+        if (e.Optional("valet") is { } v)
         {
-            CourseFieldPlace place = at.Field("valet");
-            RequireObject(v, place, ValetFields);
-            valet = new CourseValetArea(ReadPositive(v, place, "perfectWidth"), ReadPositive(v, place, "perfectLength"));
-            if (valet.PerfectWidth > width) throw Fail(place.Field("perfectWidth"), $"must not exceed the bay's width {Show(width)}, is {Show(valet.PerfectWidth)}");
-            if (valet.PerfectLength > length) throw Fail(place.Field("perfectLength"), $"must not exceed the bay's length {Show(length)}, is {Show(valet.PerfectLength)}");
+            v.Object(ValetFields);
+            valet = new CourseValetArea(v.Field("perfectWidth").Positive(float.MaxValue), v.Field("perfectLength").Positive(float.MaxValue));
+            if (valet.PerfectWidth > width) throw v.Field("perfectWidth").Fail($"must not exceed the bay's width {Show(width)}, is {Show(valet.PerfectWidth)}");
+            if (valet.PerfectLength > length) throw v.Field("perfectLength").Fail($"must not exceed the bay's length {Show(length)}, is {Show(valet.PerfectLength)}");
         }
-        return new CourseBay(
-            ReadPosition(e, at),
-            ReadHeading(e, at),
-            width,
-            length,
-            valet);
+        return new CourseBay(ReadPosition(e), ReadHeading(e), width, length, valet);
     }
 
-    private static CoursePoint ReadPoint(JsonElement e, CourseFieldPlace at, int index)
+    private static CoursePoint ReadPoint(ContentValue e)
     {
-        RequireObject(e, at, PointFields);
-        return new CoursePoint(ReadPosition(e, at), ReadHeading(e, at));
+        e.Object(PointFields);
+        return new CoursePoint(ReadPosition(e), ReadHeading(e));
     }
 
-    private static CourseMechanism ReadMechanism(JsonElement e, CourseFieldPlace at, int index)
+    private static CourseMechanism ReadMechanism(ContentValue e)
     {
-        if (e.ValueKind != JsonValueKind.Object) throw Fail(at, $"expected an object, found {Kind(e)}");
-        string kind = ReadText(e, at, "kind");
+        string kind = e.Field("kind").OneOf("mechanism", "lift", "turntable", "barrier");
         MechanismKind parsed = kind switch
         {
             "lift" => MechanismKind.Lift,
             "turntable" => MechanismKind.Turntable,
-            "barrier" => MechanismKind.Barrier,
-            _ => throw Fail(at.Field("kind"), $"unknown mechanism '{kind}' (lift, turntable or barrier)"),
+            _ => MechanismKind.Barrier,
         };
-        if (parsed == MechanismKind.Lift) return ReadLift(e, at);
-        RequireObject(e, at, MechanismFields);
-        var mechanism = new CourseMechanism(parsed, ReadPosition(e, at), ReadHeading(e, at));
-        if (parsed == MechanismKind.Barrier) return ReadBarrier(e, at, mechanism);
+        if (parsed == MechanismKind.Lift) return ReadLift(e);
+        e.Object(MechanismFields);
+        var mechanism = new CourseMechanism(parsed, ReadPosition(e), ReadHeading(e));
+        if (parsed == MechanismKind.Barrier) return ReadBarrier(e, mechanism);
         foreach (string field in BarrierFields)
-            if (e.TryGetProperty(field, out _)) throw Fail(at.Field(field), $"only a barrier has a {field}, not a {kind}");
+            if (e.Optional(field) is { } v) throw v.Fail($"only a barrier has a {field}, not a {kind}");
         return mechanism;
     }
 
-    private static CourseCompass? ReadCompass(JsonElement root, CourseFieldPlace at)
+    private static CourseCompass? ReadCompass(ContentValue root)
     {
-        if (!root.TryGetProperty("compass", out JsonElement e)) return null;
-        CourseFieldPlace place = at.Field("compass");
-        RequireObject(e, place, CompassFields);
-        return new CourseCompass(e.TryGetProperty("position", out _) ? ReadPosition(e, place) : null);
+        if (root.Optional("compass") is not { } e) return null;
+        e.Object(CompassFields);
+        return new CourseCompass(e.Has("position") ? ReadPosition(e) : null);
     }
 
-    private static CourseMechanism ReadBarrier(JsonElement e, CourseFieldPlace at, CourseMechanism barrier)
+    private static CourseMechanism ReadBarrier(ContentValue e, CourseMechanism barrier)
     {
-        bool isStatic = ReadOptionalFlag(e, at, "static") ?? false;
-        bool? closed = ReadOptionalFlag(e, at, "closed");
-        if (closed != null && !isStatic) throw Fail(at.Field("closed"), "only a static barrier stands closed or open; a moving one opens for the car");
+        bool isStatic = e.Optional("static")?.Flag() ?? false;
+        ContentValue? closedField = e.Optional("closed");
+        bool? closed = closedField?.Flag();
+        if (closed != null && !isStatic) throw closedField!.Value.Fail("only a static barrier stands closed or open; a moving one opens for the car");
         return barrier with
         {
-            Width = e.TryGetProperty("width", out _) ? ReadBetween(e, at, "width", MinBaySide, MaxBaySide) : barrier.Width,
+            Width = (e.Optional("width") is { } w ? BaySide(w) : (float?)null) ?? barrier.Width,
             Static = isStatic,
             Closed = closed ?? true,
         };
     }
 
-    private static bool? ReadOptionalFlag(JsonElement obj, CourseFieldPlace at, string name)
-    {
-        if (!obj.TryGetProperty(name, out JsonElement v)) return null;
-        if (v.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Fail(at.Field(name), $"expected true or false, found {Kind(v)}");
-        return v.GetBoolean();
-    }
-
     /// <summary>A lift: its place, optional "start" ("down", the default, or "up") and optional "upstairs", the upper floor it serves.</summary>
-    private static CourseMechanism ReadLift(JsonElement e, CourseFieldPlace at)
+    private static CourseMechanism ReadLift(ContentValue e)
     {
-        RequireObject(e, at, LiftFields);
-        string start = ReadOptionalText(e, at, "start") ?? "down";
-        if (start != "down" && start != "up") throw Fail(at.Field("start"), $"unknown floor '{start}' (down or up)");
-        float heading = ReadHeading(e, at);
+        e.Object(LiftFields);
+        string start = e.Optional("start")?.OneOf("floor", "down", "up") ?? "down";
+        float heading = ReadHeading(e);
         CourseUpstairs? upstairs = null;
-        if (e.TryGetProperty("upstairs", out JsonElement u))
+        if (e.Optional("upstairs") is { } u)
         {
-            CourseFieldPlace field = at.Field("upstairs");
-            RequireObject(u, field, UpstairsFields);
-            Vector3 position = ReadPosition(u, field);
+            u.Object(UpstairsFields);
+            Vector3 position = ReadPosition(u);
             if (position.Y != CourseUpstairs.UpperHeight)
-                throw Fail(field.Field("position"), $"the upper floor's surface stands at height {Show(CourseUpstairs.UpperHeight)}, not {Show(position.Y)}");
+                throw u.Field("position").Fail($"the upper floor's surface stands at height {Show(CourseUpstairs.UpperHeight)}, not {Show(position.Y)}");
             if (MathF.Abs(MathF.IEEERemainder(heading, 90f)) > 0.01f)
-                throw Fail(at.Field("heading"), $"a lift that serves an upper floor faces along its sides (a multiple of 90), not {Show(heading)}");
-            upstairs = new CourseUpstairs(position, ReadSize(u, field), ReadColor(u, field),
-                ReadList(u, field, "pillars", false, (p, place, _) => ReadPillar(p, place)));
+                throw e.Field("heading").Fail($"a lift that serves an upper floor faces along its sides (a multiple of 90), not {Show(heading)}");
+            upstairs = new CourseUpstairs(position, ReadSize(u), u.Field("color").Colour(),
+                ReadList(u, "pillars", false, (p, _) => p.Vector()));
         }
-        return new CourseMechanism(MechanismKind.Lift, ReadPosition(e, at), heading) { Lift = new CourseLift(start == "up", upstairs) };
+        return new CourseMechanism(MechanismKind.Lift, ReadPosition(e), heading) { Lift = new CourseLift(start == "up", upstairs) };
     }
 
     /// <summary>
     /// A lift only moves with a car on its platform, so its platform must start on the floor the car
     /// starts on; otherwise the car could never reach the other floor.
     /// </summary>
-    private static void CheckLiftFloors(CourseFile course, CourseFieldPlace at)
+    private static void CheckLiftFloors(CourseFile course, ContentValue root)
     {
         if (course.Starts.Count == 0) return;
         bool carUp = course.Starts[0].Position.Y >= CourseUpstairs.UpperHeight * 0.5f;
         for (int i = 0; i < course.Mechanisms.Count; i++)
             if (course.Mechanisms[i].Lift is { } lift && lift.StartsUp != carUp)
-                throw Fail(at.Field("mechanisms").Index(i).Field("start"),
+                throw root.Field("mechanisms").Items()[i].Field("start").Fail(
                     $"the lift starts {(lift.StartsUp ? "up" : "down")} but the car starts {(carUp ? "upstairs" : "on the ground")}, so it could never take the car");
     }
 
-    private static Vector3 ReadPillar(JsonElement e, CourseFieldPlace at)
+    private static List<T> ReadList<T>(ContentValue obj, string name, bool required, Func<ContentValue, int, T> read)
     {
-        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 3) throw Fail(at, $"expected [x, y, z], found {Kind(e)}");
-        return new Vector3(Number(e[0], at.Index(0)), Number(e[1], at.Index(1)), Number(e[2], at.Index(2)));
-    }
-
-    private static List<T> ReadList<T>(JsonElement obj, CourseFieldPlace at, string name, bool required, Func<JsonElement, CourseFieldPlace, int, T> read)
-    {
-        CourseFieldPlace field = at.Field(name);
-        if (!obj.TryGetProperty(name, out JsonElement list))
+        ContentValue? given = obj.Optional(name);
+        if (given is not { } list)
         {
-            if (required) throw Fail(field, "missing");
+            if (required) throw obj.Missing(name);
             return [];
         }
-        if (list.ValueKind != JsonValueKind.Array) throw Fail(field, $"expected a list, found {Kind(list)}");
-        if (required && list.GetArrayLength() == 0) throw Fail(field, "needs at least one entry");
-        var result = new List<T>();
-        int i = 0;
-        foreach (JsonElement item in list.EnumerateArray())
-        {
-            result.Add(read(item, field.Index(i), i));
-            i++;
-        }
-        return result;
+        ContentValue[] items = list.Items();
+        if (required && items.Length == 0) throw list.Fail("needs at least one entry");
+        return items.Select(read).ToList();
     }
 
-    private static void RequireObject(JsonElement e, CourseFieldPlace at, string[] known)
+    private static float BaySide(ContentValue v)
     {
-        if (e.ValueKind != JsonValueKind.Object)
-            throw Fail(at, $"expected an object, found {Kind(e)}");
-        foreach (JsonProperty p in e.EnumerateObject())
-            if (Array.IndexOf(known, p.Name) < 0)
-                throw Fail(at.Field(p.Name), $"unknown field (known: {string.Join(", ", known)})");
+        float side = v.Positive(float.MaxValue);
+        if (side < MinBaySide || side > MaxBaySide) throw v.Fail($"must be between {Show(MinBaySide)} and {Show(MaxBaySide)}, is {Show(side)}");
+        return side;
     }
 
-    private static string ReadText(JsonElement obj, CourseFieldPlace at, string name) =>
-        ReadOptionalText(obj, at, name) ?? throw Fail(at.Field(name), "missing");
+    private static float ReadHeading(ContentValue e) => e.Optional("heading")?.Between(-MaxHeading, MaxHeading) ?? 0f;
 
-    private static string? ReadOptionalText(JsonElement obj, CourseFieldPlace at, string name)
+    private static Vector3 ReadPosition(ContentValue e) => e.Field("position").Vector(MaxReach);
+
+    private static Vector3 ReadSize(ContentValue e)
     {
-        if (!obj.TryGetProperty(name, out JsonElement v)) return null;
-        if (v.ValueKind != JsonValueKind.String) throw Fail(at.Field(name), $"expected a text, found {Kind(v)}");
-        string text = v.GetString()!;
-        if (text.Length == 0) throw Fail(at.Field(name), "must not be empty");
-        return text;
-    }
-
-    private static float ReadNumber(JsonElement obj, CourseFieldPlace at, string name)
-    {
-        if (!obj.TryGetProperty(name, out JsonElement v)) throw Fail(at.Field(name), "missing");
-        return Number(v, at.Field(name));
-    }
-
-    private static float ReadOptionalNumber(JsonElement obj, CourseFieldPlace at, string name) =>
-        obj.TryGetProperty(name, out JsonElement v) ? Number(v, at.Field(name)) : 0f;
-
-    private static float ReadPositive(JsonElement obj, CourseFieldPlace at, string name)
-    {
-        float value = ReadNumber(obj, at, name);
-        if (!(value > 0f)) throw Fail(at.Field(name), $"must be greater than 0, is {Show(value)}");
-        return value;
-    }
-
-    private static float ReadBetween(JsonElement obj, CourseFieldPlace at, string name, float min, float max)
-    {
-        float value = ReadPositive(obj, at, name);
-        if (value < min || value > max) throw Fail(at.Field(name), $"must be between {Show(min)} and {Show(max)}, is {Show(value)}");
-        return value;
-    }
-
-    private static float ReadHeading(JsonElement obj, CourseFieldPlace at)
-    {
-        float heading = ReadOptionalNumber(obj, at, "heading");
-        if (MathF.Abs(heading) > MaxHeading) throw Fail(at.Field("heading"), $"must be between {Show(-MaxHeading)} and {Show(MaxHeading)}, is {Show(heading)}");
-        return heading;
-    }
-
-    private static Vector3 ReadPosition(JsonElement obj, CourseFieldPlace at)
-    {
-        Vector3 position = ReadVector(obj, at, "position");
-        for (int i = 0; i < 3; i++)
-            if (MathF.Abs(position[i]) > MaxReach)
-                throw Fail(at.Field("position").Index(i), $"must be between {Show(-MaxReach)} and {Show(MaxReach)}, is {Show(position[i])}");
-        return position;
-    }
-
-    private static Vector3 ReadSize(JsonElement obj, CourseFieldPlace at)
-    {
-        Vector3 size = ReadVector(obj, at, "size");
+        ContentValue field = e.Field("size");
+        Vector3 size = field.Vector();
         if (!(size.X > 0f && size.Y > 0f && size.Z > 0f))
-            throw Fail(at.Field("size"), $"every side must be greater than 0, is [{Show(size.X)}, {Show(size.Y)}, {Show(size.Z)}]");
+            throw field.Fail($"every side must be greater than 0, is [{Show(size.X)}, {Show(size.Y)}, {Show(size.Z)}]");
         if (size.X > MaxSide || size.Y > MaxSide || size.Z > MaxSide)
-            throw Fail(at.Field("size"), $"every side must be between 0 and {Show(MaxSide)}, is [{Show(size.X)}, {Show(size.Y)}, {Show(size.Z)}]");
+            throw field.Fail($"every side must be between 0 and {Show(MaxSide)}, is [{Show(size.X)}, {Show(size.Y)}, {Show(size.Z)}]");
         return size;
     }
 
-    private static Vector3 ReadVector(JsonElement obj, CourseFieldPlace at, string name)
-    {
-        CourseFieldPlace field = at.Field(name);
-        if (!obj.TryGetProperty(name, out JsonElement v)) throw Fail(field, "missing");
-        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 3)
-            throw Fail(field, $"expected [x, y, z], found {Kind(v)}");
-        return new Vector3(Number(v[0], field.Index(0)), Number(v[1], field.Index(1)), Number(v[2], field.Index(2)));
-    }
-
-    private static Color ReadColor(JsonElement obj, CourseFieldPlace at)
-    {
-        string text = ReadText(obj, at, "color");
-        if (!Color.TryParseHex(text, out Color color))
-            throw Fail(at.Field("color"), $"'{text}' is not a colour (RRGGBB or RRGGBBAA in hexadecimal)");
-        return color;
-    }
-
-    private static float Number(JsonElement v, CourseFieldPlace at)
-    {
-        if (v.ValueKind != JsonValueKind.Number) throw Fail(at, $"expected a number, found {Kind(v)}");
-        float value = v.GetSingle();
-        if (!float.IsFinite(value)) throw Fail(at, $"number out of range, is {v.GetRawText()}");
-        return value;
-    }
-
-    private static string Kind(JsonElement v) => v.ValueKind switch
-    {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => $"a list of {v.GetArrayLength()}",
-        JsonValueKind.String => $"the text '{v.GetString()}'",
-        JsonValueKind.Number => $"the number {v.GetRawText()}",
-        JsonValueKind.True or JsonValueKind.False => $"the value {v.GetRawText()}",
-        _ => "null",
-    };
-
-    private static string Show(float value) => value.ToString("0.###", CultureInfo.InvariantCulture);
-
-    private static CourseFileException Fail(CourseFieldPlace at, string message) =>
-        new(at.Path.Length == 0 ? $"{at.File}: {message}" : $"{at.File}: {at.Path}: {message}");
+    private static string Show(float value) => ContentValue.Show(value);
 }

@@ -1,3 +1,4 @@
+using Parkline.Engine.Serialization;
 using Parkline.Desktop.Text;
 using Parkline.Engine;
 using Parkline.Game.Content;
@@ -91,7 +92,7 @@ public sealed class DamagedContentFileTests
             }
             return null;
         }
-        catch (Exception e) when (e is CourseFileException or CarTableException or LevelTableException or SoundFileException)
+        catch (Exception e) when (e is ContentFileException or CarTableException or LevelTableException or SoundFileException)
         {
             return e.Message;
         }
