@@ -1,3 +1,4 @@
+using Parkline.Engine.Serialization;
 using Parkline.Engine;
 
 namespace Parkline.Game.Content;
@@ -28,7 +29,7 @@ public static class CarLibrary
         {
             cars = CarTableLoader.ParseEach(FileName, CarTableLoader.ReadText(path), faults);
         }
-        catch (CarTableException e)
+        catch (ContentFileException e)
         {
             Log.Error($"No cars loaded from {path}: {e.Message}");
             return null;

@@ -1,3 +1,4 @@
+using Parkline.Engine.Serialization;
 using System.Collections.Concurrent;
 using Parkline.Engine;
 using Parkline.Engine.Audio;
@@ -57,7 +58,7 @@ public static class GameSounds
                 Log.Error($"A sound is missing: {Path.GetFileName(file)}: cannot be read: {e.Message}");
                 continue;
             }
-            catch (SoundFileException e)
+            catch (ContentFileException e)
             {
                 Log.Error($"A sound is missing: {e.Message}");
                 continue;

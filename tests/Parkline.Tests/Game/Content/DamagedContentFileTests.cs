@@ -31,20 +31,20 @@ public sealed class DamagedContentFileTests
         { "cars", "\"MaxSpeed\": 4.05", "\"MaxSpeed\": 1e6", "cars.json: cars[0] (Pebble).MaxSpeed: must be between 0 and 20, is 1000000" },
         { "cars", "\"MaxSpeed\": 4.05", "\"MaxSpeed\": 20.5", "cars.json: cars[0] (Pebble).MaxSpeed: must be between 0 and 20, is 20.5" },
         { "cars", "\"BodySize\": [1.55, 0.55, 3.0]", "\"BodySize\": [1.55, 0.55, 1.2]", "cars.json: cars[0] (Pebble).BodySize: the length (z) must be between 2 and 15, is 1.2" },
-        { "cars", "\"BodySize\": [1.55, 0.55, 3.0]", "\"BodySize\": [1e30, 0.55, 3.0]", "cars.json: cars[0] (Pebble).BodySize: must be between -15 and 15, is " },
+        { "cars", "\"BodySize\": [1.55, 0.55, 3.0]", "\"BodySize\": [1e30, 0.55, 3.0]", "cars.json: cars[0] (Pebble).BodySize[0]: must be between -15 and 15, is 1E+30" },
         { "cars", "\"GroundClearance\": 0.18", "\"GroundClearance\": 5", "cars.json: cars[0] (Pebble).GroundClearance: must be between 0 and 1, is 5" },
         { "cars", "\"Acceleration\": 1.64", "\"Acceleration\": 1e6", "cars.json: cars[0] (Pebble).Acceleration: must be between 0 and 20, is 1000000" },
         { "cars", "\"WheelRadius\": 0.28", "\"WheelRadius\": 40", "cars.json: cars[0] (Pebble).WheelRadius: must be between 0 and 1.5, is 40" },
         { "cars", "\"BonusGold\": 15", "\"BonusGold\": 1e9", "cars.json: cars[0] (Pebble).BonusGold: must be between 0 and 100, is 1E+09" },
-        { "cars", "[0, 0, -8.5]", "[0, 0, -1e5]", "cars.json: cars[0] (Pebble).CameraPosition[1]: must be between -100 and 100, is -100000" },
-        { "cars", "\"CameraRotation\": [[-10, 0, 0]", "\"CameraRotation\": [[-1e4, 0, 0]", "cars.json: cars[0] (Pebble).CameraRotation[0]: must be between -360 and 360, is -10000" },
+        { "cars", "[0, 0, -8.5]", "[0, 0, -1e5]", "cars.json: cars[0] (Pebble).CameraPosition[1][2]: must be between -100 and 100, is -100000" },
+        { "cars", "\"CameraRotation\": [[-10, 0, 0]", "\"CameraRotation\": [[-1e4, 0, 0]", "cars.json: cars[0] (Pebble).CameraRotation[0][0]: must be between -360 and 360, is -10000" },
         { "rewards", "[250, 350, 400]", "[250, 350, 1000000]", "rewards.json: chapters[0][2]: must be between 0 and 99999, is 1000000" },
         { "times", "\"default\": 999", "\"default\": 1e9", "time-limits.json: default: must be between 0 and 3600 seconds, is 1e9" },
         { "times", "\"cars\": [0, 1,", "\"cars\": [25, 1,", "time-limits.json: groups[0].cars[0]: must be a car number between 0 and 19, is 25" },
         { "times", "\"A\": [90, 70, 40]", "\"A\": [90, 70, 1e30]", "time-limits.json: stages.3_5.A[2]: must be between 0 and 3600 seconds, is 1e30" },
-        { "sound", "\"Loudness\": 0.45", "\"Loudness\": 5", "Button.json: Loudness: must be above 0 and at most 0.95, is 5" },
-        { "sound", "\"Length\": 0.07", "\"Length\": 1e9", "Button.json: Length: must be above 0 and at most 30 seconds, is 1E+09" },
-        { "sound", "900", "1e9", "Button.json: Pitches[0]: must be above 0 and at most" },
+        { "sound", "\"Loudness\": 0.45", "\"Loudness\": 5", "Button.json: Loudness: must be between 0 and 0.95, is 5" },
+        { "sound", "\"Length\": 0.07", "\"Length\": 1e9", "Button.json: Length: must be between 0 and 30, is 1E+09" },
+        { "sound", "900", "1e9", "Button.json: Pitches[0]: must be between 0 and " },
         { "store", "\"price\": \"1.99\"", "\"price\": \"99999999\"", "products[0] has the price \"99999999\": a price must be between 0 and 1000" },
     };
 
@@ -92,7 +92,7 @@ public sealed class DamagedContentFileTests
             }
             return null;
         }
-        catch (Exception e) when (e is ContentFileException or CarTableException or LevelTableException or SoundFileException)
+        catch (Exception e) when (e is ContentFileException or ContentFileException or LevelTableException or ContentFileException)
         {
             return e.Message;
         }

@@ -1,3 +1,4 @@
+using Parkline.Engine.Serialization;
 using Parkline.Engine;
 using Parkline.Engine.Audio;
 using Parkline.Game.Content;
@@ -140,30 +141,30 @@ public sealed class SoundTests : IDisposable
 
     [Theory]
     [InlineData("{ \"Path\": ", "Bad.json: not valid JSON")]
-    [InlineData("[1]", "Bad.json: must be an object")]
+    [InlineData("[1]", "Bad.json: expected an object, found a list of 1")]
     [InlineData("{ \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [1000] }", "Bad.json: Path: missing")]
     [InlineData("{ \"Path\": \"Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [1000] }", "Bad.json: Path: must be a resource path under \"Sound/\"")]
     [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"horn\", \"Loudness\": 0.5, \"Length\": 0.2 }", "Bad.json: Voice: unknown voice \"horn\"")]
-    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 1.2, \"Length\": 0.2, \"Pitches\": [1000] }", "Bad.json: Loudness: must be above 0 and at most 0.95, is 1.2")]
-    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0, \"Pitches\": [1000] }", "Bad.json: Length: must be above 0")]
+    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 1.2, \"Length\": 0.2, \"Pitches\": [1000] }", "Bad.json: Loudness: must be between 0 and 0.95, is 1.2")]
+    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0, \"Pitches\": [1000] }", "Bad.json: Length: must be greater than 0, is 0")]
     [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [] }", "Bad.json: Pitches: needs at least 1 pitch, has 0")]
     [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [\"H4\"] }", "Bad.json: Pitches[0]: \"H4\" is not a note name")]
-    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [20000] }", "Bad.json: Pitches[0]: must be above 0 and at most")]
-    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [1000], \"Tempo\": 90 }", "Bad.json: unknown field 'Tempo'")]
-    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [1000], \"Loop\": 1 }", "Bad.json: Loop: must be true or false")]
+    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [20000] }", "Bad.json: Pitches[0]: must be between 0 and ")]
+    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [1000], \"Tempo\": 90 }", "Bad.json: Tempo: unknown field (known: Path, Voice, Loudness, Length, Loop, Pitches, Times)")]
+    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [1000], \"Loop\": 1 }", "Bad.json: Loop: expected true or false, found the number 1")]
     [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"chime\", \"Loudness\": 0.5, \"Length\": 1, \"Pitches\": [\"C6\", \"E6\"], \"Times\": [0] }", "Bad.json: Times: the voice \"chime\" plays each pitch at its own time: 2 pitches need 2 time points, there are 1")]
     [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"chime\", \"Loudness\": 0.5, \"Length\": 1, \"Pitches\": [\"C6\", \"E6\"], \"Times\": [0.5, 0.2] }", "Bad.json: Times[1]: must not come before Times[0]")]
     [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"chime\", \"Loudness\": 0.5, \"Length\": 1, \"Pitches\": [\"C6\"], \"Times\": [1.5] }", "Bad.json: Times[0]: must lie within the sound's length")]
     public void A_damaged_effect_file_is_refused_naming_the_file_and_the_field(string json, string expected)
     {
-        var e = Assert.Throws<SoundFileException>(() => SoundFileLoader.Parse("Bad.json", json));
+        var e = Assert.Throws<ContentFileException>(() => SoundFileLoader.Parse("Bad.json", json));
         Assert.StartsWith(expected, e.Message);
     }
 
     private const string Tune = "\"Path\": \"Sound/BGM/Test\", \"Voice\": \"music\", \"Loudness\": 0.5, \"BeatsPerBar\": 4, \"Lead\": \"square\", \"Mix\": [0.5, 0.5, 0.5]";
 
     [Theory]
-    [InlineData("\"Tempo\": 30, \"Melody\": [\"C5:4\"], \"Bass\": [\"C3:4\"], \"Drums\": [\"k.s.\"]", "Bad.json: Tempo: must be 40 to 240")]
+    [InlineData("\"Tempo\": 30, \"Melody\": [\"C5:4\"], \"Bass\": [\"C3:4\"], \"Drums\": [\"k.s.\"]", "Bad.json: Tempo: must be between 40 and 240, is 30")]
     [InlineData("\"Tempo\": 120, \"Melody\": [\"C5:4\", \"C5:2 E5:1\"], \"Bass\": [\"C3:4\", \"C3:4\"], \"Drums\": [\"k.s.\", \"k.s.\"]", "Bad.json: Melody[1]: its notes last 3 beats; a bar has 4")]
     [InlineData("\"Tempo\": 120, \"Melody\": [\"C5:4\"], \"Bass\": [\"C3-4\"], \"Drums\": [\"k.s.\"]", "Bad.json: Bass[0]: \"C3-4\" is not a note and its beats")]
     [InlineData("\"Tempo\": 120, \"Melody\": [\"X5:4\"], \"Bass\": [\"C3:4\"], \"Drums\": [\"k.s.\"]", "Bad.json: Melody[0]: \"X5\" is not a note name")]
@@ -172,7 +173,7 @@ public sealed class SoundTests : IDisposable
     [InlineData("\"Tempo\": 120, \"Melody\": [\"C5:4\"], \"Bass\": [\"C3:4\"], \"Drums\": []", "Bad.json: Drums: must be a list of 1 bars")]
     public void A_damaged_tune_is_refused_naming_the_file_and_the_field(string fields, string expected)
     {
-        var e = Assert.Throws<SoundFileException>(() => SoundFileLoader.Parse("Bad.json", "{ " + Tune + ", " + fields + " }"));
+        var e = Assert.Throws<ContentFileException>(() => SoundFileLoader.Parse("Bad.json", "{ " + Tune + ", " + fields + " }"));
         Assert.StartsWith(expected, e.Message);
     }
 
