@@ -39,9 +39,9 @@ public sealed class DamagedContentFileTests
         { "cars", "[0, 0, -8.5]", "[0, 0, -1e5]", "cars.json: cars[0] (Pebble).CameraPosition[1][2]: must be between -100 and 100, is -100000" },
         { "cars", "\"CameraRotation\": [[-10, 0, 0]", "\"CameraRotation\": [[-1e4, 0, 0]", "cars.json: cars[0] (Pebble).CameraRotation[0][0]: must be between -360 and 360, is -10000" },
         { "rewards", "[250, 350, 400]", "[250, 350, 1000000]", "rewards.json: chapters[0][2]: must be between 0 and 99999, is 1000000" },
-        { "times", "\"default\": 999", "\"default\": 1e9", "time-limits.json: default: must be between 0 and 3600 seconds, is 1e9" },
+        { "times", "\"default\": 999", "\"default\": 1e9", "time-limits.json: default: must be between 0 and 3600, is 1E+09" },
         { "times", "\"cars\": [0, 1,", "\"cars\": [25, 1,", "time-limits.json: groups[0].cars[0]: must be a car number between 0 and 19, is 25" },
-        { "times", "\"A\": [90, 70, 40]", "\"A\": [90, 70, 1e30]", "time-limits.json: stages.3_5.A[2]: must be between 0 and 3600 seconds, is 1e30" },
+        { "times", "\"A\": [90, 70, 40]", "\"A\": [90, 70, 1e30]", "time-limits.json: stages.3_5.A[2]: must be between 0 and 3600, is 1E+30" },
         { "sound", "\"Loudness\": 0.45", "\"Loudness\": 5", "Button.json: Loudness: must be between 0 and 0.95, is 5" },
         { "sound", "\"Length\": 0.07", "\"Length\": 1e9", "Button.json: Length: must be between 0 and 30, is 1E+09" },
         { "sound", "900", "1e9", "Button.json: Pitches[0]: must be between 0 and " },
@@ -92,7 +92,7 @@ public sealed class DamagedContentFileTests
             }
             return null;
         }
-        catch (Exception e) when (e is ContentFileException or ContentFileException or LevelTableException or ContentFileException)
+        catch (Exception e) when (e is ContentFileException or ContentFileException or ContentFileException or ContentFileException)
         {
             return e.Message;
         }
@@ -115,7 +115,7 @@ public sealed class DamagedContentFileTests
             Assert.Equal([250, 400, 480, 0, 450, 0, 550, 850, 0], new[] { "0_0", "0_2", "1_3", "1_5", "2_0", "2_1", "2_2", "3_5", "4_0" }.Select(tables.RewardCeiling));
             Assert.Equal(240f, tables.TimeLimit("6_5", "7(", 0));
             Assert.Contains(log.Messages, m => m.Contains("rewards.json: chapters[1]: has no ceiling for 1_5; it pays a ceiling of 0"));
-            Assert.Contains(log.Messages, m => m.Contains("rewards.json: chapters[2][1]: expected a number"));
+            Assert.Contains(log.Messages, m => m.Contains("rewards.json: chapters[2][1]: expected a whole number, found the text 'x'"));
             Assert.Contains(log.Messages, m => m.Contains("rewards.json: chapters[4]: missing; its 6 stages pay a ceiling of 0"));
             Assert.Contains(log.Messages, m => m.Contains("rewards.json: chapters[31]: missing"));
             Assert.DoesNotContain(log.Messages, m => m.Contains("chapters[0]") || m.Contains("chapters[3]"));
