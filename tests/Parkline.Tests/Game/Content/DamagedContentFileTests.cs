@@ -45,7 +45,7 @@ public sealed class DamagedContentFileTests
         { "sound", "\"Loudness\": 0.45", "\"Loudness\": 5", "Button.json: Loudness: must be between 0 and 0.95, is 5" },
         { "sound", "\"Length\": 0.07", "\"Length\": 1e9", "Button.json: Length: must be between 0 and 30, is 1E+09" },
         { "sound", "900", "1e9", "Button.json: Pitches[0]: must be between 0 and " },
-        { "store", "\"price\": \"1.99\"", "\"price\": \"99999999\"", "products[0] has the price \"99999999\": a price must be between 0 and 1000" },
+        { "store", "\"price\": \"1.99\"", "\"price\": \"99999999\"", "catalogue.json: products[0].price: must be between 0 and 1000, is 99999999" },
     };
 
     [Theory]
@@ -87,7 +87,7 @@ public sealed class DamagedContentFileTests
                     using (LogRecording log = Log.Record())
                     {
                         StoreCatalogue.Parse(text, "catalogue.json");
-                        return log.Messages.FirstOrDefault(m => m.Contains("products[")) is string m ? m[(m.IndexOf("products[", StringComparison.Ordinal))..] : null;
+                        return log.Messages.FirstOrDefault(m => m.Contains("catalogue.json: ")) is string m ? m[m.IndexOf("catalogue.json: ", StringComparison.Ordinal)..] : null;
                     }
             }
             return null;
