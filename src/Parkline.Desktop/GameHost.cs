@@ -1,3 +1,4 @@
+using Parkline.Engine.Serialization;
 using Parkline.Desktop.Audio;
 using Parkline.Desktop.Input;
 using Parkline.Desktop.Options;
@@ -144,7 +145,7 @@ public sealed class GameHost : IDisposable
             Log.Info($"{table.Count} texts loaded from {path}");
             return table;
         }
-        catch (StringTableException e)
+        catch (ContentFileException e)
         {
             Log.Error($"The game's texts cannot be used, so texts show as magenta frames: {e.Message}");
             return StringTable.Empty;

@@ -154,8 +154,8 @@ public sealed class DamagedContentFileTests
             Assert.Equal("first", table.Get("No", Language.English));
             Assert.Equal(3, faults.Count);
             Assert.Contains(faults, f => f.Contains("b.json") && f.Contains("not valid JSON"));
-            Assert.Contains(faults, f => f.Contains("c.json") && f.Contains("a.json") && f.Contains("\"No\""));
-            Assert.Contains(faults, f => f.Contains("d.json") && f.Contains("\"Short\""));
+            Assert.Contains("c.json: No: is already given in a.json", faults);
+            Assert.Contains(faults, f => f.StartsWith("d.json: Short: has 2 texts, needs 10", StringComparison.Ordinal));
         }
         finally
         {
