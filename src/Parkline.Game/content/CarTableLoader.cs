@@ -10,7 +10,7 @@ namespace Parkline.Game.Content;
 /// — text that is not JSON, a missing or unknown field, a value of the wrong kind, a size or driving
 /// value that is not positive or above its ceiling, a bonnet picture outside 0 to 12 — is refused with a
 /// <see cref="ContentFileException"/> whose message names the file, the entry and the field, for example
-/// "cars.json: cars[3] (car 3).MaxSpeed: must be greater than 0, is 0".
+/// "cars.json: cars[3] (car 3).maxSpeed: must be greater than 0, is 0".
 /// </summary>
 public static class CarTableLoader
 {
@@ -33,9 +33,9 @@ public static class CarTableLoader
 
     private static readonly string[] Fields =
     [
-        "Index", "Name", "Kind", "BodySize", "GroundClearance", "CabinSize", "CabinOffset", "BodyColor", "GlassColor",
-        "WheelRadius", "WheelWidth", "WheelTrack", "WheelBase", "MaxSpeed", "Acceleration", "Breaking", "WheelDist",
-        "BonusGold", "Trailer", "ForkLift", "RearWheels4", "BonnetType", "CameraPosition", "CameraRotation", "FirstCameraPosition",
+        "index", "name", "kind", "bodySize", "groundClearance", "cabinSize", "cabinOffset", "bodyColor", "glassColor",
+        "wheelRadius", "wheelWidth", "wheelTrack", "wheelBase", "maxSpeed", "acceleration", "breaking", "wheelDist",
+        "bonusGold", "trailer", "forkLift", "rearWheels4", "bonnetType", "cameraPosition", "cameraRotation", "firstCameraPosition",
     ];
 
     /// <summary>Reads and checks the car table at <paramref name="path"/>.</summary>
@@ -79,7 +79,7 @@ public static class CarTableLoader
                 continue;
             }
             if (byIndex[car.Index] != null)
-                fault(entries[i].Labelled(car.Name).Field("Index").Fail($"car {car.Index} is already entry {entryOf[car.Index]}"));
+                fault(entries[i].Labelled(car.Name).Field("index").Fail($"car {car.Index} is already entry {entryOf[car.Index]}"));
             else
             {
                 byIndex[car.Index] = car;
@@ -92,42 +92,42 @@ public static class CarTableLoader
     private static CarEntry ReadCar(ContentValue entry)
     {
         entry.Object(Fields);
-        int index = entry.Field("Index").WholeNumber(0, CarTable.Count - 1);
-        string name = entry.Labelled("car " + index.ToString(System.Globalization.CultureInfo.InvariantCulture)).Field("Name").Text();
+        int index = entry.Field("index").WholeNumber(0, CarTable.Count - 1);
+        string name = entry.Labelled("car " + index.ToString(System.Globalization.CultureInfo.InvariantCulture)).Field("name").Text();
         ContentValue e = entry.Labelled(name);
 
-        int bonnet = e.Field("BonnetType").WholeNumber(0, CarTable.LastBonnet);
-        float bonus = e.Field("BonusGold").Between(0f, 100f);
-        float clearance = e.Field("GroundClearance").Between(0f, 1f);
-        Vector3 body = ReadSize(e, "BodySize");
-        if (body.Z < MinBodyLength) throw e.Field("BodySize").Fail($"the length (z) must be between {Show(MinBodyLength)} and {Show(MaxSide)}, is {Show(body.Z)}");
+        int bonnet = e.Field("bonnetType").WholeNumber(0, CarTable.LastBonnet);
+        float bonus = e.Field("bonusGold").Between(0f, 100f);
+        float clearance = e.Field("groundClearance").Between(0f, 1f);
+        Vector3 body = ReadSize(e, "bodySize");
+        if (body.Z < MinBodyLength) throw e.Field("bodySize").Fail($"the length (z) must be between {Show(MinBodyLength)} and {Show(MaxSide)}, is {Show(body.Z)}");
 
         return new CarEntry(
             index,
             name,
-            e.Field("Kind").Text(),
+            e.Field("kind").Text(),
             body,
             clearance,
-            ReadSize(e, "CabinSize"),
-            e.Field("CabinOffset").Vector(10f),
-            e.Field("BodyColor").Colour(),
-            e.Field("GlassColor").Colour(),
-            e.Field("WheelRadius").Positive(1.5f),
-            e.Field("WheelWidth").Positive(1f),
-            e.Field("WheelTrack").Positive(5f),
-            e.Field("WheelBase").Positive(MaxSide),
-            e.Field("MaxSpeed").Positive(MaxSpeedCeiling),
-            e.Field("Acceleration").Positive(20f),
-            e.Field("Breaking").Positive(40f),
-            e.Field("WheelDist").Positive(10f),
+            ReadSize(e, "cabinSize"),
+            e.Field("cabinOffset").Vector(10f),
+            e.Field("bodyColor").Colour(),
+            e.Field("glassColor").Colour(),
+            e.Field("wheelRadius").Positive(1.5f),
+            e.Field("wheelWidth").Positive(1f),
+            e.Field("wheelTrack").Positive(5f),
+            e.Field("wheelBase").Positive(MaxSide),
+            e.Field("maxSpeed").Positive(MaxSpeedCeiling),
+            e.Field("acceleration").Positive(20f),
+            e.Field("breaking").Positive(40f),
+            e.Field("wheelDist").Positive(10f),
             bonus,
-            e.Field("Trailer").Flag(),
-            e.Field("ForkLift").Flag(),
-            e.Field("RearWheels4").Flag(),
+            e.Field("trailer").Flag(),
+            e.Field("forkLift").Flag(),
+            e.Field("rearWheels4").Flag(),
             bonnet,
-            Vectors(e.Field("CameraPosition"), 4, MaxReach),
-            Vectors(e.Field("CameraRotation"), 2, 360f),
-            Vectors(e.Field("FirstCameraPosition"), 3, MaxReach));
+            Vectors(e.Field("cameraPosition"), 4, MaxReach),
+            Vectors(e.Field("cameraRotation"), 2, 360f),
+            Vectors(e.Field("firstCameraPosition"), 3, MaxReach));
     }
 
     private static Vector3 ReadSize(ContentValue e, string field)

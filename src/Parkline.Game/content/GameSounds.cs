@@ -65,7 +65,7 @@ public static class GameSounds
             }
             if (loaded.FirstOrDefault(s => s.Path == data.Path) is { } earlier)
             {
-                Log.Error($"{data.File}: Path: \"{data.Path}\" is already made by {earlier.File}; {data.File} is ignored");
+                Log.Error($"{data.File}: path: \"{data.Path}\" is already made by {earlier.File}; {data.File} is ignored");
                 continue;
             }
             string key = file + "\n" + text;

@@ -9,15 +9,15 @@ namespace Parkline.Game.Content;
 /// that is not JSON, a missing or unknown field, a value of the wrong kind or out of range, an
 /// unknown voice or note, a bar whose notes do not fill it — is refused with a
 /// <see cref="ContentFileException"/> whose message names the file and the field, for example
-/// "Crash.json: Loudness: must be between 0 and 0.95, is 1.2".
+/// "Crash.json: loudness: must be between 0 and 0.95, is 1.2".
 /// </summary>
 public static class SoundFileLoader
 {
     public const float MaxLoudness = 0.95f;
     public const float MaxLength = 30f;
 
-    private static readonly string[] EffectFields = ["Path", "Voice", "Loudness", "Length", "Loop", "Pitches", "Times"];
-    private static readonly string[] MusicFields = ["Path", "Voice", "Loudness", "Tempo", "BeatsPerBar", "Melody", "Bass", "Drums", "Lead", "Mix"];
+    private static readonly string[] EffectFields = ["path", "voice", "loudness", "length", "loop", "pitches", "times"];
+    private static readonly string[] MusicFields = ["path", "voice", "loudness", "tempo", "beatsPerBar", "melody", "bass", "drums", "lead", "mix"];
 
     /// <summary>The lead tones a tune may ask for.</summary>
     public static readonly string[] Leads = ["square", "triangle", "saw", "bell"];
@@ -33,53 +33,53 @@ public static class SoundFileLoader
     {
         using ContentDocument document = ContentReader.Parse(file, json);
         ContentValue e = document.Root;
-        ContentValue pathField = e.Field("Path");
+        ContentValue pathField = e.Field("path");
         string path = pathField.Text();
         if (!path.StartsWith("Sound/", StringComparison.Ordinal) || path.EndsWith('/'))
             throw pathField.Fail($"must be a resource path under \"Sound/\", is \"{path}\"");
-        ContentValue voiceField = e.Field("Voice");
+        ContentValue voiceField = e.Field("voice");
         string voiceName = voiceField.Text();
         SoundVoice voice = SoundVoices.Find(voiceName)
             ?? throw voiceField.Fail($"unknown voice \"{voiceName}\"; the voices are {string.Join(", ", SoundVoices.All.Select(v => v.Name))}");
         e.Object(voice.Music ? MusicFields : EffectFields);
 
-        float loudness = e.Field("Loudness").Positive(MaxLoudness);
+        float loudness = e.Field("loudness").Positive(MaxLoudness);
         return voice.Music ? ReadMusic(e, file, path, voice, loudness) : ReadEffect(e, file, path, voice, loudness);
     }
 
     private static SoundData ReadEffect(ContentValue e, string file, string path, SoundVoice voice, float loudness)
     {
-        float length = e.Field("Length").Positive(MaxLength);
-        bool loop = e.Optional("Loop")?.Flag() ?? false;
+        float length = e.Field("length").Positive(MaxLength);
+        bool loop = e.Optional("loop")?.Flag() ?? false;
 
-        float[] pitches = ReadList(e, "Pitches", voice.Pitches, "pitch", Pitch);
-        ContentValue[] timeFields = e.Optional("Times")?.Items() ?? [];
-        float[] times = ReadList(e, "Times", voice.Times, "time point", v => v.Number());
+        float[] pitches = ReadList(e, "pitches", voice.Pitches, "pitch", Pitch);
+        ContentValue[] timeFields = e.Optional("times")?.Items() ?? [];
+        float[] times = ReadList(e, "times", voice.Times, "time point", v => v.Number());
         for (int i = 0; i < times.Length; i++)
         {
             if (times[i] < 0f || times[i] >= length) throw timeFields[i].Fail($"must lie within the sound's length (0 to {Show(length)} s), is {Show(times[i])}");
-            if (i > 0 && times[i] < times[i - 1]) throw timeFields[i].Fail($"must not come before Times[{i - 1}]");
+            if (i > 0 && times[i] < times[i - 1]) throw timeFields[i].Fail($"must not come before times[{i - 1}]");
         }
         if (voice.TimePerPitch && times.Length != pitches.Length)
-            throw e.Field("Times").Fail($"the voice \"{voice.Name}\" plays each pitch at its own time: {pitches.Length} pitches need {pitches.Length} time points, there are {times.Length}");
+            throw e.Field("times").Fail($"the voice \"{voice.Name}\" plays each pitch at its own time: {pitches.Length} pitches need {pitches.Length} time points, there are {times.Length}");
         return new SoundData(file, path, voice.Name, loudness, length, loop, pitches, times, 0f, 0, [], [], [], "", []);
     }
 
     private static SoundData ReadMusic(ContentValue e, string file, string path, SoundVoice voice, float loudness)
     {
-        float tempo = e.Field("Tempo").Between(40f, 240f);
-        int beats = e.Field("BeatsPerBar").WholeNumber(2, 8);
+        float tempo = e.Field("tempo").Between(40f, 240f);
+        int beats = e.Field("beatsPerBar").WholeNumber(2, 8);
 
-        MusicNote[][] melody = ReadBars(e.Field("Melody"), beats);
-        MusicNote[][] bass = ReadBars(e.Field("Bass"), beats);
-        if (bass.Length != melody.Length) throw e.Field("Bass").Fail($"must have as many bars as Melody ({melody.Length}), has {bass.Length}");
-        string[] drums = ReadDrums(e.Field("Drums"), melody.Length);
+        MusicNote[][] melody = ReadBars(e.Field("melody"), beats);
+        MusicNote[][] bass = ReadBars(e.Field("bass"), beats);
+        if (bass.Length != melody.Length) throw e.Field("bass").Fail($"must have as many bars as melody ({melody.Length}), has {bass.Length}");
+        string[] drums = ReadDrums(e.Field("drums"), melody.Length);
 
-        string lead = e.Field("Lead").OneOf("lead", Leads);
-        float[] mix = e.Field("Mix").Items(3).Select(v => v.Between(0f, 1f)).ToArray();
+        string lead = e.Field("lead").OneOf("lead", Leads);
+        float[] mix = e.Field("mix").Items(3).Select(v => v.Between(0f, 1f)).ToArray();
 
         float length = melody.Length * beats * 60f / tempo;
-        if (length > MaxLength) throw e.Field("Melody").Fail($"lasts {Show(length)} s at this tempo; at most {Show(MaxLength)} s");
+        if (length > MaxLength) throw e.Field("melody").Fail($"lasts {Show(length)} s at this tempo; at most {Show(MaxLength)} s");
         return new SoundData(file, path, voice.Name, loudness, length, true, [], [], tempo, beats, melody, bass, drums, lead, mix);
     }
 
@@ -109,7 +109,7 @@ public static class SoundFileLoader
 
     private static string[] ReadDrums(ContentValue v, int bars)
     {
-        if (v.Kind != JsonValueKind.Array || v.Element.GetArrayLength() != bars) throw v.Fail($"must be a list of {bars} bars of steps, one per bar of Melody");
+        if (v.Kind != JsonValueKind.Array || v.Element.GetArrayLength() != bars) throw v.Fail($"must be a list of {bars} bars of steps, one per bar of melody");
         var result = new List<string>();
         foreach (ContentValue bar in v.Items())
         {

@@ -49,24 +49,24 @@ public sealed class CarTableLoaderTests
         CarTable read = CarTableLoader.Parse("cars.json", table.ToJsonString());
 
         Assert.Equal(Enumerable.Range(0, CarTable.Count), read.Cars.Select(c => c.Index));
-        Assert.Equal((string?)first["Name"], read[0].Name);
+        Assert.Equal((string?)first["name"], read[0].Name);
     }
 
     [Theory]
-    [InlineData(3, "MaxSpeed", "0", "cars.json: cars[3] (Comet).MaxSpeed: must be greater than 0, is 0")]
-    [InlineData(8, "Acceleration", "-1.5", "cars.json: cars[8] (Ridge).Acceleration: must be greater than 0, is -1.5")]
-    [InlineData(2, "Breaking", "\"hard\"", "cars.json: cars[2] (Sprout).Breaking: expected a number, found the text 'hard'")]
-    [InlineData(5, "BonnetType", "13", "cars.json: cars[5] (Swift).BonnetType: must be between 0 and 12, is 13")]
-    [InlineData(5, "BonnetType", "-1", "cars.json: cars[5] (Swift).BonnetType: must be between 0 and 12, is -1")]
-    [InlineData(0, "BodySize", "[1.5, 0, 3]", "cars.json: cars[0] (Pebble).BodySize: every side must be greater than 0, is [1.5, 0, 3]")]
-    [InlineData(0, "CabinSize", "[1.5, 3]", "cars.json: cars[0] (Pebble).CabinSize: expected [x, y, z], found a list of 2")]
-    [InlineData(7, "Index", "2", "cars.json: cars[7] (Regent).Index: car 2 is already entry 2")]
-    [InlineData(9, "Index", "20", "cars.json: cars[9].Index: must be between 0 and 19, is 20")]
-    [InlineData(4, "BodyColor", "\"red\"", "cars.json: cars[4] (Meridian).BodyColor: 'red' is not a colour")]
-    [InlineData(1, "CameraPosition", "[[0, 2, -6]]", "cars.json: cars[1] (Bubble).CameraPosition: expected a list of 4, found a list of 1")]
-    [InlineData(1, "FirstCameraPosition", "[[0, 1, 0], [0, 1, 0], [0, 1]]", "cars.json: cars[1] (Bubble).FirstCameraPosition[2]: expected [x, y, z], found a list of 2")]
-    [InlineData(17, "Trailer", "1", "cars.json: cars[17] (Hauler).Trailer: expected true or false, found the number 1")]
-    [InlineData(6, "WheelRadius", null, "cars.json: cars[6] (Wayfarer).WheelRadius: missing")]
+    [InlineData(3, "maxSpeed", "0", "cars.json: cars[3] (Comet).maxSpeed: must be greater than 0, is 0")]
+    [InlineData(8, "acceleration", "-1.5", "cars.json: cars[8] (Ridge).acceleration: must be greater than 0, is -1.5")]
+    [InlineData(2, "breaking", "\"hard\"", "cars.json: cars[2] (Sprout).breaking: expected a number, found the text 'hard'")]
+    [InlineData(5, "bonnetType", "13", "cars.json: cars[5] (Swift).bonnetType: must be between 0 and 12, is 13")]
+    [InlineData(5, "bonnetType", "-1", "cars.json: cars[5] (Swift).bonnetType: must be between 0 and 12, is -1")]
+    [InlineData(0, "bodySize", "[1.5, 0, 3]", "cars.json: cars[0] (Pebble).bodySize: every side must be greater than 0, is [1.5, 0, 3]")]
+    [InlineData(0, "cabinSize", "[1.5, 3]", "cars.json: cars[0] (Pebble).cabinSize: expected [x, y, z], found a list of 2")]
+    [InlineData(7, "index", "2", "cars.json: cars[7] (Regent).index: car 2 is already entry 2")]
+    [InlineData(9, "index", "20", "cars.json: cars[9].index: must be between 0 and 19, is 20")]
+    [InlineData(4, "bodyColor", "\"red\"", "cars.json: cars[4] (Meridian).bodyColor: 'red' is not a colour")]
+    [InlineData(1, "cameraPosition", "[[0, 2, -6]]", "cars.json: cars[1] (Bubble).cameraPosition: expected a list of 4, found a list of 1")]
+    [InlineData(1, "firstCameraPosition", "[[0, 1, 0], [0, 1, 0], [0, 1]]", "cars.json: cars[1] (Bubble).firstCameraPosition[2]: expected [x, y, z], found a list of 2")]
+    [InlineData(17, "trailer", "1", "cars.json: cars[17] (Hauler).trailer: expected true or false, found the number 1")]
+    [InlineData(6, "wheelRadius", null, "cars.json: cars[6] (Wayfarer).wheelRadius: missing")]
     [InlineData(6, "Colour", "\"FFFFFF\"", "cars.json: cars[6].Colour: unknown field (known: ")]
     public void A_bad_field_is_refused_naming_the_file_the_entry_and_the_field(int entry, string field, string? value, string expected)
     {
