@@ -4,7 +4,7 @@ using Parkline.Engine;
 using Parkline.Engine.Audio;
 using Parkline.Engine.Input;
 using Parkline.Engine.Storage;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Scenes;
 using Parkline.Game.Core;
 using Parkline.Game.Platform;
 using Parkline.Game.Vehicle;

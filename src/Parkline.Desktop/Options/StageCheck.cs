@@ -1,5 +1,5 @@
 using Parkline.Engine.Serialization;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Courses;
 
 namespace Parkline.Desktop.Options;
 

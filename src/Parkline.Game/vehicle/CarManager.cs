@@ -102,10 +102,10 @@ public sealed class CarManager : Component
 
         if (!Valet) FindParkingSignal();
 
-        RearSignal = Resources.Load(Content.RearSignalTemplate.Path);
+        RearSignal = Resources.Load(Content.Cars.RearSignalTemplate.Path);
         if (RearSignal == null)
         {
-            Log.Error($"There is no template \"{Content.RearSignalTemplate.Path}\"; the car has no reversing alarm.");
+            Log.Error($"There is no template \"{Content.Cars.RearSignalTemplate.Path}\"; the car has no reversing alarm.");
             return;
         }
         _RearSignal = Instantiate(RearSignal, Vector3.Zero, Quaternion.Identity);
@@ -208,7 +208,7 @@ public sealed class CarManager : Component
     private Transform? FindStart(int index)
     {
         string name = index.ToString(CultureInfo.InvariantCulture);
-        return Transform.Find(name) ?? GameObject.Find(Content.CourseBuilder.StartsName)?.Transform.Find(name);
+        return Transform.Find(name) ?? GameObject.Find(Content.Courses.CourseBuilder.StartsName)?.Transform.Find(name);
     }
 
     private void FindParkingSignal()

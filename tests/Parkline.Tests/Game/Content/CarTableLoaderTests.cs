@@ -1,7 +1,7 @@
 using Parkline.Engine.Serialization;
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Cars;
 
 namespace Parkline.Tests.Game.Content;
 

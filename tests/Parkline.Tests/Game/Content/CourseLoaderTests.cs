@@ -1,6 +1,6 @@
 using Parkline.Engine.Serialization;
 using System.Numerics;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Courses;
 
 namespace Parkline.Tests.Game.Content;
 

@@ -1,7 +1,9 @@
 using Parkline.Engine.Serialization;
 using Parkline.Desktop.Text;
 using Parkline.Engine;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Cars;
+using Parkline.Game.Content.Courses;
+using Parkline.Game.Content.Sound;
 using Parkline.Game.Level;
 using Parkline.Game.Platform;
 

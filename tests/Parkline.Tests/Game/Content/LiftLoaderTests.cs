@@ -1,7 +1,7 @@
 using Parkline.Engine.Serialization;
 using System.Numerics;
 using Parkline.Engine;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Courses;
 using Parkline.Game.Course;
 
 namespace Parkline.Tests.Game.Content;

@@ -1,7 +1,7 @@
 using Parkline.Engine.Serialization;
 using Parkline.Engine;
 using Parkline.Engine.Audio;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Sound;
 
 namespace Parkline.Tests.Game.Content;
 
