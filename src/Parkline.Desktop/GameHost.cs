@@ -1,4 +1,3 @@
-using Parkline.Engine.Serialization;
 using Parkline.Desktop.Audio;
 using Parkline.Desktop.Input;
 using Parkline.Desktop.Options;
@@ -9,12 +8,13 @@ using Parkline.Desktop.Text;
 using Parkline.Desktop.Ui;
 using Parkline.Desktop.Window;
 using Parkline.Engine;
+using Parkline.Engine.Serialization;
 using Parkline.Engine.UI;
 using Parkline.Game.Content.Courses;
 using Parkline.Game.Content.Scenes;
 using Parkline.Game.Core;
-using Parkline.Game.Vehicle;
 using Parkline.Game.Platform;
+using Parkline.Game.Vehicle;
 using Raylib_cs;
 
 namespace Parkline.Desktop;

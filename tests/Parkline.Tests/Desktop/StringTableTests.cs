@@ -1,5 +1,5 @@
-using Parkline.Engine.Serialization;
 using Parkline.Desktop.Text;
+using Parkline.Engine.Serialization;
 
 namespace Parkline.Tests.Desktop;
 

@@ -1,5 +1,5 @@
-using Parkline.Engine.Serialization;
 using Parkline.Engine;
+using Parkline.Engine.Serialization;
 
 namespace Parkline.Game.Content.Cars;
 

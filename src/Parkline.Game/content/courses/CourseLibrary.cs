@@ -1,6 +1,6 @@
-using Parkline.Engine.Serialization;
 using System.Runtime.CompilerServices;
 using Parkline.Engine;
+using Parkline.Engine.Serialization;
 
 namespace Parkline.Game.Content.Courses;
 

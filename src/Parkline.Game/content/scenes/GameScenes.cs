@@ -1,14 +1,14 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Rendering;
-using Parkline.Game.Core;
-using Parkline.Game.Course;
-using Parkline.Game.Level;
-using Parkline.Game.Vehicle;
 using Parkline.Game.Content.Cars;
 using Parkline.Game.Content.Courses;
 using Parkline.Game.Content.Screens;
 using Parkline.Game.Content.Sound;
+using Parkline.Game.Core;
+using Parkline.Game.Course;
+using Parkline.Game.Level;
+using Parkline.Game.Vehicle;
 
 namespace Parkline.Game.Content.Scenes;
 

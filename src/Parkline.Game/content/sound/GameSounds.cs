@@ -1,7 +1,7 @@
-using Parkline.Engine.Serialization;
 using System.Collections.Concurrent;
 using Parkline.Engine;
 using Parkline.Engine.Audio;
+using Parkline.Engine.Serialization;
 
 namespace Parkline.Game.Content.Sound;
 
@@ -50,13 +50,8 @@ public static class GameSounds
             string text;
             try
             {
-                text = File.ReadAllText(file);
-                data = SoundFileLoader.Parse(Path.GetFileName(file), text);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"A sound is missing: {Path.GetFileName(file)}: cannot be read: {e.Message}");
-                continue;
+                text = ContentReader.ReadText(file);
+                data = SoundFileLoader.Parse(ContentReader.NameOf(file), text);
             }
             catch (ContentFileException e)
             {

@@ -1,6 +1,6 @@
-using Parkline.Engine.Serialization;
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Parkline.Engine.Serialization;
 using Parkline.Game.Content.Cars;
 
 namespace Parkline.Tests.Game.Content;

@@ -1,5 +1,5 @@
-using Parkline.Engine.Serialization;
 using System.Numerics;
+using Parkline.Engine.Serialization;
 using Parkline.Game.Content.Courses;
 
 namespace Parkline.Tests.Game.Content;

@@ -1,6 +1,6 @@
-using Parkline.Engine.Serialization;
 using Parkline.Desktop.Text;
 using Parkline.Engine;
+using Parkline.Engine.Serialization;
 using Parkline.Game.Content.Cars;
 using Parkline.Game.Content.Courses;
 using Parkline.Game.Content.Sound;

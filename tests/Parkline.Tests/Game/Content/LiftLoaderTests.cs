@@ -1,6 +1,6 @@
-using Parkline.Engine.Serialization;
 using System.Numerics;
 using Parkline.Engine;
+using Parkline.Engine.Serialization;
 using Parkline.Game.Content.Courses;
 using Parkline.Game.Course;
 

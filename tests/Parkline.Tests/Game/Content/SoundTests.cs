@@ -1,6 +1,6 @@
-using Parkline.Engine.Serialization;
 using Parkline.Engine;
 using Parkline.Engine.Audio;
+using Parkline.Engine.Serialization;
 using Parkline.Game.Content.Sound;
 
 namespace Parkline.Tests.Game.Content;
