@@ -4,10 +4,11 @@ using Parkline.Engine;
 using Parkline.Engine.Audio;
 using Parkline.Engine.Input;
 using Parkline.Engine.Storage;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Scenes;
 using Parkline.Game.Core;
 using Parkline.Game.Platform;
 using Parkline.Game.Vehicle;
+using Parkline.Game.Content.Courses;
 
 namespace Parkline.CourseBench;
 

@@ -8,11 +8,13 @@ using Parkline.Desktop.Text;
 using Parkline.Desktop.Ui;
 using Parkline.Desktop.Window;
 using Parkline.Engine;
+using Parkline.Engine.Serialization;
 using Parkline.Engine.UI;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Courses;
+using Parkline.Game.Content.Scenes;
 using Parkline.Game.Core;
-using Parkline.Game.Vehicle;
 using Parkline.Game.Platform;
+using Parkline.Game.Vehicle;
 using Raylib_cs;
 
 namespace Parkline.Desktop;
@@ -144,7 +146,7 @@ public sealed class GameHost : IDisposable
             Log.Info($"{table.Count} texts loaded from {path}");
             return table;
         }
-        catch (StringTableException e)
+        catch (ContentFileException e)
         {
             Log.Error($"The game's texts cannot be used, so texts show as magenta frames: {e.Message}");
             return StringTable.Empty;

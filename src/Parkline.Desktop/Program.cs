@@ -2,7 +2,7 @@ using Parkline.Desktop.Input;
 using Parkline.Desktop.Options;
 using Parkline.Engine;
 using Parkline.Engine.Storage;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Courses;
 
 namespace Parkline.Desktop;
 

@@ -5,6 +5,7 @@ using Parkline.Engine;
 using Parkline.Engine.Audio;
 using Parkline.Game.Content;
 using Parkline.Game.Core;
+using Parkline.Game.Content.Courses;
 
 namespace Parkline.Prover;
 

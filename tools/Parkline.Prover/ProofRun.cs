@@ -7,6 +7,8 @@ using Parkline.Game.Autodrive;
 using Parkline.Game.Content;
 using Parkline.Game.Core;
 using Parkline.Game.Vehicle;
+using Parkline.Game.Content.Courses;
+using Parkline.Game.Content.Scenes;
 
 namespace Parkline.Prover;
 

@@ -1,4 +1,5 @@
-using Parkline.Game.Content;
+using Parkline.Engine.Serialization;
+using Parkline.Game.Content.Courses;
 
 namespace Parkline.Desktop.Options;
 
@@ -21,7 +22,7 @@ public static class StageCheck
         {
             course = CourseLoader.LoadFile(file);
         }
-        catch (CourseFileException e)
+        catch (ContentFileException e)
         {
             return $"the course of '{stage}' cannot be used: {e.Message}";
         }
@@ -37,7 +38,7 @@ public static class StageCheck
             {
                 stages.Add(CourseLoader.LoadFile(file).Stage);
             }
-            catch (CourseFileException)
+            catch (ContentFileException)
             {
                 // A damaged course is left out of the game, so it is no stage to offer.
             }

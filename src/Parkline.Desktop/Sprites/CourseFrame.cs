@@ -1,5 +1,5 @@
 using System.Numerics;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Courses;
 using SkiaSharp;
 
 namespace Parkline.Desktop.Sprites;

@@ -1,4 +1,4 @@
-using Parkline.Game.Content;
+using Parkline.Game.Content.Courses;
 using SkiaSharp;
 
 using static Parkline.Desktop.Sprites.CourseShapePainter;

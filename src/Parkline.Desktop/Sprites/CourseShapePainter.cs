@@ -1,4 +1,4 @@
-using Parkline.Game.Content;
+using Parkline.Game.Content.Courses;
 using SkiaSharp;
 using GameColor = Parkline.Engine.Color;
 

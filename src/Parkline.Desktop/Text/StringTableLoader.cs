@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Parkline.Engine.Serialization;
 
 namespace Parkline.Desktop.Text;
 
@@ -12,14 +13,8 @@ public static class StringTableLoader
 {
     public const string FileName = "strings.json";
 
-    private static readonly JsonDocumentOptions readOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>Reads every "*.json" of a folder, in name order, into one table; the first bad file or key given twice refuses it.</summary>
-    public static StringTable LoadFolder(string folder) => LoadFolder(folder, fault => throw new StringTableException(fault));
+    public static StringTable LoadFolder(string folder) => LoadFolder(folder, fault => throw new ContentFileException(fault));
 
     /// <summary>
     /// Reads every "*.json" of a folder, in name order, into one table. A file that cannot be used is
@@ -35,7 +30,7 @@ public static class StringTableLoader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new StringTableException($"{folder}: the strings folder cannot be read: {e.Message}", e);
+            throw new ContentFileException($"{folder}: the strings folder cannot be read: {e.Message}", e);
         }
         Array.Sort(files, StringComparer.Ordinal);
         var texts = new Dictionary<string, string[]>(StringComparer.Ordinal);
@@ -47,7 +42,7 @@ public static class StringTableLoader
             {
                 table = LoadFile(file);
             }
-            catch (StringTableException e)
+            catch (ContentFileException e)
             {
                 fault(e.Message);
                 continue;
@@ -56,7 +51,7 @@ public static class StringTableLoader
             {
                 if (source.TryGetValue(key, out string? first))
                 {
-                    fault($"{file}: key \"{key}\" is already given in {first}");
+                    fault($"{ContentReader.NameOf(file)}: {key}: is already given in {ContentReader.NameOf(first)}");
                     continue;
                 }
                 texts[key] = perLanguage;
@@ -86,70 +81,34 @@ public static class StringTableLoader
             .ToArray();
     }
 
-    public static StringTable LoadFile(string path)
-    {
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new StringTableException($"{path}: cannot be read: {e.Message}", e);
-        }
-        return Parse(json, path);
-    }
+    /// <summary>Reads one string table file; it is named by its file name in messages.</summary>
+    public static StringTable LoadFile(string path) => Parse(ContentReader.ReadText(path), ContentReader.NameOf(path));
 
     /// <summary>Parses the text of a string table; <paramref name="source"/> names it in error messages.</summary>
     public static StringTable Parse(string json, string source)
     {
-        JsonDocument document;
-        try
+        using ContentDocument document = ContentReader.Parse(source, json, allowComments: true);
+        var texts = new Dictionary<string, string[]>(StringComparer.Ordinal);
+        foreach ((string key, ContentValue entry) in document.Root.Members())
         {
-            document = JsonDocument.Parse(json, readOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new StringTableException(
-                $"{source}: not valid JSON at line {e.LineNumber + 1}, position {e.BytePositionInLine + 1}: {e.Message}", e);
-        }
-
-        using (document)
-        {
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                throw new StringTableException($"{source}: must be one JSON object mapping keys to arrays of texts");
-
-            var texts = new Dictionary<string, string[]>(StringComparer.Ordinal);
-            foreach (JsonProperty entry in root.EnumerateObject())
+            if (key.Length == 0 || char.IsAsciiDigit(key[^1]))
+                throw entry.Fail("a key must not be empty or end in a digit (the digit picks the language)");
+            if (texts.ContainsKey(key)) throw entry.Fail("appears twice");
+            ContentValue[] items = entry.Items();
+            if (items.Length != StringTable.LanguageCount)
+                throw entry.Fail($"has {items.Length} texts, needs {StringTable.LanguageCount} " +
+                    "(English, Japanese, Chinese Simplified, Chinese Traditional, Korean, Portuguese, Spanish, Russian, German, French)");
+            var perLanguage = new string[StringTable.LanguageCount];
+            for (int i = 0; i < items.Length; i++)
             {
-                string key = entry.Name;
-                if (key.Length == 0 || char.IsAsciiDigit(key[^1]))
-                    throw new StringTableException(
-                        $"{source}: key \"{key}\": a key must not be empty or end in a digit (the digit picks the language)");
-                if (texts.ContainsKey(key))
-                    throw new StringTableException($"{source}: key \"{key}\" appears twice");
-                if (entry.Value.ValueKind != JsonValueKind.Array)
-                    throw new StringTableException($"{source}: key \"{key}\": must be an array of {StringTable.LanguageCount} texts");
-                int count = entry.Value.GetArrayLength();
-                if (count != StringTable.LanguageCount)
-                    throw new StringTableException(
-                        $"{source}: key \"{key}\": has {count} texts, needs {StringTable.LanguageCount} " +
-                        "(English, Japanese, Chinese Simplified, Chinese Traditional, Korean, Portuguese, Spanish, Russian, German, French)");
-                var perLanguage = new string[StringTable.LanguageCount];
-                int index = 0;
-                foreach (JsonElement text in entry.Value.EnumerateArray())
-                {
-                    if (text.ValueKind != JsonValueKind.String)
-                        throw new StringTableException(
-                            $"{source}: key \"{key}\", text {index} ({(Language)index}): must be a string, is {text.ValueKind}");
-                    perLanguage[index++] = text.GetString()!;
-                }
-                if (perLanguage[(int)Language.English].Length == 0)
-                    throw new StringTableException($"{source}: key \"{key}\": the English text (text 0) must not be empty");
-                texts[key] = perLanguage;
+                ContentValue text = items[i].Labelled(((Language)i).ToString());
+                if (text.Kind != JsonValueKind.String) throw text.Fail($"expected a text, found {text.Describe()}");
+                perLanguage[i] = text.Element.GetString()!;
             }
-            return new StringTable(texts);
+            if (perLanguage[(int)Language.English].Length == 0)
+                throw items[(int)Language.English].Labelled(nameof(Language.English)).Fail("the English text must not be empty");
+            texts[key] = perLanguage;
         }
+        return new StringTable(texts);
     }
 }

@@ -162,7 +162,7 @@ public sealed class CourseDriver
 
     /// <summary>On a course with a lift, the height of the floor the car drives on (its root stands a body height above it); null on a one-floor course.</summary>
     public static float? FloorOf(CarContoller car) =>
-        GameObject.FindObjectOfType<Parkline.Game.Course.Elevator>() == null ? null : car.Transform.Position.Y - Parkline.Game.Content.CarTemplateBuilder.RootHeight;
+        GameObject.FindObjectOfType<Parkline.Game.Course.Elevator>() == null ? null : car.Transform.Position.Y - Parkline.Game.Content.Cars.CarTemplateBuilder.RootHeight;
 
     /// <summary>
     /// Drives the car onto the lift's platform, stops it on the centre in P and waits while the lift
@@ -178,7 +178,7 @@ public sealed class CourseDriver
         var rideField = ObstacleField.FromScene(null, FloorOf(car));
         watched = (rideField, shape);
         var planner = new PathPlanner(rideField, shape, forward, reverse);
-        List<PathLeg>? path = planner.Plan(PathFollower.PoseOf(car), target, 2f * Parkline.Game.Content.LiftBuilder.RayEnd);
+        List<PathLeg>? path = planner.Plan(PathFollower.PoseOf(car), target, 2f * Parkline.Game.Content.Courses.LiftBuilder.RayEnd);
         if (path == null) return new LiftRide(false, false, 0f, $"no way onto the lift ({planner.Expanded} nodes)");
 
         var follower = new PathFollower(Input, Wheel, shape, Controls, park: true);

@@ -3,6 +3,8 @@ using Parkline.Game.Content;
 using Parkline.Game.Course;
 using Parkline.Game.Level;
 using Parkline.Game.Vehicle;
+using Parkline.Game.Content.Courses;
+using Parkline.Game.Content.Cars;
 
 namespace Parkline.Game.Autodrive;
 

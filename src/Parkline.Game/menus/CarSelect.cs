@@ -2,7 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Parkline.Engine;
 using Parkline.Engine.UI;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Cars;
 using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus;

@@ -3,7 +3,7 @@ using Parkline.Engine;
 using Parkline.Engine.Physics;
 using Parkline.Engine.Rendering;
 using Parkline.Engine.UI;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Cars;
 using Parkline.Game.Vehicle;
 
 namespace Parkline.Game.Menus;

@@ -4,6 +4,8 @@ using Parkline.Engine;
 using Parkline.Engine.UI;
 using Parkline.Game.Content;
 using Parkline.Game.Core;
+using Parkline.Game.Content.Cars;
+using Parkline.Game.Content.Courses;
 
 namespace Parkline.Game.Menus;
 

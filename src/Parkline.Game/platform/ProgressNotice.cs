@@ -3,7 +3,7 @@ using Parkline.Engine;
 using Parkline.Engine.Storage;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
-using static Parkline.Game.Content.ScreenParts;
+using static Parkline.Game.Content.Screens.ScreenParts;
 
 namespace Parkline.Game.Platform;
 

@@ -1,13 +1,14 @@
 using System.Globalization;
-using System.Text.Json;
 using Parkline.Engine;
+using Parkline.Engine.Serialization;
 
 namespace Parkline.Game.Platform;
 
 /// <summary>
 /// The test store's product listing, read from assets/store/catalogue.json: an object with "products",
-/// a list of { "id", "title", "goods", "price", "currency" }. A product that cannot be used is left out
-/// with a log line naming the file, the product and the fault; the others stay on sale.
+/// a list of { "id", "title", "goods", "price", "currency" } (comments are allowed). A product that cannot
+/// be used is left out with a log line naming the file, the product's field and the fault
+/// ("catalogue.json: products[2].price: ..."); the others stay on sale.
 /// </summary>
 public sealed class StoreCatalogue
 {
@@ -16,11 +17,7 @@ public sealed class StoreCatalogue
     /// <summary>The highest price a product may show.</summary>
     public const decimal MaxPrice = 1000m;
 
-    private static readonly JsonDocumentOptions readOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
+    private static readonly string[] ProductFields = ["id", "title", "goods", "price", "currency"];
 
     private readonly Dictionary<string, StoreCatalogueEntry> byId;
 
@@ -48,11 +45,11 @@ public sealed class StoreCatalogue
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = ContentReader.ReadText(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (ContentFileException e)
         {
-            Log.Error($"The test store's listing '{path}' cannot be read ({e.Message}); it sells nothing.");
+            Log.Error($"The test store's listing '{path}' cannot be used ({e.Message}); it sells nothing.");
             return Empty;
         }
         return Parse(text, path);
@@ -61,57 +58,56 @@ public sealed class StoreCatalogue
     /// <summary>Reads the text of a listing; <paramref name="source"/> names it in log lines.</summary>
     public static StoreCatalogue Parse(string json, string source)
     {
-        JsonDocument document;
+        ContentValue[] products;
+        ContentDocument document;
         try
         {
-            document = JsonDocument.Parse(json, readOptions);
+            document = ContentReader.Parse(ContentReader.NameOf(source), json, allowComments: true);
         }
-        catch (JsonException e)
+        catch (ContentFileException e)
         {
-            Log.Error($"The test store's listing '{source}' is not JSON (line {e.LineNumber + 1}: {e.Message}); it sells nothing.");
+            Log.Error($"The test store's listing '{source}' cannot be used ({e.Message}); it sells nothing.");
             return Empty;
         }
         using (document)
         {
-            JsonElement root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("products", out JsonElement products) || products.ValueKind != JsonValueKind.Array)
+            try
             {
-                Log.Error($"The test store's listing '{source}' has no list \"products\"; it sells nothing.");
+                products = document.Root.Object("products").Field("products").Items();
+            }
+            catch (ContentFileException e)
+            {
+                Log.Error($"The test store's listing '{source}' cannot be used ({e.Message}); it sells nothing.");
                 return Empty;
             }
             var entries = new List<StoreCatalogueEntry>();
-            int index = 0;
-            foreach (JsonElement product in products.EnumerateArray())
+            foreach (ContentValue product in products)
             {
-                string? problem = Read(product, out StoreCatalogueEntry? entry);
-                if (problem == null && entries.Exists(e => e.Id == entry!.Id)) problem = $"lists \"{entry!.Id}\" a second time";
-                if (problem != null) Log.Warning($"The test store's listing '{source}': products[{index}] {problem}; that product is not sold.");
-                else entries.Add(entry!);
-                index++;
+                try
+                {
+                    StoreCatalogueEntry entry = Read(product);
+                    if (entries.Exists(e => e.Id == entry.Id)) throw product.Field("id").Fail($"lists \"{entry.Id}\" a second time");
+                    entries.Add(entry);
+                }
+                catch (ContentFileException e)
+                {
+                    Log.Warning($"The test store's listing: {e.Message}; that product is not sold.");
+                }
             }
             return new StoreCatalogue(entries);
         }
     }
 
-    private static string? Read(JsonElement product, out StoreCatalogueEntry? entry)
+    private static StoreCatalogueEntry Read(ContentValue product)
     {
-        entry = null;
-        if (product.ValueKind != JsonValueKind.Object) return "is not an object";
-        string?[] values = new string?[5];
-        string[] names = ["id", "title", "goods", "price", "currency"];
-        for (int i = 0; i < names.Length; i++)
-        {
-            if (!product.TryGetProperty(names[i], out JsonElement value) || value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
-                return $"has no text \"{names[i]}\"";
-            values[i] = value.GetString()!.Trim();
-        }
-        string goods = values[2]!, priceText = values[3]!, currency = values[4]!;
-        if (char.IsAsciiDigit(goods[^1])) return $"names the goods text \"{goods}\", but text keys do not end in a digit";
+        product.Object(ProductFields);
+        string[] values = ProductFields.Select(name => product.Field(name).Text().Trim()).ToArray();
+        string goods = values[2], priceText = values[3], currency = values[4];
+        if (char.IsAsciiDigit(goods[^1])) throw product.Field("goods").Fail($"names the text \"{goods}\", but text keys do not end in a digit");
         if (!decimal.TryParse(priceText, NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out decimal price))
-            return $"has the price \"{priceText}\", which is not digits with a dot such as \"1.99\"";
-        if (price > MaxPrice) return $"has the price \"{priceText}\": a price must be between 0 and {MaxPrice.ToString(CultureInfo.InvariantCulture)}";
-        if (currency.Length != 3 || !currency.All(char.IsAsciiLetterUpper)) return $"has the currency \"{currency}\", which is not a three-letter code such as \"USD\"";
-        entry = new StoreCatalogueEntry(values[0]!, values[1]!, goods, priceText, price, currency);
-        return null;
+            throw product.Field("price").Fail($"\"{priceText}\" is not digits with a dot such as \"1.99\"");
+        if (price > MaxPrice) throw product.Field("price").Fail($"must be between 0 and {MaxPrice.ToString(CultureInfo.InvariantCulture)}, is {priceText}");
+        if (currency.Length != 3 || !currency.All(char.IsAsciiLetterUpper)) throw product.Field("currency").Fail($"\"{currency}\" is not a three-letter code such as \"USD\"");
+        return new StoreCatalogueEntry(values[0], values[1], goods, priceText, price, currency);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
-using static Parkline.Game.Content.ScreenParts;
+using static Parkline.Game.Content.Screens.ScreenParts;
 
 namespace Parkline.Game.Platform;
 

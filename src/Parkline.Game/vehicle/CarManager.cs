@@ -102,14 +102,14 @@ public sealed class CarManager : Component
 
         // The course's bays are drawn for a car of the standard size: fitted to the cars here (the hulls
         // the judges' line rays meet) before any judge starts.
-        Content.BaySizing.FitAll(ParkingLine?.Transform, Get_CarContoller.OfType<CarContoller>().Select(Content.BaySizing.Footprint));
+        Content.Courses.BaySizing.FitAll(ParkingLine?.Transform, Get_CarContoller.OfType<CarContoller>().Select(Content.Courses.BaySizing.Footprint));
 
         if (!Valet) FindParkingSignal();
 
-        RearSignal = Resources.Load(Content.RearSignalTemplate.Path);
+        RearSignal = Resources.Load(Content.Cars.RearSignalTemplate.Path);
         if (RearSignal == null)
         {
-            Log.Error($"There is no template \"{Content.RearSignalTemplate.Path}\"; the car has no reversing alarm.");
+            Log.Error($"There is no template \"{Content.Cars.RearSignalTemplate.Path}\"; the car has no reversing alarm.");
             return;
         }
         _RearSignal = Instantiate(RearSignal, Vector3.Zero, Quaternion.Identity);
@@ -212,7 +212,7 @@ public sealed class CarManager : Component
     private Transform? FindStart(int index)
     {
         string name = index.ToString(CultureInfo.InvariantCulture);
-        return Transform.Find(name) ?? GameObject.Find(Content.CourseBuilder.StartsName)?.Transform.Find(name);
+        return Transform.Find(name) ?? GameObject.Find(Content.Courses.CourseBuilder.StartsName)?.Transform.Find(name);
     }
 
     private void FindParkingSignal()

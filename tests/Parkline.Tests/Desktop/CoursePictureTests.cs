@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parkline.Desktop.Sprites;
 using Parkline.Desktop.Text;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Courses;
 using SkiaSharp;
 
 namespace Parkline.Tests.Desktop;

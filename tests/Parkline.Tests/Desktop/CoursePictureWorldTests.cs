@@ -1,6 +1,6 @@
 using Parkline.Desktop.Sprites;
 using Parkline.Engine;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Courses;
 using SkiaSharp;
 
 namespace Parkline.Tests.Desktop;

@@ -1,5 +1,5 @@
 using Parkline.Desktop.Options;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Courses;
 
 namespace Parkline.Tests.Desktop;
 

@@ -2,7 +2,7 @@ using Parkline.Desktop.Sprites;
 using Parkline.Desktop.Text;
 using Parkline.Engine;
 using Parkline.Engine.UI;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 using Parkline.Tests.Game.Core;
 

@@ -1,4 +1,5 @@
 using Parkline.Desktop.Text;
+using Parkline.Engine.Serialization;
 
 namespace Parkline.Tests.Desktop;
 
@@ -41,18 +42,18 @@ public class StringTableTests
     }
 
     [Theory]
-    [InlineData("""{ "Yes": ["a"] }""", "key \"Yes\": has 1 texts, needs 10")]
-    [InlineData("""{ "Yes": "a" }""", "key \"Yes\": must be an array")]
-    [InlineData("""{ "Yes": ["a","b","c",4,"e","f","g","h","i","j"] }""", "key \"Yes\", text 3 (ChineseTraditional): must be a string")]
-    [InlineData("""{ "Yes": ["","b","c","d","e","f","g","h","i","j"] }""", "key \"Yes\": the English text")]
-    [InlineData("""{ "Yes2": ["a","b","c","d","e","f","g","h","i","j"] }""", "key \"Yes2\": a key must not be empty or end in a digit")]
-    [InlineData("""{ "Yes": ["a","b","c","d","e","f","g","h","i","j"], "Yes": ["a","b","c","d","e","f","g","h","i","j"] }""", "key \"Yes\" appears twice")]
-    [InlineData("""["Yes"]""", "must be one JSON object")]
-    [InlineData("""{ "Yes": ["a", }""", "not valid JSON at line 1")]
+    [InlineData("""{ "Yes": ["a"] }""", "Yes: has 1 texts, needs 10")]
+    [InlineData("""{ "Yes": "a" }""", "Yes: expected a list, found the text 'a'")]
+    [InlineData("""{ "Yes": ["a","b","c",4,"e","f","g","h","i","j"] }""", "Yes[3] (ChineseTraditional): expected a text, found the number 4")]
+    [InlineData("""{ "Yes": ["","b","c","d","e","f","g","h","i","j"] }""", "Yes[0] (English): the English text must not be empty")]
+    [InlineData("""{ "Yes2": ["a","b","c","d","e","f","g","h","i","j"] }""", "Yes2: a key must not be empty or end in a digit")]
+    [InlineData("""{ "Yes": ["a","b","c","d","e","f","g","h","i","j"], "Yes": ["a","b","c","d","e","f","g","h","i","j"] }""", "Yes: appears twice")]
+    [InlineData("""["Yes"]""", "expected an object, found a list of 1")]
+    [InlineData("""{ "Yes": ["a", }""", "not valid JSON: ")]
     [InlineData("", "not valid JSON")]
     public void BrokenTablesNameTheFileAndTheEntry(string json, string expected)
     {
-        var error = Assert.Throws<StringTableException>(() => StringTableLoader.Parse(json, "/data/strings.json"));
+        var error = Assert.Throws<ContentFileException>(() => StringTableLoader.Parse(json, "/data/strings.json"));
         Assert.StartsWith("/data/strings.json: ", error.Message);
         Assert.Contains(expected, error.Message);
     }
@@ -61,8 +62,8 @@ public class StringTableTests
     public void MissingFileIsAStringTableError()
     {
         string path = Path.Combine(Path.GetTempPath(), $"parkline-none-{Guid.NewGuid():N}.json");
-        var error = Assert.Throws<StringTableException>(() => StringTableLoader.LoadFile(path));
-        Assert.Contains(path, error.Message);
+        var error = Assert.Throws<ContentFileException>(() => StringTableLoader.LoadFile(path));
+        Assert.StartsWith(Path.GetFileName(path) + ": cannot be read", error.Message);
     }
 
     [Fact]
@@ -77,7 +78,7 @@ public class StringTableTests
             Assert.True(table.Contains("Yes") && table.Contains("No"));
 
             File.WriteAllText(Path.Combine(folder, "c.json"), $$"""{ "Yes": {{Ten}} }""");
-            var error = Assert.Throws<StringTableException>(() => StringTableLoader.LoadFolder(folder));
+            var error = Assert.Throws<ContentFileException>(() => StringTableLoader.LoadFolder(folder));
             Assert.Contains("c.json", error.Message);
             Assert.Contains("a.json", error.Message);
         }

@@ -1,5 +1,5 @@
 using Parkline.Engine;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Cars;
 using Parkline.Tests.Engine.Storage;
 
 namespace Parkline.Tests.Game.Content;
@@ -51,8 +51,8 @@ public sealed class CarLibraryTests : IDisposable
     {
         string shipped = File.ReadAllText(Path.Combine(CarLibrary.DefaultFolder, CarLibrary.FileName));
         // Car 0 far too fast, car 1 given a second time in place of car 2.
-        int first = shipped.IndexOf("\"MaxSpeed\": 4.05", StringComparison.Ordinal);
-        string text = (shipped[..first] + "\"MaxSpeed\": 1e6" + shipped[(first + "\"MaxSpeed\": 4.05".Length)..]).Replace("{\"Index\": 2,", "{\"Index\": 1,");
+        int first = shipped.IndexOf("\"maxSpeed\": 4.05", StringComparison.Ordinal);
+        string text = (shipped[..first] + "\"maxSpeed\": 1e6" + shipped[(first + "\"maxSpeed\": 4.05".Length)..]).Replace("{\"index\": 2,", "{\"index\": 1,");
         Assert.NotEqual(shipped, text);
         File.WriteAllText(Path.Combine(folder, "cars.json"), text);
         using LogRecording log = Log.Record();
@@ -65,8 +65,8 @@ public sealed class CarLibraryTests : IDisposable
         Assert.Null(Resources.Load("Car/Car_2"));
         Assert.NotNull(Resources.Load("Car/Car_1"));
         Assert.NotNull(Resources.Load("Car/Car_19"));
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("cars.json: cars[0] (Pebble).MaxSpeed: must be between 0 and 20, is 1000000"));
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("cars.json: cars[2] (Sprout).Index: car 1 is already entry 1"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("cars.json: cars[0] (Pebble).maxSpeed: must be between 0 and 20, is 1000000"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("cars.json: cars[2] (Sprout).index: car 1 is already entry 1"));
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Cars 0, 2 have no usable entry"));
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
-using Parkline.Game.Content;
+using Parkline.Engine.Serialization;
+using Parkline.Game.Content.Cars;
 
 namespace Parkline.Tests.Game.Content;
 
@@ -48,25 +49,25 @@ public sealed class CarTableLoaderTests
         CarTable read = CarTableLoader.Parse("cars.json", table.ToJsonString());
 
         Assert.Equal(Enumerable.Range(0, CarTable.Count), read.Cars.Select(c => c.Index));
-        Assert.Equal((string?)first["Name"], read[0].Name);
+        Assert.Equal((string?)first["name"], read[0].Name);
     }
 
     [Theory]
-    [InlineData(3, "MaxSpeed", "0", "cars.json: cars[3] (Comet).MaxSpeed: must be positive, is 0")]
-    [InlineData(8, "Acceleration", "-1.5", "cars.json: cars[8] (Ridge).Acceleration: must be positive")]
-    [InlineData(2, "Breaking", "\"hard\"", "cars.json: cars[2] (Sprout).Breaking: must be a number")]
-    [InlineData(5, "BonnetType", "13", "cars.json: cars[5] (Swift).BonnetType: must be 0 to 12, is 13")]
-    [InlineData(5, "BonnetType", "-1", "cars.json: cars[5] (Swift).BonnetType: must be 0 to 12, is -1")]
-    [InlineData(0, "BodySize", "[1.5, 0, 3]", "cars.json: cars[0] (Pebble).BodySize: every side must be positive")]
-    [InlineData(0, "CabinSize", "[1.5, 3]", "cars.json: cars[0] (Pebble).CabinSize: must be [x, y, z]")]
-    [InlineData(7, "Index", "2", "cars.json: cars[7] (Regent).Index: car 2 is already entry 2")]
-    [InlineData(9, "Index", "20", "cars.json: cars[9].Index: must be 0 to 19, is 20")]
-    [InlineData(4, "BodyColor", "\"red\"", "cars.json: cars[4] (Meridian).BodyColor: must be a colour")]
-    [InlineData(1, "CameraPosition", "[[0, 2, -6]]", "cars.json: cars[1] (Bubble).CameraPosition: must be a list of 4 vectors")]
-    [InlineData(1, "FirstCameraPosition", "[[0, 1, 0], [0, 1, 0], [0, 1]]", "cars.json: cars[1] (Bubble).FirstCameraPosition[2]: must be [x, y, z]")]
-    [InlineData(17, "Trailer", "1", "cars.json: cars[17] (Hauler).Trailer: must be true or false")]
-    [InlineData(6, "WheelRadius", null, "cars.json: cars[6] (Wayfarer).WheelRadius: missing")]
-    [InlineData(6, "Colour", "\"FFFFFF\"", "cars.json: cars[6]: unknown field 'Colour'")]
+    [InlineData(3, "maxSpeed", "0", "cars.json: cars[3] (Comet).maxSpeed: must be greater than 0, is 0")]
+    [InlineData(8, "acceleration", "-1.5", "cars.json: cars[8] (Ridge).acceleration: must be greater than 0, is -1.5")]
+    [InlineData(2, "breaking", "\"hard\"", "cars.json: cars[2] (Sprout).breaking: expected a number, found the text 'hard'")]
+    [InlineData(5, "bonnetType", "13", "cars.json: cars[5] (Swift).bonnetType: must be between 0 and 12, is 13")]
+    [InlineData(5, "bonnetType", "-1", "cars.json: cars[5] (Swift).bonnetType: must be between 0 and 12, is -1")]
+    [InlineData(0, "bodySize", "[1.5, 0, 3]", "cars.json: cars[0] (Pebble).bodySize: every side must be greater than 0, is [1.5, 0, 3]")]
+    [InlineData(0, "cabinSize", "[1.5, 3]", "cars.json: cars[0] (Pebble).cabinSize: expected [x, y, z], found a list of 2")]
+    [InlineData(7, "index", "2", "cars.json: cars[7] (Regent).index: car 2 is already entry 2")]
+    [InlineData(9, "index", "20", "cars.json: cars[9].index: must be between 0 and 19, is 20")]
+    [InlineData(4, "bodyColor", "\"red\"", "cars.json: cars[4] (Meridian).bodyColor: 'red' is not a colour")]
+    [InlineData(1, "cameraPosition", "[[0, 2, -6]]", "cars.json: cars[1] (Bubble).cameraPosition: expected a list of 4, found a list of 1")]
+    [InlineData(1, "firstCameraPosition", "[[0, 1, 0], [0, 1, 0], [0, 1]]", "cars.json: cars[1] (Bubble).firstCameraPosition[2]: expected [x, y, z], found a list of 2")]
+    [InlineData(17, "trailer", "1", "cars.json: cars[17] (Hauler).trailer: expected true or false, found the number 1")]
+    [InlineData(6, "wheelRadius", null, "cars.json: cars[6] (Wayfarer).wheelRadius: missing")]
+    [InlineData(6, "Colour", "\"FFFFFF\"", "cars.json: cars[6].Colour: unknown field (known: ")]
     public void A_bad_field_is_refused_naming_the_file_the_entry_and_the_field(int entry, string field, string? value, string expected)
     {
         JsonObject table = Shipped();
@@ -74,20 +75,20 @@ public sealed class CarTableLoaderTests
         if (value == null) car.Remove(field);
         else car[field] = JsonNode.Parse(value);
 
-        var e = Assert.Throws<CarTableException>(() => CarTableLoader.Parse("cars.json", table.ToJsonString()));
+        var e = Assert.Throws<ContentFileException>(() => CarTableLoader.Parse("cars.json", table.ToJsonString()));
 
         Assert.StartsWith(expected, e.Message);
     }
 
     [Theory]
     [InlineData("{ \"cars\": [", "cars.json: not valid JSON")]
-    [InlineData("[]", "cars.json: must be an object")]
-    [InlineData("{ \"trucks\": [] }", "cars.json: unknown field 'trucks'")]
-    [InlineData("{ }", "cars.json: cars: missing, or not a list")]
+    [InlineData("[]", "cars.json: expected an object, found a list of 0")]
+    [InlineData("{ \"trucks\": [] }", "cars.json: trucks: unknown field (known: cars)")]
+    [InlineData("{ }", "cars.json: cars: missing")]
     [InlineData("{ \"cars\": [1, 2] }", "cars.json: cars: must hold 20 cars, holds 2")]
     public void A_bad_file_is_refused_with_its_name(string text, string expected)
     {
-        var e = Assert.Throws<CarTableException>(() => CarTableLoader.Parse("cars.json", text));
+        var e = Assert.Throws<ContentFileException>(() => CarTableLoader.Parse("cars.json", text));
 
         Assert.StartsWith(expected, e.Message);
     }
@@ -98,7 +99,7 @@ public sealed class CarTableLoaderTests
         JsonObject table = Shipped();
         ((JsonArray)table["cars"]!).RemoveAt(19);
 
-        var e = Assert.Throws<CarTableException>(() => CarTableLoader.Parse("cars.json", table.ToJsonString()));
+        var e = Assert.Throws<ContentFileException>(() => CarTableLoader.Parse("cars.json", table.ToJsonString()));
 
         Assert.Equal("cars.json: cars: must hold 20 cars, holds 19", e.Message);
     }
@@ -106,7 +107,7 @@ public sealed class CarTableLoaderTests
     [Fact]
     public void A_missing_file_is_refused_with_its_name()
     {
-        var e = Assert.Throws<CarTableException>(() => CarTableLoader.LoadFile(Path.Combine(Path.GetTempPath(), "no-such-folder-" + Guid.NewGuid().ToString("N"), "cars.json")));
+        var e = Assert.Throws<ContentFileException>(() => CarTableLoader.LoadFile(Path.Combine(Path.GetTempPath(), "no-such-folder-" + Guid.NewGuid().ToString("N"), "cars.json")));
 
         Assert.StartsWith("cars.json: cannot be read", e.Message);
     }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Physics;
 using Parkline.Engine.Rendering;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Cars;
 using Parkline.Game.Core;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Physics;
 using Parkline.Engine.Rendering;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Courses;
 using Parkline.Game.Course;
 
 namespace Parkline.Tests.Game.Content;

@@ -1,5 +1,5 @@
 using Parkline.Engine;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Courses;
 using Parkline.Tests.Engine.Storage;
 
 namespace Parkline.Tests.Game.Content;

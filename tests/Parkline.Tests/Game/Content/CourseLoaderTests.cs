@@ -1,5 +1,6 @@
 using System.Numerics;
-using Parkline.Game.Content;
+using Parkline.Engine.Serialization;
+using Parkline.Game.Content.Courses;
 
 namespace Parkline.Tests.Game.Content;
 
@@ -68,7 +69,7 @@ public class CourseLoaderTests
         Assert.Contains(good, CourseSamples.Tiny);
         string damaged = CourseSamples.Tiny.Replace(good, bad);
 
-        var e = Assert.Throws<CourseFileException>(() => CourseLoader.Parse(CourseSamples.TinyName, damaged));
+        var e = Assert.Throws<ContentFileException>(() => CourseLoader.Parse(CourseSamples.TinyName, damaged));
 
         Assert.StartsWith(expected, e.Message);
     }
@@ -79,7 +80,7 @@ public class CourseLoaderTests
     [InlineData("{ \"stage\": \"Tiny\", \"bodyHeight\": 0.5, \"floors\": [], \"bays\": [], \"starts\": [] }")]
     public void A_file_without_a_course_in_it_is_refused(string text)
     {
-        var e = Assert.Throws<CourseFileException>(() => CourseLoader.Parse(CourseSamples.TinyName, text));
+        var e = Assert.Throws<ContentFileException>(() => CourseLoader.Parse(CourseSamples.TinyName, text));
         Assert.StartsWith("tiny.json: ", e.Message);
     }
 
@@ -110,7 +111,7 @@ public class CourseLoaderTests
     public void A_file_that_cannot_be_read_is_refused_with_its_name()
     {
         string missing = Path.Combine(Path.GetTempPath(), "parkline-no-such-folder-" + Guid.NewGuid().ToString("N"), "9_9.json");
-        var e = Assert.Throws<CourseFileException>(() => CourseLoader.LoadFile(missing));
+        var e = Assert.Throws<ContentFileException>(() => CourseLoader.LoadFile(missing));
         Assert.StartsWith("9_9.json: cannot be read", e.Message);
     }
 
@@ -136,7 +137,7 @@ public class CourseLoaderTests
     [Fact]
     public void A_course_with_more_bays_than_the_screen_has_signals_is_refused()
     {
-        var e = Assert.Throws<CourseFileException>(() => CourseLoader.Parse(CourseSamples.TinyName, WithBays(Enumerable.Repeat(PlainBay, 4).ToArray())));
+        var e = Assert.Throws<ContentFileException>(() => CourseLoader.Parse(CourseSamples.TinyName, WithBays(Enumerable.Repeat(PlainBay, 4).ToArray())));
         Assert.StartsWith("tiny.json: bays: 4 bays, but a course has at most 3", e.Message);
     }
 
@@ -156,7 +157,7 @@ public class CourseLoaderTests
     public void A_damaged_valet_area_is_refused_naming_the_field(string area, string expected)
     {
         string valet = $$"""{ "position": [0, 0, 0], "width": 10, "length": 6, "valet": { {{area}} } }""";
-        var e = Assert.Throws<CourseFileException>(() => CourseLoader.Parse(CourseSamples.TinyName, WithBays(valet)));
+        var e = Assert.Throws<ContentFileException>(() => CourseLoader.Parse(CourseSamples.TinyName, WithBays(valet)));
         Assert.StartsWith(expected, e.Message);
     }
 }

@@ -1,4 +1,5 @@
-using Parkline.Game.Content;
+using Parkline.Engine.Serialization;
+using Parkline.Game.Content.Courses;
 
 namespace Parkline.Tests.Game.Content;
 
@@ -39,7 +40,7 @@ public class CourseModeLoaderTests
     }
 
     [Theory]
-    [InlineData("1_0", "\"mode\": \"Drift\",", "1_0.json: mode: unknown mode 'Drift' (Normal, TimeAttack, ValetParking, MustFront, MustRear, Fog, Pick)")]
+    [InlineData("1_0", "\"mode\": \"Drift\",", "1_0.json: mode: unknown mode 'Drift' (Normal, TimeAttack, ValetParking, MustFront, MustRear, Fog or Pick)")]
     [InlineData("1_0", "\"mode\": 3,", "1_0.json: mode: expected a text, found the number 3")]
     [InlineData("1_0", "\"mode\": \"ValetParking\",", "1_0.json: starts: a valet stage needs 3 start points, one for each car, but has 1")]
     [InlineData("1_5", "", "1_5.json: price: missing: stage '1_5' is sold for gold")]
@@ -52,7 +53,7 @@ public class CourseModeLoaderTests
     [InlineData("Tiny", "\"price\": 10,", "Tiny.json: price: stage 'Tiny' is not sold for gold or rubies, so it has no price")]
     public void A_wrong_mode_or_price_is_refused_naming_the_file_and_the_field(string stage, string extra, string expected)
     {
-        var e = Assert.Throws<CourseFileException>(() => CourseLoader.Parse(stage + ".json", As(stage, extra)));
+        var e = Assert.Throws<ContentFileException>(() => CourseLoader.Parse(stage + ".json", As(stage, extra)));
 
         Assert.Equal(expected, e.Message);
     }

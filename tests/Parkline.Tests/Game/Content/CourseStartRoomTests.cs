@@ -1,5 +1,5 @@
 using Parkline.Engine;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Courses;
 using Parkline.Game.Core;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine;
-using Parkline.Game.Content;
+using Parkline.Engine.Serialization;
+using Parkline.Game.Content.Courses;
 using Parkline.Game.Course;
 
 namespace Parkline.Tests.Game.Content;
@@ -49,7 +50,7 @@ public class LiftLoaderTests
     [InlineData("\"start\": \"up\"", "tiny.json: mechanisms[0].start: the lift starts up but the car starts on the ground")]
     public void A_bad_lift_entry_is_refused_naming_the_field(string fields, string expected)
     {
-        var e = Assert.Throws<CourseFileException>(() => CourseLoader.Parse("tiny.json", Course($$"""{ "kind": "lift", "position": [0, 0, -2], {{fields}} }""")));
+        var e = Assert.Throws<ContentFileException>(() => CourseLoader.Parse("tiny.json", Course($$"""{ "kind": "lift", "position": [0, 0, -2], {{fields}} }""")));
         Assert.StartsWith(expected, e.Message);
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Physics;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Courses;
 using Parkline.Game.Course;
 using Parkline.Game.Autodrive;
 

@@ -1,4 +1,4 @@
-using Parkline.Game.Content;
+using Parkline.Game.Content.Courses;
 
 namespace Parkline.Tests.Game.Content;
 

@@ -1,6 +1,7 @@
 using Parkline.Engine;
 using Parkline.Engine.Audio;
-using Parkline.Game.Content;
+using Parkline.Engine.Serialization;
+using Parkline.Game.Content.Sound;
 
 namespace Parkline.Tests.Game.Content;
 
@@ -139,49 +140,49 @@ public sealed class SoundTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{ \"Path\": ", "Bad.json: not valid JSON")]
-    [InlineData("[1]", "Bad.json: must be an object")]
-    [InlineData("{ \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [1000] }", "Bad.json: Path: missing")]
-    [InlineData("{ \"Path\": \"Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [1000] }", "Bad.json: Path: must be a resource path under \"Sound/\"")]
-    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"horn\", \"Loudness\": 0.5, \"Length\": 0.2 }", "Bad.json: Voice: unknown voice \"horn\"")]
-    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 1.2, \"Length\": 0.2, \"Pitches\": [1000] }", "Bad.json: Loudness: must be above 0 and at most 0.95, is 1.2")]
-    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0, \"Pitches\": [1000] }", "Bad.json: Length: must be above 0")]
-    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [] }", "Bad.json: Pitches: needs at least 1 pitch, has 0")]
-    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [\"H4\"] }", "Bad.json: Pitches[0]: \"H4\" is not a note name")]
-    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [20000] }", "Bad.json: Pitches[0]: must be above 0 and at most")]
-    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [1000], \"Tempo\": 90 }", "Bad.json: unknown field 'Tempo'")]
-    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [1000], \"Loop\": 1 }", "Bad.json: Loop: must be true or false")]
-    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"chime\", \"Loudness\": 0.5, \"Length\": 1, \"Pitches\": [\"C6\", \"E6\"], \"Times\": [0] }", "Bad.json: Times: the voice \"chime\" plays each pitch at its own time: 2 pitches need 2 time points, there are 1")]
-    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"chime\", \"Loudness\": 0.5, \"Length\": 1, \"Pitches\": [\"C6\", \"E6\"], \"Times\": [0.5, 0.2] }", "Bad.json: Times[1]: must not come before Times[0]")]
-    [InlineData("{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"chime\", \"Loudness\": 0.5, \"Length\": 1, \"Pitches\": [\"C6\"], \"Times\": [1.5] }", "Bad.json: Times[0]: must lie within the sound's length")]
+    [InlineData("{ \"path\": ", "Bad.json: not valid JSON")]
+    [InlineData("[1]", "Bad.json: expected an object, found a list of 1")]
+    [InlineData("{ \"voice\": \"beep\", \"loudness\": 0.5, \"length\": 0.2, \"pitches\": [1000] }", "Bad.json: path: missing")]
+    [InlineData("{ \"path\": \"Car/Horn\", \"voice\": \"beep\", \"loudness\": 0.5, \"length\": 0.2, \"pitches\": [1000] }", "Bad.json: path: must be a resource path under \"Sound/\"")]
+    [InlineData("{ \"path\": \"Sound/Car/Horn\", \"voice\": \"horn\", \"loudness\": 0.5, \"length\": 0.2 }", "Bad.json: voice: unknown voice \"horn\"")]
+    [InlineData("{ \"path\": \"Sound/Car/Horn\", \"voice\": \"beep\", \"loudness\": 1.2, \"length\": 0.2, \"pitches\": [1000] }", "Bad.json: loudness: must be between 0 and 0.95, is 1.2")]
+    [InlineData("{ \"path\": \"Sound/Car/Horn\", \"voice\": \"beep\", \"loudness\": 0.5, \"length\": 0, \"pitches\": [1000] }", "Bad.json: length: must be greater than 0, is 0")]
+    [InlineData("{ \"path\": \"Sound/Car/Horn\", \"voice\": \"beep\", \"loudness\": 0.5, \"length\": 0.2, \"pitches\": [] }", "Bad.json: pitches: needs at least 1 pitch, has 0")]
+    [InlineData("{ \"path\": \"Sound/Car/Horn\", \"voice\": \"beep\", \"loudness\": 0.5, \"length\": 0.2, \"pitches\": [\"H4\"] }", "Bad.json: pitches[0]: \"H4\" is not a note name")]
+    [InlineData("{ \"path\": \"Sound/Car/Horn\", \"voice\": \"beep\", \"loudness\": 0.5, \"length\": 0.2, \"pitches\": [20000] }", "Bad.json: pitches[0]: must be between 0 and ")]
+    [InlineData("{ \"path\": \"Sound/Car/Horn\", \"voice\": \"beep\", \"loudness\": 0.5, \"length\": 0.2, \"pitches\": [1000], \"tempo\": 90 }", "Bad.json: tempo: unknown field (known: path, voice, loudness, length, loop, pitches, times)")]
+    [InlineData("{ \"path\": \"Sound/Car/Horn\", \"voice\": \"beep\", \"loudness\": 0.5, \"length\": 0.2, \"pitches\": [1000], \"loop\": 1 }", "Bad.json: loop: expected true or false, found the number 1")]
+    [InlineData("{ \"path\": \"Sound/Car/Horn\", \"voice\": \"chime\", \"loudness\": 0.5, \"length\": 1, \"pitches\": [\"C6\", \"E6\"], \"times\": [0] }", "Bad.json: times: the voice \"chime\" plays each pitch at its own time: 2 pitches need 2 time points, there are 1")]
+    [InlineData("{ \"path\": \"Sound/Car/Horn\", \"voice\": \"chime\", \"loudness\": 0.5, \"length\": 1, \"pitches\": [\"C6\", \"E6\"], \"times\": [0.5, 0.2] }", "Bad.json: times[1]: must not come before times[0]")]
+    [InlineData("{ \"path\": \"Sound/Car/Horn\", \"voice\": \"chime\", \"loudness\": 0.5, \"length\": 1, \"pitches\": [\"C6\"], \"times\": [1.5] }", "Bad.json: times[0]: must lie within the sound's length")]
     public void A_damaged_effect_file_is_refused_naming_the_file_and_the_field(string json, string expected)
     {
-        var e = Assert.Throws<SoundFileException>(() => SoundFileLoader.Parse("Bad.json", json));
+        var e = Assert.Throws<ContentFileException>(() => SoundFileLoader.Parse("Bad.json", json));
         Assert.StartsWith(expected, e.Message);
     }
 
-    private const string Tune = "\"Path\": \"Sound/BGM/Test\", \"Voice\": \"music\", \"Loudness\": 0.5, \"BeatsPerBar\": 4, \"Lead\": \"square\", \"Mix\": [0.5, 0.5, 0.5]";
+    private const string Tune = "\"path\": \"Sound/BGM/Test\", \"voice\": \"music\", \"loudness\": 0.5, \"beatsPerBar\": 4, \"lead\": \"square\", \"mix\": [0.5, 0.5, 0.5]";
 
     [Theory]
-    [InlineData("\"Tempo\": 30, \"Melody\": [\"C5:4\"], \"Bass\": [\"C3:4\"], \"Drums\": [\"k.s.\"]", "Bad.json: Tempo: must be 40 to 240")]
-    [InlineData("\"Tempo\": 120, \"Melody\": [\"C5:4\", \"C5:2 E5:1\"], \"Bass\": [\"C3:4\", \"C3:4\"], \"Drums\": [\"k.s.\", \"k.s.\"]", "Bad.json: Melody[1]: its notes last 3 beats; a bar has 4")]
-    [InlineData("\"Tempo\": 120, \"Melody\": [\"C5:4\"], \"Bass\": [\"C3-4\"], \"Drums\": [\"k.s.\"]", "Bad.json: Bass[0]: \"C3-4\" is not a note and its beats")]
-    [InlineData("\"Tempo\": 120, \"Melody\": [\"X5:4\"], \"Bass\": [\"C3:4\"], \"Drums\": [\"k.s.\"]", "Bad.json: Melody[0]: \"X5\" is not a note name")]
-    [InlineData("\"Tempo\": 120, \"Melody\": [\"C5:4\"], \"Bass\": [\"C3:4\", \"C3:4\"], \"Drums\": [\"k.s.\"]", "Bad.json: Bass: must have as many bars as Melody (1), has 2")]
-    [InlineData("\"Tempo\": 120, \"Melody\": [\"C5:4\"], \"Bass\": [\"C3:4\"], \"Drums\": [\"k.q.\"]", "Bad.json: Drums[0]: must be a text of steps made of")]
-    [InlineData("\"Tempo\": 120, \"Melody\": [\"C5:4\"], \"Bass\": [\"C3:4\"], \"Drums\": []", "Bad.json: Drums: must be a list of 1 bars")]
+    [InlineData("\"tempo\": 30, \"melody\": [\"C5:4\"], \"bass\": [\"C3:4\"], \"drums\": [\"k.s.\"]", "Bad.json: tempo: must be between 40 and 240, is 30")]
+    [InlineData("\"tempo\": 120, \"melody\": [\"C5:4\", \"C5:2 E5:1\"], \"bass\": [\"C3:4\", \"C3:4\"], \"drums\": [\"k.s.\", \"k.s.\"]", "Bad.json: melody[1]: its notes last 3 beats; a bar has 4")]
+    [InlineData("\"tempo\": 120, \"melody\": [\"C5:4\"], \"bass\": [\"C3-4\"], \"drums\": [\"k.s.\"]", "Bad.json: bass[0]: \"C3-4\" is not a note and its beats")]
+    [InlineData("\"tempo\": 120, \"melody\": [\"X5:4\"], \"bass\": [\"C3:4\"], \"drums\": [\"k.s.\"]", "Bad.json: melody[0]: \"X5\" is not a note name")]
+    [InlineData("\"tempo\": 120, \"melody\": [\"C5:4\"], \"bass\": [\"C3:4\", \"C3:4\"], \"drums\": [\"k.s.\"]", "Bad.json: bass: must have as many bars as melody (1), has 2")]
+    [InlineData("\"tempo\": 120, \"melody\": [\"C5:4\"], \"bass\": [\"C3:4\"], \"drums\": [\"k.q.\"]", "Bad.json: drums[0]: must be a text of steps made of")]
+    [InlineData("\"tempo\": 120, \"melody\": [\"C5:4\"], \"bass\": [\"C3:4\"], \"drums\": []", "Bad.json: drums: must be a list of 1 bars")]
     public void A_damaged_tune_is_refused_naming_the_file_and_the_field(string fields, string expected)
     {
-        var e = Assert.Throws<SoundFileException>(() => SoundFileLoader.Parse("Bad.json", "{ " + Tune + ", " + fields + " }"));
+        var e = Assert.Throws<ContentFileException>(() => SoundFileLoader.Parse("Bad.json", "{ " + Tune + ", " + fields + " }"));
         Assert.StartsWith(expected, e.Message);
     }
 
     [Fact]
     public void A_refused_file_leaves_only_its_own_sound_missing_and_says_why()
     {
-        File.WriteAllText(Path.Combine(folder, "Horn.json"), "{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.2, \"Pitches\": [440] }");
-        File.WriteAllText(Path.Combine(folder, "Crash.json"), "{ \"Path\": \"Sound/Car/Crash\", \"Voice\": \"crash\", \"Loudness\": 2, \"Length\": 1, \"Pitches\": [500, 900, 1300] }");
-        File.WriteAllText(Path.Combine(folder, "Horn2.json"), "{ \"Path\": \"Sound/Car/Horn\", \"Voice\": \"beep\", \"Loudness\": 0.5, \"Length\": 0.3, \"Pitches\": [660] }");
+        File.WriteAllText(Path.Combine(folder, "Horn.json"), "{ \"path\": \"Sound/Car/Horn\", \"voice\": \"beep\", \"loudness\": 0.5, \"length\": 0.2, \"pitches\": [440] }");
+        File.WriteAllText(Path.Combine(folder, "Crash.json"), "{ \"path\": \"Sound/Car/Crash\", \"voice\": \"crash\", \"loudness\": 2, \"length\": 1, \"pitches\": [500, 900, 1300] }");
+        File.WriteAllText(Path.Combine(folder, "Horn2.json"), "{ \"path\": \"Sound/Car/Horn\", \"voice\": \"beep\", \"loudness\": 0.5, \"length\": 0.3, \"pitches\": [660] }");
         using LogRecording log = Log.Record();
 
         IReadOnlyList<SoundData> loaded = GameSounds.LoadAll(h.World, folder);
@@ -189,15 +190,15 @@ public sealed class SoundTests : IDisposable
         Assert.Equal(["Sound/Car/Horn"], loaded.Select(s => s.Path));
         Assert.Equal(0.2f, Resources.LoadClip("Sound/Car/Horn")!.Length, 2);
         Assert.Null(Resources.LoadClip("Sound/Car/Crash"));
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Crash.json: Loudness:"));
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Horn2.json: Path: \"Sound/Car/Horn\" is already made by Horn.json"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Crash.json: loudness:"));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Horn2.json: path: \"Sound/Car/Horn\" is already made by Horn.json"));
         Assert.Contains(log.Entries, e => e.Message.Contains("\"Sound/Car/Crash\"") && e.Message.Contains("plays nothing"));
     }
 
     [Fact]
     public void A_sound_is_made_when_first_loaded_and_kept()
     {
-        File.WriteAllText(Path.Combine(folder, "Tune.json"), "{ " + Tune + ", \"Tempo\": 120, \"Melody\": [\"C5:2 E5:1 G5:1\"], \"Bass\": [\"C3:4\"], \"Drums\": [\"x.h.s.h.\"] }");
+        File.WriteAllText(Path.Combine(folder, "Tune.json"), "{ " + Tune + ", \"tempo\": 120, \"melody\": [\"C5:2 E5:1 G5:1\"], \"bass\": [\"C3:4\"], \"drums\": [\"x.h.s.h.\"] }");
         GameSounds.LoadAll(h.World, folder);
 
         AudioClip? first = Resources.LoadClip("Sound/BGM/Test");

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Parkline.Engine;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Scenes;
 using Parkline.Game.Course;
 using Parkline.Tests.Game.Core;
 

@@ -1,4 +1,4 @@
-using Parkline.Game.Content;
+using Parkline.Game.Content.Sound;
 
 namespace Parkline.Tests.Game.Content;
 

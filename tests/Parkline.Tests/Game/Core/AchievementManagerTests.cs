@@ -3,7 +3,8 @@ using Parkline.Desktop.Sprites;
 using Parkline.Desktop.Text;
 using Parkline.Engine;
 using Parkline.Engine.UI;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Scenes;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 
 namespace Parkline.Tests.Game.Core;

@@ -1,4 +1,4 @@
-using Parkline.Game.Content;
+using Parkline.Game.Content.Scenes;
 using Parkline.Game.Core;
 using Parkline.Game.Platform;
 using Parkline.Game.Vehicle;

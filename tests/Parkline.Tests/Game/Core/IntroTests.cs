@@ -1,6 +1,7 @@
 using Parkline.Engine;
 using Parkline.Engine.UI;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Scenes;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 using Parkline.Tests.Desktop;
 using Parkline.Tests.Game.Platform;

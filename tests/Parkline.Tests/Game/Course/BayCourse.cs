@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Rendering;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Courses;
 using Parkline.Game.Core;
 using Parkline.Game.Course;
 using Parkline.Game.Level;

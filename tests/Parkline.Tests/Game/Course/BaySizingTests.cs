@@ -8,6 +8,7 @@ using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;
 using Parkline.Game.Autodrive;
 using DriveType = Parkline.Game.Vehicle.DriveType;
+using Parkline.Game.Content.Courses;
 
 namespace Parkline.Tests.Game.Course;
 

@@ -158,7 +158,7 @@ public sealed class ElevatorTests
 
         Assert.Equal(1, c.F.Data.CrushCount);
         Vector3 local = c.Platform.InverseTransformPoint(c.Car.Transform.Position);
-        Assert.InRange(MathF.Abs(local.Z), 0f, Parkline.Game.Content.LiftBuilder.FenceZ);
+        Assert.InRange(MathF.Abs(local.Z), 0f, Parkline.Game.Content.Courses.LiftBuilder.FenceZ);
         Assert.InRange(c.Car.Transform.Position.Y, GroundRoot + 0.5f, UpperRoot - 0.5f);
     }
 

@@ -7,6 +7,8 @@ using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;
 using Parkline.Game.Autodrive;
 using Xunit.Abstractions;
+using Parkline.Game.Content.Courses;
+using Parkline.Game.Content.Cars;
 
 namespace Parkline.Tests.Game.Course;
 

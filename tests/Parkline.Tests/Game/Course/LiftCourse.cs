@@ -1,6 +1,6 @@
 using System.Numerics;
 using Parkline.Engine;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Courses;
 using Parkline.Game.Course;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;

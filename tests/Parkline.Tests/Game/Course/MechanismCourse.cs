@@ -15,7 +15,7 @@ public sealed class MechanismCourse : IDisposable
     {
         F = new GameFixture();
         F.Data.SelectCar = car;
-        StageStart.Begin(F.H, stage, Parkline.Game.Content.CourseMode.Normal);
+        StageStart.Begin(F.H, stage, Parkline.Game.Content.Courses.CourseMode.Normal);
         Car = CourseDriver.Input.Target ?? throw new Xunit.Sdk.XunitException("no car was spawned");
         Controls = new HandlerControls(CourseDriver.Input);
     }

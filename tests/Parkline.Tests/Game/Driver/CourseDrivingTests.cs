@@ -2,7 +2,7 @@ using System.Globalization;
 using Parkline.Engine;
 using Parkline.Engine.Physics;
 using DriveType = Parkline.Game.Vehicle.DriveType;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Courses;
 using Parkline.Game.Core;
 using Parkline.Game.Course;
 using Parkline.Game.Vehicle;

@@ -1,4 +1,5 @@
 using Parkline.Engine;
+using Parkline.Engine.Serialization;
 using Parkline.Game.Level;
 
 namespace Parkline.Tests.Game.Level;
@@ -55,8 +56,8 @@ public sealed class LevelTablesTests
 
     [Theory]
     [InlineData("[100, 75, 40]", "[100, \"x\", 40]", "time-limits.json: stages.6_5.B[1]: expected a number, found the text 'x'")]
-    [InlineData("[100, 75, 40]", "[100, 75]", "time-limits.json: stages.6_5.B: expected a list of 3 limits, found a list of 2")]
-    [InlineData("[100, 75, 40]", "[100, 0, 40]", "time-limits.json: stages.6_5.B[1]: must be a number of seconds greater than 0")]
+    [InlineData("[100, 75, 40]", "[100, 75]", "time-limits.json: stages.6_5.B: expected a list of 3, found a list of 2")]
+    [InlineData("[100, 75, 40]", "[100, 0, 40]", "time-limits.json: stages.6_5.B[1]: must be greater than 0, is 0")]
     [InlineData(", \"C\": [240, 150, 50]", "", "time-limits.json: stages.6_5.C: missing")]
     [InlineData("\"C\": [240", "\"D\": [240", "time-limits.json: stages.6_5.D: unknown field")]
     [InlineData("[12]", "[19]", "time-limits.json: groups[1].cars[0]: car 19 is already in group 'A'")]
@@ -66,19 +67,19 @@ public sealed class LevelTablesTests
     public void A_damaged_time_table_is_refused_naming_the_file_and_the_field(string good, string bad, string expected)
     {
         Assert.Contains(good, Times);
-        var e = Assert.Throws<LevelTableException>(() => LevelTableLoader.ParseTimes(LevelTables.TimeFileName, Times.Replace(good, bad)));
+        var e = Assert.Throws<ContentFileException>(() => LevelTableLoader.ParseTimes(LevelTables.TimeFileName, Times.Replace(good, bad)));
         Assert.StartsWith(expected, e.Message);
     }
 
     [Theory]
-    [InlineData("{ \"chapters\": [[250, 350], [380, -1]] }", "rewards.json: chapters[1][1]: must be a whole number of 0 or more")]
-    [InlineData("{ \"chapters\": [[250, 350.5]] }", "rewards.json: chapters[0][1]: must be a whole number of 0 or more")]
+    [InlineData("{ \"chapters\": [[250, 350], [380, -1]] }", "rewards.json: chapters[1][1]: must be between 0 and 99999, is -1")]
+    [InlineData("{ \"chapters\": [[250, 350.5]] }", "rewards.json: chapters[0][1]: expected a whole number, found the number 350.5")]
     [InlineData("{ \"chapters\": [250] }", "rewards.json: chapters[0]: expected a list, found the number 250")]
     [InlineData("{ \"chapter\": [] }", "rewards.json: chapter: unknown field")]
     [InlineData("[]", "rewards.json: expected an object, found a list of 0")]
     public void A_damaged_reward_table_is_refused_naming_the_file_and_the_field(string json, string expected)
     {
-        var e = Assert.Throws<LevelTableException>(() => LevelTableLoader.ParseRewards(LevelTables.RewardFileName, json));
+        var e = Assert.Throws<ContentFileException>(() => LevelTableLoader.ParseRewards(LevelTables.RewardFileName, json));
         Assert.StartsWith(expected, e.Message);
     }
 

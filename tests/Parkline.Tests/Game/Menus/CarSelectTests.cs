@@ -1,7 +1,8 @@
 using Parkline.Engine;
 using Parkline.Engine.Physics;
 using Parkline.Engine.UI;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Cars;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Menus;
 using Parkline.Game.Vehicle;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Input;
 using Parkline.Engine.UI;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Scenes;
 using Parkline.Game.Core;
 using Parkline.Game.Menus;
 using Parkline.Tests.Game.Core;

@@ -1,6 +1,6 @@
 using Parkline.Game.Core;
 using Parkline.Game.Menus;
-using RewardLayer = Parkline.Game.Content.RewardLayer;
+using RewardLayer = Parkline.Game.Content.Screens.RewardLayer;
 using static Parkline.Game.Menus.MainMenu;
 
 namespace Parkline.Tests.Game.Menus;

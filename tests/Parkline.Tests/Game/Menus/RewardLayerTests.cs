@@ -1,6 +1,6 @@
 using Parkline.Engine;
 using Parkline.Engine.Input;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Screens;
 using Parkline.Tests.Game.Core;
 using MenuScreen = Parkline.Game.Menus.MainMenu;
 

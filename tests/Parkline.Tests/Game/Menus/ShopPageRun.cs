@@ -1,7 +1,8 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Scenes;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 using Parkline.Game.Menus;
 using Parkline.Tests.Game.Core;

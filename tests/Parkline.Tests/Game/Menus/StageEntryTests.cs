@@ -1,6 +1,5 @@
 using Parkline.Engine;
 using Parkline.Engine.UI;
-using Parkline.Game.Content;
 using Parkline.Game.Core;
 using Parkline.Game.Menus;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 using Parkline.Game.Menus;
 

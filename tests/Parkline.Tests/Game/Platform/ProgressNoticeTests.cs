@@ -2,7 +2,7 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Storage;
 using Parkline.Engine.UI;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 using Parkline.Game.Platform;
 using Parkline.Tests.Desktop;

@@ -163,12 +163,12 @@ public sealed class TestStoreTests
 
     [Theory]
     // the second product of the listing, and what the log says of it
-    [InlineData("{ \"title\": \"t\", \"goods\": \"G\", \"price\": \"1.99\", \"currency\": \"USD\" }", "has no text \"id\"")]
-    [InlineData("{ \"id\": \"x\", \"title\": \"t\", \"goods\": \"G\", \"price\": \"1,99\", \"currency\": \"USD\" }", "is not digits with a dot")]
-    [InlineData("{ \"id\": \"x\", \"title\": \"t\", \"goods\": \"G\", \"price\": \"1.99\", \"currency\": \"usd\" }", "three-letter code")]
-    [InlineData("{ \"id\": \"x\", \"title\": \"t\", \"goods\": \"Goods5\", \"price\": \"1.99\", \"currency\": \"USD\" }", "do not end in a digit")]
-    [InlineData(Good, "lists \"ruby_5\" a second time")]
-    [InlineData("7", "is not an object")]
+    [InlineData("{ \"title\": \"t\", \"goods\": \"G\", \"price\": \"1.99\", \"currency\": \"USD\" }", "products[1].id: missing")]
+    [InlineData("{ \"id\": \"x\", \"title\": \"t\", \"goods\": \"G\", \"price\": \"1,99\", \"currency\": \"USD\" }", "products[1].price: \"1,99\" is not digits with a dot")]
+    [InlineData("{ \"id\": \"x\", \"title\": \"t\", \"goods\": \"G\", \"price\": \"1.99\", \"currency\": \"usd\" }", "products[1].currency: \"usd\" is not a three-letter code")]
+    [InlineData("{ \"id\": \"x\", \"title\": \"t\", \"goods\": \"Goods5\", \"price\": \"1.99\", \"currency\": \"USD\" }", "products[1].goods: names the text \"Goods5\", but text keys do not end in a digit")]
+    [InlineData(Good, "products[1].id: lists \"ruby_5\" a second time")]
+    [InlineData("7", "products[1]: expected an object, found the number 7")]
     public void A_product_the_listing_gets_wrong_is_left_out_naming_the_file_and_the_fault_and_the_rest_stay_on_sale(string second, string fault)
     {
         using LogRecording log = Log.Record();
@@ -177,7 +177,7 @@ public sealed class TestStoreTests
         StoreCatalogueEntry kept = Assert.Single(catalogue.Entries);
         Assert.Equal(("ruby_5", "5 rubies", "StoreGoodsRubiesFive", "0.99", 0.99m, "USD"), (kept.Id, kept.Title, kept.GoodsKey, kept.PriceText, kept.Price, kept.Currency));
         LogEntry warning = Assert.Single(log.Entries);
-        Assert.Contains("'listing.json': products[1]", warning.Message);
+        Assert.Contains("listing.json: products[1]", warning.Message);
         Assert.Contains(fault, warning.Message);
     }
 

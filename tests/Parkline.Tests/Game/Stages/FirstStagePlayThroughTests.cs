@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Scenes;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 using Parkline.Game.Level;
 using Parkline.Game.Vehicle;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Parkline.Engine;
-using Parkline.Game.Content;
 using Parkline.Game.Core;
 using Parkline.Game.Course;
 using Parkline.Game.Level;

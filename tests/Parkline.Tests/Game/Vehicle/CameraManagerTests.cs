@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Rendering;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Scenes;
 using Parkline.Game.Core;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine;
-using Parkline.Game.Content;
+using Parkline.Game.Content.Courses;
+using Parkline.Game.Content.Scenes;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;
 using DriveType = Parkline.Game.Vehicle.DriveType;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Input;
-using Parkline.Game.Content;
 using Parkline.Game.Core;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;

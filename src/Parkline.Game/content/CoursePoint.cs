@@ -1,6 +1,0 @@
-using System.Numerics;
-
-namespace Parkline.Game.Content;
-
-/// <summary>A point on a floor with a heading: where a car starts.</summary>
-public sealed record CoursePoint(Vector3 Position, float Heading);

@@ -1,4 +1,0 @@
-namespace Parkline.Game.Content;
-
-/// <summary>The perfect area of a valet bay: a rectangle of this width and length in the middle of the bay, in metres.</summary>
-public sealed record CourseValetArea(float PerfectWidth, float PerfectLength);
