@@ -6,18 +6,26 @@ namespace Parkline.Game.Autodrive;
 /// What the planner needs to know of a car, read from its controller: the body's half width and half
 /// length, and how the steering turns it. The car turns about its body's middle by
 /// 0.14 × angle × WheelDist degrees per metre travelled (the angle at most 30 degrees either way), so its
-/// tightest circle has the radius <see cref="MinRadius"/>.
+/// tightest circle has the radius <see cref="MinRadius"/>. A fork lift steers with its rear wheels: the
+/// same wheel angle turns it the other way, which <see cref="SteerSign"/> says.
 /// </summary>
 public sealed class CarShape
 {
     public const float FullLock = 30f;
 
     public CarShape(CarContoller car)
+        : this(car.CarSize.X, car.CarSize.Z, 0.14f * car.WheelDist, car.MaxSpeed, car.isCarForkLift)
     {
-        HalfWidth = car.CarSize.X;
-        HalfLength = car.CarSize.Z;
-        TurnPerMetre = 0.14f * car.WheelDist;
-        MaxSpeed = car.MaxSpeed;
+    }
+
+    public CarShape(float halfWidth, float halfLength, float turnPerMetre, float maxSpeed, bool rearSteered = false)
+    {
+        HalfWidth = halfWidth;
+        HalfLength = halfLength;
+        TurnPerMetre = turnPerMetre;
+        MaxSpeed = maxSpeed;
+        SteerSign = rearSteered ? -1f : 1f;
+        Discs = Outline(halfWidth, halfLength);
     }
 
     public float HalfWidth { get; }
@@ -27,25 +35,32 @@ public sealed class CarShape
     /// <summary>Degrees of heading per metre travelled and per degree of steering.</summary>
     public float TurnPerMetre { get; }
 
+    /// <summary>+1 when a wheel turned right turns the car right, −1 for a car steered by its rear wheels (the fork lift).</summary>
+    public float SteerSign { get; }
+
     public float MinRadius => 180f / (MathF.PI * TurnPerMetre * FullLock);
 
     /// <summary>The steering angle that makes a circle of <paramref name="curvature"/> (radians per metre, positive turning right).</summary>
-    public float AngleFor(float curvature) => curvature * 180f / MathF.PI / TurnPerMetre;
+    public float AngleFor(float curvature) => curvature * 180f / MathF.PI / TurnPerMetre * SteerSign;
 
     /// <summary>
     /// Discs along the body's centre line that together cover its rectangle: a pose is free when each
     /// disc's centre is further than its radius from every obstacle.
     /// </summary>
-    public (float Offset, float Radius)[] Discs
+    public (float Offset, float Radius)[] Discs { get; }
+
+    /// <summary>
+    /// Each disc covers a slice of the body, its corners on the rim. The slices are at most as long as
+    /// the body is half wide, so a disc bulges past the sides by at most an eighth of the half width:
+    /// a long or wide car is not planned as if it were much wider than it is.
+    /// </summary>
+    private static (float, float)[] Outline(float halfWidth, float halfLength)
     {
-        get
-        {
-            const int count = 4;
-            float step = HalfLength * 2f / count;
-            float radius = MathF.Sqrt(HalfWidth * HalfWidth + step * step * 0.25f);
-            var discs = new (float, float)[count];
-            for (int i = 0; i < count; i++) discs[i] = (-HalfLength + step * (i + 0.5f), radius);
-            return discs;
-        }
+        int count = halfWidth > 0f ? Math.Clamp((int)MathF.Ceiling(halfLength / halfWidth * 2f), 4, 64) : 4;
+        float step = halfLength * 2f / count;
+        float radius = MathF.Sqrt(halfWidth * halfWidth + step * step * 0.25f);
+        var discs = new (float, float)[count];
+        for (int i = 0; i < count; i++) discs[i] = (-halfLength + step * (i + 0.5f), radius);
+        return discs;
     }
 }
