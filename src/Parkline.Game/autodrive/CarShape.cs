@@ -16,6 +16,12 @@ public sealed class CarShape
     public CarShape(CarContoller car)
         : this(car.CarSize.X, car.CarSize.Z, 0.14f * car.WheelDist, car.MaxSpeed, car.isCarForkLift)
     {
+        if (car.TrailerObject?.GetComponent<Parkline.Engine.Physics.BoxCollider>() is not { } box
+            || car.TrailerObject.GetComponent<Parkline.Engine.Physics.TowJoint>() is not { } hitch) return;
+        // The trailer as if it ran straight in line behind the car: its box's middle is the tow point's
+        // distance behind the car's middle and the drawbar's length further.
+        float behind = -hitch.ConnectedAnchor.Z + hitch.Anchor.Z - box.Center.Z;
+        TrailerDiscs = Outline(box.Size.X * 0.5f, box.Size.Z * 0.5f).Select(d => (d.Item1 - behind, d.Item2)).ToArray();
     }
 
     public CarShape(float halfWidth, float halfLength, float turnPerMetre, float maxSpeed, bool rearSteered = false)
@@ -48,6 +54,9 @@ public sealed class CarShape
     /// disc's centre is further than its radius from every obstacle.
     /// </summary>
     public (float Offset, float Radius)[] Discs { get; }
+
+    /// <summary>The discs of a towed trailer held straight in line behind the car; none without a trailer.</summary>
+    public (float Offset, float Radius)[] TrailerDiscs { get; } = [];
 
     /// <summary>
     /// Each disc covers a slice of the body, its corners on the rim. The slices are at most as long as

@@ -59,7 +59,7 @@ public sealed class ObstacleField
     public bool IsFree(Pose pose, CarShape car, float margin)
     {
         (float fx, float fz) = pose.Forward;
-        foreach ((float offset, float radius) in car.Discs)
+        foreach ((float offset, float radius) in car.Discs.Concat(car.TrailerDiscs))
         {
             // A cell holds the distance from its corner; half a diagonal more keeps the answer safe anywhere in it.
             if (DistanceAt(pose.X + fx * offset, pose.Z + fz * offset) < radius + margin + Cell * 0.75f) return false;
