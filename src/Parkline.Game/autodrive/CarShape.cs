@@ -21,7 +21,7 @@ public sealed class CarShape
         // The trailer as if it ran straight in line behind the car: its box's middle is the tow point's
         // distance behind the car's middle and the drawbar's length further.
         float behind = -hitch.ConnectedAnchor.Z + hitch.Anchor.Z - box.Center.Z;
-        TrailerDiscs = Outline(box.Size.X * 0.5f, box.Size.Z * 0.5f).Select(d => (d.Item1 - behind, d.Item2)).ToArray();
+        TrailerDiscs = Outline(box.Size.X * 0.5f, box.Size.Z * 0.5f).Select(d => d with { Along = d.Along - behind }).ToArray();
     }
 
     public CarShape(float halfWidth, float halfLength, float turnPerMetre, float maxSpeed, bool rearSteered = false)
@@ -53,23 +53,37 @@ public sealed class CarShape
     /// Discs along the body's centre line that together cover its rectangle: a pose is free when each
     /// disc's centre is further than its radius from every obstacle.
     /// </summary>
-    public (float Offset, float Radius)[] Discs { get; }
+    public Disc[] Discs { get; }
 
     /// <summary>The discs of a towed trailer held straight in line behind the car; none without a trailer.</summary>
-    public (float Offset, float Radius)[] TrailerDiscs { get; } = [];
+    public Disc[] TrailerDiscs { get; } = [];
 
     /// <summary>
-    /// Each disc covers a slice of the body, its corners on the rim. The slices are at most as long as
-    /// the body is half wide, so a disc bulges past the sides by at most an eighth of the half width:
-    /// a long or wide car is not planned as if it were much wider than it is.
+    /// The middle of the body is covered by discs on its centre line, each over a slice at most as long
+    /// as the body is half wide, so they bulge past the sides by at most an eighth of the half width. A
+    /// disc on the centre line that reached a corner would bulge far past the nose or the tail, so each
+    /// end is covered by two discs side by side, each over a quarter square of the end: they reach a
+    /// fifth of the half width past the end and the sides. A long or wide car is planned close to its
+    /// own shape, and a short one is not held further from a wall ahead than it needs.
     /// </summary>
-    private static (float, float)[] Outline(float halfWidth, float halfLength)
+    private static Disc[] Outline(float halfWidth, float halfLength)
     {
-        int count = halfWidth > 0f ? Math.Clamp((int)MathF.Ceiling(halfLength / halfWidth * 2f), 4, 64) : 4;
-        float step = halfLength * 2f / count;
-        float radius = MathF.Sqrt(halfWidth * halfWidth + step * step * 0.25f);
-        var discs = new (float, float)[count];
-        for (int i = 0; i < count; i++) discs[i] = (-halfLength + step * (i + 0.5f), radius);
-        return discs;
+        if (halfWidth <= 0f || halfLength <= 0f) return [new Disc(0f, 0f, MathF.Max(halfWidth, halfLength))];
+        float end = MathF.Min(halfWidth, halfLength);
+        float quarter = end * 0.5f;
+        float endRadius = MathF.Sqrt(halfWidth * halfWidth * 0.25f + quarter * quarter);
+        var discs = new List<Disc>();
+        foreach (float sign in new[] { -1f, 1f })
+            foreach (float side in new[] { -0.5f, 0.5f })
+                discs.Add(new Disc(sign * (halfLength - quarter), side * halfWidth, endRadius));
+        float middle = halfLength - end;
+        if (middle > 0f)
+        {
+            int count = Math.Clamp((int)MathF.Ceiling(middle * 2f / halfWidth), 1, 64);
+            float step = middle * 2f / count;
+            float radius = MathF.Sqrt(halfWidth * halfWidth + step * step * 0.25f);
+            for (int i = 0; i < count; i++) discs.Add(new Disc(-middle + step * (i + 0.5f), 0f, radius));
+        }
+        return discs.ToArray();
     }
 }

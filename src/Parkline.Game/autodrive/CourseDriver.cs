@@ -225,10 +225,12 @@ public sealed class CourseDriver
 
     private static float Clearance(ObstacleField field, CarShape shape, Pose pose)
     {
-        (float fx, float fz) = pose.Forward;
         float least = float.PositiveInfinity;
-        foreach ((float offset, float radius) in shape.Discs)
-            least = MathF.Min(least, field.DistanceAt(pose.X + fx * offset, pose.Z + fz * offset) - radius);
+        foreach (Disc disc in shape.Discs)
+        {
+            (float x, float z) = disc.At(pose);
+            least = MathF.Min(least, field.DistanceAt(x, z) - disc.Radius);
+        }
         return MathF.Max(least, 0f);
     }
 

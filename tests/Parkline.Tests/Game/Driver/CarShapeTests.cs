@@ -10,8 +10,11 @@ namespace Parkline.Tests.Game.Driver;
 [Collection("Game")]
 public sealed class CarShapeTests : IDisposable
 {
-    /// <summary>How far the outline may reach past the hull's sides: more, and a long car is planned as if it were much wider.</summary>
-    private const float MostBulge = 0.15f;
+    /// <summary>
+    /// How far the outline may reach past the hull, as a share of the car's half width: more, and a long
+    /// car is planned as if it were much wider, or a car is held back from a wall ahead of its bay.
+    /// </summary>
+    private const float MostBulge = 0.25f;
 
     private readonly Harness.Harness h = new();
 
@@ -40,7 +43,7 @@ public sealed class CarShapeTests : IDisposable
         CarContoller car = root.GetComponent<CarContoller>() ?? throw new Xunit.Sdk.XunitException("no controller");
         BoxCollider hull = root.GetComponent<BoxCollider>() ?? throw new Xunit.Sdk.XunitException("no hull");
         var shape = new CarShape(car);
-        (float Offset, float Radius)[] discs = shape.Discs;
+        Disc[] discs = shape.Discs;
 
         // The body's middle is where the planner places the car; the hull is measured from the same place.
         float hx = hull.Size.X * 0.5f, hz = hull.Size.Z * 0.5f;
@@ -52,15 +55,13 @@ public sealed class CarShapeTests : IDisposable
             float t = i / (float)n;
             foreach ((float x, float z) in new[] { (-hx, -hz + 2f * hz * t), (hx, -hz + 2f * hz * t), (-hx + 2f * hx * t, -hz), (-hx + 2f * hx * t, hz) })
             {
-                float worst = discs.Min(d => MathF.Sqrt(x * x + (z - d.Offset) * (z - d.Offset)) - d.Radius);
+                float worst = discs.Min(d => MathF.Sqrt((x - d.Across) * (x - d.Across) + (z - d.Along) * (z - d.Along)) - d.Radius);
                 Assert.True(worst <= 1e-4f, $"car {index}: the hull's point ({x:0.00}, {z:0.00}) lies {worst:0.000} m outside the outline");
             }
         }
-        foreach ((float offset, float radius) in discs)
-        {
-            Assert.InRange(offset, -hz, hz);
-            Assert.True(radius - hx <= MostBulge, $"car {index}: a disc reaches {radius - hx:0.000} m past the sides");
-            Assert.True(MathF.Abs(offset) + radius - hz <= MostBulge + hx, $"car {index}: a disc reaches far past the ends");
-        }
+        float side = discs.Max(d => MathF.Abs(d.Across) + d.Radius) - hx;
+        float end = discs.Max(d => MathF.Abs(d.Along) + d.Radius) - hz;
+        Assert.True(side <= MostBulge * hx, $"car {index}: the outline reaches {side:0.000} m past the sides");
+        Assert.True(end <= MostBulge * hx, $"car {index}: the outline reaches {end:0.000} m past the nose or the tail");
     }
 }
