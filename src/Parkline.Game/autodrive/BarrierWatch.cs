@@ -41,8 +41,11 @@ public sealed class BarrierWatch
             // Only an arm ahead in the way the car goes holds it up.
             float ahead = ((rect.X - pose.X) * fx + (rect.Z - pose.Z) * fz) * direction;
             if (ahead <= 0f) continue;
-            foreach ((float offset, float radius) in shape.Discs)
-                if (rect.DistanceTo(pose.X + fx * offset, pose.Z + fz * offset) - radius < StopGap) wait = true;
+            foreach (Disc disc in shape.Discs)
+            {
+                (float x, float z) = disc.At(pose);
+                if (rect.DistanceTo(x, z) - disc.Radius < StopGap) wait = true;
+            }
         }
         if (wait && !waiting) Waits++;
         waiting = wait;

@@ -87,7 +87,12 @@ public sealed class CourseDriver
         watched = (field, shape);
         barriers = new BarrierWatch();
         var planner = new PathPlanner(field, shape, forward, reverse);
-        List<PathLeg>? path = planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
+        List<PathLeg>? path = null;
+        // A towing car enters nose first wherever it can, so that its trailer stays out in the lane
+        // instead of being backed into the bay's end (and backing, it risks a jack-knife).
+        if (car.TrailerObject != null && forward)
+            path = new PathPlanner(field, shape, forward, reverse, noseIn: true).Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
+        path ??= planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
         TurntableRoute? route = null;
         if (path == null || path.Count > 1 + TurntableRoute.MostGearChanges)
         {
@@ -220,10 +225,12 @@ public sealed class CourseDriver
 
     private static float Clearance(ObstacleField field, CarShape shape, Pose pose)
     {
-        (float fx, float fz) = pose.Forward;
         float least = float.PositiveInfinity;
-        foreach ((float offset, float radius) in shape.Discs)
-            least = MathF.Min(least, field.DistanceAt(pose.X + fx * offset, pose.Z + fz * offset) - radius);
+        foreach (Disc disc in shape.Discs)
+        {
+            (float x, float z) = disc.At(pose);
+            least = MathF.Min(least, field.DistanceAt(x, z) - disc.Radius);
+        }
         return MathF.Max(least, 0f);
     }
 

@@ -58,11 +58,11 @@ public sealed class ObstacleField
     /// <summary>True when the car's discs at <paramref name="pose"/> all keep <paramref name="margin"/> clear of every obstacle.</summary>
     public bool IsFree(Pose pose, CarShape car, float margin)
     {
-        (float fx, float fz) = pose.Forward;
-        foreach ((float offset, float radius) in car.Discs)
+        foreach (Disc disc in car.Discs.Concat(car.TrailerDiscs))
         {
+            (float x, float z) = disc.At(pose);
             // A cell holds the distance from its corner; half a diagonal more keeps the answer safe anywhere in it.
-            if (DistanceAt(pose.X + fx * offset, pose.Z + fz * offset) < radius + margin + Cell * 0.75f) return false;
+            if (DistanceAt(x, z) < disc.Radius + margin + Cell * 0.75f) return false;
         }
         return true;
     }

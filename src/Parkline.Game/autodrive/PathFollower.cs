@@ -18,6 +18,7 @@ public sealed class PathFollower
     private const float Cruise = 1.8f;
     private const float Slowing = 0.9f;
     private const float Creep = 0.22f;
+    private const float TrailerBacking = 0.8f;
     private const float WheelRate = KeyboardDriving.SteerRate;
 
     private readonly InputManager input;
@@ -117,7 +118,8 @@ public sealed class PathFollower
                     }
                     return;
                 }
-                float target = MathF.Min(Cruise, Creep + MathF.Sqrt(2f * Slowing * remaining));
+                float cruise = current.Direction < 0 && car.TrailerObject != null ? TrailerBacking : Cruise;
+                float target = MathF.Min(cruise, Creep + MathF.Sqrt(2f * Slowing * remaining));
                 // Close to the end the speed is held tight, so that P (refused above a tenth of the top speed) is taken on the spot.
                 float slack = remaining < 1f ? 0.02f : 0.12f;
                 if (speed < target - 0.05f) Pedals(true, false);
@@ -207,6 +209,9 @@ public sealed class PathFollower
 
     private float SteeringFor(Pose pose, PathLeg current)
     {
+        if (current.Direction < 0 && Car.TrailerObject is { } trailer
+            && trailer.GetComponent<Parkline.Engine.Physics.TowJoint>() is { } hitch)
+            return TrailerSteering(pose, current, trailer.Transform.Position, hitch.HitchPoint);
         float look = Math.Clamp(1.4f + 0.4f * MathF.Abs(Car._Speed), 1.4f, 2.4f);
         float s = along[nearest] + look;
         List<Pose> poses = current.Poses;
@@ -236,6 +241,51 @@ public sealed class PathFollower
         if (ahead < 0f) curvature = MathF.Sign(right) * 10f;
         float angle = shape.AngleFor(curvature) * current.Direction;
         return Math.Clamp(angle, -CarShape.FullLock, CarShape.FullLock);
+    }
+
+    /// <summary>
+    /// Backing with a trailer: the trailer leads, so it is the trailer that is aimed along the path (at
+    /// a point a little beyond where it is on it), through the angle between car and trailer, and the
+    /// wheel holds that angle, which left alone would only grow (the jack-knife).
+    /// </summary>
+    private float TrailerSteering(Pose pose, PathLeg current, System.Numerics.Vector3 axle, System.Numerics.Vector3 hitch)
+    {
+        float length = MathF.Max(0.5f, MathF.Sqrt((hitch.X - axle.X) * (hitch.X - axle.X) + (hitch.Z - axle.Z) * (hitch.Z - axle.Z)));
+        float behind = MathF.Sqrt((hitch.X - pose.X) * (hitch.X - pose.X) + (hitch.Z - pose.Z) * (hitch.Z - pose.Z));
+        (float tx, float tz) = PointAlong(current, along[nearest] + behind + length + TrailerLook);
+        float trailerHeading = MathF.Atan2(hitch.X - axle.X, hitch.Z - axle.Z);
+        float hitchAngle = Wrap(pose.Radians - trailerHeading);
+        // Where the trailer should go, seen from its axle along its tail.
+        float bearing = MathF.Atan2(tx - axle.X, tz - axle.Z);
+        float error = Wrap(bearing - trailerHeading - MathF.PI);
+        float distance = MathF.Max(0.5f, MathF.Sqrt((tx - axle.X) * (tx - axle.X) + (tz - axle.Z) * (tz - axle.Z)));
+        float wanted = -MathF.Asin(Math.Clamp(length * 2f * MathF.Sin(error) / distance, -MaxHitchSine, MaxHitchSine));
+        // The tow point sits behind the car's middle, so the wheel swings the trailer more than the car itself turns.
+        float swing = 1f + behind * MathF.Cos(hitchAngle) / length;
+        float curvature = (MathF.Sin(hitchAngle) / length + HitchGain * (hitchAngle - wanted)) / swing;
+        return Math.Clamp(shape.AngleFor(curvature), -CarShape.FullLock, CarShape.FullLock);
+    }
+
+    private const float TrailerLook = 2f;
+    private const float HitchGain = 1.5f;
+    private static readonly float MaxHitchSine = MathF.Sin(25f * MathF.PI / 180f);
+
+    private static float Wrap(float radians) => MathF.IEEERemainder(radians, 2f * MathF.PI);
+
+    /// <summary>The point <paramref name="s"/> metres along the leg; past its end, on the end's line.</summary>
+    private (float X, float Z) PointAlong(PathLeg current, float s)
+    {
+        List<Pose> poses = current.Poses;
+        if (s <= along[^1])
+        {
+            int i = Array.BinarySearch(along, s);
+            if (i < 0) i = Math.Min(~i, poses.Count - 1);
+            return (poses[i].X, poses[i].Z);
+        }
+        Pose end = poses[^1];
+        (float ex, float ez) = end.Forward;
+        float beyond = (s - along[^1]) * current.Direction;
+        return (end.X + ex * beyond, end.Z + ez * beyond);
     }
 
     private void Steer(CarContoller car, float angle, float dt)

@@ -29,9 +29,12 @@ public sealed class PathPlanner
     private readonly float margin;
     private readonly float radius;
     private readonly float lockUsed;
+    private readonly bool noseIn;
 
-    public PathPlanner(ObstacleField field, CarShape car, bool forward, bool reverse, float margin = 0.3f)
+    /// <param name="noseIn">Enter the bay driving forward only (the search may still reverse on the way).</param>
+    public PathPlanner(ObstacleField field, CarShape car, bool forward, bool reverse, float margin = 0.3f, bool noseIn = false)
     {
+        this.noseIn = noseIn;
         this.field = field;
         this.car = car;
         this.margin = margin;
@@ -109,6 +112,7 @@ public sealed class PathPlanner
             float ux = MathF.Sin(along * MathF.PI / 180f), uz = MathF.Cos(along * MathF.PI / 180f);
             foreach (int direction in directions)
             {
+                if (noseIn && direction < 0) continue;
                 float heading = Pose.Wrap(direction > 0 ? along : along + 180f);
                 var parked = new Pose(bay.X, bay.Z, heading);
                 var entry = new Pose(bay.X - ux * lead, bay.Z - uz * lead, heading);

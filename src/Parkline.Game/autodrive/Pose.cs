@@ -14,6 +14,9 @@ public readonly record struct Pose(float X, float Z, float Heading)
     /// <summary>The same place, turned round: how a car reversing along a path sees it.</summary>
     public Pose Flipped => new(X, Z, Wrap(Heading + 180f));
 
+    // The record's own text would print Flipped, whose Flipped prints again, without end.
+    public override string ToString() => FormattableString.Invariant($"({X:0.00}, {Z:0.00}) heading {Heading:0.0}");
+
     public float DistanceTo(Pose other) => MathF.Sqrt((X - other.X) * (X - other.X) + (Z - other.Z) * (Z - other.Z));
 
     /// <summary>The smallest turn from this heading to <paramref name="other"/>'s, in (−180, 180].</summary>
