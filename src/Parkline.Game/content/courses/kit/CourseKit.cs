@@ -3,20 +3,24 @@ using Parkline.Engine.Serialization;
 namespace Parkline.Game.Content.Courses.Kit;
 
 /// <summary>
-/// The pieces a course can be written in besides its raw boxes: "bayRows", "kerbs", "fences",
-/// "pillarGrids" and "scenery", each a list read by its own piece, which expands into the walls,
+/// The pieces a course can be written in besides its raw boxes: "bayRows", "lines", "lanes",
+/// "arrows", "kerbs", "islands", "fences", "pillarGrids" and "scenery", each a list read by its own piece, which expands into the walls,
 /// obstacles, decorations and bays the course builder makes objects of.
 /// </summary>
 public static class CourseKit
 {
     /// <summary>The top-level fields of the kit.</summary>
-    public static readonly string[] Fields = ["bayRows", "kerbs", "fences", "pillarGrids", "scenery"];
+    public static readonly string[] Fields = ["bayRows", "lines", "lanes", "arrows", "kerbs", "islands", "fences", "pillarGrids", "scenery"];
 
     /// <summary>Reads every piece of the course at <paramref name="root"/>.</summary>
     public static KitParts Read(ContentValue root)
     {
         var parts = new KitParts();
         Each(root, "bayRows", (e, i) => BayRowPiece.Read(e, i, parts));
+        Each(root, "lines", (e, i) => PaintPiece.ReadLine(e, i, parts));
+        Each(root, "lanes", (e, i) => PaintPiece.ReadLane(e, i, parts));
+        Each(root, "arrows", (e, i) => PaintPiece.ReadArrow(e, i, parts));
+        Each(root, "islands", (e, i) => IslandPiece.Read(e, i, parts));
         Each(root, "kerbs", (e, i) => EdgePiece.ReadKerb(e, i, parts));
         Each(root, "fences", (e, i) => EdgePiece.ReadFence(e, i, parts));
         Each(root, "pillarGrids", (e, i) => PillarGridPiece.Read(e, i, parts));

@@ -134,6 +134,33 @@ public sealed class CourseKitTests : IDisposable
         Assert.Equal(11, root.Transform.Find("Obstacles")!.Children.Count(c => c.GameObject.Tag == CourseBuilder.KillerTag));
     }
 
+    [Fact]
+    public void Paint_is_only_seen_a_lane_has_a_stripe_each_side_an_arrow_points_its_head_ahead_and_an_island_kerb_stands_in_the_way()
+    {
+        CourseFile course = Load(Course("""
+            "lines": [{ "from": [0, 0, -4], "to": [0, 0, 4] }],
+            "lanes": [{ "from": [-10, 0, 0], "to": [10, 0, 0], "width": 6 }],
+            "arrows": [{ "position": [5, 0, 5], "heading": 90 }],
+            "islands": [{ "position": [0, 0, 12], "size": [1.2, 0.6, 3] }]
+            """));
+        CourseShape line = course.Decorations.Single(d => d.Name == "Line1");
+        Assert.Equal((new Vector3(0, 0, 0), new Vector3(0.12f, 0.01f, 8)), (line.Position, line.Size));
+        // A lane along x: its stripes lie 3 either side of its middle, so at z = ±3.
+        float[] stripes = [.. course.Decorations.Where(d => d.Name.StartsWith("Lane")).Select(d => d.Position.Z).Order()];
+        Assert.Equal([-3f, 3f], stripes);
+        // An arrow pointing +x: its head strokes stand 0.4 ahead of the shaft's middle, one either side.
+        CourseShape[] strokes = [.. course.Decorations.Where(d => d.Name.StartsWith("Arrow1") && d.Name != "Arrow1Shaft")];
+        Assert.Equal([new(5.4f, 0, 5.2f), new(5.4f, 0, 4.8f)], strokes.Select(d => d.Position));
+        Assert.Equal([115f, 65f], strokes.Select(d => d.Heading));
+        CourseShape kerb = Assert.Single(course.Obstacles);
+        Assert.Equal(("Island1", new Vector3(0, 0, 12)), (kerb.Name, kerb.Position));
+        Assert.Equal(0.6f, course.Decorations.Single(d => d.Name == "Island1Shrub").Position.Y);
+
+        GameObject root = CourseBuilder.Build(course);
+        Assert.Empty(root.Transform.Find("Decoration")!.GameObject.GetComponentsInChildren<Collider>(true));
+        Assert.Equal(CourseBuilder.KillerTag, root.Transform.Find("Obstacles")!.GetChild(0).GameObject.Tag);
+    }
+
     [Theory]
     [InlineData("""{ "count": 3 }""", "bayRows[0].position: missing")]
     [InlineData("""{ "position": [0, 0, 10], "count": 0 }""", "bayRows[0].count: must be")]
@@ -159,6 +186,10 @@ public sealed class CourseKitTests : IDisposable
     [InlineData("""  "scenery": [{ "kind": "trees", "from": [0, 0, 0], "to": [1, 0, 0] }]""", "scenery[0].count: missing")]
     [InlineData("""  "pillarGrids": [{ "position": [0, 0, 0], "columns": 2, "rows": 2, "spacing": [6] }]""", "pillarGrids[0].spacing: expected a list of 2")]
     [InlineData("""  "kerbs": [{ "from": [0, 0, 0], "to": [0, 0, 600] }]""", "kerbs[0].to[2]: must be between -500 and 500")]
+    [InlineData("""  "lanes": [{ "from": [0, 0, 0], "to": [0, 0, 10] }]""", "lanes[0].width: missing")]
+    [InlineData("""  "arrows": [{ "position": [0, 0, 0], "heading": 400 }]""", "arrows[0].heading: must be between -360 and 360")]
+    [InlineData("""  "islands": [{ "position": [0, 0, 0], "size": [1, 0, 1] }]""", "islands[0].size: every side must be greater than 0")]
+    [InlineData("""  "lines": [{ "from": [0, 0, 0], "to": [5, 0, 0], "colour": "FFFFFF" }]""", "lines[0].colour: unknown field")]
     public void A_bad_field_of_another_piece_is_named_by_the_reader(string pieces, string message)
     {
         var e = Assert.Throws<ContentFileException>(() => Load(Course(pieces)));
