@@ -30,7 +30,8 @@ namespace Parkline.Game.Content.Courses;
 /// must hold at least one entry; the other lists may be left out. The stage's values: optional "mode" (one of <see cref="CourseMode.Names"/>,
 /// "Normal" when left out; a "ValetParking" stage needs three start points) and "price", a whole number
 /// that a stage sold for gold (1000 to 99999) or rubies (0 to 99) must give and every other stage must
-/// leave out.
+/// leave out. The pieces of the course kit (<see cref="CourseKit.Fields"/>) are read by their own
+/// readers and add to the walls, obstacles, decorations and bays; see <see cref="CourseKit"/>.
 /// </remarks>
 public static class CourseLoader
 {
