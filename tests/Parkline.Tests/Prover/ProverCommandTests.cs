@@ -61,7 +61,8 @@ public sealed class ProverCommandTests(ITestOutputHelper output) : IDisposable
         Copy("4_2");
         JsonObject walled = Course("0_1");
         JsonNode bay = walled["bays"]![0]!["position"]!;
-        walled["walls"]!.AsArray().Add(new JsonObject
+        // The course fences its lot with kit fences; the wall over the bay is a raw one.
+        (walled["walls"] ??= new JsonArray()).AsArray().Add(new JsonObject
         {
             ["name"] = "WallOverTheBay",
             ["size"] = new JsonArray(6, 1.2, 9),

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Serialization;
+using Parkline.Game.Content.Courses.Kit;
 
 namespace Parkline.Game.Content.Courses;
 
@@ -29,7 +30,8 @@ namespace Parkline.Game.Content.Courses;
 /// must hold at least one entry; the other lists may be left out. The stage's values: optional "mode" (one of <see cref="CourseMode.Names"/>,
 /// "Normal" when left out; a "ValetParking" stage needs three start points) and "price", a whole number
 /// that a stage sold for gold (1000 to 99999) or rubies (0 to 99) must give and every other stage must
-/// leave out.
+/// leave out. The pieces of the course kit (<see cref="CourseKit.Fields"/>) are read by their own
+/// readers and add to the walls, obstacles, decorations and bays; see <see cref="CourseKit"/>.
 /// </remarks>
 public static class CourseLoader
 {
@@ -51,7 +53,7 @@ public static class CourseLoader
     /// <summary>The narrowest and widest side of a bay, in metres (a valet bay holds three cars side by side).</summary>
     public const float MinBaySide = 1f, MaxBaySide = 30f;
 
-    private static readonly string[] TopFields = ["stage", "mode", "price", "bodyHeight", "floors", "walls", "obstacles", "decorations", "bays", "starts", "mechanisms", "compass"];
+    private static readonly string[] TopFields = ["stage", "mode", "price", "bodyHeight", "floors", "walls", "obstacles", "decorations", "bays", "starts", "mechanisms", "compass", .. CourseKit.Fields];
     private static readonly string[] BoxFields = ["name", "size", "position", "heading", "color"];
     private static readonly string[] ShapeFields = ["name", "shape", "size", "position", "heading", "color"];
     private static readonly string[] BayFields = ["position", "heading", "width", "length", "valet"];
@@ -81,14 +83,19 @@ public static class CourseLoader
         if (bodyHeight >= MaxBodyHeight) throw heightField.Fail($"must be between 0 and {Show(MaxBodyHeight)}, is {Show(bodyHeight)}");
         string mode = root.Optional("mode")?.OneOf("mode", CourseMode.Names) ?? CourseMode.Normal;
         int? price = ReadPrice(root, stage);
+        List<CourseBox> floors = ReadList(root, "floors", true, (e, i) => ReadBox(e, "Floor" + i));
+        List<CourseBox> walls = ReadList(root, "walls", false, (e, i) => ReadBox(e, "Wall" + i));
+        List<CourseShape> obstacles = ReadList(root, "obstacles", false, (e, i) => ReadShape(e, "Obstacle" + i));
+        List<CourseShape> decorations = ReadList(root, "decorations", false, (e, i) => ReadShape(e, "Decoration" + i));
+        KitParts kit = CourseKit.Read(root);
         var course = new CourseFile(
             stage,
             bodyHeight,
-            ReadList(root, "floors", true, (e, i) => ReadBox(e, "Floor" + i)),
-            ReadList(root, "walls", false, (e, i) => ReadBox(e, "Wall" + i)),
-            ReadList(root, "obstacles", false, (e, i) => ReadShape(e, "Obstacle" + i)),
-            ReadList(root, "decorations", false, (e, i) => ReadShape(e, "Decoration" + i)),
-            ReadBays(root),
+            floors,
+            [.. walls, .. kit.Walls],
+            [.. obstacles, .. kit.Obstacles],
+            [.. decorations, .. kit.Decorations],
+            ReadBays(root, kit),
             ReadList(root, "starts", true, (e, _) => ReadPoint(e)),
             ReadList(root, "mechanisms", false, (e, _) => ReadMechanism(e)))
         {
@@ -150,11 +157,12 @@ public static class CourseLoader
             e.Field("color").Colour());
     }
 
-    private static List<CourseBay> ReadBays(ContentValue root)
+    private static List<CourseBay> ReadBays(ContentValue root, KitParts kit)
     {
-        List<CourseBay> bays = ReadList(root, "bays", true, (e, _) => ReadBay(e));
+        List<CourseBay> raw = ReadList(root, "bays", kit.Bays.Count == 0, (e, _) => ReadBay(e));
+        List<CourseBay> bays = CourseKit.Order(raw, kit, root);
         if (bays.Count > MaxBays)
-            throw root.Field("bays").Fail($"{bays.Count} bays, but a course has at most {MaxBays} (one signal each on the driving screen)");
+            throw (root.Optional("bays") ?? root.Field("bayRows")).Fail($"{bays.Count} bays, but a course has at most {MaxBays} (one signal each on the driving screen)");
         return bays;
     }
 
@@ -267,18 +275,18 @@ public static class CourseLoader
         return items.Select(read).ToList();
     }
 
-    private static float BaySide(ContentValue v)
+    internal static float BaySide(ContentValue v)
     {
         float side = v.Positive(float.MaxValue);
         if (side < MinBaySide || side > MaxBaySide) throw v.Fail($"must be between {Show(MinBaySide)} and {Show(MaxBaySide)}, is {Show(side)}");
         return side;
     }
 
-    private static float ReadHeading(ContentValue e) => e.Optional("heading")?.Between(-MaxHeading, MaxHeading) ?? 0f;
+    internal static float ReadHeading(ContentValue e) => e.Optional("heading")?.Between(-MaxHeading, MaxHeading) ?? 0f;
 
-    private static Vector3 ReadPosition(ContentValue e) => e.Field("position").Vector(MaxReach);
+    internal static Vector3 ReadPosition(ContentValue e) => e.Field("position").Vector(MaxReach);
 
-    private static Vector3 ReadSize(ContentValue e)
+    internal static Vector3 ReadSize(ContentValue e)
     {
         ContentValue field = e.Field("size");
         Vector3 size = field.Vector();

@@ -26,7 +26,7 @@ public sealed class DamagedContentFileTests
         { "course", "\"bodyHeight\": 0.5", "\"bodyHeight\": 1e400", "tiny.json: bodyHeight: number out of range, is 1e400" },
         { "course", "\"bodyHeight\": 0.5", "\"bodyHeight\": \"low\"", "tiny.json: bodyHeight: expected a number, found the text 'low'" },
         { "course", "\"bodyHeight\": 0.5,", "", "tiny.json: bodyHeight: missing" },
-        { "course", "\"bodyHeight\": 0.5", "\"bodyHeight\": 0.5, \"BodyHeight\": 0.5", "tiny.json: BodyHeight: unknown field (known: stage, mode, price, bodyHeight, floors, walls, obstacles, decorations, bays, starts, mechanisms, compass)" },
+        { "course", "\"bodyHeight\": 0.5", "\"bodyHeight\": 0.5, \"BodyHeight\": 0.5", "tiny.json: BodyHeight: unknown field (known: stage, mode, price, bodyHeight, floors, walls, obstacles, decorations, bays, starts, mechanisms, compass, bayRows, lines, lanes, arrows, kerbs, islands, fences, pillarGrids, scenery)" },
         { "course", "\"position\": [4, 0, 0]", "\"position\": [4, 0, 1e400]", "tiny.json: obstacles[0].position[2]: number out of range, is 1e400" },
         { "course", "\"position\": [-3, 0, -7]", "\"position\": [-3, 0, -700]", "tiny.json: starts[0].position[2]: must be between -500 and 500, is -700" },
         { "course", "\"position\": [0, 0, -9]", "\"position\": [9e9, 0, -9]", "tiny.json: mechanisms[1].position[0]: must be between -500 and 500, is 9E+09" },
