@@ -3,6 +3,7 @@ using Parkline.Engine;
 using Parkline.Engine.Serialization;
 using Parkline.Game.Content.Cars;
 using Parkline.Game.Content.Courses;
+using Parkline.Game.Content.Courses.Kit;
 using Parkline.Game.Content.Sound;
 using Parkline.Game.Level;
 using Parkline.Game.Platform;
@@ -67,6 +68,12 @@ public sealed class DamagedContentFileTests
         { "strings", "\"Not enough gold\"", "7", "menus.json: LackGold[0] (English): expected a text, found the number 7" },
         { "strings", "\"Not enough gold\", ", "", "menus.json: LackGold: has 9 texts, needs 10 (English, Japanese, Chinese Simplified, Chinese Traditional, Korean, Portuguese, Spanish, Russian, German, French)" },
         { "strings", "\"Not enough gold\"", "\"\"", "menus.json: LackGold[0] (English): the English text must not be empty" },
+        { "kit", "\"van\": [2.0, 2.1, 5.0]", "\"van\": [2.0, 2.1]", "defaults.json: parkedCars.van: expected a list of 3, found a list of 2" },
+        { "kit", "\"car\": [1.8, 1.45, 4.4],", "", "defaults.json: parkedCars.car: missing: a row's cars without a kind are this one" },
+        { "kit", "\"B8332E\"", "\"red\"", "defaults.json: parkedCarColors[1]: 'red' is not a colour (RRGGBB or RRGGBBAA in hexadecimal)" },
+        { "kit", "\"depth\": 5.2", "\"depth\": 50", "defaults.json: bayRow.depth: must be between 1 and 30, is 50" },
+        { "kit", "\"height\": 1.2", "\"height\": -1", "defaults.json: fence.height: must be greater than 0, is -1" },
+        { "kit", "\"pillar\"", "\"pillars\"", "defaults.json: pillars: unknown field (known: parkedCars, parkedCarColors, bayRow, line, lane, arrow, kerb, fence, island, pillar)" },
     };
 
     [Theory]
@@ -82,6 +89,7 @@ public sealed class DamagedContentFileTests
             "sound" => Asset("sounds", "Button.json"),
             "store" => Asset("store", "catalogue.json"),
             "strings" => Asset("strings", "menus.json"),
+            "kit" => Asset("kit", "defaults.json"),
             _ => throw new ArgumentException(kind),
         };
         int at = text.IndexOf(good, StringComparison.Ordinal);
@@ -106,6 +114,7 @@ public sealed class DamagedContentFileTests
                 case "times": LevelTableLoader.ParseTimes(LevelTables.TimeFileName, text); break;
                 case "sound": SoundFileLoader.Parse("Button.json", text); break;
                 case "strings": StringTableLoader.Parse(text, "menus.json"); break;
+                case "kit": KitDefaults.Parse(KitDefaults.FileName, text); break;
                 case "store":
                     using (LogRecording log = Log.Record())
                     {

@@ -10,13 +10,13 @@ namespace Parkline.Game.Content.Courses.Kit;
 /// "count" slots, optional "width" and "depth" of a slot (2.5 × 5.2), optional "angle" (90, the
 /// default, 60 or 45 degrees between the bays and the row, or "parallel"), optional "lines" (false: no
 /// painted lines) and "lineColor", "cars" (slots with a parked car: "slot", optional "kind" of
-/// <see cref="ParkedCarKind.Sizes"/>, "color", "reversed") and "bays" (slots to park in: "slot",
+/// <see cref="KitDefaults.ParkedCars"/>, "color", "reversed") and "bays" (slots to park in: "slot",
 /// "order" in the course's parking order, optional "reversed"). Every slot that is not a bay gets its
 /// painted lines: both sides and the end at the lane.
 /// </summary>
 public static class BayRowPiece
 {
-    public const float DefaultWidth = 2.5f, DefaultDepth = 5.2f, LineWidth = 0.12f, LineHeight = 0.01f;
+    public const float LineWidth = 0.12f, LineHeight = 0.01f;
     public const int MaxSlots = 40;
     private static readonly string[] Fields = ["position", "heading", "count", "width", "depth", "angle", "lines", "lineColor", "cars", "bays"];
     private static readonly string[] CarFields = ["slot", "kind", "color", "reversed"];
@@ -26,11 +26,12 @@ public static class BayRowPiece
     public static void Read(ContentValue e, int row, KitParts into)
     {
         e.Object(Fields);
+        KitDefaults defaults = KitDefaults.Shipped;
         Vector3 first = CourseLoader.ReadPosition(e);
         float heading = CourseLoader.ReadHeading(e);
         int count = e.Field("count").WholeNumber(1, MaxSlots);
-        float width = e.Optional("width") is { } w ? CourseLoader.BaySide(w) : DefaultWidth;
-        float depth = e.Optional("depth") is { } d ? CourseLoader.BaySide(d) : DefaultDepth;
+        float width = e.Optional("width") is { } w ? CourseLoader.BaySide(w) : defaults.BayWidth;
+        float depth = e.Optional("depth") is { } d ? CourseLoader.BaySide(d) : defaults.BayDepth;
         (float slotTurn, float pitch) = Angle(e, width, depth);
         float slotHeading = heading + slotTurn;
         Vector3 SlotCentre(int slot) => KitGeometry.Round(first + KitGeometry.Right(heading) * (slot * pitch));
@@ -50,10 +51,10 @@ public static class BayRowPiece
             {
                 car.Object(CarFields);
                 int slot = Slot(car, "a parked car");
-                string kind = car.Optional("kind")?.OneOf("kind", [.. ParkedCarKind.Sizes.Keys]) ?? "car";
-                Color colour = car.Optional("color")?.Colour() ?? Parse(ParkedCarKind.Colours[(row + slot) % ParkedCarKind.Colours.Length]);
+                string kind = car.Optional("kind")?.OneOf("kind", [.. defaults.ParkedCars.Keys]) ?? "car";
+                Color colour = car.Optional("color")?.Colour() ?? defaults.ParkedCarColours[(row + slot) % defaults.ParkedCarColours.Length];
                 float turn = car.Optional("reversed")?.Flag() == true ? 180f : 0f;
-                into.Obstacles.Add(new CourseShape($"Row{row}Car{slot}", ShapeKind.Car, ParkedCarKind.Sizes[kind], SlotCentre(slot), Norm(slotHeading + turn), colour));
+                into.Obstacles.Add(new CourseShape($"Row{row}Car{slot}", ShapeKind.Car, defaults.ParkedCars[kind], SlotCentre(slot), Norm(slotHeading + turn), colour));
             }
 
         var bays = new HashSet<int>();
@@ -70,7 +71,7 @@ public static class BayRowPiece
             }
 
         if (e.Optional("lines")?.Flag() == false) return;
-        Color line = e.Optional("lineColor")?.Colour() ?? Parse("E9E6DA");
+        Color line = e.Optional("lineColor")?.Colour() ?? defaults.BayLineColour;
         var drawn = new HashSet<Vector3>();
         void Paint(Vector3 at, Vector3 size)
         {
@@ -103,5 +104,4 @@ public static class BayRowPiece
 
     private static float Norm(float heading) => ((heading % 360f) + 360f) % 360f;
 
-    private static Color Parse(string hex) => Color.TryParseHex(hex, out Color c) ? c : Color.Magenta;
 }

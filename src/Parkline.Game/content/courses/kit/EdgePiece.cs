@@ -15,23 +15,23 @@ public static class EdgePiece
 
     public static void ReadKerb(ContentValue e, int index, KitParts into)
     {
-        (Vector3 size, Vector3 at, float heading, Color colour) = Read(e, new Vector3(0.35f, 0.12f, 0f), "B8B4AA");
+        (Vector3 size, Vector3 at, float heading, Color colour) = Read(e, KitDefaults.Shipped.KerbSize, KitDefaults.Shipped.KerbColour);
         into.Decorations.Add(new CourseShape($"Kerb{index}", ShapeKind.Box, size, at, heading, colour));
     }
 
     public static void ReadFence(ContentValue e, int index, KitParts into)
     {
-        (Vector3 size, Vector3 at, float heading, Color colour) = Read(e, new Vector3(0.3f, 1.2f, 0f), "C9C3B5");
+        (Vector3 size, Vector3 at, float heading, Color colour) = Read(e, KitDefaults.Shipped.FenceSize, KitDefaults.Shipped.FenceColour);
         into.Walls.Add(new CourseBox($"Fence{index}", size, at, heading, colour));
     }
 
-    private static (Vector3, Vector3, float, Color) Read(ContentValue e, Vector3 size, string colour)
+    private static (Vector3, Vector3, float, Color) Read(ContentValue e, Vector2 size, Color colour)
     {
         e.Object(Fields);
         KitRun run = KitRun.Read(e);
         float width = e.Optional("width")?.Positive(CourseLoader.MaxSide) ?? size.X;
         float height = e.Optional("height")?.Positive(CourseLoader.MaxSide) ?? size.Y;
-        Color c = e.Optional("color")?.Colour() ?? (Color.TryParseHex(colour, out Color d) ? d : Color.Magenta);
+        Color c = e.Optional("color")?.Colour() ?? colour;
         return (new Vector3(width, height, run.Length), KitGeometry.Round(run.Middle), run.Heading, c);
     }
 }

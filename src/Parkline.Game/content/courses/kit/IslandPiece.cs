@@ -19,8 +19,8 @@ public static class IslandPiece
         Vector3 at = CourseLoader.ReadPosition(e);
         Vector3 size = CourseLoader.ReadSize(e);
         float heading = CourseLoader.ReadHeading(e);
-        Color kerb = e.Optional("color")?.Colour() ?? (Color.TryParseHex("8C6E4F", out Color k) ? k : Color.Magenta);
-        Color green = Color.TryParseHex("4F7F3A", out Color g) ? g : Color.Magenta;
+        Color kerb = e.Optional("color")?.Colour() ?? KitDefaults.Shipped.IslandColour;
+        Color green = KitDefaults.Shipped.ShrubColour;
         into.Obstacles.Add(new CourseShape($"Island{index}", ShapeKind.Box, size, at, heading, kerb));
         into.Decorations.Add(new CourseShape($"Island{index}Shrub", ShapeKind.Cylinder, new(size.X * 0.8f, 0.7f, size.Z * 0.85f), at + new Vector3(0, size.Y, 0), heading, green));
     }

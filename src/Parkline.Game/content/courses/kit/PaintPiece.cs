@@ -21,9 +21,9 @@ public static class PaintPiece
     {
         e.Object(LineFields);
         KitRun run = KitRun.Read(e);
-        float width = e.Optional("width")?.Positive(CourseLoader.MaxSide) ?? 0.12f;
+        float width = e.Optional("width")?.Positive(CourseLoader.MaxSide) ?? KitDefaults.Shipped.LineWidth;
         into.Decorations.Add(new CourseShape($"Line{index}", ShapeKind.Box, new(width, Thickness, run.Length), KitGeometry.Round(run.Middle), run.Heading,
-            e.Optional("color")?.Colour() ?? Hex("E9E6DA")));
+            e.Optional("color")?.Colour() ?? KitDefaults.Shipped.LineColour));
     }
 
     public static void ReadLane(ContentValue e, int index, KitParts into)
@@ -31,7 +31,7 @@ public static class PaintPiece
         e.Object(LaneFields);
         KitRun run = KitRun.Read(e);
         float width = e.Field("width").Positive(CourseLoader.MaxSide);
-        Color colour = e.Optional("color")?.Colour() ?? Hex("E9D44C");
+        Color colour = e.Optional("color")?.Colour() ?? KitDefaults.Shipped.LaneColour;
         for (int side = 0; side < 2; side++)
         {
             Vector3 at = KitGeometry.Round(KitGeometry.At(run.Middle, run.Heading, side == 0 ? -width / 2f : width / 2f, 0f));
@@ -44,7 +44,7 @@ public static class PaintPiece
         e.Object(ArrowFields);
         Vector3 at = CourseLoader.ReadPosition(e);
         float heading = CourseLoader.ReadHeading(e);
-        Color colour = e.Optional("color")?.Colour() ?? Hex("E9E6DA");
+        Color colour = e.Optional("color")?.Colour() ?? KitDefaults.Shipped.ArrowColour;
         into.Decorations.Add(new CourseShape($"Arrow{index}Shaft", ShapeKind.Box, new(0.25f, Thickness, 1.6f), at, heading, colour));
         into.Decorations.Add(new CourseShape($"Arrow{index}Left", ShapeKind.Box, new(0.25f, Thickness, 1f), KitGeometry.Round(KitGeometry.At(at, heading, -0.2f, 0.4f)), Turn(heading + 25f), colour));
         into.Decorations.Add(new CourseShape($"Arrow{index}Right", ShapeKind.Box, new(0.25f, Thickness, 1f), KitGeometry.Round(KitGeometry.At(at, heading, 0.2f, 0.4f)), Turn(heading - 25f), colour));
@@ -52,5 +52,4 @@ public static class PaintPiece
 
     private static float Turn(float heading) => ((heading % 360f) + 360f) % 360f;
 
-    private static Color Hex(string hex) => Color.TryParseHex(hex, out Color c) ? c : Color.Magenta;
 }

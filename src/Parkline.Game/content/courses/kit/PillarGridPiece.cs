@@ -22,8 +22,8 @@ public static class PillarGridPiece
         int rows = e.Field("rows").WholeNumber(1, MaxSide);
         ContentValue[] spacing = e.Field("spacing").Items(2);
         float dx = spacing[0].Positive(CourseLoader.MaxSide), dz = spacing[1].Positive(CourseLoader.MaxSide);
-        Vector3 size = e.Has("size") ? CourseLoader.ReadSize(e) : new Vector3(0.7f, 3f, 0.7f);
-        Color colour = e.Optional("color")?.Colour() ?? (Color.TryParseHex("D8D2C4", out Color c) ? c : Color.Magenta);
+        Vector3 size = e.Has("size") ? CourseLoader.ReadSize(e) : KitDefaults.Shipped.PillarSize;
+        Color colour = e.Optional("color")?.Colour() ?? KitDefaults.Shipped.PillarColour;
         for (int r = 0; r < rows; r++)
             for (int col = 0; col < columns; col++)
                 into.Obstacles.Add(new CourseShape($"Grid{grid}Pillar{r * columns + col + 1}", ShapeKind.Cylinder, size,
