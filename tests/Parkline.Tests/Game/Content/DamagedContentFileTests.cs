@@ -73,7 +73,9 @@ public sealed class DamagedContentFileTests
         { "kit", "\"B8332E\"", "\"red\"", "defaults.json: parkedCarColors[1]: 'red' is not a colour (RRGGBB or RRGGBBAA in hexadecimal)" },
         { "kit", "\"depth\": 5.2", "\"depth\": 50", "defaults.json: bayRow.depth: must be between 1 and 30, is 50" },
         { "kit", "\"height\": 1.2", "\"height\": -1", "defaults.json: fence.height: must be greater than 0, is -1" },
-        { "kit", "\"pillar\"", "\"pillars\"", "defaults.json: pillars: unknown field (known: parkedCars, parkedCarColors, bayRow, line, lane, arrow, kerb, fence, island, pillar)" },
+        { "kit", "\"pillar\"", "\"pillars\"", "defaults.json: pillars: unknown field (known: parkedCars, parkedCarColors, bayRow, line, lane, arrow, kerb, fence, island, pillar, scenery)" },
+        { "kit", "\"canopyScales\": [1, 1.25, 1.5]", "\"canopyScales\": []", "defaults.json: scenery.tree.canopyScales: needs at least one size" },
+        { "kit", "\"headSize\": [0.5, 0.18, 0.5]", "\"headSize\": [0.5, 0, 0.5]", "defaults.json: scenery.lamp.headSize[1]: must be greater than 0, is 0" },
     };
 
     [Theory]

@@ -6,13 +6,13 @@ namespace Parkline.Game.Content.Courses.Kit;
 
 /// <summary>
 /// What the kit's pieces take when a course leaves a size or a colour out, and the sizes of the parked-car
-/// kinds: assets/kit/defaults.json, read once when the first course is read. A damaged file is a fault
+/// kinds and the scenery sets (<see cref="SceneryDefaults"/>): assets/kit/defaults.json, read once when the first course is read. A damaged file is a fault
 /// naming it and its field, so every course written in the kit is refused with that message.
 /// </summary>
 public sealed class KitDefaults
 {
     public const string FileName = "defaults.json";
-    private static readonly string[] Fields = ["parkedCars", "parkedCarColors", "bayRow", "line", "lane", "arrow", "kerb", "fence", "island", "pillar"];
+    private static readonly string[] Fields = ["parkedCars", "parkedCarColors", "bayRow", "line", "lane", "arrow", "kerb", "fence", "island", "pillar", "scenery"];
     private static readonly Lazy<KitDefaults> shipped = new(() => LoadFile(Path.Combine(AppContext.BaseDirectory, "assets", "kit", FileName)));
 
     /// <summary>The defaults the game ships.</summary>
@@ -39,6 +39,7 @@ public sealed class KitDefaults
     public required Color ShrubColour { get; init; }
     public required Vector3 PillarSize { get; init; }
     public required Color PillarColour { get; init; }
+    public required SceneryDefaults Scenery { get; init; }
 
     public static KitDefaults LoadFile(string path) => Parse(ContentReader.NameOf(path), ContentReader.ReadText(path));
 
@@ -79,10 +80,12 @@ public sealed class KitDefaults
             ShrubColour = island.Field("shrubColor").Colour(),
             PillarSize = Size(pillar.Field("size")),
             PillarColour = pillar.Field("color").Colour(),
+            Scenery = SceneryDefaults.Read(root.Field("scenery")),
         };
     }
 
-    private static Vector3 Size(ContentValue v)
+    /// <summary>A size [width, height, length], each side above 0 and at most <see cref="CourseLoader.MaxSide"/>.</summary>
+    internal static Vector3 Size(ContentValue v)
     {
         ContentValue[] sides = v.Items(3);
         return new(sides[0].Positive(CourseLoader.MaxSide), sides[1].Positive(CourseLoader.MaxSide), sides[2].Positive(CourseLoader.MaxSide));
