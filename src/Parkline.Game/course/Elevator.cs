@@ -218,7 +218,8 @@ public sealed class Elevator : Component
     /// </summary>
     private bool TrailerOnPlatform()
     {
-        if (_CarContoller?.TrailerObject is not { } trailer || trailer.GetComponent<BoxCollider>() is not { } box) return true;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        if (!TrailerFootprint.TryCorners(_CarContoller, corners)) return true;
         float reachX = 0f, reachZ = 0f;
         foreach (GameObject? point in hitpos)
         {
@@ -226,10 +227,9 @@ public sealed class Elevator : Component
             reachX = MathF.Max(reachX, MathF.Abs(p.X));
             reachZ = MathF.Max(reachZ, MathF.Abs(p.Z));
         }
-        Vector3 half = box.Size * 0.5f;
-        foreach ((float x, float z) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+        foreach (Vector3 world in corners)
         {
-            Vector3 corner = Transform.InverseTransformPoint(trailer.Transform.TransformPoint(box.Center + new Vector3(x * half.X, 0f, z * half.Z)));
+            Vector3 corner = Transform.InverseTransformPoint(world);
             if (MathF.Abs(corner.X) > reachX || MathF.Abs(corner.Z) > reachZ) return false;
         }
         return true;

@@ -25,7 +25,6 @@ namespace Parkline.Game.Course;
 public sealed class RotatingPlate : Component
 {
     public const string PlayerTag = "Player";
-    public const string TrailerTag = "Trailer";
     public const int RayPointCount = 16;
 
     /// <summary>How far a car body may stand from the middle is this radius less the car's half length.</summary>
@@ -141,7 +140,7 @@ public sealed class RotatingPlate : Component
                 CanRotate = true;
                 PlateSignal?.SetActive(true);
             }
-            else if (hit[i].Collider.GameObject.Layer == CarLayer || hit[i].Collider.Tag == TrailerTag)
+            else if (hit[i].Collider.GameObject.Layer == CheckPark.CarLayer || hit[i].Collider.Tag == CheckPark.TrailerTag)
             {
                 placed = false;
             }
@@ -155,19 +154,16 @@ public sealed class RotatingPlate : Component
     /// </summary>
     private bool TrailerOnDisc()
     {
-        if (_CarContoller!.TrailerObject is not { } trailer || trailer.GetComponent<BoxCollider>() is not { } box) return true;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        if (!TrailerFootprint.TryCorners(_CarContoller, corners)) return true;
         Vector3 middle = Transform.Position;
-        Vector3 half = box.Size * 0.5f;
-        foreach ((float x, float z) in new[] { (-1f, -1f), (-1f, 1f), (1f, 1f), (1f, -1f) })
+        foreach (Vector3 corner in corners)
         {
-            Vector3 corner = trailer.Transform.TransformPoint(box.Center + new Vector3(half.X * x, 0f, half.Z * z));
             float dx = corner.X - middle.X, dz = corner.Z - middle.Z;
             if (dx * dx + dz * dz > Reach * Reach) return false;
         }
         return true;
     }
-
-    private static int CarLayer => LayerMask.NameToLayer("Car");
 
     /// <summary>Lets the car go where it stands: its root leaves the disc.</summary>
     private void Release()
