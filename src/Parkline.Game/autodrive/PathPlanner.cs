@@ -23,6 +23,9 @@ public sealed class PathPlanner
     /// <summary>How far before the bay's centre the straight last stretch starts, beyond half the bay's length.</summary>
     public const float Approach = 3f;
 
+    /// <summary>The straight last stretch into a bay with no room to line up before it (a gap along a kerb).</summary>
+    public const float ShortLead = 1f;
+
     private readonly ObstacleField field;
     private readonly CarShape car;
     private readonly int[] directions;
@@ -52,9 +55,9 @@ public sealed class PathPlanner
     public int Expanded { get; private set; }
 
     /// <summary>The legs from <paramref name="start"/> into the bay whose centre and heading are <paramref name="bay"/>; null when no way was found.</summary>
-    public List<PathLeg>? Plan(Pose start, Pose bay, float bayLength)
+    public List<PathLeg>? Plan(Pose start, Pose bay, float bayLength, float? lead = null)
     {
-        List<ParkingGoal> goals = Goals(bay, bayLength);
+        List<ParkingGoal> goals = Goals(bay, bayLength, lead);
         if (goals.Count == 0) return null;
 
         var nodes = new List<Node> { new(start, 0, 0f, -1, []) };
@@ -103,10 +106,10 @@ public sealed class PathPlanner
     }
 
     /// <summary>The ways into a bay: nose first or tail first, from either end, as far as the gears allowed and the obstacles let.</summary>
-    public List<ParkingGoal> Goals(Pose bay, float bayLength)
+    public List<ParkingGoal> Goals(Pose bay, float bayLength, float? shortLead = null)
     {
         var goals = new List<ParkingGoal>();
-        float lead = bayLength * 0.5f + Approach;
+        float lead = shortLead ?? bayLength * 0.5f + Approach;
         foreach (float along in new[] { bay.Heading, bay.Heading + 180f })
         {
             float ux = MathF.Sin(along * MathF.PI / 180f), uz = MathF.Cos(along * MathF.PI / 180f);
