@@ -103,7 +103,12 @@ public sealed class CourseDriver
             route = TurntableRoute.Plan(planner, field, shape, PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
             if (route != null) path = route.ToPlate;
         }
-        if (path == null) return new BayResult(index, false, false, false, false, 0f, 0f, 0f, $"no path found ({planner.Expanded} nodes)");
+        if (path == null)
+        {
+            float bayLength = length ?? trigger.Size.Z;
+            string why = planner.Goals(target, bayLength, stretchMargin: PathPlanner.StretchMargin).Count == 0 ? $"no path found ({planner.Expanded} nodes); no way into the bay: " + planner.WhyNoWayIn(target, bayLength) : $"no path found ({planner.Expanded} nodes)";
+            return new BayResult(index, false, false, false, false, 0f, 0f, 0f, why);
+        }
 
         var judge = new JudgeReport(bay);
         var follower = new PathFollower(Input, Wheel, shape, Controls, park && route == null);

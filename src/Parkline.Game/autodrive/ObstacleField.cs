@@ -15,6 +15,7 @@ public sealed class ObstacleField
     public const float Cell = 0.1f;
 
     private readonly List<Rectangle> boxes = new();
+    private readonly List<string> names = new();
     private float[] distance = Array.Empty<float>();
     private float minX, minZ;
     private int width, depth;
@@ -29,12 +30,31 @@ public sealed class ObstacleField
         // An arm that opens for the car is no obstacle to plan round: the driver waits for it instead.
         HashSet<Collider> arms = BarrierWatch.MovingArms();
         foreach (BoxCollider box in GameObject.FindObjectsOfType<BoxCollider>())
-            if (box.GameObject.Tag == "Killer" && !arms.Contains(box) && box.IsActiveAndEnabled && OnFloor(box, floor)) field.boxes.Add(Rectangle.Of(box));
+            if (box.GameObject.Tag == "Killer" && !arms.Contains(box) && box.IsActiveAndEnabled && OnFloor(box, floor)) field.Add(box);
         if (more != null)
             foreach (Collider c in more)
-                if (c is BoxCollider box) field.boxes.Add(Rectangle.Of(box));
+                if (c is BoxCollider box) field.Add(box);
         field.Fill();
         return field;
+    }
+
+    private void Add(BoxCollider box)
+    {
+        boxes.Add(Rectangle.Of(box));
+        names.Add(box.GameObject.Name);
+    }
+
+    /// <summary>The name of the obstacle nearest to (x, z), for saying what is in a car's way; null on an empty plan.</summary>
+    public string? NearestName(float x, float z)
+    {
+        int best = -1;
+        float least = float.MaxValue;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            float d = boxes[i].DistanceTo(x, z);
+            if (d < least) (least, best) = (d, i);
+        }
+        return best < 0 ? null : names[best];
     }
 
     /// <summary>How high above its floor a car reaches, for telling the obstacles of one floor from the other's.</summary>

@@ -20,6 +20,12 @@ public sealed class PathPlanner
     private const int MaxExpansions = 60000;
     private const int MoreAfterFound = 400;
 
+    /// <summary>The least room the car keeps to the obstacles on a bay's straight last stretch where the usual margin leaves no way in.</summary>
+    public const float StretchMargin = 0.1f;
+
+    /// <summary>How much more than the margin a car standing at the start of a plan must have all round to leave with the margin.</summary>
+    private const float LeavingRoom = 0.15f;
+
     /// <summary>How far before the bay's centre the straight last stretch starts, beyond half the bay's length.</summary>
     public const float Approach = 3f;
 
@@ -33,6 +39,7 @@ public sealed class PathPlanner
     private readonly float radius;
     private readonly float lockUsed;
     private readonly bool noseIn;
+    private Pose? leaving;
 
     /// <param name="noseIn">Enter the bay driving forward only (the search may still reverse on the way).</param>
     public PathPlanner(ObstacleField field, CarShape car, bool forward, bool reverse, float margin = 0.3f, bool noseIn = false)
@@ -58,8 +65,15 @@ public sealed class PathPlanner
     public List<PathLeg>? Plan(Pose start, Pose bay, float bayLength, float? lead = null)
     {
         List<ParkingGoal> goals = Goals(bay, bayLength, lead);
+        // A large car in a bay fitted to it may have less room to its neighbours than the margin the
+        // way there keeps: on the straight last stretch, where the driver holds the line best, it may
+        // come closer.
+        if (goals.Count == 0) goals = Goals(bay, bayLength, lead, StretchMargin);
         if (goals.Count == 0) return null;
 
+        // A car that stands close beside something (a large car parked in a bay fitted to it) may leave
+        // as close as it came in, for its own length: its ends pass its neighbours' corners on the way.
+        leaving = field.IsFree(start, car, margin + LeavingRoom) ? null : start;
         var nodes = new List<Node> { new(start, 0, 0f, -1, []) };
         var open = new PriorityQueue<int, float>();
         var best = new Dictionary<(int, int, int, int), float>();
@@ -106,8 +120,9 @@ public sealed class PathPlanner
     }
 
     /// <summary>The ways into a bay: nose first or tail first, from either end, as far as the gears allowed and the obstacles let.</summary>
-    public List<ParkingGoal> Goals(Pose bay, float bayLength, float? shortLead = null)
+    public List<ParkingGoal> Goals(Pose bay, float bayLength, float? shortLead = null, float? stretchMargin = null)
     {
+        float room = stretchMargin ?? margin;
         var goals = new List<ParkingGoal>();
         float lead = shortLead ?? bayLength * 0.5f + Approach;
         foreach (float along in new[] { bay.Heading, bay.Heading + 180f })
@@ -126,11 +141,53 @@ public sealed class PathPlanner
                     float s = lead * i / n;
                     stretch.Add(new Pose(entry.X + ux * s, entry.Z + uz * s, heading));
                 }
-                if (field.IsFree(entry, car, margin) && stretch.All(p => field.IsFree(p, car, margin)))
-                    goals.Add(new ParkingGoal(parked, direction, entry, stretch));
+                if (field.IsFree(entry, car, room) && stretch.All(p => field.IsFree(p, car, room)))
+                    goals.Add(new ParkingGoal(parked, direction, entry, stretch, room));
             }
         }
         return goals;
+    }
+
+    /// <summary>
+    /// Why <see cref="Goals"/> finds no way into the bay: for each way in, the pose nearest the bay's
+    /// centre on its straight last stretch where the car would come too close to something, and what.
+    /// </summary>
+    public string WhyNoWayIn(Pose bay, float bayLength)
+    {
+        var parts = new List<string>();
+        float lead = bayLength * 0.5f + Approach;
+        foreach (float along in new[] { bay.Heading, bay.Heading + 180f })
+        {
+            float ux = MathF.Sin(along * MathF.PI / 180f), uz = MathF.Cos(along * MathF.PI / 180f);
+            foreach (int direction in directions)
+            {
+                if (noseIn && direction < 0) continue;
+                float heading = Pose.Wrap(direction > 0 ? along : along + 180f);
+                for (float back = 0f; back <= lead + 0.01f; back += 0.1f)
+                {
+                    var p = new Pose(bay.X - ux * back, bay.Z - uz * back, heading);
+                    if (field.IsFree(p, car, StretchMargin)) continue;
+                    (Disc disc, float room) = Tightest(p);
+                    (float x, float z) = disc.At(p);
+                    parts.Add(FormattableString.Invariant($"{(direction > 0 ? "nose" : "tail")} first from {Pose.Wrap(along + 180f):0}: {back:0.0} m out, {room:0.00} m from {field.NearestName(x, z)}"));
+                    break;
+                }
+            }
+        }
+        return string.Join("; ", parts);
+    }
+
+    private (Disc Disc, float Room) Tightest(Pose p)
+    {
+        Disc worst = car.Discs[0];
+        float least = float.MaxValue;
+        foreach (Disc disc in car.Discs.Concat(car.TrailerDiscs))
+        {
+            (float x, float z) = disc.At(p);
+            float room = field.DistanceAt(x, z) - disc.Radius;
+            if (room < least) (least, worst) = (room, disc);
+        }
+        return (worst, least);
     }
 
     private List<Pose>? Shot(Pose from, ParkingGoal goal)
@@ -139,8 +196,10 @@ public sealed class PathPlanner
             ? DubinsPath.Sample(from, goal.Entry, radius, Sample)
             : DubinsPath.Sample(from.Flipped, goal.Entry.Flipped, radius, Sample)?.Select(p => p.Flipped).ToList();
         if (poses == null) return null;
-        foreach (Pose p in poses)
-            if (!field.IsFree(p, car, margin)) return null;
+        // The car's last length before the entry is already by the bay, as close to its neighbours as the stretch.
+        int close = poses.Count - (int)(2f * car.HalfLength / Sample);
+        for (int i = 0; i < poses.Count; i++)
+            if (!field.IsFree(poses[i], car, i >= close ? goal.Room : RoomAt(poses[i]))) return null;
         return poses;
     }
 
@@ -154,11 +213,13 @@ public sealed class PathPlanner
             float turn = car.TurnPerMetre * steer * Sub * direction;
             float mid = (p.Heading + turn * 0.5f) * MathF.PI / 180f;
             p = new Pose(p.X + direction * Sub * MathF.Sin(mid), p.Z + direction * Sub * MathF.Cos(mid), Pose.Wrap(p.Heading + turn));
-            if (!field.IsFree(p, car, margin)) return null;
+            if (!field.IsFree(p, car, RoomAt(p))) return null;
             poses.Add(p);
         }
         return poses;
     }
+
+    private float RoomAt(Pose p) => leaving is { } from && p.DistanceTo(from) < 2f * car.HalfLength ? StretchMargin : margin;
 
     private static float Heuristic(Pose p, List<ParkingGoal> goals) => goals.Min(g => p.DistanceTo(g.Entry));
 
