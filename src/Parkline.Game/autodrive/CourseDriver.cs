@@ -93,6 +93,9 @@ public sealed class CourseDriver
         if (car.TrailerObject != null && forward)
             path = new PathPlanner(field, shape, forward, reverse, noseIn: true).Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
         path ??= planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
+        // Between two parked cars along a kerb there is no room to line up before the bay: the car swings
+        // in on its arcs and straightens only over the last metre.
+        path ??= planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z, PathPlanner.ShortLead);
         TurntableRoute? route = null;
         if (path == null || path.Count > 1 + TurntableRoute.MostGearChanges)
         {
@@ -103,7 +106,7 @@ public sealed class CourseDriver
         if (path == null)
         {
             float bayLength = length ?? trigger.Size.Z;
-            string why = planner.Goals(target, bayLength, PathPlanner.StretchMargin).Count == 0 ? $"no path found ({planner.Expanded} nodes); no way into the bay: " + planner.WhyNoWayIn(target, bayLength) : $"no path found ({planner.Expanded} nodes)";
+            string why = planner.Goals(target, bayLength, stretchMargin: PathPlanner.StretchMargin).Count == 0 ? $"no path found ({planner.Expanded} nodes); no way into the bay: " + planner.WhyNoWayIn(target, bayLength) : $"no path found ({planner.Expanded} nodes)";
             return new BayResult(index, false, false, false, false, 0f, 0f, 0f, why);
         }
 

@@ -29,6 +29,9 @@ public sealed class PathPlanner
     /// <summary>How far before the bay's centre the straight last stretch starts, beyond half the bay's length.</summary>
     public const float Approach = 3f;
 
+    /// <summary>The straight last stretch into a bay with no room to line up before it (a gap along a kerb).</summary>
+    public const float ShortLead = 1f;
+
     private readonly ObstacleField field;
     private readonly CarShape car;
     private readonly int[] directions;
@@ -59,13 +62,13 @@ public sealed class PathPlanner
     public int Expanded { get; private set; }
 
     /// <summary>The legs from <paramref name="start"/> into the bay whose centre and heading are <paramref name="bay"/>; null when no way was found.</summary>
-    public List<PathLeg>? Plan(Pose start, Pose bay, float bayLength)
+    public List<PathLeg>? Plan(Pose start, Pose bay, float bayLength, float? lead = null)
     {
-        List<ParkingGoal> goals = Goals(bay, bayLength);
+        List<ParkingGoal> goals = Goals(bay, bayLength, lead);
         // A large car in a bay fitted to it may have less room to its neighbours than the margin the
         // way there keeps: on the straight last stretch, where the driver holds the line best, it may
         // come closer.
-        if (goals.Count == 0) goals = Goals(bay, bayLength, StretchMargin);
+        if (goals.Count == 0) goals = Goals(bay, bayLength, lead, StretchMargin);
         if (goals.Count == 0) return null;
 
         // A car that stands close beside something (a large car parked in a bay fitted to it) may leave
@@ -117,11 +120,11 @@ public sealed class PathPlanner
     }
 
     /// <summary>The ways into a bay: nose first or tail first, from either end, as far as the gears allowed and the obstacles let.</summary>
-    public List<ParkingGoal> Goals(Pose bay, float bayLength, float? stretchMargin = null)
+    public List<ParkingGoal> Goals(Pose bay, float bayLength, float? shortLead = null, float? stretchMargin = null)
     {
         float room = stretchMargin ?? margin;
         var goals = new List<ParkingGoal>();
-        float lead = bayLength * 0.5f + Approach;
+        float lead = shortLead ?? bayLength * 0.5f + Approach;
         foreach (float along in new[] { bay.Heading, bay.Heading + 180f })
         {
             float ux = MathF.Sin(along * MathF.PI / 180f), uz = MathF.Cos(along * MathF.PI / 180f);
