@@ -177,7 +177,13 @@ public sealed class CourseDriver
     }
 
     /// <summary>Which way the car's trailer points, or null when it tows none.</summary>
-    private static float? TrailerHeading(CarContoller car) => car.TrailerObject?.Transform.EulerAngles.Y;
+    private static float? TrailerHeading(CarContoller car)
+    {
+        if (car.TrailerObject is not { } trailer) return null;
+        // Read from the way its nose points: the angles a turned body reports need not keep the yaw apart.
+        System.Numerics.Vector3 nose = trailer.Transform.TransformDirection(System.Numerics.Vector3.UnitZ);
+        return Pose.Wrap(MathF.Atan2(nose.X, nose.Z) * 180f / MathF.PI);
+    }
 
     /// <summary>The index of the first leg in reverse that more legs follow, or null.</summary>
     private static int? FirstBackingBeforeTheEnd(List<PathLeg> path)

@@ -194,7 +194,7 @@ public sealed class PathPlanner
         List<Pose>? poses = goal.Direction > 0
             ? DubinsPath.Sample(from, goal.Entry, radius, Sample)
             : DubinsPath.Sample(from.Flipped, goal.Entry.Flipped, radius, Sample)?.Select(p => p.Flipped).ToList();
-        if (poses == null) return null;
+        if (poses == null || (goal.Direction < 0 && !InLine(from, trailer))) return null;
         // The car's last length before the entry is already by the bay, as close to its neighbours as the stretch.
         int close = poses.Count - (int)(2f * car.HalfLength / Sample);
         Pose before = from;
@@ -220,6 +220,7 @@ public sealed class PathPlanner
         var poses = new List<Pose>();
         Pose p = from;
         trailerAtEnd = trailer;
+        if (direction < 0 && !InLine(from, trailer)) return null;
         int n = (int)(Step / Sub);
         for (int i = 0; i < n; i++)
         {
@@ -233,6 +234,15 @@ public sealed class PathPlanner
         }
         return poses;
     }
+
+    /// <summary>
+    /// Whether the trailer runs near enough in line with the car to be backed as if it were straight
+    /// behind: the planner only backs a trailer from there, the way the driver can follow.
+    /// </summary>
+    private bool InLine(Pose car, float trailer) => !this.car.Tows || MathF.Abs(Pose.Signed(car.Heading - trailer)) <= MostBackingAngle;
+
+    /// <summary>The widest angle between car and trailer, in degrees, from which a leg in reverse is planned.</summary>
+    private const float MostBackingAngle = 8f;
 
     /// <summary>
     /// A trailer's heading after the car's step from <paramref name="before"/> to <paramref name="after"/>:

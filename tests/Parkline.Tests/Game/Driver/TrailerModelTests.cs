@@ -48,7 +48,7 @@ public sealed class TrailerModelTests(ITestOutputHelper output)
         var follower = new PathFollower(CourseDriver.Input, CourseDriver.Wheel, shape, park: false);
         follower.Follow([new PathLeg(1, [start, .. way, .. straight])]);
 
-        float predicted = trailer.EulerAngles.Y, worst = 0f, widest = 0f;
+        float predicted = Heading(trailer), worst = 0f, widest = 0f;
         Pose before = start;
         for (int i = 0; i < 60 * 60 && !follower.Done; i++)
         {
@@ -57,8 +57,8 @@ public sealed class TrailerModelTests(ITestOutputHelper output)
             Pose now = PathFollower.PoseOf(car);
             predicted = shape.Drag(before, predicted, now);
             before = now;
-            worst = MathF.Max(worst, MathF.Abs(Pose.Signed(predicted - trailer.EulerAngles.Y)));
-            widest = MathF.Max(widest, MathF.Abs(Pose.Signed(now.Heading - trailer.EulerAngles.Y)));
+            worst = MathF.Max(worst, MathF.Abs(Pose.Signed(predicted - Heading(trailer))));
+            widest = MathF.Max(widest, MathF.Abs(Pose.Signed(now.Heading - Heading(trailer))));
         }
 
         output.WriteLine($"worst {worst:0.00} degrees off the game's trailer; widest angle between car and trailer {widest:0.0}");
@@ -67,5 +67,11 @@ public sealed class TrailerModelTests(ITestOutputHelper output)
         Assert.True(worst < 2f, $"the planned trailer pointed {worst:0.00} degrees off the game's");
         // Back in line after the straight.
         Assert.True(MathF.Abs(Pose.Signed(predicted - end.Heading)) < 8f, $"the planned trailer ends at {predicted:0.0}, the car at {end.Heading:0.0}");
+    }
+
+    private static float Heading(Parkline.Engine.Transform t)
+    {
+        System.Numerics.Vector3 nose = t.TransformDirection(System.Numerics.Vector3.UnitZ);
+        return Pose.Wrap(MathF.Atan2(nose.X, nose.Z) * 180f / MathF.PI);
     }
 }
