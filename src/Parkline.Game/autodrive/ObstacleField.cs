@@ -87,6 +87,24 @@ public sealed class ObstacleField
         return true;
     }
 
+    /// <summary>True when the car at <paramref name="pose"/> and its trailer heading <paramref name="trailerHeading"/> keep <paramref name="margin"/> clear of every obstacle.</summary>
+    public bool IsFree(Pose pose, float trailerHeading, CarShape car, float margin)
+    {
+        if (!car.Tows) return IsFree(pose, car, margin);
+        foreach (Disc disc in car.Discs)
+            if (!Clear(disc, pose, margin)) return false;
+        Pose trailer = car.TrailerAt(pose, trailerHeading);
+        foreach (Disc disc in car.TrailerBox)
+            if (!Clear(disc, trailer, margin)) return false;
+        return true;
+    }
+
+    private bool Clear(Disc disc, Pose pose, float margin)
+    {
+        (float x, float z) = disc.At(pose);
+        return DistanceAt(x, z) >= disc.Radius + margin + Cell * 0.75f;
+    }
+
     private void Fill()
     {
         if (boxes.Count == 0)

@@ -62,7 +62,9 @@ public sealed class PathPlanner
     public int Expanded { get; private set; }
 
     /// <summary>The legs from <paramref name="start"/> into the bay whose centre and heading are <paramref name="bay"/>; null when no way was found.</summary>
-    public List<PathLeg>? Plan(Pose start, Pose bay, float bayLength, float? lead = null)
+    /// <param name="trailerHeading">Which way a towed trailer points at the start; in line with the car when not given.</param>
+    /// <param name="lead">How long the straight last stretch into the bay is; half the bay and <see cref="Approach"/> when not given.</param>
+    public List<PathLeg>? Plan(Pose start, Pose bay, float bayLength, float? trailerHeading = null, float? lead = null)
     {
         List<ParkingGoal> goals = Goals(bay, bayLength, lead);
         // A large car in a bay fitted to it may have less room to its neighbours than the margin the
@@ -73,8 +75,9 @@ public sealed class PathPlanner
 
         // A car that stands close beside something (a large car parked in a bay fitted to it) may leave
         // as close as it came in, for its own length: its ends pass its neighbours' corners on the way.
-        leaving = field.IsFree(start, car, margin + LeavingRoom) ? null : start;
-        var nodes = new List<Node> { new(start, 0, 0f, -1, []) };
+        float startTrailer = trailerHeading ?? start.Heading;
+        leaving = field.IsFree(start, startTrailer, car, margin + LeavingRoom) ? null : start;
+        var nodes = new List<Node> { new(start, 0, 0f, -1, [], startTrailer) };
         var open = new PriorityQueue<int, float>();
         var best = new Dictionary<(int, int, int, int), float>();
         open.Enqueue(0, Heuristic(start, goals));
@@ -90,7 +93,7 @@ public sealed class PathPlanner
             Expanded++;
             foreach (ParkingGoal goal in goals)
             {
-                if (Shot(node.Pose, goal) is not { } shot) continue;
+                if (Shot(node.Pose, node.Trailer, goal) is not { } shot) continue;
                 float cost = node.Cost + shot.Count * Sample * (goal.Direction < 0 ? ReverseCost : 1f)
                              + (node.Direction != 0 && node.Direction != goal.Direction ? SwitchCost : 0f);
                 if (cost >= foundCost) continue;
@@ -102,7 +105,7 @@ public sealed class PathPlanner
             {
                 foreach (float steer in new[] { -lockUsed, -lockUsed * 0.5f, 0f, lockUsed * 0.5f, lockUsed })
                 {
-                    List<Pose>? poses = Primitive(node.Pose, direction, steer);
+                    List<Pose>? poses = Primitive(node.Pose, node.Trailer, direction, steer, out float trailerAtEnd);
                     if (poses == null) continue;
                     float cost = node.Cost + Step * (direction < 0 ? ReverseCost : 1f)
                                  + (node.Direction != 0 && node.Direction != direction ? SwitchCost : 0f)
@@ -111,7 +114,7 @@ public sealed class PathPlanner
                     var key = ((int)MathF.Floor(end.X / Grid), (int)MathF.Floor(end.Z / Grid), (int)MathF.Round(end.Heading / (360f / HeadingBins)) % HeadingBins, direction);
                     if (best.TryGetValue(key, out float known) && known <= cost) continue;
                     best[key] = cost;
-                    nodes.Add(new Node(end, direction, cost, index, poses));
+                    nodes.Add(new Node(end, direction, cost, index, poses, trailerAtEnd));
                     open.Enqueue(nodes.Count - 1, cost + 1.5f * Heuristic(end, goals));
                 }
             }
@@ -190,33 +193,80 @@ public sealed class PathPlanner
         return (worst, least);
     }
 
-    private List<Pose>? Shot(Pose from, ParkingGoal goal)
+    private List<Pose>? Shot(Pose from, float trailer, ParkingGoal goal)
     {
         List<Pose>? poses = goal.Direction > 0
             ? DubinsPath.Sample(from, goal.Entry, radius, Sample)
             : DubinsPath.Sample(from.Flipped, goal.Entry.Flipped, radius, Sample)?.Select(p => p.Flipped).ToList();
-        if (poses == null) return null;
+        if (poses == null || (goal.Direction < 0 && !InLine(from, trailer))) return null;
         // The car's last length before the entry is already by the bay, as close to its neighbours as the stretch.
         int close = poses.Count - (int)(2f * car.HalfLength / Sample);
+        Pose before = from;
         for (int i = 0; i < poses.Count; i++)
-            if (!field.IsFree(poses[i], car, i >= close ? goal.Room : RoomAt(poses[i]))) return null;
+        {
+            trailer = TrailerAfter(before, trailer, poses[i], goal.Direction);
+            before = poses[i];
+            if (!field.IsFree(poses[i], trailer, car, i >= close ? goal.Room : RoomAt(poses[i]))) return null;
+        }
+        // Going forward the trailer comes into line only slowly: it must clear the bay's neighbours on the stretch too.
+        if (car.Tows && goal.Direction > 0)
+            foreach (Pose p in goal.LastStretch)
+            {
+                trailer = car.Drag(before, trailer, p);
+                before = p;
+                if (!field.IsFree(p, trailer, car, goal.Room)) return null;
+            }
         return poses;
     }
 
-    private List<Pose>? Primitive(Pose from, int direction, float steer)
+    private List<Pose>? Primitive(Pose from, float trailer, int direction, float steer, out float trailerAtEnd)
     {
         var poses = new List<Pose>();
         Pose p = from;
+        trailerAtEnd = trailer;
+        if (direction < 0 && !InLine(from, trailer)) return null;
         int n = (int)(Step / Sub);
         for (int i = 0; i < n; i++)
         {
             float turn = car.TurnPerMetre * steer * Sub * direction;
             float mid = (p.Heading + turn * 0.5f) * MathF.PI / 180f;
-            p = new Pose(p.X + direction * Sub * MathF.Sin(mid), p.Z + direction * Sub * MathF.Cos(mid), Pose.Wrap(p.Heading + turn));
-            if (!field.IsFree(p, car, RoomAt(p))) return null;
+            var next = new Pose(p.X + direction * Sub * MathF.Sin(mid), p.Z + direction * Sub * MathF.Cos(mid), Pose.Wrap(p.Heading + turn));
+            trailerAtEnd = TrailerAfter(p, trailerAtEnd, next, direction);
+            p = next;
+            if (!field.IsFree(p, trailerAtEnd, car, RoomAt(p))) return null;
             poses.Add(p);
         }
         return poses;
+    }
+
+    /// <summary>
+    /// Whether the trailer runs near enough in line with the car to be backed as if it were straight
+    /// behind: the planner only backs a trailer from there, the way the driver can follow.
+    /// </summary>
+    private bool InLine(Pose car, float trailer) => !this.car.Tows || MathF.Abs(Pose.Signed(car.Heading - trailer)) <= MostBackingAngle;
+
+    /// <summary>The widest angle between car and trailer, in degrees, from which a leg in reverse is planned.</summary>
+    private const float MostBackingAngle = 8f;
+
+    /// <summary>
+    /// A trailer's heading after the car's step from <paramref name="before"/> to <paramref name="after"/>:
+    /// dragged behind going forward; backing, the driver steers it along the path, so it is taken to
+    /// run in line with the car.
+    /// </summary>
+    private float TrailerAfter(Pose before, float trailer, Pose after, int direction)
+    {
+        if (!car.Tows) return after.Heading;
+        if (direction < 0) return after.Heading;
+        // The hitch drags the trailer in steps of a few centimetres, as the game moves it frame by frame.
+        const int parts = 3;
+        for (int k = 1; k <= parts; k++)
+        {
+            float t = k / (float)parts;
+            var at = new Pose(before.X + (after.X - before.X) * t, before.Z + (after.Z - before.Z) * t, Pose.Wrap(before.Heading + Pose.Signed(after.Heading - before.Heading) * t));
+            trailer = car.Drag(before, trailer, at);
+            before = at;
+        }
+        return trailer;
     }
 
     private float RoomAt(Pose p) => leaving is { } from && p.DistanceTo(from) < 2f * car.HalfLength ? StretchMargin : margin;
@@ -241,5 +291,5 @@ public sealed class PathPlanner
         return legs;
     }
 
-    private sealed record Node(Pose Pose, int Direction, float Cost, int Parent, List<Pose> Poses);
+    private sealed record Node(Pose Pose, int Direction, float Cost, int Parent, List<Pose> Poses, float Trailer);
 }
