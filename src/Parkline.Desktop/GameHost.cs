@@ -90,8 +90,6 @@ public sealed class GameHost : IDisposable
         GameManager game = GameManager.instance!;
         game.StageMode = mode ?? CourseLibrary.Find(stage)?.Mode ?? CourseMode.Normal;
         CarManager.RunCar = car;
-        // Started past the title page, the record still drives a car it owns (a new one owns only car 2).
-        if (car is null) Parkline.Game.Menus.MainMenu.DriveAnOwnedCar();
         if (GameManager.IsStageName(stage))
         {
             game.SetStage(course, false);
