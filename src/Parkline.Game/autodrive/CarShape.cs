@@ -22,6 +22,40 @@ public sealed class CarShape
         // distance behind the car's middle and the drawbar's length further.
         float behind = -hitch.ConnectedAnchor.Z + hitch.Anchor.Z - box.Center.Z;
         TrailerDiscs = Outline(box.Size.X * 0.5f, box.Size.Z * 0.5f).Select(d => d with { Along = d.Along - behind }).ToArray();
+        TowBehind = -hitch.ConnectedAnchor.Z;
+        HitchAhead = hitch.Anchor.Z;
+        TrailerBox = Outline(box.Size.X * 0.5f, box.Size.Z * 0.5f).Select(d => d with { Along = d.Along + box.Center.Z }).ToArray();
+    }
+
+    /// <summary>How far behind the body's middle the tow point is.</summary>
+    public float TowBehind { get; }
+
+    /// <summary>How far ahead of the trailer's axle (its middle) its hitch is.</summary>
+    public float HitchAhead { get; }
+
+    /// <summary>The discs of a towed trailer about its axle, in the trailer's own frame; none without a trailer.</summary>
+    public Disc[] TrailerBox { get; } = [];
+
+    public bool Tows => TrailerBox.Length > 0;
+
+    /// <summary>Where the trailer's axle stands and which way it points, with the car at <paramref name="car"/> and the trailer heading <paramref name="trailerHeading"/>.</summary>
+    public Pose TrailerAt(Pose car, float trailerHeading)
+    {
+        (float fx, float fz) = car.Forward;
+        float r = trailerHeading * MathF.PI / 180f;
+        return new Pose(car.X - fx * TowBehind - MathF.Sin(r) * HitchAhead, car.Z - fz * TowBehind - MathF.Cos(r) * HitchAhead, trailerHeading);
+    }
+
+    /// <summary>
+    /// The trailer's heading once the car has moved from <paramref name="before"/> to <paramref name="after"/>:
+    /// the axle stays where it was and the trailer turns to point at the tow point, as the hitch pulls it.
+    /// </summary>
+    public float Drag(Pose before, float trailerHeading, Pose after)
+    {
+        Pose axle = TrailerAt(before, trailerHeading);
+        (float fx, float fz) = after.Forward;
+        float tx = after.X - fx * TowBehind - axle.X, tz = after.Z - fz * TowBehind - axle.Z;
+        return tx * tx + tz * tz < 1e-10f ? trailerHeading : Pose.Wrap(MathF.Atan2(tx, tz) * 180f / MathF.PI);
     }
 
     public CarShape(float halfWidth, float halfLength, float turnPerMetre, float maxSpeed, bool rearSteered = false)

@@ -90,9 +90,12 @@ public sealed class CourseDriver
         List<PathLeg>? path = null;
         // A towing car enters nose first wherever it can, so that its trailer stays out in the lane
         // instead of being backed into the bay's end (and backing, it risks a jack-knife).
-        if (car.TrailerObject != null && forward)
-            path = new PathPlanner(field, shape, forward, reverse, noseIn: true).Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
-        path ??= planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
+        // Forward all the way where the lot allows it: the planner takes the trailer to run straight
+        // behind the car, which it only nearly does going forward.
+        bool towing = car.TrailerObject != null;
+        if (towing && forward)
+            path = TowingPlan(field, shape, target, length ?? trigger.Size.Z);
+        path ??= planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z, TrailerHeading(car));
         TurntableRoute? route = null;
         if (path == null || path.Count > 1 + TurntableRoute.MostGearChanges)
         {
@@ -100,11 +103,28 @@ public sealed class CourseDriver
             route = TurntableRoute.Plan(planner, field, shape, PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
             if (route != null) path = route.ToPlate;
         }
-        if (path == null) return new BayResult(index, false, false, false, false, 0f, 0f, 0f, $"no path found ({planner.Expanded} nodes)");
+        if (path == null)
+        {
+            float bayLength = length ?? trigger.Size.Z;
+            string why = planner.Goals(target, bayLength, PathPlanner.StretchMargin).Count == 0 ? $"no path found ({planner.Expanded} nodes); no way into the bay: " + planner.WhyNoWayIn(target, bayLength) : $"no path found ({planner.Expanded} nodes)";
+            return new BayResult(index, false, false, false, false, 0f, 0f, 0f, why);
+        }
 
         var judge = new JudgeReport(bay);
+        int frames = 0;
+        // Backing, the trailer ends up where the car steered it, seldom straight behind: after each
+        // leg in reverse the towing car plans the rest again from where car and trailer stand.
+        for (int again = 0; towing && route == null && again < MostReplans && FirstBackingBeforeTheEnd(path) is int upTo; again++)
+        {
+            var backing = new PathFollower(Input, Wheel, shape, Controls, park: false);
+            frames += Drive(backing, path.Take(upTo + 1).ToList(), shape);
+            if (!backing.Done) break;
+            List<PathLeg>? rest = (forward ? TowingPlan(field, shape, target, length ?? trigger.Size.Z) : null)
+                                  ?? planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z, TrailerHeading(car));
+            path = rest ?? path.Skip(upTo + 1).ToList();
+        }
         var follower = new PathFollower(Input, Wheel, shape, Controls, park && route == null);
-        int frames = Drive(follower, path, shape);
+        frames += Drive(follower, path, shape);
         string turned = "";
         if (route != null && follower.Done)
         {
@@ -112,7 +132,7 @@ public sealed class CourseDriver
             follower.LetGoButBrake();
             frames += TurnOnPlate(car, route.TurnTo);
             turned = FormattableString.Invariant($"turned to {route.TurnTo:0} ({PathFollower.PoseOf(car).Heading:0.0}) ");
-            path = planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
+            path = planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z, TrailerHeading(car));
             if (path == null) return new BayResult(index, false, false, false, false, 0f, frames * h.FrameTime, 0f, turned + "no path from the turntable");
             follower = new PathFollower(Input, Wheel, shape, Controls, park);
             frames += Drive(follower, path, shape);
@@ -142,6 +162,35 @@ public sealed class CourseDriver
             frames++;
         }
         return frames;
+    }
+
+    /// <summary>How many times a towing car plans again after backing, for one bay.</summary>
+    private const int MostReplans = 4;
+
+    /// <summary>A towing car's way in: forward only if there is one, else nose first with shunts on the way.</summary>
+    private List<PathLeg>? TowingPlan(ObstacleField field, CarShape shape, Pose target, float bayLength)
+    {
+        Pose from = PathFollower.PoseOf(Input.Target!);
+        float? trailer = TrailerHeading(Input.Target!);
+        return new PathPlanner(field, shape, forward: true, reverse: false, noseIn: true).Plan(from, target, bayLength, trailer)
+               ?? (reverse ? new PathPlanner(field, shape, forward, reverse, noseIn: true).Plan(from, target, bayLength, trailer) : null);
+    }
+
+    /// <summary>Which way the car's trailer points, or null when it tows none.</summary>
+    private static float? TrailerHeading(CarContoller car)
+    {
+        if (car.TrailerObject is not { } trailer) return null;
+        // Read from the way its nose points: the angles a turned body reports need not keep the yaw apart.
+        System.Numerics.Vector3 nose = trailer.Transform.TransformDirection(System.Numerics.Vector3.UnitZ);
+        return Pose.Wrap(MathF.Atan2(nose.X, nose.Z) * 180f / MathF.PI);
+    }
+
+    /// <summary>The index of the first leg in reverse that more legs follow, or null.</summary>
+    private static int? FirstBackingBeforeTheEnd(List<PathLeg> path)
+    {
+        for (int i = 0; i < path.Count - 1; i++)
+            if (path[i].Direction < 0) return i;
+        return null;
     }
 
     /// <summary>Stands in P on a turntable until the car's heading has come round to <paramref name="heading"/>; returns the frames it took.</summary>

@@ -15,6 +15,7 @@ public sealed class ObstacleField
     public const float Cell = 0.1f;
 
     private readonly List<Rectangle> boxes = new();
+    private readonly List<string> names = new();
     private float[] distance = Array.Empty<float>();
     private float minX, minZ;
     private int width, depth;
@@ -29,12 +30,31 @@ public sealed class ObstacleField
         // An arm that opens for the car is no obstacle to plan round: the driver waits for it instead.
         HashSet<Collider> arms = BarrierWatch.MovingArms();
         foreach (BoxCollider box in GameObject.FindObjectsOfType<BoxCollider>())
-            if (box.GameObject.Tag == "Killer" && !arms.Contains(box) && box.IsActiveAndEnabled && OnFloor(box, floor)) field.boxes.Add(Rectangle.Of(box));
+            if (box.GameObject.Tag == "Killer" && !arms.Contains(box) && box.IsActiveAndEnabled && OnFloor(box, floor)) field.Add(box);
         if (more != null)
             foreach (Collider c in more)
-                if (c is BoxCollider box) field.boxes.Add(Rectangle.Of(box));
+                if (c is BoxCollider box) field.Add(box);
         field.Fill();
         return field;
+    }
+
+    private void Add(BoxCollider box)
+    {
+        boxes.Add(Rectangle.Of(box));
+        names.Add(box.GameObject.Name);
+    }
+
+    /// <summary>The name of the obstacle nearest to (x, z), for saying what is in a car's way; null on an empty plan.</summary>
+    public string? NearestName(float x, float z)
+    {
+        int best = -1;
+        float least = float.MaxValue;
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            float d = boxes[i].DistanceTo(x, z);
+            if (d < least) (least, best) = (d, i);
+        }
+        return best < 0 ? null : names[best];
     }
 
     /// <summary>How high above its floor a car reaches, for telling the obstacles of one floor from the other's.</summary>
@@ -65,6 +85,24 @@ public sealed class ObstacleField
             if (DistanceAt(x, z) < disc.Radius + margin + Cell * 0.75f) return false;
         }
         return true;
+    }
+
+    /// <summary>True when the car at <paramref name="pose"/> and its trailer heading <paramref name="trailerHeading"/> keep <paramref name="margin"/> clear of every obstacle.</summary>
+    public bool IsFree(Pose pose, float trailerHeading, CarShape car, float margin)
+    {
+        if (!car.Tows) return IsFree(pose, car, margin);
+        foreach (Disc disc in car.Discs)
+            if (!Clear(disc, pose, margin)) return false;
+        Pose trailer = car.TrailerAt(pose, trailerHeading);
+        foreach (Disc disc in car.TrailerBox)
+            if (!Clear(disc, trailer, margin)) return false;
+        return true;
+    }
+
+    private bool Clear(Disc disc, Pose pose, float margin)
+    {
+        (float x, float z) = disc.At(pose);
+        return DistanceAt(x, z) >= disc.Radius + margin + Cell * 0.75f;
     }
 
     private void Fill()

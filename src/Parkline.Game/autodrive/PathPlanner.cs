@@ -20,6 +20,12 @@ public sealed class PathPlanner
     private const int MaxExpansions = 60000;
     private const int MoreAfterFound = 400;
 
+    /// <summary>The least room the car keeps to the obstacles on a bay's straight last stretch where the usual margin leaves no way in.</summary>
+    public const float StretchMargin = 0.1f;
+
+    /// <summary>How much more than the margin a car standing at the start of a plan must have all round to leave with the margin.</summary>
+    private const float LeavingRoom = 0.15f;
+
     /// <summary>How far before the bay's centre the straight last stretch starts, beyond half the bay's length.</summary>
     public const float Approach = 3f;
 
@@ -30,6 +36,7 @@ public sealed class PathPlanner
     private readonly float radius;
     private readonly float lockUsed;
     private readonly bool noseIn;
+    private Pose? leaving;
 
     /// <param name="noseIn">Enter the bay driving forward only (the search may still reverse on the way).</param>
     public PathPlanner(ObstacleField field, CarShape car, bool forward, bool reverse, float margin = 0.3f, bool noseIn = false)
@@ -52,12 +59,21 @@ public sealed class PathPlanner
     public int Expanded { get; private set; }
 
     /// <summary>The legs from <paramref name="start"/> into the bay whose centre and heading are <paramref name="bay"/>; null when no way was found.</summary>
-    public List<PathLeg>? Plan(Pose start, Pose bay, float bayLength)
+    /// <param name="trailerHeading">Which way a towed trailer points at the start; in line with the car when not given.</param>
+    public List<PathLeg>? Plan(Pose start, Pose bay, float bayLength, float? trailerHeading = null)
     {
         List<ParkingGoal> goals = Goals(bay, bayLength);
+        // A large car in a bay fitted to it may have less room to its neighbours than the margin the
+        // way there keeps: on the straight last stretch, where the driver holds the line best, it may
+        // come closer.
+        if (goals.Count == 0) goals = Goals(bay, bayLength, StretchMargin);
         if (goals.Count == 0) return null;
 
-        var nodes = new List<Node> { new(start, 0, 0f, -1, []) };
+        // A car that stands close beside something (a large car parked in a bay fitted to it) may leave
+        // as close as it came in, for its own length: its ends pass its neighbours' corners on the way.
+        float startTrailer = trailerHeading ?? start.Heading;
+        leaving = field.IsFree(start, startTrailer, car, margin + LeavingRoom) ? null : start;
+        var nodes = new List<Node> { new(start, 0, 0f, -1, [], startTrailer) };
         var open = new PriorityQueue<int, float>();
         var best = new Dictionary<(int, int, int, int), float>();
         open.Enqueue(0, Heuristic(start, goals));
@@ -73,7 +89,7 @@ public sealed class PathPlanner
             Expanded++;
             foreach (ParkingGoal goal in goals)
             {
-                if (Shot(node.Pose, goal) is not { } shot) continue;
+                if (Shot(node.Pose, node.Trailer, goal) is not { } shot) continue;
                 float cost = node.Cost + shot.Count * Sample * (goal.Direction < 0 ? ReverseCost : 1f)
                              + (node.Direction != 0 && node.Direction != goal.Direction ? SwitchCost : 0f);
                 if (cost >= foundCost) continue;
@@ -85,7 +101,7 @@ public sealed class PathPlanner
             {
                 foreach (float steer in new[] { -lockUsed, -lockUsed * 0.5f, 0f, lockUsed * 0.5f, lockUsed })
                 {
-                    List<Pose>? poses = Primitive(node.Pose, direction, steer);
+                    List<Pose>? poses = Primitive(node.Pose, node.Trailer, direction, steer, out float trailerAtEnd);
                     if (poses == null) continue;
                     float cost = node.Cost + Step * (direction < 0 ? ReverseCost : 1f)
                                  + (node.Direction != 0 && node.Direction != direction ? SwitchCost : 0f)
@@ -94,7 +110,7 @@ public sealed class PathPlanner
                     var key = ((int)MathF.Floor(end.X / Grid), (int)MathF.Floor(end.Z / Grid), (int)MathF.Round(end.Heading / (360f / HeadingBins)) % HeadingBins, direction);
                     if (best.TryGetValue(key, out float known) && known <= cost) continue;
                     best[key] = cost;
-                    nodes.Add(new Node(end, direction, cost, index, poses));
+                    nodes.Add(new Node(end, direction, cost, index, poses, trailerAtEnd));
                     open.Enqueue(nodes.Count - 1, cost + 1.5f * Heuristic(end, goals));
                 }
             }
@@ -103,8 +119,9 @@ public sealed class PathPlanner
     }
 
     /// <summary>The ways into a bay: nose first or tail first, from either end, as far as the gears allowed and the obstacles let.</summary>
-    public List<ParkingGoal> Goals(Pose bay, float bayLength)
+    public List<ParkingGoal> Goals(Pose bay, float bayLength, float? stretchMargin = null)
     {
+        float room = stretchMargin ?? margin;
         var goals = new List<ParkingGoal>();
         float lead = bayLength * 0.5f + Approach;
         foreach (float along in new[] { bay.Heading, bay.Heading + 180f })
@@ -123,39 +140,132 @@ public sealed class PathPlanner
                     float s = lead * i / n;
                     stretch.Add(new Pose(entry.X + ux * s, entry.Z + uz * s, heading));
                 }
-                if (field.IsFree(entry, car, margin) && stretch.All(p => field.IsFree(p, car, margin)))
-                    goals.Add(new ParkingGoal(parked, direction, entry, stretch));
+                if (field.IsFree(entry, car, room) && stretch.All(p => field.IsFree(p, car, room)))
+                    goals.Add(new ParkingGoal(parked, direction, entry, stretch, room));
             }
         }
         return goals;
     }
 
-    private List<Pose>? Shot(Pose from, ParkingGoal goal)
+    /// <summary>
+    /// Why <see cref="Goals"/> finds no way into the bay: for each way in, the pose nearest the bay's
+    /// centre on its straight last stretch where the car would come too close to something, and what.
+    /// </summary>
+    public string WhyNoWayIn(Pose bay, float bayLength)
+    {
+        var parts = new List<string>();
+        float lead = bayLength * 0.5f + Approach;
+        foreach (float along in new[] { bay.Heading, bay.Heading + 180f })
+        {
+            float ux = MathF.Sin(along * MathF.PI / 180f), uz = MathF.Cos(along * MathF.PI / 180f);
+            foreach (int direction in directions)
+            {
+                if (noseIn && direction < 0) continue;
+                float heading = Pose.Wrap(direction > 0 ? along : along + 180f);
+                for (float back = 0f; back <= lead + 0.01f; back += 0.1f)
+                {
+                    var p = new Pose(bay.X - ux * back, bay.Z - uz * back, heading);
+                    if (field.IsFree(p, car, StretchMargin)) continue;
+                    (Disc disc, float room) = Tightest(p);
+                    (float x, float z) = disc.At(p);
+                    parts.Add(FormattableString.Invariant($"{(direction > 0 ? "nose" : "tail")} first from {Pose.Wrap(along + 180f):0}: {back:0.0} m out, {room:0.00} m from {field.NearestName(x, z)}"));
+                    break;
+                }
+            }
+        }
+        return string.Join("; ", parts);
+    }
+
+    private (Disc Disc, float Room) Tightest(Pose p)
+    {
+        Disc worst = car.Discs[0];
+        float least = float.MaxValue;
+        foreach (Disc disc in car.Discs.Concat(car.TrailerDiscs))
+        {
+            (float x, float z) = disc.At(p);
+            float room = field.DistanceAt(x, z) - disc.Radius;
+            if (room < least) (least, worst) = (room, disc);
+        }
+        return (worst, least);
+    }
+
+    private List<Pose>? Shot(Pose from, float trailer, ParkingGoal goal)
     {
         List<Pose>? poses = goal.Direction > 0
             ? DubinsPath.Sample(from, goal.Entry, radius, Sample)
             : DubinsPath.Sample(from.Flipped, goal.Entry.Flipped, radius, Sample)?.Select(p => p.Flipped).ToList();
-        if (poses == null) return null;
-        foreach (Pose p in poses)
-            if (!field.IsFree(p, car, margin)) return null;
+        if (poses == null || (goal.Direction < 0 && !InLine(from, trailer))) return null;
+        // The car's last length before the entry is already by the bay, as close to its neighbours as the stretch.
+        int close = poses.Count - (int)(2f * car.HalfLength / Sample);
+        Pose before = from;
+        for (int i = 0; i < poses.Count; i++)
+        {
+            trailer = TrailerAfter(before, trailer, poses[i], goal.Direction);
+            before = poses[i];
+            if (!field.IsFree(poses[i], trailer, car, i >= close ? goal.Room : RoomAt(poses[i]))) return null;
+        }
+        // Going forward the trailer comes into line only slowly: it must clear the bay's neighbours on the stretch too.
+        if (car.Tows && goal.Direction > 0)
+            foreach (Pose p in goal.LastStretch)
+            {
+                trailer = car.Drag(before, trailer, p);
+                before = p;
+                if (!field.IsFree(p, trailer, car, goal.Room)) return null;
+            }
         return poses;
     }
 
-    private List<Pose>? Primitive(Pose from, int direction, float steer)
+    private List<Pose>? Primitive(Pose from, float trailer, int direction, float steer, out float trailerAtEnd)
     {
         var poses = new List<Pose>();
         Pose p = from;
+        trailerAtEnd = trailer;
+        if (direction < 0 && !InLine(from, trailer)) return null;
         int n = (int)(Step / Sub);
         for (int i = 0; i < n; i++)
         {
             float turn = car.TurnPerMetre * steer * Sub * direction;
             float mid = (p.Heading + turn * 0.5f) * MathF.PI / 180f;
-            p = new Pose(p.X + direction * Sub * MathF.Sin(mid), p.Z + direction * Sub * MathF.Cos(mid), Pose.Wrap(p.Heading + turn));
-            if (!field.IsFree(p, car, margin)) return null;
+            var next = new Pose(p.X + direction * Sub * MathF.Sin(mid), p.Z + direction * Sub * MathF.Cos(mid), Pose.Wrap(p.Heading + turn));
+            trailerAtEnd = TrailerAfter(p, trailerAtEnd, next, direction);
+            p = next;
+            if (!field.IsFree(p, trailerAtEnd, car, RoomAt(p))) return null;
             poses.Add(p);
         }
         return poses;
     }
+
+    /// <summary>
+    /// Whether the trailer runs near enough in line with the car to be backed as if it were straight
+    /// behind: the planner only backs a trailer from there, the way the driver can follow.
+    /// </summary>
+    private bool InLine(Pose car, float trailer) => !this.car.Tows || MathF.Abs(Pose.Signed(car.Heading - trailer)) <= MostBackingAngle;
+
+    /// <summary>The widest angle between car and trailer, in degrees, from which a leg in reverse is planned.</summary>
+    private const float MostBackingAngle = 8f;
+
+    /// <summary>
+    /// A trailer's heading after the car's step from <paramref name="before"/> to <paramref name="after"/>:
+    /// dragged behind going forward; backing, the driver steers it along the path, so it is taken to
+    /// run in line with the car.
+    /// </summary>
+    private float TrailerAfter(Pose before, float trailer, Pose after, int direction)
+    {
+        if (!car.Tows) return after.Heading;
+        if (direction < 0) return after.Heading;
+        // The hitch drags the trailer in steps of a few centimetres, as the game moves it frame by frame.
+        const int parts = 3;
+        for (int k = 1; k <= parts; k++)
+        {
+            float t = k / (float)parts;
+            var at = new Pose(before.X + (after.X - before.X) * t, before.Z + (after.Z - before.Z) * t, Pose.Wrap(before.Heading + Pose.Signed(after.Heading - before.Heading) * t));
+            trailer = car.Drag(before, trailer, at);
+            before = at;
+        }
+        return trailer;
+    }
+
+    private float RoomAt(Pose p) => leaving is { } from && p.DistanceTo(from) < 2f * car.HalfLength ? StretchMargin : margin;
 
     private static float Heuristic(Pose p, List<ParkingGoal> goals) => goals.Min(g => p.DistanceTo(g.Entry));
 
@@ -177,5 +287,5 @@ public sealed class PathPlanner
         return legs;
     }
 
-    private sealed record Node(Pose Pose, int Direction, float Cost, int Parent, List<Pose> Poses);
+    private sealed record Node(Pose Pose, int Direction, float Cost, int Parent, List<Pose> Poses, float Trailer);
 }

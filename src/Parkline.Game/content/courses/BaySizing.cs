@@ -42,6 +42,35 @@ public static class BaySizing
         Vector2 grow = Grow(body, standard);
         if (grow == Vector2.Zero) return;
         foreach (Transform bay in bays.Children) FitBay(bay, grow);
+        if (grow.X > 0f || grow.Y > 0f) LeaveOutCoveredCars(bays);
+    }
+
+    /// <summary>
+    /// The least room a grown bay keeps between its lines and a parked car: the courses leave 0.35 m
+    /// beside the bays drawn for the standard body, so only a bay grown for a car far wider than that
+    /// (the bus, the truck) comes closer.
+    /// </summary>
+    public const float ParkedCarRoom = 0.2f;
+
+    /// <summary>
+    /// Takes off the course every parked car that a grown bay's rectangle now reaches into or comes
+    /// within <see cref="ParkedCarRoom"/> of: a bay's lines are never painted over a car, and the
+    /// driven car needs the room its bay promises.
+    /// </summary>
+    private static void LeaveOutCoveredCars(Transform bays)
+    {
+        var footprints = new List<FloorRectangle>();
+        foreach (Transform bay in bays.Children)
+            if (bay.GameObject.GetComponent<BoxCollider>() is { IsTrigger: true } trigger)
+                footprints.Add(FloorRectangle.Of(bay, trigger.Center, trigger.Size).Grown(ParkedCarRoom));
+        foreach (Parkline.Game.Course.ParkedCar parked in GameObject.FindObjectsOfType<Parkline.Game.Course.ParkedCar>())
+        {
+            if (parked.GameObject.GetComponent<BoxCollider>() is not { } body) continue;
+            FloorRectangle car = FloorRectangle.Of(parked.Transform, body.Center, body.Size);
+            if (!footprints.Any(f => f.Overlaps(car))) continue;
+            parked.GameObject.SetActive(false);
+            Log.Info($"The parked car '{parked.GameObject.Name}' stands inside a bay fitted to the driven car; it is left out.");
+        }
     }
 
     /// <summary>The width and length of a car's hull, the box that meets the bay's line rays (its body's size when it has none).</summary>

@@ -84,6 +84,7 @@ public static class CourseBuilder
             BoxCollider collider = o.AddComponent<BoxCollider>();
             collider.Size = obstacle.Size;
             collider.Center = new Vector3(0f, obstacle.Size.Y * 0.5f, 0f);
+            if (obstacle.Shape == ShapeKind.Car) o.AddComponent<Parkline.Game.Course.ParkedCar>();
         }
         Transform decoration = Group(root, "Decoration");
         foreach (CourseShape piece in course.Decorations) Shape(decoration, piece);

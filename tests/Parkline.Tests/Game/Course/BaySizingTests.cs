@@ -171,6 +171,33 @@ public sealed class BaySizingTests
         else Assert.True(judge.CheckCarLine, "the bus never came into the bay's trigger volume");
     }
 
+    // Stage 3_3 has three rows of bays drawn 2.5 m apart, each bay to park in with a parked car on both
+    // sides. Only a bay grown for a car far wider than the standard body reaches those cars.
+    [Theory]
+    [InlineData(2, "")]
+    [InlineData(11, "")]
+    [InlineData(19, "")]
+    [InlineData(16, "Row1Car0 Row1Car2 Row2Car0 Row2Car2 Row3Car0 Row3Car2")]
+    [InlineData(18, "Row1Car0 Row1Car2 Row2Car0 Row2Car2 Row3Car0 Row3Car2")]
+    public void A_parked_car_that_a_bay_fitted_to_the_driven_car_would_crowd_is_left_out(int number, string leftOut)
+    {
+        using var f = new GameFixture();
+        Start(f, "3_3", number);
+        Transform obstacles = GameObject.Find("Obstacles")?.Transform ?? throw new Xunit.Sdk.XunitException("the course has no obstacles");
+        var parked = obstacles.Children.Where(c => c.GameObject.GetComponent<ParkedCar>() != null).ToList();
+        Assert.NotEmpty(parked);
+        Assert.Equal(leftOut, string.Join(" ", parked.Where(c => !c.GameObject.ActiveSelf).Select(c => c.Name).Order(StringComparer.Ordinal)));
+        // What stays keeps the promised room to every bay's lines.
+        List<FloorRectangle> bays = CourseDriver.Bays().Select(b => FloorRectangle.Of(b, b.GameObject.GetComponent<BoxCollider>()!.Center, b.GameObject.GetComponent<BoxCollider>()!.Size)).ToList();
+        foreach (Transform car in parked.Where(c => c.GameObject.ActiveSelf))
+        {
+            BoxCollider body = car.GameObject.GetComponent<BoxCollider>()!;
+            FloorRectangle footprint = FloorRectangle.Of(car, body.Center, body.Size);
+            Assert.DoesNotContain(bays, b => b.Overlaps(footprint));
+            if (leftOut != "") Assert.DoesNotContain(bays, b => b.Grown(BaySizing.ParkedCarRoom).Overlaps(footprint));
+        }
+    }
+
     private static CourseFile Start(GameFixture f, string stage, int car)
     {
         CourseFile course = CourseLibrary.Find(stage) ?? throw new Xunit.Sdk.XunitException($"no course file for stage {stage}");

@@ -1,0 +1,77 @@
+using Parkline.Game.Autodrive;
+using Parkline.Game.Content.Courses;
+using Parkline.Game.Vehicle;
+using Parkline.Tests.Game.Core;
+using Xunit.Abstractions;
+
+namespace Parkline.Tests.Game.Driver;
+
+/// <summary>
+/// The planner's trailer, dragged behind the car from the car's own poses, points where the game's
+/// trailer does: through a turn it lags behind the car and cuts inside, and it comes back into line
+/// on the straight after.
+/// </summary>
+[Collection("Game")]
+public sealed class TrailerModelTests(ITestOutputHelper output)
+{
+    private const int TowingCar = 17;
+
+    // Stage 1_0's car starts at (0, -4) facing +z with room on both sides: an arc through the given
+    // turn (right when positive) at the given share of the car's tightest circle, then 4 m straight.
+    [Theory]
+    [InlineData(45f, 1.2f)]
+    [InlineData(-45f, 1.2f)]
+    [InlineData(70f, 1.5f)]
+    [InlineData(-70f, 1.5f)]
+    public void The_planned_trailer_follows_the_games_trailer_through_a_turn_and_back_into_line(float turn, float wide)
+    {
+        using var f = new GameFixture();
+        f.Data.SelectCar = TowingCar;
+        StageStart.Begin(f.H, "1_0", CourseMode.Normal);
+        CarContoller car = CourseDriver.Input.Target ?? throw new Xunit.Sdk.XunitException("no car");
+        Parkline.Engine.Transform trailer = car.TrailerObject?.Transform ?? throw new Xunit.Sdk.XunitException("the car tows no trailer");
+        var shape = new CarShape(car);
+        Pose start = PathFollower.PoseOf(car);
+        float r = shape.MinRadius * wide;
+        var way = new List<Pose>();
+        Pose p = start;
+        int steps = (int)(r * MathF.Abs(turn) * MathF.PI / 180f / 0.1f);
+        for (int i = 0; i < steps; i++)
+        {
+            float mid = (p.Heading + turn / steps * 0.5f) * MathF.PI / 180f;
+            p = new Pose(p.X + 0.1f * MathF.Sin(mid), p.Z + 0.1f * MathF.Cos(mid), Pose.Wrap(p.Heading + turn / steps));
+            way.Add(p);
+        }
+        Pose end = way[^1];
+        (float ex, float ez) = end.Forward;
+        var straight = Enumerable.Range(1, 40).Select(i => new Pose(end.X + ex * 0.1f * i, end.Z + ez * 0.1f * i, end.Heading));
+        var follower = new PathFollower(CourseDriver.Input, CourseDriver.Wheel, shape, park: false);
+        follower.Follow([new PathLeg(1, [start, .. way, .. straight])]);
+
+        float predicted = Heading(trailer), worst = 0f, widest = 0f;
+        Pose before = start;
+        for (int i = 0; i < 60 * 60 && !follower.Done; i++)
+        {
+            follower.Tick(Harness.Harness.FrameTime);
+            f.H.Step();
+            Pose now = PathFollower.PoseOf(car);
+            predicted = shape.Drag(before, predicted, now);
+            before = now;
+            worst = MathF.Max(worst, MathF.Abs(Pose.Signed(predicted - Heading(trailer))));
+            widest = MathF.Max(widest, MathF.Abs(Pose.Signed(now.Heading - Heading(trailer))));
+        }
+
+        output.WriteLine($"worst {worst:0.00} degrees off the game's trailer; widest angle between car and trailer {widest:0.0}");
+        Assert.True(follower.Done, $"the car did not reach the end of the way: it stands at {PathFollower.PoseOf(car)}");
+        Assert.True(widest > 10f, "the turn was too gentle to show anything");
+        Assert.True(worst < 2f, $"the planned trailer pointed {worst:0.00} degrees off the game's");
+        // Back in line after the straight.
+        Assert.True(MathF.Abs(Pose.Signed(predicted - end.Heading)) < 8f, $"the planned trailer ends at {predicted:0.0}, the car at {end.Heading:0.0}");
+    }
+
+    private static float Heading(Parkline.Engine.Transform t)
+    {
+        System.Numerics.Vector3 nose = t.TransformDirection(System.Numerics.Vector3.UnitZ);
+        return Pose.Wrap(MathF.Atan2(nose.X, nose.Z) * 180f / MathF.PI);
+    }
+}
