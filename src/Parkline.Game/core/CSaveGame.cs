@@ -176,10 +176,11 @@ public sealed partial class CSaveGame
     public void SaveToDisk()
     {
         json = ToStringWithPlayTime();
+        // A save the disk refused is shown to the player until one goes through (told when the write
+        // answers, at once or on the next frame); the store keeps the last good file and tries again at
+        // the next save.
+        if (World.Current?.Preferences is { } store) ProgressNotice.Follow(store);
         PlayerPrefs.SetString(StoreKey, json);
-        // A save the disk refused is shown to the player until one goes through; the store keeps the
-        // last good file and tries again at the next save.
-        if (World.Current?.Preferences is { } store) ProgressNotice.AfterSave(store.LastSaveFailure);
         // The cloud copy follows every save; it writes nothing while the player is signed out.
         if (World.Current is not null) CGoogleplayGameServiceManager.Instance.SaveToCloud(json);
     }
