@@ -232,8 +232,9 @@ public sealed class PreferenceStore
             if (Writer is not null)
             {
                 pending = contents;
-                Writer.Request(FilePath, WritePending);
-                return true;
+                if (Writer.Request(FilePath, WritePending)) return true;
+                // The writer has stopped (the game is ending): this write is made here and now.
+                pending = null;
             }
 
             (SaveFailure failure, string? problem) = Write(contents);

@@ -12,7 +12,8 @@ namespace Parkline.Engine.Storage;
 /// runs at the next <see cref="RunFinished"/>, which the world calls at the start of every frame, or at
 /// <see cref="Flush"/>. Before the process ends the owner must call <see cref="Flush"/> (or
 /// <see cref="Dispose"/>): the thread is a background one and would otherwise be cut off with the
-/// process. A write that throws is logged and costs only that write.
+/// process. A write that throws is logged (on the main thread) and costs only that write. Once disposed,
+/// the writer takes no more requests and the owners write on their own thread again.
 /// </remarks>
 public sealed class SaveWriter : IDisposable
 {
@@ -46,30 +47,37 @@ public sealed class SaveWriter : IDisposable
     /// write of that target already waits (not yet started), this request is that one: the owner's newest
     /// text goes with it. What <paramref name="write"/> returns runs on the main thread afterwards.
     /// </summary>
-    /// <exception cref="ObjectDisposedException">The writer was disposed.</exception>
-    public void Request(string target, Func<Action?> write)
+    /// <returns>False when the writer has stopped (it was disposed): nothing is queued, the caller writes itself.</returns>
+    public bool Request(string target, Func<Action?> write)
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentNullException.ThrowIfNull(write);
         lock (gate)
         {
-            ObjectDisposedException.ThrowIf(stopping, this);
+            if (stopping) return false;
             if (writes.TryAdd(target, write))
             {
                 waiting.Enqueue(target);
                 Monitor.PulseAll(gate);
             }
+            return true;
         }
     }
 
     /// <summary>Waits until every requested write is done, then runs what they handed to the main thread.</summary>
     public void Flush()
     {
+        WaitUntilWritten();
+        RunFinished();
+    }
+
+    /// <summary>Waits until every requested write is done; what they handed to the main thread waits for <see cref="RunFinished"/>.</summary>
+    public void WaitUntilWritten()
+    {
         lock (gate)
         {
             while (writing || waiting.Count > 0) Monitor.Wait(gate);
         }
-        RunFinished();
     }
 
     /// <summary>Runs, on the calling (main) thread, what the writes done since the last call handed back.</summary>
@@ -123,14 +131,15 @@ public sealed class SaveWriter : IDisposable
                 started++;
             }
 
-            Action? answer = null;
+            Action? answer;
             try
             {
                 answer = write();
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                Log.Exception(e, "Writing a save in the background");
+                // Said on the main thread, where the rest of the game's log is written.
+                answer = () => Log.Exception(e, "Writing a save in the background");
             }
 
             lock (gate)

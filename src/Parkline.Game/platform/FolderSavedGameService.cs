@@ -130,7 +130,9 @@ public sealed class FolderSavedGameService : ISavedGameService
             if (pending.TryGetValue(path, out var waiting)) waiting.Answers.Add(Answer);
             pending[path] = ((byte[])data.Clone(), waiting.Answers ?? [Answer]);
         }
-        writer.Request(path, () => WritePending(game.Name, path));
+        if (writer.Request(path, () => WritePending(game.Name, path))) return;
+        // The writer has stopped (the game is ending): what waits is written here and now.
+        WritePending(game.Name, path)?.Invoke();
     }
 
     /// <summary>On the writer's thread: writes the newest bytes of the file and hands back the answers to its commits.</summary>

@@ -14,7 +14,8 @@ namespace Parkline.Tests.Game.Core;
 /// A separate process saves the progress in a loop into a data folder and is killed (SIGKILL) at a
 /// random moment, many times over the same folder; after every kill the record must read back whole:
 /// it deciphers and parses, nothing is kept aside as unreadable, and it is the last save the process
-/// finished or the one it was writing. The number of kills is 20, or the value of PARKLINE_KILLS.
+/// finished or the one it was writing. The number of kills is 20, or the value of PARKLINE_KILLS. And a
+/// saver that makes a burst of saves and ends at once leaves the last of them on the disk.
 /// </summary>
 [Collection("Game")]
 public sealed class SaveKillTests(ITestOutputHelper output)
@@ -54,15 +55,47 @@ public sealed class SaveKillTests(ITestOutputHelper output)
                          $"{unacknowledged} of them after its file was in place; the record read back whole every time.");
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(400)]
+    public void Saves_made_just_before_the_saver_ends_are_on_the_disk_after_it_has_ended(int burst)
+    {
+        using var folder = new TempFolder();
+        CSaveGame.UseDefaultCipherSettings();
+        for (int run = 0; run < 2; run++)
+        {
+            ProcessStartInfo start = SaverStart(folder.Path);
+            start.ArgumentList.Add("--quit-after");
+            start.ArgumentList.Add(burst.ToString(CultureInfo.InvariantCulture));
+            using var process = Process.Start(start)!;
+            string[] lines = process.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            string errors = process.StandardError.ReadToEnd();
+            process.WaitForExit();
+
+            Assert.True(process.ExitCode == 0, $"the saver ended with {process.ExitCode}: {errors}");
+            Assert.Equal([$"ready {run * burst}", $"quitting {(run + 1) * burst}"], lines);
+            using var h = new TestHarness(dataFolder: folder.Path);
+            CSaveGame.SaveData d = CSaveGame.LoadFromDisk().data;
+            Assert.Null(SaveStamp.Problem(d));
+            Assert.Equal((run + 1) * burst, d.ParkingCount);
+        }
+    }
+
+    private static ProcessStartInfo SaverStart(string folder)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Parkline.SaveLoop.dll"));
+        start.ArgumentList.Add(folder);
+        return start;
+    }
+
     private static int Number(string line) => int.Parse(line[(line.IndexOf(' ') + 1)..], CultureInfo.InvariantCulture);
 
     /// <summary>Starts the saver over the folder, lets it save for <paramref name="milliseconds"/> after its first save, and kills it.</summary>
     /// <returns>The save number it started from, the last one it reported finished, and whether it was killed inside a save.</returns>
     private static (int Ready, int Acknowledged, bool InSave) RunAndKill(string folder, int milliseconds)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Parkline.SaveLoop.dll"));
-        start.ArgumentList.Add(folder);
+        ProcessStartInfo start = SaverStart(folder);
 
         var lines = new List<string>();
         using var saving = new ManualResetEventSlim();
