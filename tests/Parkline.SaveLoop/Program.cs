@@ -11,7 +11,8 @@ namespace Parkline.SaveLoop;
 /// writes through a background writer as the game does), prints "ready N" with the record's save
 /// number N, then changes the record and calls SaveProgress, printing "saving N" before each save and
 /// "saved N" once the writer has put it on the disk. The parent kills it at some moment and checks that
-/// the record reads back whole. With <c>--quit-after N</c> it makes N saves in a burst without waiting
+/// the record reads back whole. With <c>--flush-every N</c> it waits for the disk only at every Nth save
+/// (and says "saved" only then), so that kills also fall among saves still waiting for the writer. With <c>--quit-after N</c> it makes N saves in a burst without waiting
 /// for the disk, prints "quitting N" with the last save's number and ends as the game ends, which must
 /// leave that last save on the disk.
 /// </summary>
@@ -19,10 +20,18 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
-        int burst = 0;
-        if (args.Length is not (1 or 3) || (args.Length == 3 && (args[1] != "--quit-after" || !int.TryParse(args[2], out burst) || burst < 1)))
+        int burst = 0, flushEvery = 1;
+        bool known = args.Length == 1;
+        if (args.Length == 3 && int.TryParse(args[2], out int count) && count >= 1)
         {
-            Console.Error.WriteLine("usage: Parkline.SaveLoop DATA_FOLDER [--quit-after N]");
+            known = true;
+            if (args[1] == "--quit-after") burst = count;
+            else if (args[1] == "--flush-every") flushEvery = count;
+            else known = false;
+        }
+        if (!known)
+        {
+            Console.Error.WriteLine("usage: Parkline.SaveLoop DATA_FOLDER [--quit-after N | --flush-every N]");
             return 2;
         }
 
@@ -59,6 +68,7 @@ internal static class Program
             Console.Out.WriteLine($"saving {n}");
             Console.Out.Flush();
             service.SaveProgress();
+            if (n % flushEvery != 0) continue;
             saves.Flush();
             Console.Out.WriteLine($"saved {n}");
             Console.Out.Flush();

@@ -171,7 +171,9 @@ public sealed partial class CSaveGame
 
     /// <summary>
     /// Brings the play time up to date and writes the whole record, enciphered, under
-    /// <see cref="StoreKey"/> in the preference store, then hands the same text to the cloud copy.
+    /// <see cref="StoreKey"/> in the preference store, then hands the same text to the cloud copy. Where
+    /// the store and the cloud folder write through a background writer (the desktop), only the text is
+    /// made here; the files follow on the writer's thread.
     /// </summary>
     public void SaveToDisk()
     {
