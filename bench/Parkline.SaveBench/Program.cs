@@ -20,8 +20,9 @@ namespace Parkline.SaveBench;
 /// and for the writer how many writes it made of how many saves and how long the flush at the end took.
 /// Then the in-memory part alone (<c>ToString</c>) and the key derivation the cipher's cache saves.
 /// Target: at most 0.5 ms of the main thread a save.
-/// <c>dotnet run -c Release --project bench/Parkline.SaveBench [saves] [data folder]</c>; the data
-/// folder defaults to a new one under the system's temporary folder, whose disk decides the write cost.
+/// <c>dotnet run -c Release --project bench/Parkline.SaveBench [saves] [data folder] [main|frame|burst]</c>;
+/// the data folder defaults to a new one under the system's temporary folder, whose disk decides the
+/// write cost; the last argument runs only that one of the three (to time whole runs against each other).
 /// </summary>
 internal static class Program
 {
@@ -30,16 +31,22 @@ internal static class Program
     private static int Main(string[] args)
     {
         int saves = args.Length > 0 ? int.Parse(args[0]) : 1000;
-        string folder = args.Length > 1 ? args[1] : Path.Combine(Path.GetTempPath(), "parkline-savebench-" + Guid.NewGuid().ToString("N"));
-        bool ownFolder = args.Length <= 1;
+        string folder = args.Length > 1 && args[1] != "-" ? args[1] : Path.Combine(Path.GetTempPath(), "parkline-savebench-" + Guid.NewGuid().ToString("N"));
+        bool ownFolder = args.Length <= 1 || args[1] == "-";
+        string only = args.Length > 2 ? args[2] : "";
+        if (only is not ("" or "main" or "frame" or "burst"))
+        {
+            Console.Error.WriteLine($"Unknown run '{only}': main, frame or burst.");
+            return 2;
+        }
         Directory.CreateDirectory(folder);
         try
         {
             Console.WriteLine($"Runtime {Environment.Version}, {Environment.ProcessorCount} processor(s), Release build: {!IsDebug()}; data folder {folder}.");
-            Run("Writes on the main thread", folder, saves, background: false, paced: false);
-            Run("Background writer, one save a frame", folder, Math.Max(1, saves / 5), background: true, paced: true);
-            Run("Background writer, saves back to back", folder, saves, background: true, paced: false);
-            Encoding(saves);
+            if (only is "" or "main") Run("Writes on the main thread", folder, saves, background: false, paced: false);
+            if (only is "" or "frame") Run("Background writer, one save a frame", folder, Math.Max(1, saves / 5), background: true, paced: true);
+            if (only is "" or "burst") Run("Background writer, saves back to back", folder, saves, background: true, paced: false);
+            if (only is "") Encoding(saves);
             return 0;
         }
         finally

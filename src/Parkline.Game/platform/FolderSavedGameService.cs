@@ -14,8 +14,9 @@ namespace Parkline.Game.Platform;
 /// method returns, except for a commit given to a <see cref="SaveWriter"/>, which is answered when the
 /// writer's thread has put the file in place (at the start of a later frame or at the writer's flush).
 /// Commits of one saved game that come faster than the disk coalesce: the newest bytes are written and
-/// every commit among them is answered with how that write went; a read meanwhile gets the newest bytes. A file is named after its saved game with everything but ASCII letters, digits, '-'
-/// and '_' turned into '_', so no name reaches outside the folder. Commits write a new file and then
+/// every commit among them is answered with how that write went; a read meanwhile gets the newest bytes.
+/// A file is named after its saved game with everything but ASCII letters, digits, '-' and '_' turned
+/// into '_', so no name reaches outside the folder. Commits write a new file and then
 /// put it in place in one step (<see cref="AtomicFile"/>), so a crash leaves the old bytes or the new.
 /// Only the bytes are kept: the descriptive data of a commit is not stored, and a saved game opens with
 /// an empty description and no played time. There is one copy, so the data source and the conflict
