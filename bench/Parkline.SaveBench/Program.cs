@@ -13,16 +13,17 @@ namespace Parkline.SaveBench;
 /// Measures what one save of a full record (every field set) costs the main thread, as the desktop
 /// saves it: <c>CSaveGame.SaveToDisk</c> (JSON, cipher, the preference store's <c>prefs.json</c> and the
 /// cloud copy's file, each a new file flushed to the disk and moved over the old one, with its folder
-/// flushed), signed in to the local profile so that the cloud copy is written too. Three runs in one
-/// process on the same disk: the writes on the main thread (no background writer), then through the
-/// background writer with saves one to a 60 fps frame, then with saves back to back (a burst, which the
-/// writer coalesces). Each prints the main thread's time per save (median, 95th percentile, maximum),
+/// flushed), signed in to the local profile so that the cloud copy is written too. Four runs in one
+/// process on the same disk: the writes on the main thread (no background writer), back to back and
+/// one save to a 60 fps frame, then through the background writer one save to a frame and back to back
+/// (a burst, which the writer coalesces). A save a frame finds the caches colder than saves back to
+/// back, so compare the paced runs with each other. Each prints the main thread's time per save (median, 95th percentile, maximum),
 /// and for the writer how many writes it made of how many saves and how long the flush at the end took.
 /// Then the in-memory part alone (<c>ToString</c>) and the key derivation the cipher's cache saves.
 /// Target: at most 0.5 ms of the main thread a save.
-/// <c>dotnet run -c Release --project bench/Parkline.SaveBench [saves] [data folder] [main|frame|burst]</c>;
+/// <c>dotnet run -c Release --project bench/Parkline.SaveBench [saves] [data folder] [main|main-frame|frame|burst]</c>;
 /// the data folder defaults to a new one under the system's temporary folder, whose disk decides the
-/// write cost; the last argument runs only that one of the three (to time whole runs against each other).
+/// write cost; the last argument runs only that one of the four (to time whole runs against each other).
 /// </summary>
 internal static class Program
 {
@@ -34,9 +35,9 @@ internal static class Program
         string folder = args.Length > 1 && args[1] != "-" ? args[1] : Path.Combine(Path.GetTempPath(), "parkline-savebench-" + Guid.NewGuid().ToString("N"));
         bool ownFolder = args.Length <= 1 || args[1] == "-";
         string only = args.Length > 2 ? args[2] : "";
-        if (only is not ("" or "main" or "frame" or "burst"))
+        if (only is not ("" or "main" or "main-frame" or "frame" or "burst"))
         {
-            Console.Error.WriteLine($"Unknown run '{only}': main, frame or burst.");
+            Console.Error.WriteLine($"Unknown run '{only}': main, main-frame, frame or burst.");
             return 2;
         }
         Directory.CreateDirectory(folder);
@@ -44,6 +45,7 @@ internal static class Program
         {
             Console.WriteLine($"Runtime {Environment.Version}, {Environment.ProcessorCount} processor(s), Release build: {!IsDebug()}; data folder {folder}.");
             if (only is "" or "main") Run("Writes on the main thread", folder, saves, background: false, paced: false);
+            if (only is "" or "main-frame") Run("Writes on the main thread, one save a frame", folder, Math.Max(1, saves / 5), background: false, paced: true);
             if (only is "" or "frame") Run("Background writer, one save a frame", folder, Math.Max(1, saves / 5), background: true, paced: true);
             if (only is "" or "burst") Run("Background writer, saves back to back", folder, saves, background: true, paced: false);
             if (only is "") Encoding(saves);
