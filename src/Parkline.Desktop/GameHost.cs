@@ -36,6 +36,9 @@ public sealed class GameHost : IDisposable
     private readonly LabelCache labels;
     private readonly CanvasPainter painter;
     private readonly UiDrawer ui = new();
+
+    /// <summary>Writes the preferences and the cloud copy off the main thread; flushed before the game ends.</summary>
+    private readonly Parkline.Engine.Storage.SaveWriter saves = new();
     private bool disposed;
 
     private readonly InputScript? script;
@@ -46,9 +49,9 @@ public sealed class GameHost : IDisposable
         this.script = script;
         this.dataFolder = dataFolder;
         this.window = window;
-        world = new World { Preferences = new Parkline.Engine.Storage.PreferenceStore(dataFolder) };
+        world = new World { Preferences = new Parkline.Engine.Storage.PreferenceStore(dataFolder, saves) };
         world.Application.UrlOpener = new BrowserUrlOpener();
-        SetUpPlatformServices(dataFolder, world.Application.SystemLanguage);
+        SetUpPlatformServices(dataFolder, world.Application.SystemLanguage, saves);
         audio = RaylibAudioBackend.TryOpen();
         if (audio is not null)
             world.Audio = audio;
@@ -120,13 +123,13 @@ public sealed class GameHost : IDisposable
     /// data folder, the cloud copy of the progress in a folder (settings.json may name a synchronised one),
     /// the test store, whose purchases charge nothing, and the placeholder ad networks.
     /// </summary>
-    private static void SetUpPlatformServices(string dataFolder, string systemLanguage)
+    private static void SetUpPlatformServices(string dataFolder, string systemLanguage, Parkline.Engine.Storage.SaveWriter saves)
     {
         PlatformServices.Settings = GameSettings.Load(dataFolder);
         int language = Enum.TryParse(systemLanguage, ignoreCase: false, out Language found) && Enum.IsDefined(found) ? (int)found : 0;
         PlatformServices.PlayGames = new LocalProfilePlayGameService(dataFolder) { CurrentLanguage = () => MultiplayManager.Instance?.mProgress.data.Language ?? language };
         PlatformServices.Analytics = new JsonLinesAnalytics(dataFolder);
-        PlatformServices.SavedGames = new FolderSavedGameService(dataFolder);
+        PlatformServices.SavedGames = new FolderSavedGameService(dataFolder, writer: saves);
         PlatformServices.Store = new TestStore { CurrentLanguage = () => MultiplayManager.Instance?.mProgress.data.Language ?? language };
         // The desktop has no ad network: both are placeholders the game draws, ready or not as settings.json says.
         PlatformServices.MobileAds = new PlaceholderMobileAds(PlatformServices.Settings);
@@ -195,6 +198,8 @@ public sealed class GameHost : IDisposable
                 break;
         }
         world.NotifyQuit();
+        // What the last frames and the quit saved is on the disk before the game says it quit.
+        saves.Flush();
         Log.Info($"Quit after {frame} frames");
         return exitCode;
     }
@@ -204,6 +209,8 @@ public sealed class GameHost : IDisposable
         if (disposed)
             return;
         disposed = true;
+        // However the run ended, every save handed to the writer is on the disk before the data folder is let go.
+        saves.Dispose();
         labels.Dispose();
         atlas.Dispose();
         fonts.Dispose();

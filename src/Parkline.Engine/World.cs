@@ -189,6 +189,8 @@ public sealed class World : IDisposable
         Time += DeltaTime;
         FrameCount++;
         Input.BeginFrame();
+        // Saves written in the background since the last frame say how they went here, on the main thread.
+        Preferences?.Writer?.RunFinished();
 
         if (Scenes.Pending != null) ApplySceneLoad();
 

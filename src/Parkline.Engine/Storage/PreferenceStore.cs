@@ -14,6 +14,13 @@ namespace Parkline.Engine.Storage;
 /// either the old file or the new one. A failed write is logged, leaves the old file as it was and keeps
 /// the value in memory for the next write; it never throws. A file that cannot be read is moved aside
 /// to <c>prefs.json.unreadable-YYYYMMDD-HHMMSS</c> (UTC) and the store starts empty.
+/// <para>
+/// Given a <see cref="SaveWriter"/>, the store makes the file's text at once on the calling thread and
+/// leaves the disk to the writer's thread: the same new file, flush and replace, but the caller does
+/// not wait for it, and changes that come faster than the disk coalesce into the newest text. How the
+/// write went (<see cref="LastSaveFailure"/>, the log, <see cref="SaveFinished"/>) is then told on the
+/// main thread when the writer answers, at the start of the next frame or at <see cref="SaveWriter.Flush"/>.
+/// </para>
 /// </remarks>
 public sealed class PreferenceStore
 {
@@ -36,6 +43,9 @@ public sealed class PreferenceStore
     private readonly IFileSystem files;
     private readonly Func<DateTime> utcNow;
 
+    /// <summary>The newest text waiting for the writer's thread; null when it has taken it.</summary>
+    private byte[]? pending;
+
     /// <summary>
     /// When the existing file could be neither read nor moved aside, writing would destroy it, so the
     /// store keeps its values in memory only for this run.
@@ -49,19 +59,34 @@ public sealed class PreferenceStore
     {
     }
 
-    internal PreferenceStore(string dataFolder, IFileSystem files, Func<DateTime> utcNow)
+    /// <summary>Opens the preferences in the given data folder; its writes go through <paramref name="writer"/>'s thread.</summary>
+    /// <param name="dataFolder">The data folder; created on the first write if missing.</param>
+    /// <param name="writer">The background writer; null writes on the calling thread.</param>
+    public PreferenceStore(string dataFolder, SaveWriter? writer)
+        : this(dataFolder, RealFileSystem.Instance, () => DateTime.UtcNow, writer)
+    {
+    }
+
+    internal PreferenceStore(string dataFolder, IFileSystem files, Func<DateTime> utcNow, SaveWriter? writer = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
         Folder = Path.GetFullPath(dataFolder);
         FilePath = Path.Combine(Folder, FileName);
         this.files = files;
         this.utcNow = utcNow;
+        Writer = writer;
         writesBlocked = !Load();
         RemoveLeftoverTempFiles();
     }
 
     /// <summary>The full path of the data folder.</summary>
     public string Folder { get; }
+
+    /// <summary>The background writer the file goes through; null when it is written on the calling thread.</summary>
+    public SaveWriter? Writer { get; }
+
+    /// <summary>Raised on the main thread after every write of the file, with how it went.</summary>
+    public event Action<SaveFailure>? SaveFinished;
 
     /// <summary>
     /// Why the last write failed; <see cref="SaveFailure.None"/> after one that succeeded. Every change
@@ -185,7 +210,10 @@ public sealed class PreferenceStore
     /// for retrying after a failure. Never throws: a failure is logged with its reason, the old file is
     /// left as it was and the values stay in memory.
     /// </summary>
-    /// <returns>True if the file now holds every value.</returns>
+    /// <returns>
+    /// True if the file now holds every value; with a <see cref="Writer"/>, true once the text is handed
+    /// to it (how the write went is told when it answers).
+    /// </returns>
     public bool Save()
     {
         lock (gate)
@@ -201,25 +229,66 @@ public sealed class PreferenceStore
             }
 
             byte[] contents = Serialize();
-            string tempPath = FilePath + TempMarker + Guid.NewGuid().ToString("N");
-            try
+            if (Writer is not null)
             {
-                files.CreateDirectory(Folder);
-                files.WriteNewFile(tempPath, contents);
-                files.Move(tempPath, FilePath, overwrite: true);
-                LastSaveFailure = SaveFailure.None;
-                return true;
+                pending = contents;
+                if (Writer.Request(FilePath, WritePending)) return true;
+                // The writer has stopped (the game is ending): this write is made here and now.
+                pending = null;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                LastSaveFailure = SaveFailures.Of(ex);
-                Log.Error(
-                    $"Could not save preferences to '{FilePath}': {ex.Message} " +
-                    "The previous file is unchanged; the new values are kept in memory and written with the next change.");
-                TryDelete(tempPath);
-                return false;
-            }
+
+            (SaveFailure failure, string? problem) = Write(contents);
+            Finish(failure, problem);
+            return failure == SaveFailure.None;
         }
+    }
+
+    /// <summary>On the writer's thread: writes the newest text, if the last write did not take it already.</summary>
+    private Action? WritePending()
+    {
+        byte[]? contents;
+        lock (gate)
+        {
+            contents = pending;
+            pending = null;
+        }
+
+        if (contents is null) return null;
+        (SaveFailure failure, string? problem) = Write(contents);
+        return () => Finish(failure, problem);
+    }
+
+    /// <summary>Puts <paramref name="contents"/> in place of the file: a new file, flushed, then moved over the old one.</summary>
+    /// <returns>How it went, and the reason of a failure.</returns>
+    private (SaveFailure Failure, string? Problem) Write(byte[] contents)
+    {
+        string tempPath = FilePath + TempMarker + Guid.NewGuid().ToString("N");
+        try
+        {
+            files.CreateDirectory(Folder);
+            files.WriteNewFile(tempPath, contents);
+            files.Move(tempPath, FilePath, overwrite: true);
+            return (SaveFailure.None, null);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            TryDelete(tempPath);
+            return (SaveFailures.Of(ex), ex.Message);
+        }
+    }
+
+    /// <summary>On the main thread: tells how a write went.</summary>
+    private void Finish(SaveFailure failure, string? problem)
+    {
+        LastSaveFailure = failure;
+        if (problem is not null)
+        {
+            Log.Error(
+                $"Could not save preferences to '{FilePath}': {problem} " +
+                "The previous file is unchanged; the new values are kept in memory and written with the next change.");
+        }
+
+        SaveFinished?.Invoke(failure);
     }
 
     private string? GetRaw(string key)

@@ -64,11 +64,22 @@ public sealed class CGoogleplayGameServiceManager : Component
 
     private static ISavedGameService SavedGames => PlatformServices.SavedGames;
 
-    /// <summary>Writes <paramref name="dataToSave"/> (a stored progress text) to the cloud; nothing while signed out.</summary>
+    /// <summary>
+    /// The text the cloud copy holds as far as this run knows: the last one read from it, or the last
+    /// one handed to a write that has not failed. Null when unknown (nothing yet, or a write failed).
+    /// </summary>
+    private string? cloudText;
+
+    /// <summary>
+    /// Writes <paramref name="dataToSave"/> (a stored progress text) to the cloud; nothing while signed
+    /// out, and nothing when it is the text the cloud copy already holds.
+    /// </summary>
     public void SaveToCloud(string dataToSave)
     {
         if (!isAuthenticated) return;
+        if (dataToSave == cloudText) return;
         loadedData = dataToSave;
+        cloudText = dataToSave;
         isProcessing = true;
         SavedGames.Open(m_saveFileName, SavedGameSource.CacheOrNetwork, SavedGameConflict.LongestPlayedTime, (status, game) =>
         {
@@ -77,11 +88,17 @@ public sealed class CGoogleplayGameServiceManager : Component
                 // The write never started, so nothing ends it: the flag stays up until a later write ends.
                 Log.Warning("Error opening Saved Game " + status);
                 if (status == SavedGameStatus.FolderMissing) ProgressNotice.CloudFolder(missing: true);
+                if (cloudText == dataToSave) cloudText = null;
                 return;
             }
-            SavedGames.CommitUpdate(game, new SavedGameChange(), Encoding.UTF8.GetBytes(loadedData), (committed, _) =>
+            SavedGames.CommitUpdate(game, new SavedGameChange(), Encoding.UTF8.GetBytes(dataToSave), (committed, _) =>
             {
-                if (committed != SavedGameStatus.Success) Log.Warning("Error Saving " + committed);
+                if (committed != SavedGameStatus.Success)
+                {
+                    Log.Warning("Error Saving " + committed);
+                    // Tried again at the next save, even with the same text.
+                    if (cloudText == dataToSave) cloudText = null;
+                }
                 ProgressNotice.CloudFolder(missing: committed == SavedGameStatus.FolderMissing);
                 isProcessing = false;
             });
@@ -154,6 +171,7 @@ public sealed class CGoogleplayGameServiceManager : Component
         {
             if (bytes.Length == 0) return false;
             loadedData = Encoding.UTF8.GetString(bytes);
+            cloudText = loadedData;
             if (MultiplayManager.Instance is not { } progress)
             {
                 Log.Warning("The cloud copy of the progress was read, but there is no progress service to take it; nothing changes.");

@@ -171,15 +171,18 @@ public sealed partial class CSaveGame
 
     /// <summary>
     /// Brings the play time up to date and writes the whole record, enciphered, under
-    /// <see cref="StoreKey"/> in the preference store, then hands the same text to the cloud copy.
+    /// <see cref="StoreKey"/> in the preference store, then hands the same text to the cloud copy. Where
+    /// the store and the cloud folder write through a background writer (the desktop), only the text is
+    /// made here; the files follow on the writer's thread.
     /// </summary>
     public void SaveToDisk()
     {
         json = ToStringWithPlayTime();
+        // A save the disk refused is shown to the player until one goes through (told when the write
+        // answers, at once or on the next frame); the store keeps the last good file and tries again at
+        // the next save.
+        if (World.Current?.Preferences is { } store) ProgressNotice.Follow(store);
         PlayerPrefs.SetString(StoreKey, json);
-        // A save the disk refused is shown to the player until one goes through; the store keeps the
-        // last good file and tries again at the next save.
-        if (World.Current?.Preferences is { } store) ProgressNotice.AfterSave(store.LastSaveFailure);
         // The cloud copy follows every save; it writes nothing while the player is signed out.
         if (World.Current is not null) CGoogleplayGameServiceManager.Instance.SaveToCloud(json);
     }

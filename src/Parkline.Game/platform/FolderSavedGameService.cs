@@ -1,5 +1,6 @@
 using System.Text;
 using Parkline.Engine;
+using Parkline.Engine.Storage;
 
 namespace Parkline.Game.Platform;
 
@@ -9,9 +10,13 @@ namespace Parkline.Game.Platform;
 /// another (<see cref="GameSettings.CloudFolder"/>), one the player synchronises between computers.
 /// </summary>
 /// <remarks>
-/// Every completion is called at once, before the method returns, on the caller's thread (the game's
-/// main thread). A file is named after its saved game with everything but ASCII letters, digits, '-'
-/// and '_' turned into '_', so no name reaches outside the folder. Commits write a new file and then
+/// Every completion is called on the caller's thread (the game's main thread): at once, before the
+/// method returns, except for a commit given to a <see cref="SaveWriter"/>, which is answered when the
+/// writer's thread has put the file in place (at the start of a later frame or at the writer's flush).
+/// Commits of one saved game that come faster than the disk coalesce: the newest bytes are written and
+/// every commit among them is answered with how that write went; a read meanwhile gets the newest bytes.
+/// A file is named after its saved game with everything but ASCII letters, digits, '-' and '_' turned
+/// into '_', so no name reaches outside the folder. Commits write a new file and then
 /// put it in place in one step (<see cref="AtomicFile"/>), so a crash leaves the old bytes or the new.
 /// Only the bytes are kept: the descriptive data of a commit is not stored, and a saved game opens with
 /// an empty description and no played time. There is one copy, so the data source and the conflict
@@ -24,12 +29,21 @@ public sealed class FolderSavedGameService : ISavedGameService
     public const int MaxBytes = 1 << 22;
 
     private readonly bool createFolder;
+    private readonly SaveWriter? writer;
+
+    /// <summary>Per file, the newest bytes waiting for the writer's thread and the commits to answer with its write.</summary>
+    private readonly Dictionary<string, (byte[] Bytes, List<Action<SavedGameStatus>> Answers)> pending = new(StringComparer.Ordinal);
+
+    /// <summary>Per file, the bytes the writer's thread is putting in place just now (guarded by <see cref="pending"/>).</summary>
+    private readonly Dictionary<string, byte[]> writing = new(StringComparer.Ordinal);
 
     /// <param name="dataFolder">The data folder.</param>
     /// <param name="settings">The settings naming the folder; when null, <see cref="PlatformServices.Settings"/>.</param>
-    public FolderSavedGameService(string dataFolder, GameSettings? settings = null)
+    /// <param name="writer">The background writer that commits go through; null writes them on the calling thread.</param>
+    public FolderSavedGameService(string dataFolder, GameSettings? settings = null, SaveWriter? writer = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataFolder);
+        this.writer = writer;
         string configured = (settings ?? PlatformServices.Settings).CloudFolder;
         if (GameSettings.CloudFolderProblem(configured) is string problem)
         {
@@ -98,8 +112,46 @@ public sealed class FolderSavedGameService : ISavedGameService
     /// <inheritdoc/>
     public void CommitUpdate(SavedGame game, SavedGameChange change, byte[] data, Action<SavedGameStatus, SavedGame?> completed)
     {
-        SavedGameStatus status = Commit(game, data);
-        completed?.Invoke(status, status == SavedGameStatus.Success ? game : null);
+        void Answer(SavedGameStatus status) => completed?.Invoke(status, status == SavedGameStatus.Success ? game : null);
+
+        if (writer is null)
+        {
+            Answer(Commit(game, data));
+            return;
+        }
+        if (CommitProblem(game, data) is SavedGameStatus refused)
+        {
+            Answer(refused);
+            return;
+        }
+
+        string path = PathOf(game.Name);
+        lock (pending)
+        {
+            if (pending.TryGetValue(path, out var waiting)) waiting.Answers.Add(Answer);
+            pending[path] = ((byte[])data.Clone(), waiting.Answers ?? [Answer]);
+        }
+        if (writer.Request(path, () => WritePending(game.Name, path))) return;
+        // The writer has stopped (the game is ending): what waits is written here and now.
+        WritePending(game.Name, path)?.Invoke();
+    }
+
+    /// <summary>On the writer's thread: writes the newest bytes of the file and hands back the answers to its commits.</summary>
+    private Action? WritePending(string name, string path)
+    {
+        (byte[] Bytes, List<Action<SavedGameStatus>> Answers) next;
+        lock (pending)
+        {
+            if (!pending.Remove(path, out next)) return null;
+            writing[path] = next.Bytes;
+        }
+        SavedGameStatus status = Write(name, path, next.Bytes, out string? problem);
+        lock (pending) writing.Remove(path);
+        return () =>
+        {
+            if (problem is not null) Log.Warning(problem);
+            foreach (Action<SavedGameStatus> answer in next.Answers) answer(status);
+        };
     }
 
     private SavedGameStatus OpenStatus(string name)
@@ -137,6 +189,16 @@ public sealed class FolderSavedGameService : ISavedGameService
         if (NameProblem(game?.Name) is SavedGameStatus bad) return bad;
         if (MissingAtStart) return MissingThisRun(game!.Name);
         string path = PathOf(game!.Name);
+        lock (pending)
+        {
+            // Bytes still on their way to the disk are the saved game as it now stands.
+            byte[]? newest = pending.TryGetValue(path, out var waiting) ? waiting.Bytes : writing.GetValueOrDefault(path);
+            if (newest is not null)
+            {
+                bytes = (byte[])newest.Clone();
+                return SavedGameStatus.Success;
+            }
+        }
         try
         {
             if (!File.Exists(path))
@@ -167,13 +229,28 @@ public sealed class FolderSavedGameService : ISavedGameService
 
     private SavedGameStatus Commit(SavedGame game, byte[] data)
     {
+        if (CommitProblem(game, data) is SavedGameStatus refused) return refused;
+        SavedGameStatus status = Write(game.Name, PathOf(game.Name), data, out string? problem);
+        if (problem is not null) Log.Warning(problem);
+        return status;
+    }
+
+    /// <summary>Why a commit is refused before anything is written; null when it may go ahead.</summary>
+    private SavedGameStatus? CommitProblem(SavedGame game, byte[] data)
+    {
         if (NameProblem(game?.Name) is SavedGameStatus bad) return bad;
         if (data is null || data.Length > MaxBytes)
             return Fail(SavedGameStatus.BadInput, $"Cannot write the saved game '{game!.Name}': {(data is null ? "no bytes were given" : $"{data.Length} bytes are more than the {MaxBytes} a saved game may hold")}.");
         if (MissingAtStart) return MissingThisRun(game!.Name);
-        string path = PathOf(game!.Name);
         if (!createFolder && !Directory.Exists(Folder))
-            return Fail(SavedGameStatus.FolderMissing, $"Cannot write the saved game '{game.Name}': the folder '{Folder}' is not there (is the synchronised drive connected?).");
+            return Fail(SavedGameStatus.FolderMissing, $"Cannot write the saved game '{game!.Name}': the folder '{Folder}' is not there (is the synchronised drive connected?).");
+        return null;
+    }
+
+    /// <summary>Puts the bytes in place of the file in one step; a failure is said in <paramref name="problem"/>, to be logged by the caller.</summary>
+    private static SavedGameStatus Write(string name, string path, byte[] data, out string? problem)
+    {
+        problem = null;
         try
         {
             AtomicFile.WriteAllBytes(path, data);
@@ -181,11 +258,13 @@ public sealed class FolderSavedGameService : ISavedGameService
         }
         catch (UnauthorizedAccessException e)
         {
-            return Fail(SavedGameStatus.NoPermission, $"Cannot write the saved game '{game.Name}': '{path}' may not be written: {e.Message} The saved game is as it was.");
+            problem = $"Cannot write the saved game '{name}': '{path}' may not be written: {e.Message} The saved game is as it was.";
+            return SavedGameStatus.NoPermission;
         }
         catch (IOException e)
         {
-            return Fail(SavedGameStatus.IoError, $"Cannot write the saved game '{game.Name}' to '{path}': {e.Message} The saved game is as it was.");
+            problem = $"Cannot write the saved game '{name}' to '{path}': {e.Message} The saved game is as it was.";
+            return SavedGameStatus.IoError;
         }
     }
 

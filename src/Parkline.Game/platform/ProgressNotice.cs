@@ -57,6 +57,9 @@ public sealed class ProgressNotice : Component
 
     private static ProgressNotice? instance;
 
+    /// <summary>The preference store whose writes the save line follows.</summary>
+    private static PreferenceStore? followed;
+
     private GameObject? canvas;
     private readonly (GameObject Line, UISprite Text)[] lines = new (GameObject, UISprite)[2];
     private int shownLanguage = -1;
@@ -108,6 +111,20 @@ public sealed class ProgressNotice : Component
         if (notice is null) return;
         notice.SaveKey = KeyOf(failure);
         notice.Show();
+    }
+
+    /// <summary>
+    /// Makes the save line follow every write of <paramref name="store"/> from now on, whether it is
+    /// written at once or in the background (then the line changes on the main thread when the write
+    /// has answered). Following the same store again changes nothing.
+    /// </summary>
+    public static void Follow(PreferenceStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        if (ReferenceEquals(followed, store)) return;
+        if (followed is not null) followed.SaveFinished -= AfterSave;
+        followed = store;
+        store.SaveFinished += AfterSave;
     }
 
     /// <summary>Shows or takes away the line of the missing cloud folder.</summary>

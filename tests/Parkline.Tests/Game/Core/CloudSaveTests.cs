@@ -271,4 +271,34 @@ public sealed class CloudSaveTests
         Assert.True(menu.ActiveSelf);
         Assert.Equal(4321, Parkline.Game.Menus.MainMenu.instance!.Gold);
     }
+    public static TheoryData<string, Action<GameFixture>, bool, int> SavesAgain() => new()
+    {
+        { "nothing changed", _ => { }, false, 0 },
+        { "the gold changed", f => f.Data.Gold++, false, 1 },
+        { "the play time went on", f => f.H.Clock.Advance(TimeSpan.FromSeconds(1)), false, 1 },
+        { "nothing changed, but the last write failed", _ => { }, true, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(SavesAgain))]
+    public void A_save_writes_the_cloud_copy_only_when_its_text_changed_or_the_last_write_failed(string what, Action<GameFixture> change, bool lastFailed, int commits)
+    {
+        var cloud = new FakeSavedGameService();
+        using GameFixture f = Run(cloud, null);
+        f.Service.SaveProgress();
+        cloud.CommitMode = lastFailed ? FakeSavedGameMode.Fail : FakeSavedGameMode.Succeed;
+        f.Data.Gold += 3;
+        f.Service.SaveProgress();
+        cloud.CommitMode = FakeSavedGameMode.Succeed;
+        cloud.Requests.Clear();
+
+        change(f);
+        f.Service.SaveProgress();
+
+        Assert.True(commits == cloud.Requests.Count(r => r == "commit " + Name), $"{what}: {string.Join(", ", cloud.Requests)}");
+        Assert.Equal(f.Stored.Gold, CSaveGame.FromBytes(cloud.Games[Name]).data.Gold);
+        Assert.Equal(PlayerPrefsText(f), Encoding.UTF8.GetString(cloud.Games[Name]));
+    }
+
+    private static string PlayerPrefsText(GameFixture f) => f.H.World.Preferences!.GetString(CSaveGame.StoreKey);
 }

@@ -62,6 +62,37 @@ public sealed class ProgressNoticeTests
         Assert.Equal(176, GoldOnDisk(f));
     }
 
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_save_refused_on_the_background_writer_reaches_the_notice_on_the_next_frame(string what, int errorNumber, bool denied, string key)
+    {
+        var files = new FaultyFileSystem { ErrorNumber = errorNumber, Denied = denied };
+        var writer = new SaveWriter();
+        using GameFixture f = new(beforeStart: h => h.World.Preferences = new PreferenceStore(h.DataFolder, files, () => DateTime.UtcNow, writer));
+        using SaveWriter stopped = writer;
+        f.Game.AddGold(100);
+        writer.WaitUntilWritten();
+        f.H.Step();
+        Assert.Equal(100, GoldOnDisk(f));
+        Assert.False(ProgressNotice.Current!.IsShown, what);
+
+        files.FailAt = FileFault.Write;
+        f.Game.AddGold(50);
+        writer.WaitUntilWritten();
+        f.H.Step();
+        ProgressNotice notice = ProgressNotice.Current!;
+        Assert.True(notice.IsShown, what);
+        Assert.Equal([key], notice.ShownKeys);
+        Assert.Equal(100, GoldOnDisk(f));
+
+        files.FailAt = FileFault.None;
+        f.Game.AddGold(1);
+        writer.WaitUntilWritten();
+        f.H.Step();
+        Assert.False(notice.IsShown, what);
+        Assert.Equal(151, GoldOnDisk(f));
+    }
+
     [Fact]
     public void The_notice_takes_no_touch_so_a_button_under_it_still_answers()
     {
