@@ -46,6 +46,9 @@ public sealed partial class CSaveGame
     /// <summary>The last stored text (set at every <see cref="SaveToDisk"/>; empty before the first).</summary>
     public string json = "";
 
+    /// <summary>The record's JSON as it was last read or written; null when the store holds no readable record.</summary>
+    private string? storedJson;
+
     /// <summary>A container with a new player's record; play time starts now from 0.</summary>
     public CSaveGame()
     {
@@ -145,6 +148,7 @@ public sealed partial class CSaveGame
         }
         SaveDataMender.Mend(read, mended);
         save.data = read;
+        save.storedJson = plain;
         save.mPlayingTime = read.TotalMilliseconds > 0 ? TimeSpan.FromMilliseconds(read.TotalMilliseconds) : TimeSpan.Zero;
         save.mLoadedTime = Now;
         return save;
@@ -163,6 +167,14 @@ public sealed partial class CSaveGame
         return ToString();
     }
 
+    /// <summary>
+    /// Whether the record differs from what the store holds, play time aside: true when there is no
+    /// readable stored record, when loading mended or filled in any of it (a number out of its range,
+    /// a key an older record lacks, a whole number written as a fraction), when the last save was
+    /// refused, or when anything changed since the record was read or last saved.
+    /// </summary>
+    public bool DiffersFromStored => storedJson is null || PlainJson.ToJson(data) != storedJson;
+
     /// <summary><see cref="ToString"/> as UTF-8 bytes.</summary>
     public byte[] ToBytes() => Encoding.UTF8.GetBytes(ToString());
 
@@ -175,10 +187,14 @@ public sealed partial class CSaveGame
     /// </summary>
     public void SaveToDisk()
     {
-        json = ToStringWithPlayTime();
+        data.TotalMilliseconds = TotalPlayingTime.TotalMilliseconds;
+        string plain = PlainJson.ToJson(data);
+        json = Etc.EncryptText(plain, key);
         PlayerPrefs.SetString(StoreKey, json);
         // A save the disk refused is shown to the player until one goes through; the store keeps the
         // last good file and tries again at the next save.
+        bool refused = World.Current?.Preferences is { LastSaveFailure: not SaveFailure.None };
+        storedJson = refused ? null : plain;
         if (World.Current?.Preferences is { } store) ProgressNotice.AfterSave(store.LastSaveFailure);
         // The cloud copy follows every save; it writes nothing while the player is signed out.
         if (World.Current is not null) CGoogleplayGameServiceManager.Instance.SaveToCloud(json);
