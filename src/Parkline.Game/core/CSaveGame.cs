@@ -46,7 +46,7 @@ public sealed partial class CSaveGame
     /// <summary>The last stored text (set at every <see cref="SaveToDisk"/>; empty before the first).</summary>
     public string json = "";
 
-    /// <summary>The record's JSON as it was last read or written; null when the store holds no readable record.</summary>
+    /// <summary>The record's JSON as the preference store holds it, last read from there or written; null when it holds no readable record of this one.</summary>
     private string? storedJson;
 
     /// <summary>A container with a new player's record; play time starts now from 0.</summary>
@@ -114,7 +114,9 @@ public sealed partial class CSaveGame
         Log.Info($"Loading the progress record: {Encoding.UTF8.GetByteCount(text)} bytes under '{StoreKey}'.");
         try
         {
-            return FromString(text);
+            CSaveGame save = FromString(text, out string plain);
+            save.storedJson = plain;
+            return save;
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
@@ -132,10 +134,12 @@ public sealed partial class CSaveGame
     /// <exception cref="CryptographicException">It does not decipher with <see cref="key"/> and <see cref="Etc.saltBytes"/>.</exception>
     /// <exception cref="DecoderFallbackException">The deciphered bytes are not UTF-8.</exception>
     /// <exception cref="JsonException">The deciphered text is not a record.</exception>
-    public static CSaveGame FromString(string text)
+    public static CSaveGame FromString(string text) => FromString(text, out _);
+
+    private static CSaveGame FromString(string text, out string plain)
     {
         var save = new CSaveGame();
-        string plain = Etc.DecryptText(text, key);
+        plain = Etc.DecryptText(text, key);
         var mended = new List<string>();
         SaveData read;
         try
@@ -148,7 +152,6 @@ public sealed partial class CSaveGame
         }
         SaveDataMender.Mend(read, mended);
         save.data = read;
-        save.storedJson = plain;
         save.mPlayingTime = read.TotalMilliseconds > 0 ? TimeSpan.FromMilliseconds(read.TotalMilliseconds) : TimeSpan.Zero;
         save.mLoadedTime = Now;
         return save;
