@@ -24,6 +24,9 @@ public sealed class GameHost : IDisposable
 {
     public const float FixedStepSeconds = 1f / 60f;
 
+    /// <summary>How long a frame may spend making sprites that are not in view yet, after the first frame.</summary>
+    private static readonly TimeSpan drawAheadBudget = TimeSpan.FromMilliseconds(3);
+
     private readonly HostOptions options;
     private readonly string dataFolder;
     private readonly GameWindow window;
@@ -193,6 +196,10 @@ public sealed class GameHost : IDisposable
             if (lastFrame && options.ScreenshotPath is string shot && !ScreenCapture.Save(shot))
                 exitCode = 1;
             Raylib.EndDrawing();
+            if (frame == 1)
+                Log.Info($"First frame shown {StartUp.MillisecondsSinceProcessStart():F0} ms after the process started");
+            else
+                atlas.DrawAhead(drawAheadBudget);
 
             if (lastFrame)
                 break;

@@ -42,7 +42,17 @@ public sealed class CanvasPainter(SpriteAtlas atlas, LabelCache labels)
     {
         if (size.X <= 0 || size.Y <= 0 || fill <= 0)
             return;
-        Texture2D texture = atlas.Get(name, PixelSize(size.Y), out SpriteKind kind);
+        int pixelSize = PixelSize(size.Y);
+        // A sprite out of the window (a card of a map page beside the one shown) or wholly see-through
+        // (a panel faded out) draws nothing; its picture is made ahead, a few a frame, unless it is
+        // made already. Its whole rectangle is tested: a text or a stage picture fitted inside it and
+        // a partly filled sprite are smaller.
+        if (tint.A == 0 || !Layout.Shows(Layout.ToScreen(centre), size * Layout.Scale, clockwiseDegrees))
+        {
+            atlas.Want(name, pixelSize);
+            return;
+        }
+        Texture2D texture = atlas.Get(name, pixelSize, out SpriteKind kind);
         if (kind is SpriteKind.Text or SpriteKind.Course)
             size = FitKeepingAspect(size, texture);
         FilledSprite part = FilledSprite.Of(centre, size, fill, clockwiseDegrees);

@@ -46,6 +46,9 @@ public sealed partial class CSaveGame
     /// <summary>The last stored text (set at every <see cref="SaveToDisk"/>; empty before the first).</summary>
     public string json = "";
 
+    /// <summary>The record's JSON as the preference store holds it, last read from there or written; null when it holds no readable record of this one.</summary>
+    private string? storedJson;
+
     /// <summary>A container with a new player's record; play time starts now from 0.</summary>
     public CSaveGame()
     {
@@ -111,7 +114,9 @@ public sealed partial class CSaveGame
         Log.Info($"Loading the progress record: {Encoding.UTF8.GetByteCount(text)} bytes under '{StoreKey}'.");
         try
         {
-            return FromString(text);
+            CSaveGame save = FromString(text, out string plain);
+            save.storedJson = plain;
+            return save;
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
@@ -129,10 +134,12 @@ public sealed partial class CSaveGame
     /// <exception cref="CryptographicException">It does not decipher with <see cref="key"/> and <see cref="Etc.saltBytes"/>.</exception>
     /// <exception cref="DecoderFallbackException">The deciphered bytes are not UTF-8.</exception>
     /// <exception cref="JsonException">The deciphered text is not a record.</exception>
-    public static CSaveGame FromString(string text)
+    public static CSaveGame FromString(string text) => FromString(text, out _);
+
+    private static CSaveGame FromString(string text, out string plain)
     {
         var save = new CSaveGame();
-        string plain = Etc.DecryptText(text, key);
+        plain = Etc.DecryptText(text, key);
         var mended = new List<string>();
         SaveData read;
         try
@@ -163,6 +170,15 @@ public sealed partial class CSaveGame
         return ToString();
     }
 
+    /// <summary>
+    /// Whether the record differs from what the store holds, play time aside: true when there is no
+    /// readable stored record, when loading mended or filled in any of it (a number out of its range,
+    /// a key an older record lacks, a whole number written as a fraction), when the last save was
+    /// refused, or when anything changed since the record was read or last saved.
+    /// </summary>
+    public bool DiffersFromStored =>
+        storedJson is null || World.Current?.Preferences is { LastSaveFailure: not SaveFailure.None } || PlainJson.ToJson(data) != storedJson;
+
     /// <summary><see cref="ToString"/> as UTF-8 bytes.</summary>
     public byte[] ToBytes() => Encoding.UTF8.GetBytes(ToString());
 
@@ -177,12 +193,15 @@ public sealed partial class CSaveGame
     /// </summary>
     public void SaveToDisk()
     {
-        json = ToStringWithPlayTime();
+        data.TotalMilliseconds = TotalPlayingTime.TotalMilliseconds;
+        string plain = PlainJson.ToJson(data);
+        json = Etc.EncryptText(plain, key);
         // A save the disk refused is shown to the player until one goes through (told when the write
         // answers, at once or on the next frame); the store keeps the last good file and tries again at
         // the next save.
         if (World.Current?.Preferences is { } store) ProgressNotice.Follow(store);
         PlayerPrefs.SetString(StoreKey, json);
+        storedJson = plain;
         // The cloud copy follows every save; it writes nothing while the player is signed out.
         if (World.Current is not null) CGoogleplayGameServiceManager.Instance.SaveToCloud(json);
     }

@@ -43,7 +43,10 @@ public sealed class GameManager : Component
         if (enabledOnce) return;
         enabledOnce = true;
         SoundOn = Data.SoundOn;
-        SetController(Data.WheelRight);
+        WheelRight = Data.WheelRight;
+        // A start saves only a record that loading mended, filled in or made new; one read as it is
+        // stays untouched on disk.
+        MultiplayManager.Instance?.SaveProgressIfChanged();
         AdViewTimeAdjustment();
     }
 

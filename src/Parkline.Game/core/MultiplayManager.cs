@@ -73,6 +73,12 @@ public sealed partial class MultiplayManager : Component
 
     public void SaveProgress() => mProgress.SaveToDisk();
 
+    /// <summary>Saves the record only when it differs from the stored one (see <see cref="CSaveGame.DiffersFromStored"/>).</summary>
+    public void SaveProgressIfChanged()
+    {
+        if (mProgress.DiffersFromStored) SaveProgress();
+    }
+
     /// <summary>Back to a new player's record; the language and the play time go on.</summary>
     public void ResetData()
     {

@@ -64,7 +64,8 @@ public static class GameSounds
                 continue;
             }
             string key = file + "\n" + text;
-            world.RegisterClip(data.Path, () => made.GetOrAdd(key, _ => Make(data)));
+            // Loading a sound costs nothing until it is played: its samples are made then.
+            world.RegisterClip(data.Path, () => made.GetOrAdd(key, _ => new AudioClip(data.Name, () => MakeSamples(data), Synth.SampleRate)));
             loaded.Add(data);
         }
         foreach (string path in Paths.Where(p => loaded.All(s => s.Path != p)))
@@ -73,11 +74,13 @@ public static class GameSounds
     }
 
     /// <summary>Makes the sound a file describes, scaled so that its loudest sample is the file's loudness.</summary>
-    public static AudioClip Make(SoundData data)
+    public static AudioClip Make(SoundData data) => new(data.Name, MakeSamples(data), Synth.SampleRate);
+
+    private static float[] MakeSamples(SoundData data)
     {
         SoundVoice voice = SoundVoices.Find(data.Voice) ?? throw new InvalidOperationException($"{data.File}: unknown voice \"{data.Voice}\"");
         float[] samples = voice.Make(data);
         Synth.Normalize(samples, data.Loudness);
-        return new AudioClip(data.Name, samples, Synth.SampleRate);
+        return samples;
     }
 }

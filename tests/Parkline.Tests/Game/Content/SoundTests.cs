@@ -208,6 +208,19 @@ public sealed class SoundTests : IDisposable
         Assert.Same(first, Resources.LoadClip("Sound/BGM/Test"));
     }
 
+    [Fact]
+    public void A_loaded_sound_is_made_only_when_its_samples_are_first_needed_and_is_the_same_sound()
+    {
+        File.WriteAllText(Path.Combine(folder, "Tune.json"), "{ " + Tune + ", \"tempo\": 90, \"melody\": [\"C5:2 E5:1 G5:1\"], \"bass\": [\"C3:4\"], \"drums\": [\"x.h.s.h.\"] }");
+        SoundData data = Assert.Single(GameSounds.LoadAll(h.World, folder));
+
+        AudioClip clip = Resources.LoadClip("Sound/BGM/Test")!;
+        Assert.False(clip.Made);
+        Assert.Equal(GameSounds.Make(data).Samples, clip.Samples);
+        Assert.True(clip.Made);
+        Assert.Same(clip, Resources.LoadClip("Sound/BGM/Test"));
+    }
+
     [Theory]
     [InlineData("A4", 440f)]
     [InlineData("C4", 261.63f)]

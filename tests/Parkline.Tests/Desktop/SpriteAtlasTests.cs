@@ -1,0 +1,131 @@
+using System.Numerics;
+using Parkline.Desktop.Sprites;
+using Parkline.Desktop.Text;
+using Parkline.Desktop.Ui;
+using Parkline.Game.Content.Courses;
+using Raylib_cs;
+using SkiaSharp;
+
+namespace Parkline.Tests.Desktop;
+
+/// <summary>
+/// Stage pictures are made when first shown or ahead of time a few a frame, never all at start,
+/// and the picture made is the one the course draws; what is out of the window is not drawn.
+/// </summary>
+public sealed class SpriteAtlasTests : IDisposable
+{
+    private static readonly StringTable strings = StringTableLoader.LoadFolder(Path.Combine(AppContext.BaseDirectory, "assets", "strings"));
+    private static readonly string[] stages = ["1_3", "2_3", "3_5"];
+
+    private readonly FontCatalog fonts = FontCatalog.System();
+    private readonly Dictionary<string, CourseFile> courses = stages.ToDictionary(s => s, Shipped);
+    private readonly List<string> looked = new();
+    private readonly List<(uint Id, byte[] Pixels)> uploaded = new();
+    private readonly SpriteAtlas atlas;
+
+    public SpriteAtlasTests()
+    {
+        var pictures = new CoursePictures(name =>
+        {
+            looked.Add(name);
+            return courses.GetValueOrDefault(name);
+        });
+        atlas = new SpriteAtlas(new SpriteRasterizer(strings, fonts, new IconLibrary(), pictures), Upload, _ => { });
+    }
+
+    public void Dispose()
+    {
+        atlas.Dispose();
+        fonts.Dispose();
+    }
+
+    [Fact]
+    public void A_picture_noted_ahead_is_drawn_by_the_drawing_ahead_once_and_then_served_as_it_is()
+    {
+        atlas.Want("1_3", 130);
+        Assert.Empty(looked);
+
+        Assert.Equal(0, atlas.DrawAhead(TimeSpan.FromSeconds(10)));
+        Assert.Equal(["1_3"], looked);
+        uint made = Assert.Single(uploaded).Id;
+
+        atlas.Want("1_3", 130);
+        Assert.Equal(0, atlas.DrawAhead(TimeSpan.FromSeconds(10)));
+        Assert.Equal(made, atlas.Get("1_3", 130, out SpriteKind kind).Id);
+        Assert.Equal(SpriteKind.Course, kind);
+        Assert.Equal(["1_3"], looked);
+    }
+
+    [Fact]
+    public void A_picture_shown_before_its_turn_ahead_is_drawn_when_shown_and_not_again()
+    {
+        atlas.Want("2_3", 130);
+        atlas.Want("3_5", 130);
+        atlas.Get("3_5", 130);
+        Assert.Equal(["3_5"], looked);
+
+        Assert.Equal(0, atlas.DrawAhead(TimeSpan.FromSeconds(10)));
+        Assert.Equal(["3_5", "2_3"], looked);
+    }
+
+    [Fact]
+    public void Drawing_ahead_stops_when_its_time_is_spent_and_goes_on_oldest_first_in_the_next_frame()
+    {
+        foreach (string stage in stages)
+            atlas.Want(stage, 96);
+
+        Assert.Equal(2, atlas.DrawAhead(TimeSpan.Zero));
+        Assert.Equal(["1_3"], looked);
+        Assert.Equal(1, atlas.DrawAhead(TimeSpan.Zero));
+        Assert.Equal(0, atlas.DrawAhead(TimeSpan.Zero));
+        Assert.Equal(stages, looked);
+        Assert.Equal(0, atlas.DrawAhead(TimeSpan.Zero));
+    }
+
+    [Theory]
+    [InlineData("1_3", 130)]
+    [InlineData("3_5", 64)]
+    public void The_picture_made_later_is_the_courses_own_picture_pixel_for_pixel(string stage, int height)
+    {
+        atlas.Want(stage, height);
+        atlas.DrawAhead(TimeSpan.FromSeconds(10));
+
+        int width = (int)MathF.Round(height * CourseFrame.Aspect);
+        using SKBitmap direct = CoursePainter.Draw(courses[stage], width, height);
+        Assert.Equal(direct.Bytes, Assert.Single(uploaded).Pixels);
+    }
+
+    // On a 1280×720 window the canvas fills it; on 1920×720 bars of 320 pixels stand beside it, and
+    // what is drawn there is on screen all the same.
+    [Theory]
+    [InlineData(1280, 640f, 360f, 100f, 100f, 0f, true)]
+    [InlineData(1280, -49f, 360f, 100f, 100f, 0f, true)]
+    [InlineData(1280, -50f, 360f, 100f, 100f, 0f, false)]
+    [InlineData(1280, 1329f, 360f, 100f, 100f, 0f, true)]
+    [InlineData(1280, 1330f, 360f, 100f, 100f, 0f, false)]
+    [InlineData(1280, 640f, -9f, 400f, 20f, 0f, true)]
+    [InlineData(1280, 640f, -10f, 400f, 20f, 0f, false)]
+    [InlineData(1280, 640f, 729f, 400f, 20f, 0f, true)]
+    [InlineData(1280, 640f, -150f, 400f, 20f, 90f, true)]
+    [InlineData(1280, -60f, 360f, 100f, 100f, 45f, true)]
+    [InlineData(1280, -71f, 360f, 100f, 100f, 45f, false)]
+    [InlineData(1280, -1920f, 360f, 1280f, 720f, 0f, false)]
+    [InlineData(1920, 1900f, 360f, 20f, 20f, 0f, true)]
+    [InlineData(1920, 1930f, 360f, 20f, 20f, 0f, false)]
+    public void A_rectangle_is_shown_when_any_of_it_falls_inside_the_window(int windowWidth, float x, float y, float width, float height,
+        float degrees, bool shown)
+    {
+        CanvasLayout layout = CanvasLayout.Fit(windowWidth, 720);
+        Assert.Equal(shown, layout.Shows(new Vector2(x, y), new Vector2(width, height), degrees));
+    }
+
+    private Texture2D Upload(SKBitmap bitmap)
+    {
+        uint id = (uint)uploaded.Count + 1;
+        uploaded.Add((id, bitmap.Bytes));
+        return new Texture2D { Id = id, Width = bitmap.Width, Height = bitmap.Height };
+    }
+
+    private static CourseFile Shipped(string stage) =>
+        CourseLoader.LoadFile(Path.Combine(AppContext.BaseDirectory, "assets", "courses", stage + ".json"));
+}
