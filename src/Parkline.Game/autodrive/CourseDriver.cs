@@ -93,8 +93,10 @@ public sealed class CourseDriver
         if (car.TrailerObject != null && forward)
             path = new PathPlanner(field, shape, forward, reverse, noseIn: true).Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
         path ??= planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z);
-        // Between two parked cars along a kerb there is no room to line up before the bay: the car swings
-        // in on its arcs and straightens only over the last metre.
+        // Between two parked cars along a kerb there is no room to line up before the bay: the car backs
+        // in on an S and straightens with a shunt or two, as a player does; or, failing that, swings in
+        // on its arcs and straightens only over the last metre.
+        path ??= planner.PlanTo(PathFollower.PoseOf(car), ParallelEntry.Goals(planner, field, shape, target, length ?? trigger.Size.Z));
         path ??= planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z, PathPlanner.ShortLead);
         TurntableRoute? route = null;
         if (path == null || path.Count > 1 + TurntableRoute.MostGearChanges)
@@ -107,6 +109,7 @@ public sealed class CourseDriver
         {
             float bayLength = length ?? trigger.Size.Z;
             string why = planner.Goals(target, bayLength, stretchMargin: PathPlanner.StretchMargin).Count == 0 ? $"no path found ({planner.Expanded} nodes); no way into the bay: " + planner.WhyNoWayIn(target, bayLength) : $"no path found ({planner.Expanded} nodes)";
+            if (ParallelEntry.WhyNoWayIn(planner, field, shape, target, bayLength) is { Length: > 0 } noS) why += "; " + noS;
             return new BayResult(index, false, false, false, false, 0f, 0f, 0f, why);
         }
 
