@@ -47,12 +47,9 @@ public static class ParallelEntry
         return goals;
     }
 
-    /// <summary>Why no way into the bay was found this way, naming what stands at its two ends; empty when there is one.</summary>
-    public static string WhyNoWayIn(PathPlanner planner, ObstacleField field, CarShape car, Pose bay, float bayLength)
-    {
-        if (Goals(planner, field, car, bay, bayLength).Count > 0) return "";
-        return $"the gap between {EndOfGap(field, bay, 1f) ?? "nothing"} and {EndOfGap(field, bay, -1f) ?? "nothing"} is too short to back into";
-    }
+    /// <summary>What to say where <see cref="Goals"/> finds no way in: the gap is too short, and between what.</summary>
+    public static string WhyNoWayIn(ObstacleField field, Pose bay) =>
+        $"no way in on an S and a shunt between {EndOfGap(field, bay, 1f) ?? "nothing"} and {EndOfGap(field, bay, -1f) ?? "nothing"}: the gap is too short for this car";
 
     /// <summary>What the bay's centre line first runs into on the way <paramref name="sign"/> along it (within 30 m).</summary>
     private static string? EndOfGap(ObstacleField field, Pose bay, float sign)

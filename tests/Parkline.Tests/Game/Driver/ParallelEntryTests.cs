@@ -67,7 +67,7 @@ public sealed class ParallelEntryTests : IDisposable
 
         List<PathLeg>? path = planner.PlanTo(new Pose(5f, -25f, forward ? 0f : 180f), ParallelEntry.Goals(planner, field, shape, bay, bayLength));
 
-        Assert.True(path != null, $"{car}: no way into the gap ({planner.Expanded} nodes; {ParallelEntry.WhyNoWayIn(planner, field, shape, bay, bayLength)})");
+        Assert.True(path != null, $"{car}: no way into the gap ({planner.Expanded} nodes)");
         Pose end = path[^1].Poses[^1];
         Assert.True(end.DistanceTo(bay) < 0.05f && MathF.Abs(Pose.Signed(end.Heading - bay.Heading)) is < 0.5f or > 179.5f, $"{car}: the way ends at {end}");
         Assert.All(path, leg => Assert.Contains(leg.Direction, forward ? new[] { 1, -1 } : new[] { -1 }));
@@ -92,8 +92,8 @@ public sealed class ParallelEntryTests : IDisposable
         var bay = new Pose(0f, 0f, 0f);
 
         Assert.Empty(ParallelEntry.Goals(planner, field, shape, bay, 6f));
-        string why = ParallelEntry.WhyNoWayIn(planner, field, shape, bay, 6f);
+        string why = ParallelEntry.WhyNoWayIn(field, bay);
+        Assert.Contains("between CarInFront and CarBehind", why);
         Assert.Contains("too short", why);
-        Assert.Contains("Car", why);
     }
 }
