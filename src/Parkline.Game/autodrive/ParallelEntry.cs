@@ -6,8 +6,8 @@ namespace Parkline.Game.Autodrive;
 /// two. They are found the other way round, as the way out of the gap: a small search from the bay's
 /// centre over short arcs at nearly full lock, to and fro, until the car stands clear of the gap out
 /// in the street, lying along it; driven backwards, that way leads in. The way keeps the planner's
-/// margin to the obstacles, but where the car still stands in the bay's own lane, where a straight
-/// last stretch may come closer too.
+/// margin to the obstacles, but where the car still stands in the bay's own lane beside the kerb: there
+/// it may come as close as on a straight last stretch.
 /// </summary>
 public static class ParallelEntry
 {

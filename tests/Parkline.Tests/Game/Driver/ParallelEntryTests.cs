@@ -41,8 +41,8 @@ public sealed class ParallelEntryTests : IDisposable
         o.AddComponent<BoxCollider>().Size = size;
     }
 
-    // Half width, half length and turning (0.14 × WheelDist) of the new player's car, a saloon and a
-    // long estate; each in the bay fitted to it (0.4 m to each side line, 1.1 m to each end line) with
+    // Half width, half length and turning (0.14 × WheelDist) of the new player's car, a saloon and the
+    // courier's van (4.9 m long); each in the bay fitted to it (0.4 m to each side line, 1.1 m to each end line) with
     // the parked cars' bumpers 0.8 m beyond the bay's ends, as a row of such slots puts them; and the
     // gear the car may enter in: in reverse only, it has no shunt forward to straighten with and needs
     // a longer gap.
@@ -51,7 +51,7 @@ public sealed class ParallelEntryTests : IDisposable
         { "new player's car", 0.85f, 1.9f, 0.2898f, 2.5f, 6.0f, 0.8f, true },
         { "new player's car, reverse only", 0.85f, 1.9f, 0.2898f, 2.5f, 6.0f, 4.5f, false },
         { "saloon", 0.975f, 2.25f, 0.2604f, 2.75f, 6.7f, 0.8f, true },
-        { "estate", 0.95f, 2.45f, 0.2436f, 2.7f, 7.1f, 0.8f, true },
+        { "van", 0.95f, 2.45f, 0.252f, 2.7f, 7.1f, 0.8f, true },
     };
 
     [Theory]
