@@ -31,7 +31,7 @@ public sealed class CoursePictureWorldTests : IDisposable
             Assert.Equal(64, picture.Width);
         }
         using LogRecording log = Log.Record();
-        Assert.Null(pictures.Draw("12_0", 48));
+        Assert.Null(pictures.Draw("13_0", 48));
         Assert.Null(pictures.Draw("Star", 48));
         Assert.Empty(log.Messages);
     }
