@@ -65,7 +65,7 @@ public static class ProofRun
         var row = new ProofRow { Stage = stage, Car = car, Mode = shownMode, BayCount = course.Bays.Count };
         if (StageDrive.RuledOut(course, car) is string why) return row with { RuledOut = why };
 
-        StageDriveResult drive = StageDrive.Run(steps, stage, mode);
+        StageDriveResult drive = StageDrive.Run(steps, stage, mode, line => Log.Info(line));
         var failures = new List<string>();
         foreach (LiftRide ride in drive.Rides)
             if (!ride.Carried) failures.Add($"the lift did not carry the car ({ride.Note})");

@@ -96,8 +96,11 @@ public sealed class CourseDriver
         if (towing && forward)
             path = TowingPlan(field, shape, target, length ?? trigger.Size.Z);
         path ??= planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z, TrailerHeading(car));
-        // Between two parked cars along a kerb there is no room to line up before the bay: the car swings
-        // in on its arcs and straightens only over the last metre.
+        // Between two parked cars along a kerb there is no room to line up before the bay: the car backs
+        // in on an S and straightens with a shunt or two, as a player does; or, failing that, swings in
+        // on its arcs and straightens only over the last metre.
+        List<ParkingGoal>? sideways = path == null ? ParallelEntry.Goals(planner, field, shape, target, length ?? trigger.Size.Z) : null;
+        if (sideways is { Count: > 0 }) path = planner.PlanTo(PathFollower.PoseOf(car), sideways, TrailerHeading(car));
         path ??= planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z, TrailerHeading(car), PathPlanner.ShortLead);
         TurntableRoute? route = null;
         if (path == null || path.Count > 1 + TurntableRoute.MostGearChanges)
@@ -110,6 +113,7 @@ public sealed class CourseDriver
         {
             float bayLength = length ?? trigger.Size.Z;
             string why = planner.Goals(target, bayLength, stretchMargin: PathPlanner.StretchMargin).Count == 0 ? $"no path found ({planner.Expanded} nodes); no way into the bay: " + planner.WhyNoWayIn(target, bayLength) : $"no path found ({planner.Expanded} nodes)";
+            if (sideways is { Count: 0 }) why += "; " + ParallelEntry.WhyNoWayIn(field, target);
             return new BayResult(index, false, false, false, false, 0f, 0f, 0f, why);
         }
 

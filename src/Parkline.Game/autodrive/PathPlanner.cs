@@ -58,6 +58,18 @@ public sealed class PathPlanner
         radius = 180f / (MathF.PI * car.TurnPerMetre * lockUsed);
     }
 
+    /// <summary>The radius of the circles the planner turns on (a little wider than full lock's).</summary>
+    public float Radius => radius;
+
+    /// <summary>The room the car keeps to the obstacles on the way.</summary>
+    public float Margin => margin;
+
+    /// <summary>The gears the car may use: +1 forward, −1 reverse.</summary>
+    public IReadOnlyList<int> Directions => directions;
+
+    /// <summary>True when the car enters its bays driving forward only.</summary>
+    public bool NoseIn => noseIn;
+
     /// <summary>How many search nodes the last plan expanded.</summary>
     public int Expanded { get; private set; }
 
@@ -71,6 +83,14 @@ public sealed class PathPlanner
         // way there keeps: on the straight last stretch, where the driver holds the line best, it may
         // come closer.
         if (goals.Count == 0) goals = Goals(bay, bayLength, lead, StretchMargin);
+        return goals.Count == 0 ? null : PlanTo(start, goals, trailerHeading);
+    }
+
+    /// <summary>The legs from <paramref name="start"/> into a bay by one of <paramref name="goals"/>; null when no way was found.</summary>
+    /// <param name="trailerHeading">Which way a towed trailer points at the start; in line with the car when not given.</param>
+    public List<PathLeg>? PlanTo(Pose start, List<ParkingGoal> goals, float? trailerHeading = null)
+    {
+        Expanded = 0;
         if (goals.Count == 0) return null;
 
         // A car that stands close beside something (a large car parked in a bay fitted to it) may leave
@@ -81,7 +101,6 @@ public sealed class PathPlanner
         var open = new PriorityQueue<int, float>();
         var best = new Dictionary<(int, int, int, int), float>();
         open.Enqueue(0, Heuristic(start, goals));
-        Expanded = 0;
         List<PathLeg>? found = null;
         float foundCost = float.MaxValue;
         int foundAt = 0;
@@ -288,6 +307,7 @@ public sealed class PathPlanner
         foreach (Node n in chain.Skip(1)) Add(n.Direction, n.Poses);
         Add(goal.Direction, shot);
         Add(goal.Direction, goal.LastStretch);
+        foreach (PathLeg shunt in goal.Shunts ?? []) Add(shunt.Direction, shunt.Poses);
         return legs;
     }
 
