@@ -116,7 +116,7 @@ public sealed class GameHost : IDisposable
         // The window library saves its own F12 capture (screenshotNNN.png) into the folder the
         // process runs in; run in the data folder so that it lands beside ours, not in a random place.
         Directory.SetCurrentDirectory(dataFolder);
-        GameWindow? window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen);
+        GameWindow? window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: !options.FixedStep);
         return window is null ? null : new GameHost(options, dataFolder, window, script);
     }
 
@@ -176,7 +176,9 @@ public sealed class GameHost : IDisposable
             script?.Apply(frame, world.Input, c => UIRoot.CanvasToScreen(c, world.ScreenSize), shots.Add);
             world.Step(options.FixedStep ? FixedStepSeconds : Raylib.GetFrameTime());
             audio?.Update();
-            if (world.Application.TargetFrameRate != frameRate)
+            // A fixed step does not follow the clock, so nothing is gained by waiting on it: those
+            // runs draw as fast as they can, whatever frame rate the game asks for.
+            if (!options.FixedStep && world.Application.TargetFrameRate != frameRate)
             {
                 frameRate = world.Application.TargetFrameRate;
                 Raylib.SetTargetFPS(Math.Max(frameRate, 0));

@@ -62,7 +62,8 @@ public sealed record HostOptions
           --fullscreen        start in full screen
           --frames N          quit after N frames
           --screenshot FILE   save the last frame as a PNG file before quitting
-          --fixed-step        advance the game by 1/60 s every frame
+          --fixed-step        advance the game by 1/60 s every frame, drawing
+                              frames as fast as it can (no frame rate cap)
           --selftest          show the diagnostic scene
           --stage ID          start the given stage (e.g. --stage Practice)
           --mode MODE         play the stage in MODE: Normal, TimeAttack, ValetParking,

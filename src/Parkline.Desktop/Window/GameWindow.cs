@@ -17,7 +17,8 @@ public sealed class GameWindow : IDisposable
     private GameWindow() { }
 
     /// <summary>Opens the window, or returns null (after logging why) when no window can be had.</summary>
-    public static GameWindow? Open(int width, int height, bool fullscreen)
+    /// <param name="capped">Hold the frame rate at <see cref="TargetFramesPerSecond"/> and wait for the screen's refresh; an uncapped window draws its next frame as soon as the last is shown.</param>
+    public static GameWindow? Open(int width, int height, bool fullscreen, bool capped = true)
     {
         // The window library cannot be asked again once it has failed (it dies inside the call), so
         // the display is checked and held first. A virtual display that has just lost its last client
@@ -37,7 +38,7 @@ public sealed class GameWindow : IDisposable
             Thread.Sleep(250 * attempt);
         }
         RaylibLogBridge.Attach();
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(capped ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Parkline");
         if (!Raylib.IsWindowReady())
         {
@@ -51,7 +52,7 @@ public sealed class GameWindow : IDisposable
         // than one, and the display is never left without a client while the game runs.
         var window = new GameWindow { open = true, display = display };
         Raylib.SetWindowMinSize(HostOptionsMinimum, HostOptionsMinimum);
-        Raylib.SetTargetFPS(TargetFramesPerSecond);
+        Raylib.SetTargetFPS(capped ? TargetFramesPerSecond : 0);
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         // Full screen as a borderless window the size of the monitor: no video mode change, and the

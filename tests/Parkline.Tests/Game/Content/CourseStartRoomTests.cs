@@ -26,17 +26,23 @@ public sealed class CourseStartRoomTests
     public void Every_car_stands_clear_of_everything_on_the_start_point(string stage)
     {
         var crashed = new List<int>();
+        // One run of the game plays the course once with each car in turn, as a player would who
+        // changes car between tries: the course scene is loaded afresh for every car.
+        using var f = new GameFixture();
+        CarManager? previous = null;
         for (int car = 0; car < CarManager.CarTemplateCount; car++)
         {
-            using var f = new GameFixture();
+            int crashesBefore = f.Data.CrushCount;
             f.Data.SelectCar = car;
             f.Game.Stage = Resources.Load(stage);
             f.H.Load("Normal").Step();
+            Assert.NotSame(previous, CarManager._CarManager);
+            previous = CarManager._CarManager;
             f.Game.ChangeMode(GameMode.Play);
             // Held on the brake in P, as a player who has not touched anything yet.
             InputManager.instance!.Target!.ChangeDriveType(Parkline.Game.Vehicle.DriveType.P);
             f.H.Seconds(2f);
-            if (f.Data.CrushCount > 0) crashed.Add(car);
+            if (f.Data.CrushCount > crashesBefore) crashed.Add(car);
         }
         Assert.True(crashed.Count == 0, $"on {stage} these cars touch something at the start: {string.Join(", ", crashed)}");
     }
