@@ -19,16 +19,9 @@ public static class StageSheet
     private static readonly SKColor ink = new(228, 228, 222);
 
     /// <summary>The chapter of a stage identifier such as "12_3", or null for a name that is no stage ("practice").</summary>
-    public static int? ChapterOf(string stage)
-    {
-        int bar = stage.IndexOf('_', StringComparison.Ordinal);
-        return bar > 0 && int.TryParse(stage.AsSpan(0, bar), NumberStyles.None, CultureInfo.InvariantCulture, out int chapter)
-            && int.TryParse(stage.AsSpan(bar + 1), NumberStyles.None, CultureInfo.InvariantCulture, out _)
-            ? chapter
-            : null;
-    }
+    public static int? ChapterOf(string stage) => CourseMode.TryParseStage(stage, out int chapter, out _) ? chapter : null;
 
-    private static int StageOf(string stage) => int.Parse(stage.AsSpan(stage.IndexOf('_', StringComparison.Ordinal) + 1), CultureInfo.InvariantCulture);
+    private static int StageOf(string stage) => CourseMode.TryParseStage(stage, out _, out int number) ? number : int.MaxValue;
 
     public static void Write(IReadOnlyList<CourseFile> courses, int height, string path)
     {

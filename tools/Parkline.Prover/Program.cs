@@ -80,8 +80,8 @@ internal static class Program
         return 0;
     }
 
-    private static int Part(string stage, int index) =>
-        int.TryParse(stage.Split('_')[index], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n) ? n : int.MaxValue;
+    private static (int Chapter, int Number) Place(string stage) =>
+        CourseMode.TryParseStage(stage, out int chapter, out int number) ? (chapter, number) : (int.MaxValue, int.MaxValue);
 
     /// <summary>The stages the shipped courses are for, in chapter and stage order.</summary>
     private static IReadOnlyList<string> KnownStages(string? folder)
@@ -89,8 +89,7 @@ internal static class Program
         using var world = new World { ScreenSize = new Vector2(1280, 720), Audio = new SilentAudioBackend() };
         return CourseLibrary.LoadAll(world, folder)
             .Where(GameManager.IsStageName)
-            .OrderBy(s => Part(s, 0))
-            .ThenBy(s => Part(s, 1))
+            .OrderBy(Place)
             .ThenBy(s => s, StringComparer.Ordinal)
             .ToList();
     }
