@@ -147,25 +147,19 @@ public sealed class PathPlanner
         float room = stretchMargin ?? margin;
         var goals = new List<ParkingGoal>();
         float lead = shortLead ?? bayLength * 0.5f + Approach;
-        foreach (float along in new[] { bay.Heading, bay.Heading + 180f })
+        foreach ((float _, float ux, float uz, int direction, float heading) in WaysIn(bay))
         {
-            float ux = MathF.Sin(along * MathF.PI / 180f), uz = MathF.Cos(along * MathF.PI / 180f);
-            foreach (int direction in directions)
+            var parked = new Pose(bay.X, bay.Z, heading);
+            var entry = new Pose(bay.X - ux * lead, bay.Z - uz * lead, heading);
+            var stretch = new List<Pose>();
+            int n = (int)MathF.Ceiling(lead / 0.05f);
+            for (int i = 1; i <= n; i++)
             {
-                if (noseIn && direction < 0) continue;
-                float heading = Pose.Wrap(direction > 0 ? along : along + 180f);
-                var parked = new Pose(bay.X, bay.Z, heading);
-                var entry = new Pose(bay.X - ux * lead, bay.Z - uz * lead, heading);
-                var stretch = new List<Pose>();
-                int n = (int)MathF.Ceiling(lead / 0.05f);
-                for (int i = 1; i <= n; i++)
-                {
-                    float s = lead * i / n;
-                    stretch.Add(new Pose(entry.X + ux * s, entry.Z + uz * s, heading));
-                }
-                if (field.IsFree(entry, car, room) && stretch.All(p => field.IsFree(p, car, room)))
-                    goals.Add(new ParkingGoal(parked, direction, entry, stretch, room));
+                float s = lead * i / n;
+                stretch.Add(new Pose(entry.X + ux * s, entry.Z + uz * s, heading));
             }
+            if (field.IsFree(entry, car, room) && stretch.All(p => field.IsFree(p, car, room)))
+                goals.Add(new ParkingGoal(parked, direction, entry, stretch, room));
         }
         return goals;
     }
@@ -178,25 +172,36 @@ public sealed class PathPlanner
     {
         var parts = new List<string>();
         float lead = bayLength * 0.5f + Approach;
+        foreach ((float along, float ux, float uz, int direction, float heading) in WaysIn(bay))
+        {
+            for (float back = 0f; back <= lead + 0.01f; back += 0.1f)
+            {
+                var p = new Pose(bay.X - ux * back, bay.Z - uz * back, heading);
+                if (field.IsFree(p, car, StretchMargin)) continue;
+                (Disc disc, float room) = Tightest(p);
+                (float x, float z) = disc.At(p);
+                parts.Add(FormattableString.Invariant($"{(direction > 0 ? "nose" : "tail")} first from {Pose.Wrap(along + 180f):0}: {back:0.0} m out, {room:0.00} m from {field.NearestName(x, z)}"));
+                break;
+            }
+        }
+        return string.Join("; ", parts);
+    }
+
+    /// <summary>
+    /// The ways a car may enter a bay: along the bay's heading or against it (<c>Along</c>, with its unit
+    /// vector), nose first or tail first as the gears allow, and the heading the car then has.
+    /// </summary>
+    private IEnumerable<(float Along, float Ux, float Uz, int Direction, float Heading)> WaysIn(Pose bay)
+    {
         foreach (float along in new[] { bay.Heading, bay.Heading + 180f })
         {
             float ux = MathF.Sin(along * MathF.PI / 180f), uz = MathF.Cos(along * MathF.PI / 180f);
             foreach (int direction in directions)
             {
                 if (noseIn && direction < 0) continue;
-                float heading = Pose.Wrap(direction > 0 ? along : along + 180f);
-                for (float back = 0f; back <= lead + 0.01f; back += 0.1f)
-                {
-                    var p = new Pose(bay.X - ux * back, bay.Z - uz * back, heading);
-                    if (field.IsFree(p, car, StretchMargin)) continue;
-                    (Disc disc, float room) = Tightest(p);
-                    (float x, float z) = disc.At(p);
-                    parts.Add(FormattableString.Invariant($"{(direction > 0 ? "nose" : "tail")} first from {Pose.Wrap(along + 180f):0}: {back:0.0} m out, {room:0.00} m from {field.NearestName(x, z)}"));
-                    break;
-                }
+                yield return (along, ux, uz, direction, Pose.Wrap(direction > 0 ? along : along + 180f));
             }
         }
-        return string.Join("; ", parts);
     }
 
     private (Disc Disc, float Room) Tightest(Pose p)
