@@ -10,6 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartUp.Reached("main");
         HostOptionsResult parsed = HostOptions.Parse(args);
         if (parsed.ShowHelp)
         {
@@ -86,6 +87,7 @@ public static class Program
             Console.Error.WriteLine(HostOptions.Usage);
             return 2;
         }
+        StartUp.Reached("log and options");
         try
         {
             using GameHost? host = GameHost.Start(options, dataFolder, script);

@@ -1,13 +1,52 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text;
 
 namespace Parkline.Desktop;
 
-/// <summary>How long the game has been starting: the time since the system started this process.</summary>
+/// <summary>
+/// How long the game has been starting: the time since the system started this process, and the
+/// moments the start reached each of its steps, told in the log with the first frame.
+/// </summary>
 public static class StartUp
 {
+    private static readonly Lock gate = new();
+    private static readonly List<(string Step, double Milliseconds)> steps = [];
+    private static DateTime? processStart;
+
     public static double MillisecondsSinceProcessStart()
     {
-        using Process self = Process.GetCurrentProcess();
-        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+        if (processStart is null)
+        {
+            using Process self = Process.GetCurrentProcess();
+            processStart = self.StartTime;
+        }
+        return (DateTime.Now - processStart.Value).TotalMilliseconds;
+    }
+
+    /// <summary>Notes that the start has got as far as <paramref name="step"/>.</summary>
+    public static void Reached(string step)
+    {
+        double now = MillisecondsSinceProcessStart();
+        lock (gate)
+            steps.Add((step, now));
+    }
+
+    /// <summary>The steps so far, each with its time since the process started and since the step before, and the time the JIT took.</summary>
+    public static string Steps()
+    {
+        var text = new StringBuilder("Start-up steps, ms since the process started (+ms since the step before):");
+        lock (gate)
+        {
+            double before = 0;
+            foreach ((string step, double ms) in steps)
+            {
+                text.Append(CultureInfo.InvariantCulture, $" {step} {ms:F0} (+{ms - before:F0});");
+                before = ms;
+            }
+        }
+        text.Append(CultureInfo.InvariantCulture,
+            $" code compiled while starting: {System.Runtime.JitInfo.GetCompiledMethodCount()} methods in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms");
+        return text.ToString();
     }
 }
