@@ -46,7 +46,7 @@ public sealed class GameHost : IDisposable
 
     private readonly InputScript? script;
 
-    private GameHost(HostOptions options, string dataFolder, GameWindow window, InputScript? script)
+    private GameHost(HostOptions options, string dataFolder, GameWindow window, InputScript? script, StartUpReadAhead ahead)
     {
         this.options = options;
         this.script = script;
@@ -62,8 +62,8 @@ public sealed class GameHost : IDisposable
         StartUp.Reached("audio");
         renderer = new SceneRenderer();
         StartUp.Reached("renderer");
-        fonts = FontCatalog.System();
-        StringTable strings = LoadStrings();
+        fonts = ahead.Fonts;
+        StringTable strings = ahead.Strings;
         StartUp.Reached("strings");
         atlas = new SpriteAtlas(new SpriteRasterizer(strings, fonts, new IconLibrary(), CoursePictures.Of(world)));
         labels = new LabelCache(new TextRasterizer(fonts));
@@ -123,9 +123,11 @@ public sealed class GameHost : IDisposable
         // The window library saves its own F12 capture (screenshotNNN.png) into the folder the
         // process runs in; run in the data folder so that it lands beside ours, not in a random place.
         Directory.SetCurrentDirectory(dataFolder);
+        // What the first frames need from the disk is read while the window opens.
+        StartUpReadAhead ahead = StartUpReadAhead.Begin(LoadStrings, FontCatalog.System);
         GameWindow? window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: !options.FixedStep);
         StartUp.Reached("window");
-        return window is null ? null : new GameHost(options, dataFolder, window, script);
+        return window is null ? null : new GameHost(options, dataFolder, window, script, ahead);
     }
 
     /// <summary>
@@ -194,11 +196,13 @@ public sealed class GameHost : IDisposable
             }
 
             Raylib.BeginDrawing();
-            // Draw the world, then the UI over it.
-            renderer.Draw(world, window.RenderWidth, window.RenderHeight);
-            if (frame == 1) StartUp.Reached("first scene drawn");
+            // Draw the world, then the UI over it; a world that the UI hides wholly (the intro) is not drawn.
             painter.BeginFrame(window.Width, window.Height);
-            ui.Draw(world, painter);
+            ui.Prepare(world, painter);
+            if (!ui.HidesWindow)
+                renderer.Draw(world, window.RenderWidth, window.RenderHeight);
+            if (frame == 1) StartUp.Reached("first scene drawn");
+            ui.Draw(painter);
             painter.EndFrame();
             if (frame == 1) StartUp.Reached("first UI drawn");
 
