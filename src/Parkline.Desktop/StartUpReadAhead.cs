@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Parkline.Desktop.Sprites;
 using Parkline.Desktop.Text;
 using Parkline.Engine;
 using Parkline.Engine.Serialization;
@@ -10,8 +11,8 @@ namespace Parkline.Desktop;
 /// <summary>
 /// What the start needs from the disk and the system, made on other threads while the main thread
 /// opens the window: the courses read and parsed, the texts of the ten languages, the fonts of every
-/// language looked up, and the first use of the progress record's JSON form and cipher, which costs
-/// more than every later one. What each makes is what the main thread would have made itself, told
+/// language looked up, and the first use of the progress record's JSON form and cipher and of the
+/// icon painter, which cost more than every later one. What each makes is what the main thread would have made itself, told
 /// in the log with the same words; a fault of one shows when its result is taken.
 /// </summary>
 public sealed class StartUpReadAhead
@@ -31,6 +32,7 @@ public sealed class StartUpReadAhead
             return catalog;
         });
         Task.Run(WarmProgressRecord);
+        Task.Run(WarmPainting);
     }
 
     /// <summary>Starts every read; <paramref name="loadStrings"/> and <paramref name="makeFonts"/> run on other threads.</summary>
@@ -41,6 +43,17 @@ public sealed class StartUpReadAhead
 
     /// <summary>The fonts, waited for; the caller owns them.</summary>
     public FontCatalog Fonts => fonts.GetAwaiter().GetResult();
+
+    /// <summary>
+    /// Draws every icon once, a few pixels tall, and throws the pictures away, so that the drawing
+    /// library is ready and its code compiled before the first frame draws its pictures at full size.
+    /// </summary>
+    private static void WarmPainting()
+    {
+        var icons = new IconLibrary();
+        foreach (string name in icons.Names)
+            icons.Draw(name, 8)?.Dispose();
+    }
 
     /// <summary>
     /// Reads an empty record and runs the cipher once on nothing, so that the JSON contract of the
