@@ -74,6 +74,7 @@ public static class Program
             Log.Warning($"Cannot put the last run's log aside as {previousLog}: {e.Message}");
         }
         Log.AddSink(logFile);
+        StartUp.NoteCompiledCode(dataFolder);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             Log.Error($"The game stopped on an unexpected error: {e.ExceptionObject}");
         Log.Info($"Parkline starting; data folder {dataFolder}");

@@ -24,6 +24,20 @@ public static class StartUp
         return (DateTime.Now - processStart.Value).TotalMilliseconds;
     }
 
+    /// <summary>The file in the data folder that lists the code compiled while the game started.</summary>
+    public const string CompiledCodeFile = "startup.jitprofile";
+
+    /// <summary>
+    /// Has the runtime note in <see cref="CompiledCodeFile"/> which code it compiles while the game
+    /// starts, and compile what the last start noted on other threads before the main thread needs it.
+    /// A missing, stale or damaged file only costs that head start; one that cannot be written is left as it is.
+    /// </summary>
+    public static void NoteCompiledCode(string dataFolder)
+    {
+        System.Runtime.ProfileOptimization.SetProfileRoot(dataFolder);
+        System.Runtime.ProfileOptimization.StartProfile(CompiledCodeFile);
+    }
+
     /// <summary>Notes that the start has got as far as <paramref name="step"/>.</summary>
     public static void Reached(string step)
     {
