@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Parkline.Engine.Serialization;
 
 namespace Parkline.Game.Content.Courses;
@@ -5,6 +6,7 @@ namespace Parkline.Game.Content.Courses;
 /// <summary>
 /// The course files of a folder read and parsed, in name order, each to its course or to why it
 /// cannot be used; nothing is registered or logged here, so a reading can be made on any thread.
+/// A fault other than a damaged file (no memory, say) is thrown to whoever takes the reading.
 /// </summary>
 public sealed class CourseReading
 {
@@ -36,17 +38,26 @@ public sealed class CourseReading
             return new CourseReading(folder, e, []);
         }
         Array.Sort(paths, StringComparer.Ordinal);
-        var files = new List<(CourseFile?, ContentFileException?)>(paths.Length);
-        foreach (string path in paths)
+        // The files are parsed side by side on the machine's cores, so that more courses cost the
+        // start little more time; each keeps its place in name order.
+        var files = new (CourseFile?, ContentFileException?)[paths.Length];
+        try
         {
-            try
+            Parallel.For(0, paths.Length, i =>
             {
-                files.Add((CourseLoader.LoadFile(path), null));
-            }
-            catch (ContentFileException e)
-            {
-                files.Add((null, e));
-            }
+                try
+                {
+                    files[i] = (CourseLoader.LoadFile(paths[i]), null);
+                }
+                catch (ContentFileException e)
+                {
+                    files[i] = (null, e);
+                }
+            });
+        }
+        catch (AggregateException e) when (e.InnerExceptions.Count > 0)
+        {
+            ExceptionDispatchInfo.Throw(e.InnerExceptions[0]);
         }
         return new CourseReading(folder, null, files);
     }
