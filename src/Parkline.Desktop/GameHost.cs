@@ -218,6 +218,7 @@ public sealed class GameHost : IDisposable
                 StartUp.Reached("first frame shown");
                 Log.Info($"First frame shown {StartUp.MillisecondsSinceProcessStart():F0} ms after the process started");
                 Log.Info(StartUp.Steps());
+                StartUp.LetCollectorRun();
             }
             else
                 atlas.DrawAhead(drawAheadBudget);

@@ -11,6 +11,7 @@ public static class Program
     public static int Main(string[] args)
     {
         StartUp.Reached("main");
+        StartUp.HoldCollector();
         HostOptionsResult parsed = HostOptions.Parse(args);
         if (parsed.ShowHelp)
         {

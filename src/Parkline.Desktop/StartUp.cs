@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using System.Text;
 
 namespace Parkline.Desktop;
@@ -38,6 +39,40 @@ public static class StartUp
         System.Runtime.ProfileOptimization.StartProfile(CompiledCodeFile);
     }
 
+    /// <summary>How much the start may allocate before the collector runs; a start allocates a few tens of megabytes.</summary>
+    private const long StartAllocationBudget = 192L * 1024 * 1024;
+
+    /// <summary>
+    /// Keeps the garbage collector from running while the game starts (until <see cref="LetCollectorRun"/>
+    /// or until the start has allocated <see cref="StartAllocationBudget"/>): what the start makes
+    /// lives on anyway, so a collection then would only pause the threads that make it.
+    /// </summary>
+    public static void HoldCollector()
+    {
+        try
+        {
+            GC.TryStartNoGCRegion(StartAllocationBudget);
+        }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or InvalidOperationException)
+        {
+            // A runtime that cannot hold that much only collects as it always does.
+        }
+    }
+
+    /// <summary>Lets the garbage collector run as it always does again.</summary>
+    public static void LetCollectorRun()
+    {
+        try
+        {
+            if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+                GC.EndNoGCRegion();
+        }
+        catch (InvalidOperationException)
+        {
+            // The budget was spent and the collector has run already.
+        }
+    }
+
     /// <summary>Notes that the start has got as far as <paramref name="step"/>.</summary>
     public static void Reached(string step)
     {
@@ -60,7 +95,8 @@ public static class StartUp
             }
         }
         text.Append(CultureInfo.InvariantCulture,
-            $" code compiled while starting: {System.Runtime.JitInfo.GetCompiledMethodCount()} methods in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms");
+            $" code compiled while starting: {System.Runtime.JitInfo.GetCompiledMethodCount()} methods in {System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms;" +
+            $" {GC.GetTotalAllocatedBytes() / 1048576.0:F0} MB allocated, {GC.CollectionCount(0)} garbage collections pausing {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms");
         return text.ToString();
     }
 }
