@@ -46,7 +46,7 @@ public sealed class GameHost : IDisposable
 
     private readonly InputScript? script;
 
-    private GameHost(HostOptions options, string dataFolder, GameWindow window, InputScript? script)
+    private GameHost(HostOptions options, string dataFolder, GameWindow window, InputScript? script, StartUpReadAhead ahead)
     {
         this.options = options;
         this.script = script;
@@ -55,18 +55,24 @@ public sealed class GameHost : IDisposable
         world = new World { Preferences = new Parkline.Engine.Storage.PreferenceStore(dataFolder, saves) };
         world.Application.UrlOpener = new BrowserUrlOpener();
         SetUpPlatformServices(dataFolder, world.Application.SystemLanguage, saves);
+        StartUp.Reached("platform");
         audio = RaylibAudioBackend.TryOpen();
         if (audio is not null)
             world.Audio = audio;
+        StartUp.Reached("audio");
         renderer = new SceneRenderer();
-        fonts = FontCatalog.System();
-        StringTable strings = LoadStrings();
+        StartUp.Reached("renderer");
+        fonts = ahead.Fonts;
+        StringTable strings = ahead.Strings;
+        StartUp.Reached("strings");
         atlas = new SpriteAtlas(new SpriteRasterizer(strings, fonts, new IconLibrary(), CoursePictures.Of(world)));
         labels = new LabelCache(new TextRasterizer(fonts));
         painter = new CanvasPainter(atlas, labels);
+        StartUp.Reached("atlas");
 
         // The game's scenes come first, so that the main menu has build index 0.
         GameScenes.Register(world);
+        StartUp.Reached("scenes registered");
         world.Scenes.Register(SelfTestScene.Name, w =>
         {
             SelfTestScene.Build(w);
@@ -76,6 +82,7 @@ public sealed class GameHost : IDisposable
             world.LoadScene(SelfTestScene.Name);
         else if (options.StageId is not string stage || !StartStage(stage, options.StageMode, options.CarNumber))
             world.LoadScene(GameScenes.MainMenu);
+        StartUp.Reached("first scene");
     }
 
     /// <summary>
@@ -116,8 +123,11 @@ public sealed class GameHost : IDisposable
         // The window library saves its own F12 capture (screenshotNNN.png) into the folder the
         // process runs in; run in the data folder so that it lands beside ours, not in a random place.
         Directory.SetCurrentDirectory(dataFolder);
+        // What the first frames need from the disk is read while the window opens.
+        StartUpReadAhead ahead = StartUpReadAhead.Begin(LoadStrings, FontCatalog.System);
         GameWindow? window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: !options.FixedStep);
-        return window is null ? null : new GameHost(options, dataFolder, window, script);
+        StartUp.Reached("window");
+        return window is null ? null : new GameHost(options, dataFolder, window, script, ahead);
     }
 
     /// <summary>
@@ -176,6 +186,7 @@ public sealed class GameHost : IDisposable
             script?.Apply(frame, world.Input, c => UIRoot.CanvasToScreen(c, world.ScreenSize), shots.Add);
             world.Step(options.FixedStep ? FixedStepSeconds : Raylib.GetFrameTime());
             audio?.Update();
+            if (frame == 1) StartUp.Reached("first update");
             // A fixed step does not follow the clock, so nothing is gained by waiting on it: those
             // runs draw as fast as they can, whatever frame rate the game asks for.
             if (!options.FixedStep && world.Application.TargetFrameRate != frameRate)
@@ -185,11 +196,15 @@ public sealed class GameHost : IDisposable
             }
 
             Raylib.BeginDrawing();
-            // Draw the world, then the UI over it.
-            renderer.Draw(world, window.RenderWidth, window.RenderHeight);
+            // Draw the world, then the UI over it; a world that the UI hides wholly (the intro) is not drawn.
             painter.BeginFrame(window.Width, window.Height);
-            ui.Draw(world, painter);
+            ui.Prepare(world, painter);
+            if (!ui.HidesWindow)
+                renderer.Draw(world, window.RenderWidth, window.RenderHeight);
+            if (frame == 1) StartUp.Reached("first scene drawn");
+            ui.Draw(painter);
             painter.EndFrame();
+            if (frame == 1) StartUp.Reached("first UI drawn");
 
             foreach (string path in shots)
                 if (!ScreenCapture.Save(path)) exitCode = 1;
@@ -199,7 +214,12 @@ public sealed class GameHost : IDisposable
                 exitCode = 1;
             Raylib.EndDrawing();
             if (frame == 1)
+            {
+                StartUp.Reached("first frame shown");
                 Log.Info($"First frame shown {StartUp.MillisecondsSinceProcessStart():F0} ms after the process started");
+                Log.Info(StartUp.Steps());
+                StartUp.LetCollectorRun();
+            }
             else
                 atlas.DrawAhead(drawAheadBudget);
 

@@ -10,6 +10,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        StartUp.Reached("main");
+        StartUp.HoldCollector();
         HostOptionsResult parsed = HostOptions.Parse(args);
         if (parsed.ShowHelp)
         {
@@ -73,6 +75,7 @@ public static class Program
             Log.Warning($"Cannot put the last run's log aside as {previousLog}: {e.Message}");
         }
         Log.AddSink(logFile);
+        StartUp.NoteCompiledCode(dataFolder);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             Log.Error($"The game stopped on an unexpected error: {e.ExceptionObject}");
         Log.Info($"Parkline starting; data folder {dataFolder}");
@@ -86,6 +89,7 @@ public static class Program
             Console.Error.WriteLine(HostOptions.Usage);
             return 2;
         }
+        StartUp.Reached("log and options");
         try
         {
             using GameHost? host = GameHost.Start(options, dataFolder, script);

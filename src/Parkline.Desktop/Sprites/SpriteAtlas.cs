@@ -15,6 +15,7 @@ public sealed class SpriteAtlas(SpriteRasterizer rasterizer, Func<SKBitmap, Text
     : IDisposable
 {
     private readonly Dictionary<(string Name, int PixelSize), (Texture2D Texture, SpriteKind Kind)> textures = new();
+    private readonly HashSet<(string Name, int PixelSize)> opaque = new();
     private readonly Queue<(string Name, int PixelSize)> wanted = new();
     private readonly HashSet<(string Name, int PixelSize)> queued = new();
     private readonly Func<SKBitmap, Texture2D> upload = upload ?? TextureUpload.FromBitmap;
@@ -38,7 +39,26 @@ public sealed class SpriteAtlas(SpriteRasterizer rasterizer, Func<SKBitmap, Text
         using SKBitmap bitmap = rasterizer.Render(name, pixelSize, out kind);
         Texture2D texture = upload(bitmap);
         textures[(name, pixelSize)] = (texture, kind);
+        if (EveryPixelOpaque(bitmap))
+            opaque.Add((name, pixelSize));
         return texture;
+    }
+
+    /// <summary>Whether every pixel of the sprite's picture at that size is opaque (made now if it is not made yet).</summary>
+    public bool IsOpaque(string name, int pixelSize)
+    {
+        Get(name, pixelSize);
+        return opaque.Contains((name, pixelSize));
+    }
+
+    private static bool EveryPixelOpaque(SKBitmap bitmap)
+    {
+        ReadOnlySpan<byte> pixels = bitmap.GetPixelSpan();
+        // Unpremultiplied RGBA: every fourth byte is an alpha.
+        for (int i = 3; i < pixels.Length; i += 4)
+            if (pixels[i] != 255)
+                return false;
+        return true;
     }
 
     /// <summary>Notes a sprite that will be needed but is not shown yet, to be drawn by <see cref="DrawAhead"/>.</summary>
@@ -74,6 +94,7 @@ public sealed class SpriteAtlas(SpriteRasterizer rasterizer, Func<SKBitmap, Text
         foreach ((Texture2D texture, SpriteKind _) in textures.Values)
             unload(texture);
         textures.Clear();
+        opaque.Clear();
         wanted.Clear();
         queued.Clear();
     }

@@ -65,6 +65,33 @@ public sealed class CanvasPainter(SpriteAtlas atlas, LabelCache labels)
         Raylib.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, screenSize.X, screenSize.Y), screenSize / 2, clockwiseDegrees, tint);
     }
 
+    /// <summary>
+    /// Whether the sprite, drawn as <see cref="SpriteItem"/> would draw it, hides every pixel of the
+    /// window: a picture opaque to its edges, untinted by any see-through alpha, whole, unturned and
+    /// over the whole window (bars beside the canvas included). Nothing drawn under it can be seen.
+    /// </summary>
+    public bool Hides(string name, Vector2 centred, Vector2 size, float counterClockwiseDegrees, GameColor color, float fill)
+    {
+        if (size.X <= 0 || size.Y <= 0 || fill < 1f || counterClockwiseDegrees % 360f != 0f || Rendering.ColorConversion.ToRaylib(color).A != 255)
+            return false;
+        Vector2 centre = Layout.ToScreen(FromCentred(centred));
+        Vector2 half = size * Layout.Scale / 2f;
+        Vector2 window = Layout.ScreenSize;
+        if (centre.X - half.X > 0f || centre.Y - half.Y > 0f || centre.X + half.X < window.X || centre.Y + half.Y < window.Y)
+            return false;
+        int pixelSize = PixelSize(size.Y);
+        // A text or a stage picture is fitted inside the rectangle, so only an icon fills it.
+        atlas.Get(name, pixelSize, out SpriteKind kind);
+        return kind == SpriteKind.Icon && atlas.IsOpaque(name, pixelSize);
+    }
+
+    /// <summary>Notes a sprite hidden this frame, so that its picture is made ahead, a few a frame, before it shows.</summary>
+    public void Hidden(string name, Vector2 size)
+    {
+        if (size.X > 0 && size.Y > 0)
+            atlas.Want(name, PixelSize(size.Y));
+    }
+
     /// <summary>Draws a text sprite (from the string table) with its top-left corner at a canvas point, <paramref name="height"/> canvas pixels in font size.</summary>
     public Vector2 Text(string name, float x, float y, float height, Color tint)
     {

@@ -37,6 +37,7 @@ public sealed class GameWindow : IDisposable
             Log.Warning($"The game window cannot be opened yet, trying again: {why}");
             Thread.Sleep(250 * attempt);
         }
+        StartUp.Reached("display checked");
         RaylibLogBridge.Attach();
         Raylib.SetConfigFlags(capped ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Parkline");

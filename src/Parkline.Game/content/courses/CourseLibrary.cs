@@ -5,12 +5,14 @@ using Parkline.Engine.Serialization;
 namespace Parkline.Game.Content.Courses;
 
 /// <summary>
-/// The courses the game ships: every *.json in assets/courses/, read at start-up and registered as
+/// The courses the game ships: every *.json in assets/courses/, read at start-up (while the window opens) and registered as
 /// templates under their stage identifiers. A damaged file is logged and left out; the rest still load.
 /// </summary>
 public static class CourseLibrary
 {
     private static readonly ConditionalWeakTable<World, List<CourseFile>> loaded = new();
+    private static readonly Lock aheadGate = new();
+    private static (string Folder, Task<CourseReading> Reading)? ahead;
 
     /// <summary>The courses registered in a world so far, one per stage identifier, in the order they were read.</summary>
     public static IReadOnlyList<CourseFile> Courses(World world) =>
@@ -23,32 +25,47 @@ public static class CourseLibrary
     /// <summary>The folder the shipped courses are read from.</summary>
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "courses");
 
-    /// <summary>Loads and registers every course in <paramref name="folder"/> (the shipped folder unless given); returns the stage identifiers registered.</summary>
+    /// <summary>
+    /// Starts reading the courses of <paramref name="folder"/> (the shipped folder unless given) on
+    /// another thread, for the next <see cref="LoadAll(World, string?)"/> of that folder to register;
+    /// a start-up reads them so while its window opens.
+    /// </summary>
+    public static void ReadAhead(string? folder = null)
+    {
+        folder ??= DefaultFolder;
+        Task<CourseReading> reading = Task.Run(() => CourseReading.Read(folder));
+        lock (aheadGate)
+            ahead = (folder, reading);
+    }
+
+    /// <summary>
+    /// Loads and registers every course in <paramref name="folder"/> (the shipped folder unless given),
+    /// taking the reading that <see cref="ReadAhead"/> started for it when there is one; returns the stage identifiers registered.
+    /// </summary>
     public static IReadOnlyList<string> LoadAll(World world, string? folder = null)
     {
         folder ??= DefaultFolder;
+        CourseReading reading = TakeReadAhead(folder) ?? CourseReading.Read(folder);
         var stages = new List<string>();
-        string[] files;
-        try
+        if (reading.FolderFault is Exception fault)
         {
-            files = Directory.GetFiles(folder, "*.json");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"No courses could be read from {folder}: {e.Message}");
+            Log.Error($"No courses could be read from {folder}: {fault.Message}");
             return stages;
         }
-        Array.Sort(files, StringComparer.Ordinal);
-        foreach (string file in files)
+        foreach ((CourseFile? course, ContentFileException? left) in reading.Files)
         {
+            if (left is not null)
+            {
+                Log.Error($"Course left out: {left.Message}");
+                continue;
+            }
             try
             {
-                CourseFile course = CourseLoader.LoadFile(file);
-                CourseBuilder.Register(world, course);
+                CourseBuilder.Register(world, course!);
                 List<CourseFile> known = loaded.GetOrCreateValue(world);
-                known.RemoveAll(c => c.Stage == course.Stage);
-                known.Add(course);
-                stages.Add(course.Stage);
+                known.RemoveAll(c => c.Stage == course!.Stage);
+                known.Add(course!);
+                stages.Add(course!.Stage);
             }
             catch (ContentFileException e)
             {
@@ -57,5 +74,19 @@ public static class CourseLibrary
         }
         Log.Info($"{stages.Count} course(s) loaded from {folder}.");
         return stages;
+    }
+
+    /// <summary>The reading started ahead for this folder, waited for, or null when none was; a reading is taken once.</summary>
+    private static CourseReading? TakeReadAhead(string folder)
+    {
+        Task<CourseReading> reading;
+        lock (aheadGate)
+        {
+            if (ahead is not (string aheadFolder, Task<CourseReading> started) || aheadFolder != folder)
+                return null;
+            reading = started;
+            ahead = null;
+        }
+        return reading.GetAwaiter().GetResult();
     }
 }
