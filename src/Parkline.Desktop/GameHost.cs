@@ -46,6 +46,11 @@ public sealed class GameHost : IDisposable
 
     private readonly InputScript? script;
 
+    // The step file's screenshots of a frame and what it is handed each frame, made once.
+    private readonly List<string> shots = new();
+    private readonly Func<System.Numerics.Vector2, System.Numerics.Vector2> canvasToScreen;
+    private readonly Action<string> addShot;
+
     private GameHost(HostOptions options, string dataFolder, GameWindow window, InputScript? script)
     {
         this.options = options;
@@ -53,6 +58,8 @@ public sealed class GameHost : IDisposable
         this.dataFolder = dataFolder;
         this.window = window;
         world = new World { Preferences = new Parkline.Engine.Storage.PreferenceStore(dataFolder, saves) };
+        canvasToScreen = c => UIRoot.CanvasToScreen(c, world.ScreenSize);
+        addShot = shots.Add;
         world.Application.UrlOpener = new BrowserUrlOpener();
         SetUpPlatformServices(dataFolder, world.Application.SystemLanguage, saves);
         audio = RaylibAudioBackend.TryOpen();
@@ -172,8 +179,8 @@ public sealed class GameHost : IDisposable
 
             // Update.
             input.Feed(world);
-            var shots = new List<string>();
-            script?.Apply(frame, world.Input, c => UIRoot.CanvasToScreen(c, world.ScreenSize), shots.Add);
+            shots.Clear();
+            script?.Apply(frame, world.Input, canvasToScreen, addShot);
             world.Step(options.FixedStep ? FixedStepSeconds : Raylib.GetFrameTime());
             audio?.Update();
             // A fixed step does not follow the clock, so nothing is gained by waiting on it: those

@@ -390,9 +390,9 @@ public sealed class PhysicsWorld
             if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) continue;
             switch (kind)
             {
-                case ContactKind.Enter: World.Guard(c, () => c.CallOnTriggerEnter(other)); break;
-                case ContactKind.Stay: World.Guard(c, () => c.CallOnTriggerStay(other)); break;
-                default: World.Guard(c, () => c.CallOnTriggerExit(other)); break;
+                case ContactKind.Enter: World.Guard(c, (c, other), static s => s.c.CallOnTriggerEnter(s.other)); break;
+                case ContactKind.Stay: World.Guard(c, (c, other), static s => s.c.CallOnTriggerStay(s.other)); break;
+                default: World.Guard(c, (c, other), static s => s.c.CallOnTriggerExit(s.other)); break;
             }
         }
     }

@@ -118,21 +118,31 @@ public sealed class UIRoot : Component
         Vector2 canvas = ScreenToCanvas(screenPosition);
         UITouchArea? best = null;
         int bestDepth = int.MinValue;
-        foreach (GameObject obj in ActiveObjectsBelow())
+        HitTestBelow(Transform, canvas, ref best, ref bestDepth);
+        return best;
+    }
+
+    /// <summary>
+    /// The hit test's walk: active objects from <paramref name="t"/> down, depth first, parents before
+    /// children, as <see cref="ActiveObjectsBelow"/> goes, but without its garbage, as a held finger tests every frame.
+    /// </summary>
+    private void HitTestBelow(Transform t, Vector2 canvas, ref UITouchArea? best, ref int bestDepth)
+    {
+        GameObject obj = t.GameObject;
+        if (!obj.ActiveInHierarchy) return;
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            foreach (Component c in obj.Components)
+            if (components[i] is not UITouchArea area || !area.IsActiveAndEnabled) continue;
+            if (!area.ContainsCanvasPoint(CanvasMatrix(t), canvas)) continue;
+            int depth = area.EffectiveDepth;
+            if (best == null || depth >= bestDepth)
             {
-                if (c is not UITouchArea area || !area.IsActiveAndEnabled) continue;
-                if (!area.ContainsCanvasPoint(CanvasMatrix(obj.Transform), canvas)) continue;
-                int depth = area.EffectiveDepth;
-                if (best == null || depth >= bestDepth)
-                {
-                    best = area;
-                    bestDepth = depth;
-                }
+                best = area;
+                bestDepth = depth;
             }
         }
-        return best;
+        for (int i = 0; i < t.ChildCount; i++) HitTestBelow(t.GetChild(i), canvas, ref best, ref bestDepth);
     }
 
     /// <summary>
