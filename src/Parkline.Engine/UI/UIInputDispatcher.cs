@@ -12,6 +12,9 @@ internal sealed class UIInputDispatcher : IInputDispatcher
     private readonly UIRoot root;
     private readonly Dictionary<int, UIFingerPress> presses = new();
 
+    /// <summary>Presses of lifted fingers, taken again by the next fingers to go down.</summary>
+    private readonly Stack<UIFingerPress> spare = new();
+
     public UIInputDispatcher(UIRoot root) => this.root = root;
 
     /// <summary>Forgets every held finger (the canvas was switched off).</summary>
@@ -48,7 +51,16 @@ internal sealed class UIInputDispatcher : IInputDispatcher
     private void Begin(World world, Touch touch)
     {
         GameObject? hit = root.HitTest(touch.Position)?.GameObject;
-        var press = new UIFingerPress(hit, touch.Position);
+        UIFingerPress press;
+        if (spare.TryPop(out UIFingerPress? kept))
+        {
+            press = kept;
+            press.Begin(hit, touch.Position);
+        }
+        else
+        {
+            press = new UIFingerPress(hit, touch.Position);
+        }
         presses[touch.FingerId] = press;
         Send(world, touch, hit, true, static (h, down) => h.HandlePress(down));
     }
@@ -90,6 +102,18 @@ internal sealed class UIInputDispatcher : IInputDispatcher
     private void End(World world, Touch touch)
     {
         if (!presses.Remove(touch.FingerId, out UIFingerPress? press)) return;
+        try
+        {
+            Lift(world, touch, press);
+        }
+        finally
+        {
+            spare.Push(press);
+        }
+    }
+
+    private void Lift(World world, Touch touch, UIFingerPress press)
+    {
         Forget(press);
         GameObject? pressed = press.Pressed;
         // A control the finger slid onto without pressing it hears the finger leave when it lifts,
