@@ -43,6 +43,8 @@ public sealed class GameHost : IDisposable
     /// <summary>Writes the preferences and the cloud copy off the main thread; flushed before the game ends.</summary>
     private readonly Parkline.Engine.Storage.SaveWriter saves = new();
     private bool disposed;
+    private long allocatedAtFirstFrame;
+    private int collectionsAtFirstFrame;
 
     private readonly InputScript? script;
 
@@ -206,7 +208,11 @@ public sealed class GameHost : IDisposable
                 exitCode = 1;
             Raylib.EndDrawing();
             if (frame == 1)
+            {
                 Log.Info($"First frame shown {StartUp.MillisecondsSinceProcessStart():F0} ms after the process started");
+                allocatedAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
+                collectionsAtFirstFrame = GC.CollectionCount(0);
+            }
             else
                 atlas.DrawAhead(drawAheadBudget);
 
@@ -217,7 +223,18 @@ public sealed class GameHost : IDisposable
         // What the last frames and the quit saved is on the disk before the game says it quit.
         saves.Flush();
         Log.Info($"Quit after {frame} frames");
+        LogGarbage(frame);
         return exitCode;
+    }
+
+    /// <summary>What the frames after the first cost the collector: the managed memory the main thread allocated and the gen-0 collections.</summary>
+    private void LogGarbage(long frames)
+    {
+        if (frames < 2)
+            return;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtFirstFrame;
+        int collections = GC.CollectionCount(0) - collectionsAtFirstFrame;
+        Log.Info($"After the first frame the main thread allocated {bytes} bytes of managed memory in {frames - 1} frames ({bytes / (frames - 1)} a frame), with {collections} gen-0 collections");
     }
 
     public void Dispose()
