@@ -324,14 +324,23 @@ public sealed class World : IDisposable
     /// <summary>Every active object, depth first from the roots.</summary>
     public IEnumerable<GameObject> AllActiveObjects()
     {
-        var stack = new Stack<Transform>();
-        for (int i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i].Transform);
-        while (stack.Count > 0)
+        // The walk's stack is a lent list, given back when the walk ends, as the drawing walks every frame.
+        List<Transform> stack = ListPool<Transform>.Rent();
+        try
         {
-            Transform t = stack.Pop();
-            if (!t.GameObject.ActiveInHierarchy) continue;
-            yield return t.GameObject;
-            for (int i = t.ChildCount - 1; i >= 0; i--) stack.Push(t.GetChild(i));
+            for (int i = roots.Count - 1; i >= 0; i--) stack.Add(roots[i].Transform);
+            while (stack.Count > 0)
+            {
+                Transform t = stack[^1];
+                stack.RemoveAt(stack.Count - 1);
+                if (!t.GameObject.ActiveInHierarchy) continue;
+                yield return t.GameObject;
+                for (int i = t.ChildCount - 1; i >= 0; i--) stack.Add(t.GetChild(i));
+            }
+        }
+        finally
+        {
+            ListPool<Transform>.Return(stack);
         }
     }
 

@@ -124,7 +124,7 @@ public sealed class UIRoot : Component
 
     /// <summary>
     /// The hit test's walk: active objects from <paramref name="t"/> down, depth first, parents before
-    /// children, as <see cref="ActiveObjectsBelow"/> goes, but without its garbage, as a held finger tests every frame.
+    /// children, in the order of the children; a walk by hand, without garbage, as a held finger tests every frame.
     /// </summary>
     private void HitTestBelow(Transform t, Vector2 canvas, ref UITouchArea? best, ref int bestDepth)
     {
@@ -184,20 +184,6 @@ public sealed class UIRoot : Component
         Matrix4x4 world = transform.LocalToWorldMatrix;
         if (transform == Transform) return Matrix4x4.Identity;
         return Matrix4x4.Invert(Transform.LocalToWorldMatrix, out Matrix4x4 inverse) ? world * inverse : world;
-    }
-
-    /// <summary>Active objects from this root down, depth first, parents before children.</summary>
-    internal IEnumerable<GameObject> ActiveObjectsBelow()
-    {
-        var stack = new Stack<Transform>();
-        stack.Push(Transform);
-        while (stack.Count > 0)
-        {
-            Transform t = stack.Pop();
-            if (!t.GameObject.ActiveInHierarchy) continue;
-            yield return t.GameObject;
-            for (int i = t.ChildCount - 1; i >= 0; i--) stack.Push(t.GetChild(i));
-        }
     }
 
     /// <inheritdoc/>
