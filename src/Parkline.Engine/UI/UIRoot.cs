@@ -24,6 +24,9 @@ public sealed class UIRoot : Component
 
     private UIInputDispatcher? dispatcher;
 
+    /// <summary>The widgets found by <see cref="BuildDrawList"/>, kept for the next frame's list.</summary>
+    private readonly List<(UIWidget Widget, float ParentAlpha, int Order)> found = new();
+
     /// <summary>
     /// How far, in screen pixels, a finger must move from where it went down before its press
     /// becomes a drag (5 unless set). A press that never moves farther can still be a click.
@@ -89,8 +92,15 @@ public sealed class UIRoot : Component
     {
         ArgumentNullException.ThrowIfNull(world);
         List<UIRoot> roots = world.FindObjectsOfType<UIRoot>();
-        // A stable sort: equal orders keep the order they were made in.
-        return roots.Select((root, made) => (root, made)).OrderBy(r => r.root.SortingOrder).ThenBy(r => r.made).Select(r => r.root).ToList();
+        // A stable sort by hand (the drawing asks every frame): equal orders keep the order they were made in.
+        for (int i = 1; i < roots.Count; i++)
+        {
+            UIRoot root = roots[i];
+            int j = i - 1;
+            for (; j >= 0 && roots[j].SortingOrder > root.SortingOrder; j--) roots[j + 1] = roots[j];
+            roots[j + 1] = root;
+        }
+        return roots;
     }
 
     /// <summary>The root above a transform (or on it), or null when the transform is on no canvas.</summary>
@@ -155,7 +165,7 @@ public sealed class UIRoot : Component
     {
         ArgumentNullException.ThrowIfNull(items);
         items.Clear();
-        var found = new List<(UIWidget Widget, float ParentAlpha, int Order)>();
+        found.Clear();
         CollectWidgets(Transform, 1f, found);
         found.Sort((a, b) =>
         {
@@ -176,6 +186,7 @@ public sealed class UIRoot : Component
             UIDrawItem? item = widget.MakeDrawItem(placement);
             if (item != null) items.Add(item);
         }
+        found.Clear();
     }
 
     /// <summary>The matrix from a transform's local space to the canvas (the root's own frame).</summary>
