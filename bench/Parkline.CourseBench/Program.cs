@@ -79,6 +79,7 @@ internal static class Program
         var phaseOf = new int[frames];
         double tick = 1000.0 / Stopwatch.Frequency;
         int gcBefore = 0;
+        long allocated = 0;
         for (int i = -warmup; i < frames; i++)
         {
             if (i == 0) gcBefore = GC.CollectionCount(0);
@@ -97,11 +98,13 @@ internal static class Program
             }
             // The run is about the frame's cost, not about staying on the course: keep playing.
             if (game._GameMode != GameMode.Play) game.ChangeMode(GameMode.Play);
+            long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             world.Step(Frame);
             long end = Stopwatch.GetTimestamp();
             if (i >= 0)
             {
+                allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
                 times[i] = (end - start) * tick;
                 phaseOf[i] = phase;
                 run?.After(disc, liftBusy);
@@ -110,7 +113,7 @@ internal static class Program
             last = driven.Transform.Position;
         }
 
-        Console.WriteLine($"{frames} frames after {warmup} warm-up frames; the car travelled {travelled:F0} units; {GC.CollectionCount(0) - gcBefore} gen-0 collections.");
+        Console.WriteLine($"{frames} frames after {warmup} warm-up frames; the car travelled {travelled:F0} units; {GC.CollectionCount(0) - gcBefore} gen-0 collections; {allocated / (double)frames:F1} bytes of managed memory allocated a frame.");
         if (run != null)
         {
             for (int p = 0; p < MechanismRun.PhaseCount; p++)

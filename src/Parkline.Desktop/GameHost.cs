@@ -43,8 +43,15 @@ public sealed class GameHost : IDisposable
     /// <summary>Writes the preferences and the cloud copy off the main thread; flushed before the game ends.</summary>
     private readonly Parkline.Engine.Storage.SaveWriter saves = new();
     private bool disposed;
+    private long allocatedAtFirstFrame;
+    private int collectionsAtFirstFrame;
 
     private readonly InputScript? script;
+
+    // The step file's screenshots of a frame and what it is handed each frame, made once.
+    private readonly List<string> shots = new();
+    private readonly Func<System.Numerics.Vector2, System.Numerics.Vector2> canvasToScreen;
+    private readonly Action<string> addShot;
 
     private GameHost(HostOptions options, string dataFolder, GameWindow window, InputScript? script, StartUpReadAhead ahead)
     {
@@ -53,6 +60,8 @@ public sealed class GameHost : IDisposable
         this.dataFolder = dataFolder;
         this.window = window;
         world = new World { Preferences = new Parkline.Engine.Storage.PreferenceStore(dataFolder, saves) };
+        canvasToScreen = c => UIRoot.CanvasToScreen(c, world.ScreenSize);
+        addShot = shots.Add;
         world.Application.UrlOpener = new BrowserUrlOpener();
         SetUpPlatformServices(dataFolder, world.Application.SystemLanguage, saves);
         StartUp.Reached("platform");
@@ -182,8 +191,8 @@ public sealed class GameHost : IDisposable
 
             // Update.
             input.Feed(world);
-            var shots = new List<string>();
-            script?.Apply(frame, world.Input, c => UIRoot.CanvasToScreen(c, world.ScreenSize), shots.Add);
+            shots.Clear();
+            script?.Apply(frame, world.Input, canvasToScreen, addShot);
             world.Step(options.FixedStep ? FixedStepSeconds : Raylib.GetFrameTime());
             audio?.Update();
             if (frame == 1) StartUp.Reached("first update");
@@ -219,6 +228,8 @@ public sealed class GameHost : IDisposable
                 Log.Info($"First frame shown {StartUp.MillisecondsSinceProcessStart():F0} ms after the process started");
                 Log.Info(StartUp.Steps());
                 StartUp.LetCollectorRun();
+                allocatedAtFirstFrame = GC.GetAllocatedBytesForCurrentThread();
+                collectionsAtFirstFrame = GC.CollectionCount(0);
             }
             else
                 atlas.DrawAhead(drawAheadBudget);
@@ -230,7 +241,18 @@ public sealed class GameHost : IDisposable
         // What the last frames and the quit saved is on the disk before the game says it quit.
         saves.Flush();
         Log.Info($"Quit after {frame} frames");
+        LogGarbage(frame);
         return exitCode;
+    }
+
+    /// <summary>What the frames after the first cost the collector: the managed memory the main thread allocated and the gen-0 collections.</summary>
+    private void LogGarbage(long frames)
+    {
+        if (frames < 2)
+            return;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - allocatedAtFirstFrame;
+        int collections = GC.CollectionCount(0) - collectionsAtFirstFrame;
+        Log.Info($"After the first frame the main thread allocated {bytes} bytes of managed memory in {frames - 1} frames ({bytes / (frames - 1)} a frame), with {collections} gen-0 collections");
     }
 
     public void Dispose()

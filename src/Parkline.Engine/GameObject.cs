@@ -222,7 +222,10 @@ public sealed class GameObject
         }
         activeInHierarchy = now;
         World.OnActiveChanged(this, now);
-        foreach (Transform child in Transform.Children.ToArray()) child.GameObject.RecomputeActive();
+        List<Transform> children = ListPool<Transform>.Rent();
+        children.AddRange(Transform.Children);
+        foreach (Transform child in children) child.GameObject.RecomputeActive();
+        ListPool<Transform>.Return(children);
     }
 
     private static World RequireWorld() =>

@@ -180,13 +180,18 @@ public sealed class Transform
     /// </summary>
     public Transform? Find(string path)
     {
+        // The path is walked in place, not split, as menus and screens look parts up every frame.
         Transform current = this;
-        foreach (string part in path.Split('/'))
+        ReadOnlySpan<char> rest = path;
+        while (rest.Length > 0)
         {
+            int slash = rest.IndexOf('/');
+            ReadOnlySpan<char> part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
             if (part.Length == 0) continue;
             Transform? next = null;
             foreach (Transform child in current.children)
-                if (child.Name == part) { next = child; break; }
+                if (part.SequenceEqual(child.Name)) { next = child; break; }
             if (next == null) return null;
             current = next;
         }

@@ -43,6 +43,7 @@ public sealed class World : IDisposable
     private readonly List<GameObject> toDestroy = new();
     private readonly List<Component> componentsToDestroy = new();
     private readonly Stack<List<Component>> builds = new();
+    private readonly List<IInputDispatcher> dispatching = new();
     private readonly Dictionary<Type, int> executionOrder = new();
     private readonly Dictionary<string, Template> templates = new();
     private readonly Dictionary<string, Func<Audio.AudioClip>> clipMakers = new();
@@ -205,7 +206,10 @@ public sealed class World : IDisposable
             }
         }
 
-        foreach (IInputDispatcher dispatcher in InputDispatchers.ToArray()) dispatcher.DispatchInput(this);
+        // A dispatcher added or removed while the input goes out counts from the next frame.
+        dispatching.AddRange(InputDispatchers);
+        for (int i = 0; i < dispatching.Count; i++) dispatching[i].DispatchInput(this);
+        dispatching.Clear();
 
         int count = components.Count;
         for (int i = 0; i < count; i++)
@@ -320,14 +324,23 @@ public sealed class World : IDisposable
     /// <summary>Every active object, depth first from the roots.</summary>
     public IEnumerable<GameObject> AllActiveObjects()
     {
-        var stack = new Stack<Transform>();
-        for (int i = roots.Count - 1; i >= 0; i--) stack.Push(roots[i].Transform);
-        while (stack.Count > 0)
+        // The walk's stack is a lent list, given back when the walk ends, as the drawing walks every frame.
+        List<Transform> stack = ListPool<Transform>.Rent();
+        try
         {
-            Transform t = stack.Pop();
-            if (!t.GameObject.ActiveInHierarchy) continue;
-            yield return t.GameObject;
-            for (int i = t.ChildCount - 1; i >= 0; i--) stack.Push(t.GetChild(i));
+            for (int i = roots.Count - 1; i >= 0; i--) stack.Add(roots[i].Transform);
+            while (stack.Count > 0)
+            {
+                Transform t = stack[^1];
+                stack.RemoveAt(stack.Count - 1);
+                if (!t.GameObject.ActiveInHierarchy) continue;
+                yield return t.GameObject;
+                for (int i = t.ChildCount - 1; i >= 0; i--) stack.Add(t.GetChild(i));
+            }
+        }
+        finally
+        {
+            ListPool<Transform>.Return(stack);
         }
     }
 
@@ -372,7 +385,9 @@ public sealed class World : IDisposable
     internal void OnActiveChanged(GameObject obj, bool active)
     {
         Physics.OnActivityChanged();
-        foreach (Component c in obj.Components.ToArray())
+        List<Component> told = ListPool<Component>.Rent();
+        told.AddRange(obj.Components);
+        foreach (Component c in told)
         {
             if (active)
             {
@@ -386,6 +401,7 @@ public sealed class World : IDisposable
                 Call(c, Hook.OnDisable);
             }
         }
+        ListPool<Component>.Return(told);
         if (!active) Coroutines.StopAllOn(obj);
     }
 
@@ -573,6 +589,22 @@ public sealed class World : IDisposable
         try
         {
             action();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"{c.GetType().Name} on '{SafeName(c)}'");
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Guard(Component, Action)"/> for a callback that needs some state: with a static
+    /// lambda and its state passed in, a call every frame makes no garbage.
+    /// </summary>
+    public static void Guard<TState>(Component c, TState state, Action<TState> action)
+    {
+        try
+        {
+            action(state);
         }
         catch (Exception e)
         {

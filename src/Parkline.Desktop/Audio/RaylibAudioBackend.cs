@@ -18,6 +18,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly List<Sound> oneShots = new();
     // Sources started and not stopped since; a looping one is restarted when its sound ends.
     private readonly HashSet<AudioSource> started = new(ReferenceEqualityComparer.Instance);
+    private readonly List<AudioSource> gone = new();
     private bool open = true;
 
     private RaylibAudioBackend() { }
@@ -82,32 +83,36 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Once a frame: restarts looping sources that ran out and frees finished one-shots and gone sources.</summary>
     public void Update()
     {
-        foreach ((AudioSource source, LoopingVoice loop) in loops.ToArray())
+        // The maps are walked as they stand and gone sources let go after, so that a frame makes no garbage.
+        foreach ((AudioSource source, LoopingVoice loop) in loops)
         {
             if (source.IsDestroyed)
-            {
-                loop.Dispose();
-                loops.Remove(source);
-            }
+                gone.Add(source);
             else
-            {
                 loop.Update();
-            }
         }
-        foreach ((AudioSource source, (AudioClip _, Sound voice)) in voices.ToArray())
+        foreach (AudioSource source in gone)
+        {
+            loops[source].Dispose();
+            loops.Remove(source);
+        }
+        gone.Clear();
+        foreach ((AudioSource source, (AudioClip _, Sound voice)) in voices)
         {
             if (source.IsDestroyed)
-            {
-                Raylib.StopSound(voice);
-                Raylib.UnloadSoundAlias(voice);
-                voices.Remove(source);
-                started.Remove(source);
-            }
+                gone.Add(source);
             else if (source.Loop && started.Contains(source) && !Raylib.IsSoundPlaying(voice))
-            {
                 Raylib.PlaySound(voice);
-            }
         }
+        foreach (AudioSource source in gone)
+        {
+            Sound voice = voices[source].Voice;
+            Raylib.StopSound(voice);
+            Raylib.UnloadSoundAlias(voice);
+            voices.Remove(source);
+            started.Remove(source);
+        }
+        gone.Clear();
         for (int i = oneShots.Count - 1; i >= 0; i--)
         {
             if (!Raylib.IsSoundPlaying(oneShots[i]))

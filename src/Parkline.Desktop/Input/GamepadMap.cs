@@ -44,25 +44,34 @@ public static class GamepadMap
     public static HashSet<KeyCode> HeldKeys(Func<GamepadButton, bool> isDown, float leftTrigger, float rightTrigger)
     {
         var held = new HashSet<KeyCode>();
+        AddHeldKeys(held, isDown, leftTrigger, rightTrigger);
+        return held;
+    }
+
+    /// <summary>
+    /// Reads the first connected pad into <paramref name="held"/> (emptied first; left empty when no pad
+    /// is connected) and gives its stick. The set is the caller's, kept from frame to frame.
+    /// </summary>
+    public static float Read(HashSet<KeyCode> held)
+    {
+        const int pad = 0;
+        held.Clear();
+        if (!Raylib.IsGamepadAvailable(pad))
+            return 0f;
+        AddHeldKeys(held,
+            static b => Raylib.IsGamepadButtonDown(pad, b),
+            Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger),
+            Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger));
+        return Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
+    }
+
+    private static void AddHeldKeys(HashSet<KeyCode> held, Func<GamepadButton, bool> isDown, float leftTrigger, float rightTrigger)
+    {
         foreach ((GamepadButton button, KeyCode key) in buttons)
             if (isDown(button))
                 held.Add(key);
         if (Pulled(rightTrigger)) held.Add(KeyCode.Up);
         if (Pulled(leftTrigger)) held.Add(KeyCode.Down);
-        return held;
-    }
-
-    /// <summary>The keys held on the first connected pad, and its stick; nothing when no pad is connected.</summary>
-    public static (HashSet<KeyCode> Held, float Steer) Read()
-    {
-        const int pad = 0;
-        if (!Raylib.IsGamepadAvailable(pad))
-            return (new HashSet<KeyCode>(), 0f);
-        HashSet<KeyCode> held = HeldKeys(
-            b => Raylib.IsGamepadButtonDown(pad, b),
-            Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger),
-            Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger));
-        return (held, Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX));
     }
 
     private static bool Pulled(float trigger) => trigger > TriggerThreshold;

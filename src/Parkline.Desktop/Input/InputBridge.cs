@@ -17,6 +17,9 @@ public sealed class InputBridge
     private bool? focused;
     private readonly HashSet<int> touchFingersDown = new();
     private readonly HashSet<KeyboardKey> pressedThisFrame = new();
+    // Kept from frame to frame, so that a frame's input makes no garbage.
+    private readonly HashSet<KeyCode> pad = new();
+    private readonly HashSet<int> seen = new();
 
     /// <summary>
     /// Whether a key went down since the last frame, even if it already came back up: a quick tap
@@ -35,8 +38,8 @@ public sealed class InputBridge
             pressedThisFrame.Add((KeyboardKey)key);
         // A tapped key counts as held for one frame, so that the game sees it go down and up.
         // A game pad's buttons stand for keys too.
-        (HashSet<KeyCode> pad, float steer) = GamepadMap.Read();
-        foreach ((KeyCode code, KeyboardKey key) in KeyMap.All)
+        float steer = GamepadMap.Read(pad);
+        foreach ((KeyCode code, KeyboardKey key) in KeyMap.Pairs)
             input.SetKey(code, Raylib.IsKeyDown(key) || pressedThisFrame.Contains(key) || pad.Contains(code));
         input.SetAxis(Axes.Steer, steer);
 
@@ -48,7 +51,7 @@ public sealed class InputBridge
             input.ReleaseFinger(0);
 
         // On desktops the window library reports a held mouse as touch point 0 too; skip that one.
-        var seen = new HashSet<int>();
+        seen.Clear();
         int count = Math.Min(Raylib.GetTouchPointCount(), MaxTouchFingers);
         for (int i = 0; i < count; i++)
         {
@@ -63,7 +66,8 @@ public sealed class InputBridge
             if (!seen.Contains(finger))
                 input.ReleaseFinger(finger);
         touchFingersDown.Clear();
-        touchFingersDown.UnionWith(seen);
+        foreach (int finger in seen)
+            touchFingersDown.Add(finger);
 
         bool nowFocused = Raylib.IsWindowFocused();
         if (focused != nowFocused)

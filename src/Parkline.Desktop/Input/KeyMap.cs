@@ -11,6 +11,11 @@ public static class KeyMap
     /// <summary>Every game key with its keyboard key (None has none).</summary>
     public static IReadOnlyDictionary<KeyCode, KeyboardKey> All => keys;
 
+    /// <summary>The same pairs as <see cref="All"/> in a plain array, for the host to walk every frame without garbage.</summary>
+    public static ReadOnlySpan<(KeyCode Code, KeyboardKey Key)> Pairs => pairs;
+
+    private static readonly (KeyCode Code, KeyboardKey Key)[] pairs = keys.Select(p => (p.Key, p.Value)).ToArray();
+
     private static Dictionary<KeyCode, KeyboardKey> Build()
     {
         var map = new Dictionary<KeyCode, KeyboardKey>

@@ -84,7 +84,7 @@ public sealed class Animator : Component
             {
                 float t = lap + at;
                 if (t > from && t <= to || (from == 0f && t == 0f))
-                    World.Guard(this, () => callback(this));
+                    World.Guard(this, (animator: this, callback), static e => e.callback(e.animator));
             }
     }
 
@@ -92,7 +92,7 @@ public sealed class Animator : Component
     {
         AnimationState s = state!;
         float normalized = s.Loop ? time / s.Length % 1f : MathF.Min(time / s.Length, 1f);
-        if (s.Apply != null) World.Guard(this, () => s.Apply(this, normalized));
+        if (s.Apply is { } apply) World.Guard(this, (animator: this, apply, normalized), static a => a.apply(a.animator, a.normalized));
     }
 
     private void TakeTransition()
@@ -101,10 +101,17 @@ public sealed class Animator : Component
         {
             if (t.From == null ? t.To == state!.Name : t.From != state!.Name) continue;
             if (t.ExitTime is { } exit && time / state.Length < exit) continue;
-            if (!t.Conditions.All(Holds)) continue;
+            if (!AllHold(t.Conditions)) continue;
             Enter(Controller.FindState(t.To)!, 0f);
             return;
         }
+    }
+
+    private bool AllHold(IReadOnlyList<AnimationCondition> conditions)
+    {
+        for (int i = 0; i < conditions.Count; i++)
+            if (!Holds(conditions[i])) return false;
+        return true;
     }
 
     private bool Holds(AnimationCondition c) => c.Mode switch

@@ -11,7 +11,8 @@ public sealed class InputState
     private readonly HashSet<KeyCode> held = new();
     private readonly HashSet<KeyCode> heldLastFrame = new();
     private readonly HashSet<KeyCode> heldThisFrame = new();
-    private readonly SortedDictionary<int, Vector2> fingers = new();
+    /// <summary>The fingers down, by id; a sorted list, as a sorted dictionary makes garbage each time it is walked.</summary>
+    private readonly SortedList<int, Vector2> fingers = new();
     private readonly Dictionary<int, Vector2> fingersLastFrame = new();
     private readonly List<Touch> touches = new();
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
@@ -57,19 +58,31 @@ public sealed class InputState
     public Vector2 MousePosition { get; private set; }
 
     /// <summary>Number of fingers down this frame.</summary>
-    public int TouchCount => touches.Count(t => t.Phase != TouchPhase.Ended);
+    public int TouchCount
+    {
+        get
+        {
+            int down = 0;
+            foreach (Touch t in touches) if (t.Phase != TouchPhase.Ended) down++;
+            return down;
+        }
+    }
 
     /// <summary>Computes this frame's edges and touches from what the host said.</summary>
     internal void BeginFrame()
     {
+        // The sets are walked by hand: UnionWith takes any sequence and boxes the set's enumerator.
         heldLastFrame.Clear();
-        heldLastFrame.UnionWith(heldThisFrame);
+        foreach (KeyCode key in heldThisFrame) heldLastFrame.Add(key);
         heldThisFrame.Clear();
-        if (!KeysHeldBack) heldThisFrame.UnionWith(held);
+        if (!KeysHeldBack)
+            foreach (KeyCode key in held) heldThisFrame.Add(key);
 
         touches.Clear();
-        foreach ((int id, Vector2 pos) in fingers)
+        for (int i = 0; i < fingers.Count; i++)
         {
+            int id = fingers.GetKeyAtIndex(i);
+            Vector2 pos = fingers.GetValueAtIndex(i);
             if (fingersLastFrame.TryGetValue(id, out Vector2 last))
                 touches.Add(new Touch(id, pos, pos - last, pos == last ? TouchPhase.Stationary : TouchPhase.Moved));
             else
@@ -79,7 +92,7 @@ public sealed class InputState
             if (!fingers.ContainsKey(id)) touches.Add(new Touch(id, last, Vector2.Zero, TouchPhase.Ended));
 
         fingersLastFrame.Clear();
-        foreach ((int id, Vector2 pos) in fingers) fingersLastFrame[id] = pos;
+        for (int i = 0; i < fingers.Count; i++) fingersLastFrame[fingers.GetKeyAtIndex(i)] = fingers.GetValueAtIndex(i);
         if (fingers.TryGetValue(0, out Vector2 mouse)) MousePosition = mouse;
     }
 }

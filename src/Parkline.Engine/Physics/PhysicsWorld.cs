@@ -36,6 +36,9 @@ public sealed class PhysicsWorld
     private readonly Dictionary<(long First, long Second), ContactPair> contacts = new();
     private readonly List<ContactEvent> events = new();
     private readonly List<(long First, long Second)> ended = new();
+    // Pairs whose contact ended are kept for new contacts, so that a sensor that touches and lets go again makes no garbage.
+    private readonly List<ContactPair> endedPairs = new();
+    private readonly Stack<ContactPair> sparePairs = new();
     private readonly List<int> candidates = new();
     private readonly List<Component> receivers = new();
     private bool collidersRemoved;
@@ -146,6 +149,8 @@ public sealed class PhysicsWorld
             Deliver(pair.Second, pair.SecondBody, pair.First, e.Kind);
         }
         events.Clear();
+        foreach (ContactPair pair in endedPairs) sparePairs.Push(pair);
+        endedPairs.Clear();
     }
 
     /// <summary>Called by the world for every new component.</summary>
@@ -347,7 +352,15 @@ public sealed class PhysicsWorld
         var key = (first.Sequence, second.Sequence);
         if (!contacts.TryGetValue(key, out ContactPair? pair))
         {
-            pair = new ContactPair(first, second);
+            if (sparePairs.TryPop(out ContactPair? kept))
+            {
+                pair = kept;
+                pair.Begin(first, second);
+            }
+            else
+            {
+                pair = new ContactPair(first, second);
+            }
             contacts.Add(key, pair);
         }
         pair.FirstBody = firstBody;
@@ -371,6 +384,7 @@ public sealed class PhysicsWorld
             {
                 events.Add(new ContactEvent(pair, ContactKind.Exit));
                 ended.Add(entry.Key);
+                endedPairs.Add(pair);
             }
         }
         foreach ((long First, long Second) key in ended) contacts.Remove(key);
@@ -390,9 +404,9 @@ public sealed class PhysicsWorld
             if (c.IsDestroyed || !c.GameObject.ActiveInHierarchy) continue;
             switch (kind)
             {
-                case ContactKind.Enter: World.Guard(c, () => c.CallOnTriggerEnter(other)); break;
-                case ContactKind.Stay: World.Guard(c, () => c.CallOnTriggerStay(other)); break;
-                default: World.Guard(c, () => c.CallOnTriggerExit(other)); break;
+                case ContactKind.Enter: World.Guard(c, (c, other), static s => s.c.CallOnTriggerEnter(s.other)); break;
+                case ContactKind.Stay: World.Guard(c, (c, other), static s => s.c.CallOnTriggerStay(s.other)); break;
+                default: World.Guard(c, (c, other), static s => s.c.CallOnTriggerExit(s.other)); break;
             }
         }
     }

@@ -51,13 +51,13 @@ public sealed class UIEventListener : Component, IUIPointerHandler
         return go.GetComponent<UIEventListener>() ?? go.AddComponent<UIEventListener>();
     }
 
-    void IUIPointerHandler.HandlePress(bool pressed) => Each(OnPress, h => ((UIPressHandler)h)(GameObject, pressed));
+    void IUIPointerHandler.HandlePress(bool pressed) => Each(OnPress, pressed, static (h, go, down) => h(go, down));
 
     void IUIPointerHandler.HandleClick() => EachObject(OnClick);
 
     void IUIPointerHandler.HandleDragStart() => EachObject(OnDragStart);
 
-    void IUIPointerHandler.HandleDrag(Vector2 delta) => Each(OnDrag, h => ((UIDragHandler)h)(GameObject, delta));
+    void IUIPointerHandler.HandleDrag(Vector2 delta) => Each(OnDrag, delta, static (h, go, d) => h(go, d));
 
     void IUIPointerHandler.HandleDragEnd() => EachObject(OnDragEnd);
 
@@ -65,15 +65,20 @@ public sealed class UIEventListener : Component, IUIPointerHandler
 
     void IUIPointerHandler.HandleDragOut() => EachObject(OnDragOut);
 
-    private void EachObject(UIObjectHandler? handlers) => Each(handlers, h => ((UIObjectHandler)h)(GameObject));
+    private void EachObject(UIObjectHandler? handlers) => Each(handlers, 0, static (h, go, _) => h(go));
 
-    private void Each(Delegate? handlers, Action<Delegate> call)
+    /// <summary>
+    /// Runs each handler in the list as it stands now, guarded; the list is walked in place and the
+    /// call is a static lambda given its argument, so that a held finger's events make no garbage.
+    /// </summary>
+    private void Each<THandler, TArgument>(THandler? handlers, TArgument argument, Action<THandler, GameObject, TArgument> call)
+        where THandler : Delegate
     {
         if (handlers == null) return;
-        foreach (Delegate h in handlers.GetInvocationList())
+        foreach (THandler h in Delegate.EnumerateInvocationList(handlers))
         {
             if (IsDestroyed || !GameObject.ActiveInHierarchy) return;
-            World.Guard(this, () => call(h));
+            World.Guard(this, (h, go: GameObject, argument, call), static e => e.call(e.h, e.go, e.argument));
         }
     }
 }

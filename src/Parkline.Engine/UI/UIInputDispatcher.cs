@@ -12,6 +12,9 @@ internal sealed class UIInputDispatcher : IInputDispatcher
     private readonly UIRoot root;
     private readonly Dictionary<int, UIFingerPress> presses = new();
 
+    /// <summary>Presses of lifted fingers, taken again by the next fingers to go down.</summary>
+    private readonly Stack<UIFingerPress> spare = new();
+
     public UIInputDispatcher(UIRoot root) => this.root = root;
 
     /// <summary>Forgets every held finger (the canvas was switched off).</summary>
@@ -24,8 +27,10 @@ internal sealed class UIInputDispatcher : IInputDispatcher
             LetGo(world);
             return;
         }
-        foreach (Touch touch in world.Input.Touches)
+        IReadOnlyList<Touch> touches = world.Input.Touches;
+        for (int i = 0; i < touches.Count; i++)
         {
+            Touch touch = touches[i];
             if (!root.IsActiveAndEnabled) return;
             switch (touch.Phase)
             {
@@ -46,9 +51,18 @@ internal sealed class UIInputDispatcher : IInputDispatcher
     private void Begin(World world, Touch touch)
     {
         GameObject? hit = root.HitTest(touch.Position)?.GameObject;
-        var press = new UIFingerPress(hit, touch.Position);
+        UIFingerPress press;
+        if (spare.TryPop(out UIFingerPress? kept))
+        {
+            press = kept;
+            press.Begin(hit, touch.Position);
+        }
+        else
+        {
+            press = new UIFingerPress(hit, touch.Position);
+        }
         presses[touch.FingerId] = press;
-        Send(world, touch, hit, h => h.HandlePress(true));
+        Send(world, touch, hit, true, static (h, down) => h.HandlePress(down));
     }
 
     private void Move(World world, Touch touch)
@@ -61,7 +75,7 @@ internal sealed class UIInputDispatcher : IInputDispatcher
         if (!press.Dragging && Vector2.Distance(touch.Position, press.DownPosition) > root.DragThreshold)
         {
             press.Dragging = true;
-            Send(world, touch, press.Pressed, h => h.HandleDragStart());
+            Send(world, touch, press.Pressed, 0, static (h, _) => h.HandleDragStart());
         }
 
         GameObject? now = root.HitTest(touch.Position)?.GameObject;
@@ -72,8 +86,8 @@ internal sealed class UIInputDispatcher : IInputDispatcher
             GameObject? left = changed ? press.Over : null;
             press.Over = now;
             press.Moved = true;
-            Send(world, touch, left, h => h.HandleDragOut());
-            Send(world, touch, now, h => h.HandleDragOver());
+            Send(world, touch, left, 0, static (h, _) => h.HandleDragOut());
+            Send(world, touch, now, 0, static (h, _) => h.HandleDragOver());
         }
 
         if (press.Dragging)
@@ -81,27 +95,39 @@ internal sealed class UIInputDispatcher : IInputDispatcher
             Vector2 delta = touch.Position - press.LastDragPosition;
             press.LastDragPosition = touch.Position;
             Forget(press);
-            Send(world, touch, press.Pressed, h => h.HandleDrag(delta));
+            Send(world, touch, press.Pressed, delta, static (h, d) => h.HandleDrag(d));
         }
     }
 
     private void End(World world, Touch touch)
     {
         if (!presses.Remove(touch.FingerId, out UIFingerPress? press)) return;
+        try
+        {
+            Lift(world, touch, press);
+        }
+        finally
+        {
+            spare.Push(press);
+        }
+    }
+
+    private void Lift(World world, Touch touch, UIFingerPress press)
+    {
         Forget(press);
         GameObject? pressed = press.Pressed;
         // A control the finger slid onto without pressing it hears the finger leave when it lifts,
         // so that a pedal held by sliding onto it is let go.
-        if (press.Over != null && press.Over != pressed) Send(world, touch, press.Over, h => h.HandleDragOut());
+        if (press.Over != null && press.Over != pressed) Send(world, touch, press.Over, 0, static (h, _) => h.HandleDragOut());
         if (pressed == null) return;
-        Send(world, touch, pressed, h => h.HandlePress(false));
+        Send(world, touch, pressed, false, static (h, down) => h.HandlePress(down));
         if (press.Dragging)
         {
-            Send(world, touch, pressed, h => h.HandleDragEnd());
+            Send(world, touch, pressed, 0, static (h, _) => h.HandleDragEnd());
         }
         else if (root.IsActiveAndEnabled && root.HitTest(touch.Position)?.GameObject == pressed)
         {
-            Send(world, touch, pressed, h => h.HandleClick());
+            Send(world, touch, pressed, 0, static (h, _) => h.HandleClick());
         }
     }
 
@@ -123,10 +149,10 @@ internal sealed class UIInputDispatcher : IInputDispatcher
         {
             Forget(press);
             var touch = new Touch(finger, press.LastPosition, Vector2.Zero, TouchPhase.Ended);
-            if (press.Over != null && press.Over != press.Pressed) Send(world, touch, press.Over, h => h.HandleDragOut());
+            if (press.Over != null && press.Over != press.Pressed) Send(world, touch, press.Over, 0, static (h, _) => h.HandleDragOut());
             if (press.Pressed == null) continue;
-            Send(world, touch, press.Pressed, h => h.HandlePress(false));
-            if (press.Dragging) Send(world, touch, press.Pressed, h => h.HandleDragEnd());
+            Send(world, touch, press.Pressed, false, static (h, down) => h.HandlePress(down));
+            if (press.Dragging) Send(world, touch, press.Pressed, 0, static (h, _) => h.HandleDragEnd());
         }
         presses.Clear();
     }
@@ -148,7 +174,11 @@ internal sealed class UIInputDispatcher : IInputDispatcher
 
     private static bool IsLive(GameObject obj) => !obj.IsDestroyed && obj.ActiveInHierarchy;
 
-    private static void Send(World world, Touch touch, GameObject? target, Action<IUIPointerHandler> call)
+    /// <summary>
+    /// Tells every pointer handler on <paramref name="target"/> of an event; the event is a static
+    /// lambda given its <paramref name="argument"/>, so that the events of a held finger make no garbage.
+    /// </summary>
+    private static void Send<T>(World world, Touch touch, GameObject? target, T argument, Action<IUIPointerHandler, T> call)
     {
         if (target == null || !IsLive(target)) return;
         UIInputState state = UIInput.For(world);
@@ -157,16 +187,20 @@ internal sealed class UIInputDispatcher : IInputDispatcher
         state.Delivering = true;
         state.FingerId = touch.FingerId;
         state.Position = touch.Position;
+        List<Component> told = ListPool<Component>.Rent();
+        told.AddRange(target.Components);
         try
         {
-            foreach (Component c in target.Components.ToArray())
+            foreach (Component c in told)
             {
                 if (!IsLive(target)) return;
-                if (c is IUIPointerHandler handler && c.IsActiveAndEnabled) World.Guard(c, () => call(handler));
+                if (c is IUIPointerHandler handler && c.IsActiveAndEnabled)
+                    World.Guard(c, (handler, argument, call), static e => e.call(e.handler, e.argument));
             }
         }
         finally
         {
+            ListPool<Component>.Return(told);
             state.Delivering = wasDelivering;
             if (wasDelivering) state.FingerId = previousId;
         }

@@ -9,6 +9,8 @@ public class UILabel : UIWidget
     private string text = string.Empty;
     private List<UITextRun>? runs;
     private Color color = Color.White;
+    private UILabelDrawItem? last;
+    private string? lastText;
 
     /// <summary>The text, markup included; null is taken as "".</summary>
     public string Text
@@ -54,8 +56,17 @@ public class UILabel : UIWidget
     protected override UIDrawItem? CreateDrawItem(in UIPlacement placement)
     {
         Color tint = placement.Color;
-        var drawn = UIMarkup.Parse(text, Color.White).Select(r => r with { Color = r.Color * tint }).ToList();
-        return new UILabelDrawItem(placement.Center, placement.Size, placement.RotationDegrees, tint, Depth,
-            drawn, FontSize * placement.Scale.Y, Alignment);
+        float fontSize = FontSize * placement.Scale.Y;
+        // A label that shows as it did last frame gives the same item again; its text is read anew only when it or its tint changed.
+        if (last is { } item && ReferenceEquals(lastText, text) && item.Color == tint && item.Center == placement.Center
+            && item.Size == placement.Size && item.RotationDegrees == placement.RotationDegrees && item.Depth == Depth
+            && item.FontSize == fontSize && item.Alignment == Alignment)
+            return item;
+        IReadOnlyList<UITextRun> drawn = last is { } before && ReferenceEquals(lastText, text) && before.Color == tint
+            ? before.Runs
+            : UIMarkup.Parse(text, Color.White).Select(r => r with { Color = r.Color * tint }).ToList();
+        lastText = text;
+        return last = new UILabelDrawItem(placement.Center, placement.Size, placement.RotationDegrees, tint, Depth,
+            drawn, fontSize, Alignment);
     }
 }

@@ -24,6 +24,9 @@ public sealed class UIRoot : Component
 
     private UIInputDispatcher? dispatcher;
 
+    /// <summary>The widgets found by <see cref="BuildDrawList"/>, kept for the next frame's list.</summary>
+    private readonly List<(UIWidget Widget, float ParentAlpha, int Order)> found = new();
+
     /// <summary>
     /// How far, in screen pixels, a finger must move from where it went down before its press
     /// becomes a drag (5 unless set). A press that never moves farther can still be a click.
@@ -89,8 +92,15 @@ public sealed class UIRoot : Component
     {
         ArgumentNullException.ThrowIfNull(world);
         List<UIRoot> roots = world.FindObjectsOfType<UIRoot>();
-        // A stable sort: equal orders keep the order they were made in.
-        return roots.Select((root, made) => (root, made)).OrderBy(r => r.root.SortingOrder).ThenBy(r => r.made).Select(r => r.root).ToList();
+        // A stable sort by hand (the drawing asks every frame): equal orders keep the order they were made in.
+        for (int i = 1; i < roots.Count; i++)
+        {
+            UIRoot root = roots[i];
+            int j = i - 1;
+            for (; j >= 0 && roots[j].SortingOrder > root.SortingOrder; j--) roots[j + 1] = roots[j];
+            roots[j + 1] = root;
+        }
+        return roots;
     }
 
     /// <summary>The root above a transform (or on it), or null when the transform is on no canvas.</summary>
@@ -118,21 +128,31 @@ public sealed class UIRoot : Component
         Vector2 canvas = ScreenToCanvas(screenPosition);
         UITouchArea? best = null;
         int bestDepth = int.MinValue;
-        foreach (GameObject obj in ActiveObjectsBelow())
+        HitTestBelow(Transform, canvas, ref best, ref bestDepth);
+        return best;
+    }
+
+    /// <summary>
+    /// The hit test's walk: active objects from <paramref name="t"/> down, depth first, parents before
+    /// children, in the order of the children; a walk by hand, without garbage, as a held finger tests every frame.
+    /// </summary>
+    private void HitTestBelow(Transform t, Vector2 canvas, ref UITouchArea? best, ref int bestDepth)
+    {
+        GameObject obj = t.GameObject;
+        if (!obj.ActiveInHierarchy) return;
+        IReadOnlyList<Component> components = obj.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            foreach (Component c in obj.Components)
+            if (components[i] is not UITouchArea area || !area.IsActiveAndEnabled) continue;
+            if (!area.ContainsCanvasPoint(CanvasMatrix(t), canvas)) continue;
+            int depth = area.EffectiveDepth;
+            if (best == null || depth >= bestDepth)
             {
-                if (c is not UITouchArea area || !area.IsActiveAndEnabled) continue;
-                if (!area.ContainsCanvasPoint(CanvasMatrix(obj.Transform), canvas)) continue;
-                int depth = area.EffectiveDepth;
-                if (best == null || depth >= bestDepth)
-                {
-                    best = area;
-                    bestDepth = depth;
-                }
+                best = area;
+                bestDepth = depth;
             }
         }
-        return best;
+        for (int i = 0; i < t.ChildCount; i++) HitTestBelow(t.GetChild(i), canvas, ref best, ref bestDepth);
     }
 
     /// <summary>
@@ -145,7 +165,7 @@ public sealed class UIRoot : Component
     {
         ArgumentNullException.ThrowIfNull(items);
         items.Clear();
-        var found = new List<(UIWidget Widget, float ParentAlpha, int Order)>();
+        found.Clear();
         CollectWidgets(Transform, 1f, found);
         found.Sort((a, b) =>
         {
@@ -166,6 +186,7 @@ public sealed class UIRoot : Component
             UIDrawItem? item = widget.MakeDrawItem(placement);
             if (item != null) items.Add(item);
         }
+        found.Clear();
     }
 
     /// <summary>The matrix from a transform's local space to the canvas (the root's own frame).</summary>
@@ -174,20 +195,6 @@ public sealed class UIRoot : Component
         Matrix4x4 world = transform.LocalToWorldMatrix;
         if (transform == Transform) return Matrix4x4.Identity;
         return Matrix4x4.Invert(Transform.LocalToWorldMatrix, out Matrix4x4 inverse) ? world * inverse : world;
-    }
-
-    /// <summary>Active objects from this root down, depth first, parents before children.</summary>
-    internal IEnumerable<GameObject> ActiveObjectsBelow()
-    {
-        var stack = new Stack<Transform>();
-        stack.Push(Transform);
-        while (stack.Count > 0)
-        {
-            Transform t = stack.Pop();
-            if (!t.GameObject.ActiveInHierarchy) continue;
-            yield return t.GameObject;
-            for (int i = t.ChildCount - 1; i >= 0; i--) stack.Push(t.GetChild(i));
-        }
     }
 
     /// <inheritdoc/>

@@ -90,10 +90,7 @@ public sealed class UISlider : Component, IUIPointerHandler
     private void RaiseChange()
     {
         if (OnChange == null) return;
-        foreach (Delegate h in OnChange.GetInvocationList())
-        {
-            float v = current;
-            World.Guard(this, () => ((Action<float>)h)(v));
-        }
+        foreach (Action<float> h in Delegate.EnumerateInvocationList(OnChange))
+            World.Guard(this, (h, v: current), static e => e.h(e.v));
     }
 }

@@ -7,6 +7,7 @@ namespace Parkline.Engine.UI;
 public class UISprite : UIWidget
 {
     private float fillAmount = 1f;
+    private UISpriteDrawItem? last;
 
     /// <summary>The name of the picture in the atlas ("" draws nothing the host knows).</summary>
     public string SpriteName { get; set; } = string.Empty;
@@ -22,7 +23,14 @@ public class UISprite : UIWidget
     public UIFlip Flip { get; set; }
 
     /// <inheritdoc/>
-    protected override UIDrawItem? CreateDrawItem(in UIPlacement placement) =>
-        new UISpriteDrawItem(placement.Center, placement.Size, placement.RotationDegrees, placement.Color, Depth,
+    protected override UIDrawItem? CreateDrawItem(in UIPlacement placement)
+    {
+        // A sprite that shows as it did last frame gives the same item again: most of a screen stands still.
+        if (last is { } item && item.Center == placement.Center && item.Size == placement.Size
+            && item.RotationDegrees == placement.RotationDegrees && item.Color == placement.Color && item.Depth == Depth
+            && item.SpriteName == SpriteName && item.FillAmount == FillAmount && item.Flip == Flip)
+            return item;
+        return last = new UISpriteDrawItem(placement.Center, placement.Size, placement.RotationDegrees, placement.Color, Depth,
             SpriteName, FillAmount, Flip);
+    }
 }

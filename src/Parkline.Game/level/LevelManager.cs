@@ -270,14 +270,18 @@ public sealed class LevelManager : Component
     /// </summary>
     public static int[]? TimerDigits(float seconds)
     {
-        string text = ((int)MathF.Round(seconds, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture);
-        return text.Length switch
-        {
-            1 => [text[0] - '0', 0, 0],
-            2 => [text[1] - '0', text[0] - '0', 0],
-            3 => [text[2] - '0', text[1] - '0', text[0] - '0'],
-            _ => null,
-        };
+        Span<int> digits = stackalloc int[3];
+        return TimerDigits(seconds, digits) ? digits.ToArray() : null;
+    }
+
+    /// <summary>The timer's digits written into <paramref name="digits"/> (three places), as the clock shows them every frame; false when it needs four or more.</summary>
+    private static bool TimerDigits(float seconds, Span<int> digits)
+    {
+        Span<char> text = stackalloc char[16];
+        ((int)MathF.Round(seconds, MidpointRounding.ToEven)).TryFormat(text, out int length, default, CultureInfo.InvariantCulture);
+        if (length < 1 || length > 3) return false;
+        for (int i = 0; i < digits.Length; i++) digits[i] = i < length ? text[length - 1 - i] - '0' : 0;
+        return true;
     }
 
     private void ApplyMode(bool full)
@@ -361,7 +365,8 @@ public sealed class LevelManager : Component
 
     private void DrawTime()
     {
-        if (TimerDigits(_TimeReduction) is not { } digits) return;
+        Span<int> digits = stackalloc int[3];
+        if (!TimerDigits(_TimeReduction, digits)) return;
         for (int i = 0; i < TimeSprite.Length; i++)
             if (TimeSprite[i] is { } place) place.SpriteName = SrptieName[digits[i]];
     }

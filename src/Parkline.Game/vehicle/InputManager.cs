@@ -74,6 +74,9 @@ public sealed class InputManager : Component
     public int PakingLabelCount;
     public string DistCarkingToCar = string.Empty;
 
+    /// <summary>The distance texts by the bits of the distance, as the spawner sets the distance every frame.</summary>
+    private readonly TextCache<int> distanceTexts = new(bits => DistanceText(BitConverter.Int32BitsToSingle(bits)));
+
     private static readonly string[] dots = { ".", "..", "...", "....", ".....", "......" };
     private static readonly Vector3 PressedScale = new(1f, 0.8f, 1f);
     private static readonly Color PressedTint = new(0.7f, 0.7f, 0.7f, 1f);
@@ -242,16 +245,15 @@ public sealed class InputManager : Component
     public void SetSignal(bool state) => CanDistSignal = state;
 
     /// <summary>The distance text: a whole value gets ".0m"; below 10 a longer text is cut to three characters.</summary>
-    public void SettingDistanceLabel(float temp)
+    public void SettingDistanceLabel(float temp) =>
+        DistCarkingToCar = distanceTexts.Get(BitConverter.SingleToInt32Bits(temp));
+
+    private static string DistanceText(float temp)
     {
         string s = temp.ToString("G7", CultureInfo.InvariantCulture);
-        if (temp == MathF.Truncate(temp))
-        {
-            DistCarkingToCar = s + ".0m";
-            return;
-        }
+        if (temp == MathF.Truncate(temp)) return s + ".0m";
         if (s.Length > 3 && temp < 10f) s = s[..3];
-        DistCarkingToCar = s + "m";
+        return s + "m";
     }
 
     public void onPressAcc(GameObject go, bool pressed)

@@ -47,8 +47,10 @@ public sealed class KeyboardDriving : Component
     {
         if (GetComponent<InputManager>() is not { } input) return;
 
-        Pedal(Keys.Held(KeyCode.Up) || Keys.Held(KeyCode.W), ref acceleratorHeld, held => input.onPressAcc(input.Accele ?? GameObject, held));
-        Pedal(Keys.Held(KeyCode.Down) || Keys.Held(KeyCode.S), ref brakeHeld, held => input.onPressBra(input.Brake ?? GameObject, held));
+        if (Changed(Keys.Held(KeyCode.Up) || Keys.Held(KeyCode.W), ref acceleratorHeld))
+            input.onPressAcc(input.Accele ?? GameObject, acceleratorHeld);
+        if (Changed(Keys.Held(KeyCode.Down) || Keys.Held(KeyCode.S), ref brakeHeld))
+            input.onPressBra(input.Brake ?? GameObject, brakeHeld);
 
         if (Paused || ReplayRunning) return;
 
@@ -60,12 +62,15 @@ public sealed class KeyboardDriving : Component
         if (Keys.Pressed(KeyCode.V)) input.CarChange();
     }
 
-    /// <summary>Tells the pedal's handler when the keys for it go down or all come up; the handler decides whether it counts.</summary>
-    private static void Pedal(bool down, ref bool wasDown, Action<bool> handler)
+    /// <summary>
+    /// True when the keys of a pedal went down or all came up since the last frame, so that its handler
+    /// is told; the handler decides whether it counts.
+    /// </summary>
+    private static bool Changed(bool down, ref bool wasDown)
     {
-        if (down == wasDown) return;
+        if (down == wasDown) return false;
         wasDown = down;
-        handler(down);
+        return true;
     }
 
     private void Steer(HandleManager? wheel)

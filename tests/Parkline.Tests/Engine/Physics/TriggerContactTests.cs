@@ -106,6 +106,33 @@ public class TriggerContactTests
         Assert.Equal(["car enter zone", "zone enter car"], scene.Step());
     }
 
+    [Fact]
+    public void A_car_that_leaves_one_zone_and_later_enters_another_hears_the_new_zone_from_enter_to_exit()
+    {
+        using var scene = new PhysicsScene();
+        GameObject car = scene.Box("car", Vector3.Zero, body: true);
+        scene.Box("first", Vector3.Zero, trigger: true);
+        scene.Box("second", new Vector3(10f, 0f, 0f), trigger: true);
+
+        var frames = new List<string[]>();
+        foreach (float x in new[] { 0f, 5f, 10f, 10f, 5f, 0f })
+        {
+            car.Transform.Position = new Vector3(x, 0f, 0f);
+            frames.Add(scene.Step());
+        }
+
+        Assert.Equal<string[]>(
+            [
+                ["car enter first", "first enter car"],
+                ["car exit first", "first exit car"],
+                ["car enter second", "second enter car"],
+                ["car stay second", "second stay car"],
+                ["car exit second", "second exit car"],
+                ["car enter first", "first enter car"],
+            ],
+            frames);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -24,6 +24,27 @@ public class UIDispatchTests
         Assert.Equal(new[] { "Gas release", "Gas click" }, ui.TakeEvents());
     }
 
+    [Fact]
+    public void A_finger_that_dragged_off_a_control_then_taps_another_starts_a_fresh_press()
+    {
+        using var ui = new UiFixture();
+        ui.Control("Gas", GasAt, Pedal);
+        ui.Control("Brake", BrakeAt, Pedal);
+
+        ui.Finger(0, GasAt);
+        ui.Finger(0, GasAt + new Vector2(0, 300));
+        ui.Lift(0);
+        ui.TakeEvents();
+
+        ui.Finger(0, BrakeAt);
+        ui.Lift(0);
+        Assert.Equal(new[] { "Brake press", "Brake release", "Brake click" }, ui.TakeEvents());
+        ui.Finger(0, BrakeAt);
+        ui.Finger(0, BrakeAt + new Vector2(2, 0));
+        ui.Lift(0);
+        Assert.Equal(new[] { "Brake press", "Brake over", "Brake release", "Brake click" }, ui.TakeEvents());
+    }
+
     [Theory]
     [InlineData(1280, 720, 4, true)]
     [InlineData(1280, 720, 6, false)]

@@ -82,6 +82,75 @@ public class UIDrawListTests
         Assert.Equal(new Color(1, 0, 0, 0.2f), Round(text.Runs[1].Color));
     }
 
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("sprite name")]
+    [InlineData("fill")]
+    [InlineData("flip")]
+    [InlineData("depth")]
+    [InlineData("move")]
+    [InlineData("scale")]
+    [InlineData("alpha")]
+    [InlineData("text")]
+    [InlineData("label colour")]
+    [InlineData("font size")]
+    [InlineData("alignment")]
+    public void A_widget_changed_between_two_frames_draws_as_it_is_now(string change)
+    {
+        using var ui = new UiFixture();
+        GameObject panel = ui.Child("Panel", Vector2.Zero);
+        UISprite sprite = Sprite(ui.Child("Icon", new Vector2(10, 0), panel.Transform), "icon", depth: 0);
+        UILabel label = ui.Child("Count", new Vector2(-10, 0), panel.Transform).AddComponent<UILabel>();
+        label.Depth = 1;
+        label.Text = "3 [FF0000]left[-]";
+        var before = new List<UIDrawItem>();
+        ui.Root.BuildDrawList(before);
+
+        switch (change)
+        {
+            case "sprite name": sprite.SpriteName = "other"; break;
+            case "fill": sprite.FillAmount = 0.25f; break;
+            case "flip": sprite.Flip = UIFlip.Vertical; break;
+            case "depth": sprite.Depth = 5; break;
+            case "move": panel.Transform.LocalPosition = new Vector3(0, 40, 0); break;
+            case "scale": panel.Transform.LocalScale = new Vector3(2, 2, 1); break;
+            case "alpha": panel.AddComponent<UIWidget>().Alpha = 0.5f; break;
+            case "text": label.Text = "2 [FF0000]left[-]"; break;
+            case "label colour": label.Color = new Color(0, 1, 0); break;
+            case "font size": label.FontSize = 40; break;
+            case "alignment": label.Alignment = UITextAlignment.Right; break;
+        }
+        var after = new List<UIDrawItem>();
+        ui.Root.BuildDrawList(after);
+
+        // What the items say is what a widget made afresh in the changed state says.
+        using var fresh = new UiFixture();
+        GameObject freshPanel = fresh.Child("Panel", new Vector2(panel.Transform.LocalPosition.X, panel.Transform.LocalPosition.Y));
+        freshPanel.Transform.LocalScale = panel.Transform.LocalScale;
+        if (change == "alpha") freshPanel.AddComponent<UIWidget>().Alpha = 0.5f;
+        UISprite freshSprite = Sprite(fresh.Child("Icon", new Vector2(10, 0), freshPanel.Transform), sprite.SpriteName, sprite.Depth);
+        freshSprite.FillAmount = sprite.FillAmount;
+        freshSprite.Flip = sprite.Flip;
+        UILabel freshLabel = fresh.Child("Count", new Vector2(-10, 0), freshPanel.Transform).AddComponent<UILabel>();
+        freshLabel.Depth = label.Depth;
+        freshLabel.Text = label.Text;
+        freshLabel.Color = label.Color;
+        freshLabel.FontSize = label.FontSize;
+        freshLabel.Alignment = label.Alignment;
+        var expected = new List<UIDrawItem>();
+        fresh.Root.BuildDrawList(expected);
+
+        Assert.Equal(expected.Select(Describe), after.Select(Describe));
+        Assert.Equal(change == "nothing", before.Select(Describe).SequenceEqual(after.Select(Describe)));
+    }
+
+    /// <summary>Everything an item tells the drawing, its text runs included.</summary>
+    private static string Describe(UIDrawItem item) => item switch
+    {
+        UILabelDrawItem l => $"{l with { Runs = [] }} {string.Join("|", l.Runs.Select(r => $"{r.Text} {r.Color}"))}",
+        _ => item.ToString(),
+    };
+
     private static UISprite Sprite(GameObject go, string name, int depth)
     {
         UISprite s = go.AddComponent<UISprite>();

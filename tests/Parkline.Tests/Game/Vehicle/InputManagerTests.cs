@@ -41,6 +41,33 @@ public sealed class InputManagerTests
     }
 
     [Fact]
+    public void DistanceTextsStayRightWhenDistancesComeBackAndAfterThousandsOfThem()
+    {
+        using GameFixture f = Course();
+        // More tenths than the label keeps texts for, then the same again backwards, and a zero of either sign.
+        const int tenths = Parkline.Engine.UI.TextCache<int>.Capacity + 500;
+        var first = new string[tenths];
+        for (int n = 0; n < tenths; n++)
+        {
+            Input.SettingDistanceLabel(n * 0.1f);
+            first[n] = Input.DistCarkingToCar;
+        }
+        for (int n = tenths - 1; n >= 0; n--)
+        {
+            Input.SettingDistanceLabel(n * 0.1f);
+            Assert.Equal(first[n], Input.DistCarkingToCar);
+        }
+
+        Assert.Equal("0.0m", first[0]);
+        Assert.Equal("12.3m", first[123]);
+        Assert.Equal("400.0m", first[4000]);
+        Input.SettingDistanceLabel(-0f);
+        Assert.Equal("-0.0m", Input.DistCarkingToCar);
+        Input.SettingDistanceLabel(0f);
+        Assert.Equal("0.0m", Input.DistCarkingToCar);
+    }
+
+    [Fact]
     public void TheSpawnersDistanceReachesTheLabel()
     {
         using GameFixture f = Course();

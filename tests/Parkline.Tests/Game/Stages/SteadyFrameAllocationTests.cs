@@ -1,0 +1,137 @@
+using System.Numerics;
+using Parkline.Engine;
+using Parkline.Engine.Audio;
+using Parkline.Engine.Input;
+using Parkline.Game.Autodrive;
+using Parkline.Game.Core;
+using Parkline.Game.Menus;
+using Parkline.Game.Vehicle;
+using Parkline.Tests.Game.Core;
+using Parkline.Tests.Game.Menus;
+using DriveType = Parkline.Game.Vehicle.DriveType;
+
+namespace Parkline.Tests.Game.Stages;
+
+/// <summary>
+/// A steady frame of the game makes no garbage, so that the collector never stops a drive: driving a
+/// course (the judge, the course's moving parts, the car's sensors, the camera, the controls and the
+/// HUD all at work) and standing on the main menu or the stage map. Counted on the thread that steps
+/// the world, around the world's frame alone; the sound goes to silence, as the tests' recorder of
+/// sounds keeps a list of its own.
+/// </summary>
+[Collection("Game")]
+public sealed class SteadyFrameAllocationTests
+{
+    /// <summary>One drive: forward and back again on full lock, so the car keeps to one arc and its distances to the bay come back.</summary>
+    private const int Cycle = 340;
+
+    private const int WarmUpCycles = 3;
+
+    private const int MeasuredFrames = Cycle;
+
+    private static long Allocated => GC.GetAllocatedBytesForCurrentThread();
+
+    /// <summary>
+    /// The keys (or, with <paramref name="finger"/>, a finger on the accelerator) of one frame of the
+    /// drive: D, then the accelerator for a second, the brake to a stand, R, the accelerator for the same
+    /// second, the brake again; the wheel held to the right all along.
+    /// </summary>
+    private static void Drive(GameFixture f, int frame, bool finger)
+    {
+        InputState input = f.H.World.Input;
+        int t = frame % Cycle;
+        bool forward = t < Cycle / 2;
+        int u = t % (Cycle / 2);
+        input.SetKey(KeyCode.Right, true);
+        input.SetKey(KeyCode.Alpha4, forward && u == 2);
+        input.SetKey(KeyCode.R, !forward && u == 2);
+        bool accelerate = u >= 10 && u < 100;
+        input.SetKey(KeyCode.Down, u >= 100);
+        if (!finger)
+        {
+            input.SetKey(KeyCode.Up, accelerate);
+        }
+        else if (u == 10)
+        {
+            GameObject pedal = InputManager.instance!.Accele!;
+            f.H.Press(new Vector2(pedal.Transform.Position.X, pedal.Transform.Position.Y));
+        }
+        else if (u == 100)
+        {
+            f.H.Release();
+        }
+    }
+
+    [Theory]
+    [InlineData("1_0", "Normal", false)]
+    [InlineData("1_0", "FirstPersonView", true)]
+    [InlineData("2_3", "Fog", false)]
+    [InlineData("3_5", "TimeAttack", true)]
+    [InlineData("3_2", "ValetParking", false)]
+    [InlineData("4_0", "Pick", true)]
+    [InlineData("4_3", "Normal", false)]
+    public void Driving_a_course_makes_no_garbage_in_a_steady_frame(string stage, string mode, bool finger)
+    {
+        using var f = new GameFixture();
+        f.H.World.Audio = new SilentAudioBackend();
+        StageStart.Begin(f.H, stage, mode);
+        CarContoller car = InputManager.instance?.Target ?? throw new Xunit.Sdk.XunitException("no driven car");
+        InputManager controls = InputManager.instance!;
+
+        for (int frame = 0; frame < WarmUpCycles * Cycle; frame++)
+        {
+            Drive(f, frame, finger);
+            f.H.World.Step(Parkline.Tests.Harness.Harness.FrameTime);
+        }
+
+        long bytes = 0;
+        float travelled = 0f;
+        var gears = new HashSet<DriveType>();
+        var distances = new HashSet<string>();
+        for (int frame = 0; frame < MeasuredFrames; frame++)
+        {
+            Drive(f, frame, finger);
+            Vector3 before = car.Transform.Position;
+            long start = Allocated;
+            f.H.World.Step(Parkline.Tests.Harness.Harness.FrameTime);
+            bytes += Allocated - start;
+            travelled += Vector3.Distance(before, car.Transform.Position);
+            gears.Add(car._DriveType);
+            distances.Add(controls.DistCarkingToCar);
+        }
+
+        // The stretch measured is a drive, not a car standing still, and nothing ended it.
+        Assert.Equal(GameMode.Play, f.Game._GameMode);
+        Assert.True(travelled > 4f, $"the car moved only {travelled:0.00} m");
+        Assert.Contains(DriveType.D, gears);
+        Assert.Contains(DriveType.R, gears);
+        Assert.True(distances.Count > 10, $"the distance label showed only {string.Join(", ", distances)}");
+        Assert.Equal(0, f.Data.CrushCount);
+        Assert.True(bytes == 0, $"{stage} in {mode}: {bytes} bytes in {MeasuredFrames} frames ({bytes / (double)MeasuredFrames:0.#} a frame)");
+    }
+
+    [Theory]
+    [InlineData("", MainMenu.TitlePage)]
+    [InlineData("Start", MainMenu.MapPage)]
+    [InlineData("Option", MainMenu.OptionPage)]
+    [InlineData("Quest", MainMenu.QuestPage)]
+    [InlineData("Shop", MainMenu.ShopPage)]
+    public void Standing_on_a_page_of_the_main_menu_makes_no_garbage_in_a_steady_frame(string taps, int page)
+    {
+        using var r = new MainMenuRun();
+        r.H.World.Audio = new SilentAudioBackend();
+        r.TapAll(taps);
+        r.H.Step(MeasuredFrames);
+
+        long bytes = 0;
+        for (int frame = 0; frame < MeasuredFrames; frame++)
+        {
+            long start = Allocated;
+            r.H.World.Step(Parkline.Tests.Harness.Harness.FrameTime);
+            bytes += Allocated - start;
+        }
+
+        Assert.Equal([page], r.Pages);
+        Assert.True(bytes == 0, $"the menu after '{taps}': {bytes} bytes in {MeasuredFrames} frames");
+    }
+}
