@@ -1,44 +1,46 @@
 using System.Diagnostics;
 using Parkline.Desktop.Ui;
-using Raylib_cs;
 using SkiaSharp;
 
 namespace Parkline.Desktop.Sprites;
 
 /// <summary>
-/// The GPU textures of sprites, made on first use and kept by (name, pixel size) until the atlas
-/// is disposed, which unloads them all. A sprite that is on no screen yet (a stage card of a map
+/// The pictures of sprites on shared atlas pages (<see cref="AtlasPages"/>), so that a screen's
+/// sprites draw in a few batches; each is made on first use and kept by (name, pixel size) until
+/// the atlas is disposed, which unloads the pages. A sprite that is on no screen yet (a stage card of a map
 /// page out of view) is only noted with <see cref="Want"/>; <see cref="DrawAhead"/> draws those a
 /// few at a time, so that they are ready before they slide in and none delays the first frame.
 /// </summary>
-public sealed class SpriteAtlas(SpriteRasterizer rasterizer, Func<SKBitmap, Texture2D>? upload = null, Action<Texture2D>? unload = null)
+public sealed class SpriteAtlas(SpriteRasterizer rasterizer, IPageTextures? pageTextures = null, int pageSize = AtlasPages.DefaultPageSize)
     : IDisposable
 {
-    private readonly Dictionary<(string Name, int PixelSize), (Texture2D Texture, SpriteKind Kind)> textures = new();
+    private readonly Dictionary<(string Name, int PixelSize), (AtlasRegion Region, SpriteKind Kind)> textures = new();
     private readonly Queue<(string Name, int PixelSize)> wanted = new();
     private readonly HashSet<(string Name, int PixelSize)> queued = new();
-    private readonly Func<SKBitmap, Texture2D> upload = upload ?? TextureUpload.FromBitmap;
-    private readonly Action<Texture2D> unload = unload ?? Raylib.UnloadTexture;
+    private readonly AtlasPages pages = new(pageTextures ?? TextureUpload.Gpu, pageSize);
 
     public int Count => textures.Count;
+
+    /// <summary>The textures the sprites are on.</summary>
+    public int PageCount => pages.PageCount;
 
     /// <summary>Whether the sprite's texture at that size is made already.</summary>
     public bool Has(string name, int pixelSize) => textures.ContainsKey((name, pixelSize));
 
-    public Texture2D Get(string name, int pixelSize) => Get(name, pixelSize, out _);
+    public AtlasRegion Get(string name, int pixelSize) => Get(name, pixelSize, out _);
 
-    /// <summary>The texture of a sprite at a pixel size, and whether it is an icon, a text or the missing-sprite frame.</summary>
-    public Texture2D Get(string name, int pixelSize, out SpriteKind kind)
+    /// <summary>Where a sprite's picture at a pixel size lies, and whether it is an icon, a text or the missing-sprite frame.</summary>
+    public AtlasRegion Get(string name, int pixelSize, out SpriteKind kind)
     {
         if (textures.TryGetValue((name, pixelSize), out var entry))
         {
             kind = entry.Kind;
-            return entry.Texture;
+            return entry.Region;
         }
         using SKBitmap bitmap = rasterizer.Render(name, pixelSize, out kind);
-        Texture2D texture = upload(bitmap);
-        textures[(name, pixelSize)] = (texture, kind);
-        return texture;
+        AtlasRegion region = pages.Add(bitmap);
+        textures[(name, pixelSize)] = (region, kind);
+        return region;
     }
 
     /// <summary>Notes a sprite that will be needed but is not shown yet, to be drawn by <see cref="DrawAhead"/>.</summary>
@@ -71,8 +73,7 @@ public sealed class SpriteAtlas(SpriteRasterizer rasterizer, Func<SKBitmap, Text
 
     public void Dispose()
     {
-        foreach ((Texture2D texture, SpriteKind _) in textures.Values)
-            unload(texture);
+        pages.Dispose();
         textures.Clear();
         wanted.Clear();
         queued.Clear();

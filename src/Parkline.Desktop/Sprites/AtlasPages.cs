@@ -1,0 +1,112 @@
+using System.Buffers;
+using Raylib_cs;
+using SkiaSharp;
+
+namespace Parkline.Desktop.Sprites;
+
+/// <summary>
+/// Pictures gathered on a few large textures, so that what is drawn from one page goes to the GPU
+/// in one batch. Each picture gets a border of <see cref="Padding"/> pixels holding its own
+/// opposite edges, as a texture of its own repeats them, so that filtering at its edges sees what it
+/// saw on a texture of its own and never a neighbour. A page that is full opens another; a picture
+/// too large for a page gets a texture of its own size.
+/// </summary>
+public sealed class AtlasPages(IPageTextures textures, int pageSize = AtlasPages.DefaultPageSize, int padding = AtlasPages.DefaultPadding)
+    : IDisposable
+{
+    public const int DefaultPageSize = 2048;
+    /// <summary>Bilinear filtering reaches one pixel beyond a picture's edge; a second keeps rounding on the safe side.</summary>
+    public const int DefaultPadding = 2;
+
+    private sealed record Page(Texture2D Texture, AtlasPacker? Packer);
+
+    private readonly List<Page> pages = new();
+
+    public int Padding => padding;
+
+    /// <summary>The textures in use: shared pages and pictures on their own.</summary>
+    public int PageCount => pages.Count;
+
+    /// <summary>Puts a picture (unpremultiplied RGBA) on a page and says where.</summary>
+    public AtlasRegion Add(SKBitmap bitmap)
+    {
+        if (bitmap.ColorType != SKColorType.Rgba8888 || bitmap.AlphaType == SKAlphaType.Premul)
+            throw new ArgumentException("sprites are drawn as unpremultiplied RGBA", nameof(bitmap));
+        int width = bitmap.Width, height = bitmap.Height;
+        if (width <= 0 || height <= 0)
+            throw new ArgumentException($"a {width}x{height} picture has no pixels to put on a page", nameof(bitmap));
+        ReadOnlySpan<byte> pixels = bitmap.GetPixelSpan();
+        if (pixels.Length < width * height * 4)
+            throw new ArgumentException($"a {width}x{height} picture holds {pixels.Length} bytes, fewer than RGBA needs", nameof(bitmap));
+        foreach (Page page in pages)
+        {
+            if (page.Packer is AtlasPacker packer && packer.TryPlace(width, height, out AtlasPlace place))
+                return Write(page.Texture, place, pixels);
+        }
+        var probe = new AtlasPacker(pageSize, pageSize, padding);
+        if (!probe.Fits(width, height))
+        {
+            // As a texture of its own it repeats at its edges by itself, so it needs no border.
+            Texture2D own = textures.Create(width, height);
+            pages.Add(new Page(own, null));
+            textures.Write(own, 0, 0, width, height, pixels[..(width * height * 4)]);
+            return new AtlasRegion(own, new AtlasPlace(0, 0, width, height));
+        }
+        var fresh = new Page(textures.Create(pageSize, pageSize), probe);
+        pages.Add(fresh);
+        probe.TryPlace(width, height, out AtlasPlace first);
+        return Write(fresh.Texture, first, pixels);
+    }
+
+    /// <summary>
+    /// Gives a picture's room back. A picture's own texture is unloaded, and so is a shared page left
+    /// empty while another shared page is kept (one is kept, so that a label coming and going does
+    /// not make and unload a page each time).
+    /// </summary>
+    public void Remove(AtlasRegion region)
+    {
+        int index = pages.FindIndex(p => p.Texture.Id == region.Page.Id);
+        if (index < 0)
+            throw new ArgumentException($"no page of this atlas has the texture {region.Page.Id}", nameof(region));
+        Page page = pages[index];
+        page.Packer?.Free(region.Place);
+        if (page.Packer is null || page.Packer.IsEmpty && pages.Count(p => p.Packer is not null) > 1)
+        {
+            textures.Unload(page.Texture);
+            pages.RemoveAt(index);
+        }
+    }
+
+    private AtlasRegion Write(Texture2D page, AtlasPlace place, ReadOnlySpan<byte> pixels)
+    {
+        int width = place.Width + 2 * padding, height = place.Height + 2 * padding;
+        byte[] padded = ArrayPool<byte>.Shared.Rent(width * height * 4);
+        try
+        {
+            for (int y = 0; y < height; y++)
+            {
+                int sourceRow = Wrap(y - padding, place.Height) * place.Width * 4;
+                for (int x = 0; x < width; x++)
+                {
+                    int from = sourceRow + Wrap(x - padding, place.Width) * 4, to = (y * width + x) * 4;
+                    pixels.Slice(from, 4).CopyTo(padded.AsSpan(to, 4));
+                }
+            }
+            textures.Write(page, place.X - padding, place.Y - padding, width, height, padded.AsSpan(0, width * height * 4));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(padded);
+        }
+        return new AtlasRegion(page, place);
+    }
+
+    private static int Wrap(int i, int n) => ((i % n) + n) % n;
+
+    public void Dispose()
+    {
+        foreach (Page page in pages)
+            textures.Unload(page.Texture);
+        pages.Clear();
+    }
+}
