@@ -62,7 +62,7 @@ public sealed class GameHost : IDisposable
         fonts = FontCatalog.System();
         StringTable strings = LoadStrings();
         atlas = new SpriteAtlas(new SpriteRasterizer(strings, fonts, new IconLibrary(), CoursePictures.Of(world)));
-        labels = new LabelCache(new TextRasterizer(fonts));
+        labels = new LabelCache(new TextRasterizer(fonts), atlas.Pages);
         painter = new CanvasPainter(atlas, labels);
 
         // The game's scenes come first, so that the main menu has build index 0.

@@ -32,12 +32,16 @@ public sealed class AtlasPages(IPageTextures textures, int pageSize = AtlasPages
     {
         if (bitmap.ColorType != SKColorType.Rgba8888 || bitmap.AlphaType == SKAlphaType.Premul)
             throw new ArgumentException("sprites are drawn as unpremultiplied RGBA", nameof(bitmap));
-        int width = bitmap.Width, height = bitmap.Height;
+        return Add(bitmap.Width, bitmap.Height, bitmap.GetPixelSpan());
+    }
+
+    /// <summary>Puts a picture given as unpremultiplied RGBA rows on a page and says where.</summary>
+    public AtlasRegion Add(int width, int height, ReadOnlySpan<byte> pixels)
+    {
         if (width <= 0 || height <= 0)
-            throw new ArgumentException($"a {width}x{height} picture has no pixels to put on a page", nameof(bitmap));
-        ReadOnlySpan<byte> pixels = bitmap.GetPixelSpan();
+            throw new ArgumentException($"a {width}x{height} picture has no pixels to put on a page", nameof(width));
         if (pixels.Length < width * height * 4)
-            throw new ArgumentException($"a {width}x{height} picture holds {pixels.Length} bytes, fewer than RGBA needs", nameof(bitmap));
+            throw new ArgumentException($"a {width}x{height} picture holds {pixels.Length} bytes, fewer than RGBA needs", nameof(pixels));
         foreach (Page page in pages)
         {
             if (page.Packer is AtlasPacker packer && packer.TryPlace(width, height, out AtlasPlace place))

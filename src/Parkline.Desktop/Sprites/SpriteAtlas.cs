@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Parkline.Desktop.Ui;
 using SkiaSharp;
 
@@ -6,8 +7,10 @@ namespace Parkline.Desktop.Sprites;
 
 /// <summary>
 /// The pictures of sprites on shared atlas pages (<see cref="AtlasPages"/>), so that a screen's
-/// sprites draw in a few batches; each is made on first use and kept by (name, pixel size) until
-/// the atlas is disposed, which unloads the pages. A sprite that is on no screen yet (a stage card of a map
+/// sprites draw in a few batches: icons and texts on <see cref="Pages"/>, which the labels share,
+/// and the stage pictures, many of which are drawn ahead at once, on pages of their own. Each is
+/// made on first use and kept by (name, pixel size) until the atlas is disposed, which unloads the
+/// pages; an icon of one colour throughout (a plain panel) takes a few pixels, whatever its size. A sprite that is on no screen yet (a stage card of a map
 /// page out of view) is only noted with <see cref="Want"/>; <see cref="DrawAhead"/> draws those a
 /// few at a time, so that they are ready before they slide in and none delays the first frame.
 /// </summary>
@@ -17,12 +20,16 @@ public sealed class SpriteAtlas(SpriteRasterizer rasterizer, IPageTextures? page
     private readonly Dictionary<(string Name, int PixelSize), (AtlasRegion Region, SpriteKind Kind)> textures = new();
     private readonly Queue<(string Name, int PixelSize)> wanted = new();
     private readonly HashSet<(string Name, int PixelSize)> queued = new();
-    private readonly AtlasPages pages = new(pageTextures ?? TextureUpload.Gpu, pageSize);
+    private readonly Dictionary<uint, AtlasRegion> plain = new();
+    private readonly AtlasPages pictures = new(pageTextures ?? TextureUpload.Gpu, pageSize);
 
     public int Count => textures.Count;
 
+    /// <summary>The pages of the icons and texts, on which the labels go too.</summary>
+    public AtlasPages Pages { get; } = new(pageTextures ?? TextureUpload.Gpu, pageSize);
+
     /// <summary>The textures the sprites are on.</summary>
-    public int PageCount => pages.PageCount;
+    public int PageCount => Pages.PageCount + pictures.PageCount;
 
     /// <summary>Whether the sprite's texture at that size is made already.</summary>
     public bool Has(string name, int pixelSize) => textures.ContainsKey((name, pixelSize));
@@ -38,9 +45,37 @@ public sealed class SpriteAtlas(SpriteRasterizer rasterizer, IPageTextures? page
             return entry.Region;
         }
         using SKBitmap bitmap = rasterizer.Render(name, pixelSize, out kind);
-        AtlasRegion region = pages.Add(bitmap);
+        AtlasRegion region = kind == SpriteKind.Course ? pictures.Add(bitmap)
+            : kind == SpriteKind.Icon && OneColour(bitmap) is uint colour ? Plain(colour)
+            : Pages.Add(bitmap);
         textures[(name, pixelSize)] = (region, kind);
         return region;
+    }
+
+    // Filtered, scaled or cut anywhere, a picture of one colour shows that colour: a small one does.
+    private AtlasRegion Plain(uint colour)
+    {
+        if (plain.TryGetValue(colour, out AtlasRegion region))
+            return region;
+        var pixels = new uint[PlainSide * PlainSide];
+        Array.Fill(pixels, colour);
+        region = Pages.Add(PlainSide, PlainSide, MemoryMarshal.AsBytes(pixels.AsSpan()));
+        plain[colour] = region;
+        return region;
+    }
+
+    private const int PlainSide = 2;
+
+    private static uint? OneColour(SKBitmap bitmap)
+    {
+        ReadOnlySpan<uint> pixels = MemoryMarshal.Cast<byte, uint>(bitmap.GetPixelSpan());
+        if (pixels.Length == 0)
+            return null;
+        uint first = pixels[0];
+        foreach (uint pixel in pixels)
+            if (pixel != first)
+                return null;
+        return first;
     }
 
     /// <summary>Notes a sprite that will be needed but is not shown yet, to be drawn by <see cref="DrawAhead"/>.</summary>
@@ -73,8 +108,10 @@ public sealed class SpriteAtlas(SpriteRasterizer rasterizer, IPageTextures? page
 
     public void Dispose()
     {
-        pages.Dispose();
+        Pages.Dispose();
+        pictures.Dispose();
         textures.Clear();
+        plain.Clear();
         wanted.Clear();
         queued.Clear();
     }

@@ -7,7 +7,8 @@ using GameColor = Parkline.Engine.Color;
 namespace Parkline.Desktop.Ui;
 
 /// <summary>
-/// The pictures of label texts on atlas pages of their own, kept while they are drawn: a text not
+/// The pictures of label texts on the atlas pages of the sprites (so that sprites and labels drawn
+/// in turn stay in one batch), kept while they are drawn: a text not
 /// drawn for <see cref="KeepFrames"/> frames gives its room back, so that a changing number does
 /// not pile up pictures. A label drawn again is found without allocating: its key is written into
 /// a buffer kept from frame to frame, and a string is made of it only for a new label.
@@ -31,17 +32,15 @@ public sealed class LabelCache : IDisposable
     private int keyLength;
     private long frame;
 
-    public LabelCache(TextRasterizer rasterizer, IPageTextures? pageTextures = null, int pageSize = AtlasPages.DefaultPageSize)
+    /// <param name="pages">The pages the labels go on; their owner unloads them.</param>
+    public LabelCache(TextRasterizer rasterizer, AtlasPages pages)
     {
         this.rasterizer = rasterizer;
-        pages = new AtlasPages(pageTextures ?? TextureUpload.Gpu, pageSize);
+        this.pages = pages;
         bySpan = labels.GetAlternateLookup<ReadOnlySpan<char>>();
     }
 
     public int Count => labels.Count;
-
-    /// <summary>The textures the labels are on.</summary>
-    public int PageCount => pages.PageCount;
 
     /// <summary>A text with colour markup; unmarked parts take <paramref name="color"/> (its alpha is left for the tint).</summary>
     public AtlasRegion Get(string markupText, Language language, int pixelSize, GameColor color)
@@ -145,9 +144,11 @@ public sealed class LabelCache : IDisposable
             Array.Resize(ref key, Math.Max(key.Length * 2, keyLength + more));
     }
 
+    /// <summary>Gives back the room of every label.</summary>
     public void Dispose()
     {
-        pages.Dispose();
+        foreach (Entry entry in labels.Values)
+            pages.Remove(entry.Region);
         labels.Clear();
     }
 }

@@ -16,13 +16,19 @@ public sealed class LabelCacheTests : IDisposable
 
     private readonly FontCatalog fonts = FontCatalog.System();
     private readonly CpuPages gpu = new();
+    private readonly AtlasPages pages;
     private readonly LabelCache labels;
 
-    public LabelCacheTests() => labels = new LabelCache(new TextRasterizer(fonts), gpu, 512);
+    public LabelCacheTests()
+    {
+        pages = new AtlasPages(gpu, 512);
+        labels = new LabelCache(new TextRasterizer(fonts), pages);
+    }
 
     public void Dispose()
     {
         labels.Dispose();
+        pages.Dispose();
         fonts.Dispose();
     }
 

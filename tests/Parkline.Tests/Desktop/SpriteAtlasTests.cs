@@ -99,6 +99,26 @@ public sealed class SpriteAtlasTests : IDisposable
         Assert.Equal(direct.Bytes, pages.Read(region.Page.Id, region.Place.X, region.Place.Y, width, height));
     }
 
+    [Fact]
+    public void Icons_and_texts_share_a_page_stage_pictures_have_their_own_and_a_plain_icon_takes_a_few_pixels_at_any_size()
+    {
+        AtlasRegion icon = atlas.Get("IconCarSide", 64, out SpriteKind iconKind);
+        AtlasRegion text = atlas.Get("Start0", 40, out SpriteKind textKind);
+        AtlasRegion picture = atlas.Get("1_3", 130);
+        Assert.Equal((SpriteKind.Icon, SpriteKind.Text), (iconKind, textKind));
+        Assert.Equal(icon.Page.Id, text.Page.Id);
+        Assert.NotEqual(icon.Page.Id, picture.Page.Id);
+
+        int writes = pages.Writes.Count;
+        AtlasRegion large = atlas.Get("White", 720);
+        AtlasRegion small = atlas.Get("White", 12);
+        Assert.Equal(large, small);
+        Assert.True(large.Width * large.Height <= 16, $"a plain white icon takes {large.Width}x{large.Height} pixels");
+        Assert.Equal(writes + 1, pages.Writes.Count);
+        byte[] white = pages.Read(large.Page.Id, large.Place.X, large.Place.Y, large.Width, large.Height);
+        Assert.All(white, b => Assert.Equal(255, b));
+    }
+
     // On a 1280×720 window the canvas fills it; on 1920×720 bars of 320 pixels stand beside it, and
     // what is drawn there is on screen all the same.
     [Theory]
