@@ -78,7 +78,9 @@ public sealed class AtlasPacker
     public void Free(AtlasPlace place)
     {
         int x = place.X - Padding, y = place.Y - Padding, cellWidth = place.Width + 2 * Padding;
-        int index = shelves.FindIndex(s => s.Y == y);
+        int index = shelves.Count - 1;
+        while (index >= 0 && shelves[index].Y != y)
+            index--;
         if (index < 0 || x < 0 || x + cellWidth > shelves[index].End)
             throw new ArgumentException($"{place} was not placed on this page", nameof(place));
         Shelf shelf = shelves[index];
@@ -109,7 +111,9 @@ public sealed class AtlasPacker
             shelf.End += cellWidth;
             return;
         }
-        int i = shelf.Gaps.FindIndex(g => g.X == x);
+        int i = 0;
+        while (shelf.Gaps[i].X != x)
+            i++;
         (int _, int width) = shelf.Gaps[i];
         if (width == cellWidth)
             shelf.Gaps.RemoveAt(i);

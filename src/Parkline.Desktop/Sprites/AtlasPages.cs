@@ -69,12 +69,20 @@ public sealed class AtlasPages(IPageTextures textures, int pageSize = AtlasPages
     /// </summary>
     public void Remove(AtlasRegion region)
     {
-        int index = pages.FindIndex(p => p.Texture.Id == region.Page.Id);
+        // Loops rather than lookups with lambdas: a label given back each frame allocates nothing here.
+        int index = -1, shared = 0;
+        for (int i = 0; i < pages.Count; i++)
+        {
+            if (pages[i].Texture.Id == region.Page.Id)
+                index = i;
+            if (pages[i].Packer is not null)
+                shared++;
+        }
         if (index < 0)
             throw new ArgumentException($"no page of this atlas has the texture {region.Page.Id}", nameof(region));
         Page page = pages[index];
         page.Packer?.Free(region.Place);
-        if (page.Packer is null || page.Packer.IsEmpty && pages.Count(p => p.Packer is not null) > 1)
+        if (page.Packer is null || page.Packer.IsEmpty && shared > 1)
         {
             textures.Unload(page.Texture);
             pages.RemoveAt(index);
