@@ -47,27 +47,24 @@ public sealed class AtlasPacker
         if (width <= 0 || height <= 0 || !Fits(width, height))
             return false;
         int cellWidth = width + 2 * Padding, cellHeight = height + 2 * Padding;
-        // The lowest row that takes it, so that short pictures do not use up tall rows.
-        Shelf? best = null;
-        int bestX = 0;
-        foreach (Shelf shelf in shelves)
-        {
-            if (shelf.Height < cellHeight || (best is not null && shelf.Height >= best.Height))
-                continue;
-            if (FindRoom(shelf, cellWidth) is int x)
-            {
-                best = shelf;
-                bestX = x;
-            }
-        }
+        // A row at most twice as tall as the picture; else a new row of its height; else, on a page
+        // nearly full, any row tall enough. A short picture in a tall row wastes the height above it.
+        (Shelf? best, int bestX) = LowestRow(cellWidth, cellHeight, 2 * cellHeight);
         if (best is null)
         {
             int top = shelves.Count == 0 ? 0 : shelves[^1].Y + shelves[^1].Height;
-            if (top + cellHeight > Height)
-                return false;
-            best = new Shelf(top, cellHeight);
-            shelves.Add(best);
-            bestX = 0;
+            if (top + cellHeight <= Height)
+            {
+                best = new Shelf(top, cellHeight);
+                shelves.Add(best);
+                bestX = 0;
+            }
+            else
+            {
+                (best, bestX) = LowestRow(cellWidth, cellHeight, int.MaxValue);
+                if (best is null)
+                    return false;
+            }
         }
         Take(best, bestX, cellWidth);
         place = new AtlasPlace(bestX + Padding, best.Y + Padding, width, height);
@@ -93,6 +90,24 @@ public sealed class AtlasPacker
         }
         while (shelves.Count > 0 && shelves[^1].Used == 0)
             shelves.RemoveAt(shelves.Count - 1);
+    }
+
+    // The lowest row from cellHeight to tallest pixels high with room for the cell, and where in it.
+    private (Shelf? Row, int X) LowestRow(int cellWidth, int cellHeight, int tallest)
+    {
+        Shelf? best = null;
+        int bestX = 0;
+        foreach (Shelf shelf in shelves)
+        {
+            if (shelf.Height < cellHeight || shelf.Height > tallest || (best is not null && shelf.Height >= best.Height))
+                continue;
+            if (FindRoom(shelf, cellWidth) is int x)
+            {
+                best = shelf;
+                bestX = x;
+            }
+        }
+        return (best, bestX);
     }
 
     private int? FindRoom(Shelf shelf, int cellWidth)

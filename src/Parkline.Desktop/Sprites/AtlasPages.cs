@@ -95,13 +95,17 @@ public sealed class AtlasPages(IPageTextures textures, int pageSize = AtlasPages
         byte[] padded = ArrayPool<byte>.Shared.Rent(width * height * 4);
         try
         {
+            int rowBytes = place.Width * 4;
             for (int y = 0; y < height; y++)
             {
-                int sourceRow = Wrap(y - padding, place.Height) * place.Width * 4;
-                for (int x = 0; x < width; x++)
+                ReadOnlySpan<byte> source = pixels.Slice(Wrap(y - padding, place.Height) * rowBytes, rowBytes);
+                Span<byte> row = padded.AsSpan(y * width * 4, width * 4);
+                source.CopyTo(row[(padding * 4)..]);
+                // The border beside the row: the pixels from the row's other end.
+                for (int x = 0; x < padding; x++)
                 {
-                    int from = sourceRow + Wrap(x - padding, place.Width) * 4, to = (y * width + x) * 4;
-                    pixels.Slice(from, 4).CopyTo(padded.AsSpan(to, 4));
+                    source.Slice(Wrap(x - padding, place.Width) * 4, 4).CopyTo(row[(x * 4)..]);
+                    source.Slice(Wrap(place.Width + x, place.Width) * 4, 4).CopyTo(row[((padding + place.Width + x) * 4)..]);
                 }
             }
             textures.Write(page, place.X - padding, place.Y - padding, width, height, padded.AsSpan(0, width * height * 4));

@@ -12,11 +12,17 @@ public sealed class TextureUpload : IPageTextures
     {
     }
 
-    public Texture2D Create(int width, int height)
+    /// <summary>
+    /// A page with no pixels given: what lies between the pictures is never sampled (each picture's
+    /// border is wider than the filter reaches), so the page is not filled first, which would cost a
+    /// frame's time for each page made.
+    /// </summary>
+    public unsafe Texture2D Create(int width, int height)
     {
-        Image blank = Raylib.GenImageColor(width, height, Color.Blank);
-        Texture2D texture = Raylib.LoadTextureFromImage(blank);
-        Raylib.UnloadImage(blank);
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (id == 0)
+            throw new InvalidOperationException($"the GPU gave no {width}x{height} texture for the UI's pictures");
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         return texture;
     }

@@ -78,7 +78,7 @@ public class AtlasPackerTests
         packer.Free(row[1]);
         packer.Free(row[2]);
         // Two cells of 64 side by side take a picture 124 wide in the first row.
-        Assert.True(packer.TryPlace(124, 30, out AtlasPlace wide));
+        Assert.True(packer.TryPlace(124, 56, out AtlasPlace wide));
         Assert.Equal((row[1].X, row[1].Y), (wide.X, wide.Y));
 
         packer.Free(wide);
@@ -87,6 +87,21 @@ public class AtlasPackerTests
         packer.Free(below);
         Assert.True(packer.IsEmpty);
         Assert.True(packer.TryPlace(252, 252, out _));
+    }
+
+    [Fact]
+    public void A_short_picture_opens_a_row_of_its_own_height_and_takes_room_in_a_tall_row_only_when_the_page_has_no_height_left()
+    {
+        // A row of 204 for the tall one, then rows of 34 for pictures 30 high: one fits below it, seven to a row.
+        var packer = new AtlasPacker(256, 256, Padding);
+        packer.TryPlace(100, 200, out AtlasPlace tall);
+        for (int i = 0; i < 7; i++)
+        {
+            Assert.True(packer.TryPlace(30, 30, out AtlasPlace small));
+            Assert.Equal((2 + 34 * i, tall.Y + 204), (small.X, small.Y));
+        }
+        Assert.True(packer.TryPlace(30, 30, out AtlasPlace beside));
+        Assert.Equal((tall.X + 104, tall.Y), (beside.X, beside.Y));
     }
 
     [Fact]
