@@ -47,16 +47,18 @@ public sealed class GameHost : IDisposable
     private int collectionsAtFirstFrame;
 
     private readonly InputScript? script;
+    private readonly IFrameObserver? observer;
 
     // The step file's screenshots of a frame and what it is handed each frame, made once.
     private readonly List<string> shots = new();
     private readonly Func<System.Numerics.Vector2, System.Numerics.Vector2> canvasToScreen;
     private readonly Action<string> addShot;
 
-    private GameHost(HostOptions options, string dataFolder, GameWindow window, InputScript? script, StartUpReadAhead ahead)
+    private GameHost(HostOptions options, string dataFolder, GameWindow window, InputScript? script, StartUpReadAhead ahead, IFrameObserver? observer)
     {
         this.options = options;
         this.script = script;
+        this.observer = observer;
         this.dataFolder = dataFolder;
         this.window = window;
         world = new World { Preferences = new Parkline.Engine.Storage.PreferenceStore(dataFolder, saves) };
@@ -75,7 +77,7 @@ public sealed class GameHost : IDisposable
         StringTable strings = ahead.Strings;
         StartUp.Reached("strings");
         atlas = new SpriteAtlas(new SpriteRasterizer(strings, fonts, new IconLibrary(), CoursePictures.Of(world)));
-        labels = new LabelCache(new TextRasterizer(fonts));
+        labels = new LabelCache(new TextRasterizer(fonts), atlas.Pages);
         painter = new CanvasPainter(atlas, labels);
         StartUp.Reached("atlas");
 
@@ -127,7 +129,8 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Opens the window and everything drawn in it; null when there is no window to be had.</summary>
-    public static GameHost? Start(HostOptions options, string dataFolder, InputScript? script = null)
+    /// <param name="observer">Told of each frame and its parts (a benchmark's); null for a player's run.</param>
+    public static GameHost? Start(HostOptions options, string dataFolder, InputScript? script = null, IFrameObserver? observer = null)
     {
         // The window library saves its own F12 capture (screenshotNNN.png) into the folder the
         // process runs in; run in the data folder so that it lands beside ours, not in a random place.
@@ -136,7 +139,7 @@ public sealed class GameHost : IDisposable
         StartUpReadAhead ahead = StartUpReadAhead.Begin(LoadStrings, FontCatalog.System);
         GameWindow? window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: !options.FixedStep);
         StartUp.Reached("window");
-        return window is null ? null : new GameHost(options, dataFolder, window, script, ahead);
+        return window is null ? null : new GameHost(options, dataFolder, window, script, ahead, observer);
     }
 
     /// <summary>
@@ -188,6 +191,7 @@ public sealed class GameHost : IDisposable
         {
             frame++;
             bool lastFrame = options.FrameLimit is int limit && frame >= limit;
+            observer?.FrameStarting(world, frame);
 
             // Update.
             input.Feed(world);
@@ -203,6 +207,7 @@ public sealed class GameHost : IDisposable
                 frameRate = world.Application.TargetFrameRate;
                 Raylib.SetTargetFPS(Math.Max(frameRate, 0));
             }
+            observer?.PartDone(FramePart.Update);
 
             Raylib.BeginDrawing();
             // Draw the world, then the UI over it; a world that the UI hides wholly (the intro) is not drawn.
@@ -210,9 +215,11 @@ public sealed class GameHost : IDisposable
             ui.Prepare(world, painter);
             if (!ui.HidesWindow)
                 renderer.Draw(world, window.RenderWidth, window.RenderHeight);
+            observer?.PartDone(FramePart.Scene);
             if (frame == 1) StartUp.Reached("first scene drawn");
             ui.Draw(painter);
             painter.EndFrame();
+            observer?.PartDone(FramePart.Ui);
             if (frame == 1) StartUp.Reached("first UI drawn");
 
             foreach (string path in shots)
@@ -222,6 +229,7 @@ public sealed class GameHost : IDisposable
             if (lastFrame && options.ScreenshotPath is string shot && !ScreenCapture.Save(shot))
                 exitCode = 1;
             Raylib.EndDrawing();
+            observer?.PartDone(FramePart.Present);
             if (frame == 1)
             {
                 StartUp.Reached("first frame shown");
@@ -233,6 +241,7 @@ public sealed class GameHost : IDisposable
             }
             else
                 atlas.DrawAhead(drawAheadBudget);
+            observer?.PartDone(FramePart.DrawAhead);
 
             if (lastFrame)
                 break;

@@ -13,10 +13,23 @@ namespace Parkline.Desktop.Ui;
 /// </summary>
 public sealed class CanvasPainter(SpriteAtlas atlas, LabelCache labels)
 {
+    private uint lastPage;
+
     public CanvasLayout Layout { get; private set; } = CanvasLayout.Fit(1280, 720);
 
+    /// <summary>
+    /// How often this frame's UI went on to another texture than the one drawn before: each change
+    /// ends a batch of the GPU's, so this is about the number of draw calls the UI costs.
+    /// </summary>
+    public int TextureChanges { get; private set; }
+
     /// <summary>Call once a frame before drawing the UI.</summary>
-    public void BeginFrame(int screenWidth, int screenHeight) => Layout = CanvasLayout.Fit(screenWidth, screenHeight);
+    public void BeginFrame(int screenWidth, int screenHeight)
+    {
+        Layout = CanvasLayout.Fit(screenWidth, screenHeight);
+        TextureChanges = 0;
+        lastPage = 0;
+    }
 
     /// <summary>Call once a frame after the UI is drawn.</summary>
     public void EndFrame() => labels.EndFrame();
@@ -52,17 +65,14 @@ public sealed class CanvasPainter(SpriteAtlas atlas, LabelCache labels)
             atlas.Want(name, pixelSize);
             return;
         }
-        Texture2D texture = atlas.Get(name, pixelSize, out SpriteKind kind);
+        AtlasRegion region = atlas.Get(name, pixelSize, out SpriteKind kind);
         if (kind is SpriteKind.Text or SpriteKind.Course)
-            size = FitKeepingAspect(size, texture);
+            size = FitKeepingAspect(size, region);
         FilledSprite part = FilledSprite.Of(centre, size, fill, clockwiseDegrees);
-        float sourceWidth = texture.Width * part.SourceFraction;
-        // Negative source sizes mirror the picture.
-        var source = new Rectangle(flipX ? texture.Width - sourceWidth : 0, 0, flipX ? -sourceWidth : sourceWidth,
-            flipY ? -texture.Height : texture.Height);
         Vector2 at = Layout.ToScreen(part.Centre);
         Vector2 screenSize = part.Size * Layout.Scale;
-        Raylib.DrawTexturePro(texture, source, new Rectangle(at.X, at.Y, screenSize.X, screenSize.Y), screenSize / 2, clockwiseDegrees, tint);
+        Draw(region, region.Source(part.SourceFraction, flipX, flipY), new Rectangle(at.X, at.Y, screenSize.X, screenSize.Y),
+            screenSize / 2, clockwiseDegrees, tint);
     }
 
     /// <summary>
@@ -95,10 +105,9 @@ public sealed class CanvasPainter(SpriteAtlas atlas, LabelCache labels)
     /// <summary>Draws a text sprite (from the string table) with its top-left corner at a canvas point, <paramref name="height"/> canvas pixels in font size.</summary>
     public Vector2 Text(string name, float x, float y, float height, Color tint)
     {
-        Texture2D texture = atlas.Get(name, PixelSize(height));
-        Vector2 at = Layout.ToScreen(new Vector2(x, y));
-        Raylib.DrawTexture(texture, (int)MathF.Round(at.X), (int)MathF.Round(at.Y), tint);
-        return new Vector2(texture.Width, texture.Height) / Layout.Scale;
+        AtlasRegion region = atlas.Get(name, PixelSize(height));
+        DrawAtPixel(region, Layout.ToScreen(new Vector2(x, y)), tint);
+        return new Vector2(region.Width, region.Height) / Layout.Scale;
     }
 
     /// <summary>
@@ -107,10 +116,9 @@ public sealed class CanvasPainter(SpriteAtlas atlas, LabelCache labels)
     /// </summary>
     public Vector2 Label(string text, float x, float y, float height, GameColor color, Language language = Language.English)
     {
-        Texture2D texture = labels.Get(text, language, PixelSize(height), color);
-        Vector2 at = Layout.ToScreen(new Vector2(x, y));
-        Raylib.DrawTexture(texture, (int)MathF.Round(at.X), (int)MathF.Round(at.Y), AlphaTint(color.A));
-        return new Vector2(texture.Width, texture.Height) / Layout.Scale;
+        AtlasRegion region = labels.Get(text, language, PixelSize(height), color);
+        DrawAtPixel(region, Layout.ToScreen(new Vector2(x, y)), AlphaTint(color.A));
+        return new Vector2(region.Width, region.Height) / Layout.Scale;
     }
 
     /// <summary>
@@ -122,24 +130,38 @@ public sealed class CanvasPainter(SpriteAtlas atlas, LabelCache labels)
     {
         if (runs.Count == 0 || fontSize <= 0)
             return;
-        Texture2D texture = labels.Get(runs, language, PixelSize(fontSize), GameColor.White);
-        Vector2 size = new Vector2(texture.Width, texture.Height) / Layout.Scale;
+        AtlasRegion region = labels.Get(runs, language, PixelSize(fontSize), GameColor.White);
+        Vector2 size = new Vector2(region.Width, region.Height) / Layout.Scale;
         float offset = Math.Sign(alignment) * (boxSize.X - size.X) / 2f;
         float radians = -counterClockwiseDegrees * MathF.PI / 180f;
         Vector2 centre = FromCentred(centred) + new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * offset;
         Vector2 at = Layout.ToScreen(centre);
-        var screenSize = new Vector2(texture.Width, texture.Height);
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height),
-            new Rectangle(at.X, at.Y, screenSize.X, screenSize.Y), screenSize / 2, -counterClockwiseDegrees, AlphaTint(alpha));
+        var screenSize = new Vector2(region.Width, region.Height);
+        Draw(region, region.Source(), new Rectangle(at.X, at.Y, screenSize.X, screenSize.Y), screenSize / 2, -counterClockwiseDegrees,
+            AlphaTint(alpha));
+    }
+
+    // A picture one texel a pixel, its top-left corner on a whole pixel.
+    private void DrawAtPixel(AtlasRegion region, Vector2 at, Color tint) =>
+        Draw(region, region.Source(), new Rectangle(MathF.Round(at.X), MathF.Round(at.Y), region.Width, region.Height), Vector2.Zero, 0f, tint);
+
+    private void Draw(AtlasRegion region, Rectangle source, Rectangle destination, Vector2 origin, float clockwiseDegrees, Color tint)
+    {
+        if (region.Page.Id != lastPage)
+        {
+            TextureChanges++;
+            lastPage = region.Page.Id;
+        }
+        Raylib.DrawTexturePro(region.Page, source, destination, origin, clockwiseDegrees, tint);
     }
 
     // A text or a stage picture keeps its proportions: it is fitted inside the sprite's rectangle, centred.
-    private static Vector2 FitKeepingAspect(Vector2 box, Texture2D texture)
+    private static Vector2 FitKeepingAspect(Vector2 box, AtlasRegion region)
     {
-        if (texture.Width <= 0 || texture.Height <= 0)
+        if (region.Width <= 0 || region.Height <= 0)
             return box;
-        float scale = MathF.Min(box.X / texture.Width, box.Y / texture.Height);
-        return new Vector2(texture.Width, texture.Height) * scale;
+        float scale = MathF.Min(box.X / region.Width, box.Y / region.Height);
+        return new Vector2(region.Width, region.Height) * scale;
     }
 
     private static Color AlphaTint(float alpha) =>

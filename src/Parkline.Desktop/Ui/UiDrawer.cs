@@ -67,8 +67,10 @@ public sealed class UiDrawer
                 break;
             case UILabelDrawItem label:
                 spans.Clear();
-                foreach (UITextRun run in label.Runs)
-                    spans.Add(new TextSpan(run.Text, run.Color));
+                // By index: a foreach over the list's interface would allocate its enumerator each frame.
+                IReadOnlyList<UITextRun> runs = label.Runs;
+                for (int i = 0; i < runs.Count; i++)
+                    spans.Add(new TextSpan(runs[i].Text, runs[i].Color));
                 int alignment = label.Alignment switch
                 {
                     UITextAlignment.Left => -1,

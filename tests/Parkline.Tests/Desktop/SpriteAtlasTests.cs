@@ -20,7 +20,7 @@ public sealed class SpriteAtlasTests : IDisposable
     private readonly FontCatalog fonts = FontCatalog.System();
     private readonly Dictionary<string, CourseFile> courses = stages.ToDictionary(s => s, Shipped);
     private readonly List<string> looked = new();
-    private readonly List<(uint Id, byte[] Pixels)> uploaded = new();
+    private readonly CpuPages pages = new();
     private readonly SpriteAtlas atlas;
 
     public SpriteAtlasTests()
@@ -30,7 +30,7 @@ public sealed class SpriteAtlasTests : IDisposable
             looked.Add(name);
             return courses.GetValueOrDefault(name);
         });
-        atlas = new SpriteAtlas(new SpriteRasterizer(strings, fonts, new IconLibrary(), pictures), Upload, _ => { });
+        atlas = new SpriteAtlas(new SpriteRasterizer(strings, fonts, new IconLibrary(), pictures), pages);
     }
 
     public void Dispose()
@@ -47,13 +47,15 @@ public sealed class SpriteAtlasTests : IDisposable
 
         Assert.Equal(0, atlas.DrawAhead(TimeSpan.FromSeconds(10)));
         Assert.Equal(["1_3"], looked);
-        uint made = Assert.Single(uploaded).Id;
+        var made = Assert.Single(pages.Writes);
 
         atlas.Want("1_3", 130);
         Assert.Equal(0, atlas.DrawAhead(TimeSpan.FromSeconds(10)));
-        Assert.Equal(made, atlas.Get("1_3", 130, out SpriteKind kind).Id);
+        AtlasRegion served = atlas.Get("1_3", 130, out SpriteKind kind);
         Assert.Equal(SpriteKind.Course, kind);
         Assert.Equal(["1_3"], looked);
+        Assert.Equal(made, Assert.Single(pages.Writes));
+        Assert.Equal((made.Page, made.X + AtlasPages.DefaultPadding, made.Y + AtlasPages.DefaultPadding), (served.Page.Id, served.Place.X, served.Place.Y));
     }
 
     [Fact]
@@ -92,7 +94,29 @@ public sealed class SpriteAtlasTests : IDisposable
 
         int width = (int)MathF.Round(height * CourseFrame.Aspect);
         using SKBitmap direct = CoursePainter.Draw(courses[stage], width, height);
-        Assert.Equal(direct.Bytes, Assert.Single(uploaded).Pixels);
+        AtlasRegion region = atlas.Get(stage, height);
+        Assert.Equal((width, height), (region.Width, region.Height));
+        Assert.Equal(direct.Bytes, pages.Read(region.Page.Id, region.Place.X, region.Place.Y, width, height));
+    }
+
+    [Fact]
+    public void Icons_and_texts_share_a_page_stage_pictures_have_their_own_and_a_plain_icon_takes_a_few_pixels_at_any_size()
+    {
+        AtlasRegion icon = atlas.Get("IconCarSide", 64, out SpriteKind iconKind);
+        AtlasRegion text = atlas.Get("Start0", 40, out SpriteKind textKind);
+        AtlasRegion picture = atlas.Get("1_3", 130);
+        Assert.Equal((SpriteKind.Icon, SpriteKind.Text), (iconKind, textKind));
+        Assert.Equal(icon.Page.Id, text.Page.Id);
+        Assert.NotEqual(icon.Page.Id, picture.Page.Id);
+
+        int writes = pages.Writes.Count;
+        AtlasRegion large = atlas.Get("White", 720);
+        AtlasRegion small = atlas.Get("White", 12);
+        Assert.Equal(large, small);
+        Assert.True(large.Width * large.Height <= 16, $"a plain white icon takes {large.Width}x{large.Height} pixels");
+        Assert.Equal(writes + 1, pages.Writes.Count);
+        byte[] white = pages.Read(large.Page.Id, large.Place.X, large.Place.Y, large.Width, large.Height);
+        Assert.All(white, b => Assert.Equal(255, b));
     }
 
     // On a 1280×720 window the canvas fills it; on 1920×720 bars of 320 pixels stand beside it, and
@@ -117,13 +141,6 @@ public sealed class SpriteAtlasTests : IDisposable
     {
         CanvasLayout layout = CanvasLayout.Fit(windowWidth, 720);
         Assert.Equal(shown, layout.Shows(new Vector2(x, y), new Vector2(width, height), degrees));
-    }
-
-    private Texture2D Upload(SKBitmap bitmap)
-    {
-        uint id = (uint)uploaded.Count + 1;
-        uploaded.Add((id, bitmap.Bytes));
-        return new Texture2D { Id = id, Width = bitmap.Width, Height = bitmap.Height };
     }
 
     private static CourseFile Shipped(string stage) =>

@@ -4,7 +4,6 @@ using Parkline.Desktop.Text;
 using Parkline.Desktop.Ui;
 using Parkline.Game.Core;
 using Parkline.Tests.Game.Core;
-using Raylib_cs;
 using SkiaSharp;
 using GameColor = Parkline.Engine.Color;
 
@@ -23,13 +22,11 @@ public sealed class WindowCoverTests : IDisposable
     private readonly SpriteAtlas atlas;
     private readonly LabelCache labels;
     private readonly CanvasPainter painter;
-    private uint uploads;
 
     public WindowCoverTests()
     {
-        atlas = new SpriteAtlas(new SpriteRasterizer(strings, fonts, new IconLibrary()),
-            bitmap => new Texture2D { Id = ++uploads, Width = bitmap.Width, Height = bitmap.Height }, _ => { });
-        labels = new LabelCache(new TextRasterizer(fonts));
+        atlas = new SpriteAtlas(new SpriteRasterizer(strings, fonts, new IconLibrary()), new CpuPages());
+        labels = new LabelCache(new TextRasterizer(fonts), atlas.Pages);
         painter = new CanvasPainter(atlas, labels);
     }
 
