@@ -8,7 +8,7 @@ const string usage =
     "       Parkline.PixelCompare compare BEFORE_DIR AFTER_DIR [--diff DIR]\n" +
     "  shoot    runs the game once a scene and shadow setting, keeping NAME-off.png and NAME-on.png\n" +
     "           (--game defaults to the Release build; --scenes to scenes.txt beside this program;\n" +
-    "           --jobs, runs at once, to 4; needs DISPLAY, and LIBGL_ALWAYS_SOFTWARE=1 without a GPU)\n" +
+    "           --jobs, runs at once, to 1: windows shown side by side on one display take the focus from each other, and a game that loses it pauses; needs DISPLAY, and LIBGL_ALWAYS_SOFTWARE=1 without a GPU)\n" +
     "  compare  prints, a picture a line, the differing pixels and the largest channel difference,\n" +
     "           writes NAME-diff.png for every picture that differs into --diff, and exits 1 when any does";
 
@@ -43,7 +43,7 @@ static int Shoot(string outFolder, string[] rest)
     string game = Path.Combine(root, "src/Parkline.Desktop/bin/Release/net10.0/Parkline");
     string list = Path.Combine(AppContext.BaseDirectory, "scenes.txt");
     HashSet<string>? only = null;
-    int jobs = 4;
+    int jobs = 1;
     for (int i = 0; i < rest.Length; i++)
     {
         switch (rest[i])
