@@ -1,0 +1,55 @@
+using Parkline.Engine.Rendering;
+
+namespace Parkline.Desktop.Rendering;
+
+/// <summary>
+/// Still meshes of one <see cref="StaticBatchKey"/>, drawn together as one merged mesh. Its
+/// <see cref="Version"/> changes whenever a member comes or goes, so that the merged mesh is made again.
+/// </summary>
+public sealed class StaticBatch(StaticBatchKey key)
+{
+    private readonly List<RenderItem> members = new();
+
+    public StaticBatchKey Key { get; } = key;
+
+    public IReadOnlyList<RenderItem> Members => members;
+
+    /// <summary>Changes whenever the members change.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>The box around every member, in the game's world.</summary>
+    public Bounds Bounds { get; private set; }
+
+    internal void Add(in RenderItem item)
+    {
+        members.Add(item);
+        Changed();
+    }
+
+    internal void Remove(MeshRenderer renderer)
+    {
+        int i = members.FindIndex(m => ReferenceEquals(m.Renderer, renderer));
+        if (i < 0)
+            return;
+        members.RemoveAt(i);
+        Changed();
+    }
+
+    private void Changed()
+    {
+        Version++;
+        if (members.Count == 0)
+        {
+            Bounds = default;
+            return;
+        }
+        var min = members[0].WorldBounds.Min;
+        var max = members[0].WorldBounds.Max;
+        foreach (RenderItem m in members)
+        {
+            min = System.Numerics.Vector3.Min(min, m.WorldBounds.Min);
+            max = System.Numerics.Vector3.Max(max, m.WorldBounds.Max);
+        }
+        Bounds = Bounds.FromMinMax(min, max);
+    }
+}
