@@ -18,7 +18,10 @@ internal static class Program
     private static int Main(string[] args)
     {
         int frames = args.Length > 0 ? int.Parse(args[0]) : 6000;
+        // 20 s of play before measuring: the runtime has recompiled the frame's methods optimised by then
+        // (the figures say how many were still compiled while measuring).
         const int warmup = 1200;
+        Console.WriteLine("Measures the engine's logic only (World.Step of a made-up course with ray casts); nothing is drawn, no window.");
 
         using var world = new World { Random = new Random(7) };
         BenchCourse.Build(world, 11);
@@ -39,6 +42,7 @@ internal static class Program
         var contacts = new double[frames];
         long heardBefore = ContactCounter.Heard;
         int gcBefore = GC.CollectionCount(0);
+        long compiledBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
         double tick = 1000.0 / Stopwatch.Frequency;
         for (int i = 0; i < frames; i++)
         {
@@ -52,7 +56,7 @@ internal static class Program
         }
 
         Console.WriteLine($"{frames} frames after {warmup} warm-up frames; {(ContactCounter.Heard - heardBefore) / (double)frames:F1} trigger events heard per frame; " +
-                          $"{GC.CollectionCount(0) - gcBefore} gen-0 collections.");
+                          $"{GC.CollectionCount(0) - gcBefore} gen-0 collections; {System.Runtime.JitInfo.GetCompiledMethodCount() - compiledBefore} methods compiled while measuring.");
         Report("frame (World.Step with ray casts)", total);
         Report("  of which ray casts", rays);
         Report("  of which contact step and clean-up", contacts);

@@ -13,11 +13,12 @@ using Parkline.Game.Content.Courses;
 namespace Parkline.CourseBench;
 
 /// <summary>
-/// Measures one frame of a course scene as the game runs it, headless: the practice course (or the
-/// course named by the second argument) with one car driven back and forth by the driving keys, the
+/// Measures one frame of a course scene as the game runs it, headless (logic only, nothing drawn): the
+/// practice course (or the course named by the second argument, in its own mode or the one named by the
+/// fourth, in the scene that mode is played in) with one car driven back and forth by the driving keys, the
 /// wheel swung from side to side, the whole driving screen and camera rig working. Reports the mean,
 /// the median and the 95th and 99th percentiles of <c>World.Step</c>. The target is under 0.5 ms a frame:
-/// <c>DOTNET_PROCESSOR_COUNT=1 taskset -c 2 dotnet run -c Release --project bench/Parkline.CourseBench [frames] [course] [car]</c>.
+/// <c>DOTNET_PROCESSOR_COUNT=1 taskset -c 2 dotnet run -c Release --project bench/Parkline.CourseBench [frames] [course] [car] [mode]</c>.
 /// A course given as a .json file (such as <c>mechanisms.json</c> beside this program, a lift with its
 /// upper floor, a turntable and two barriers) is read and built as the game reads its own courses; when
 /// it has those moving parts they are put to work in turn, a third of the frames each (see <see cref="MechanismRun"/>).
@@ -31,7 +32,11 @@ internal static class Program
         int frames = args.Length > 0 ? int.Parse(args[0]) : 6000;
         string course = args.Length > 1 ? args[1] : "Practice";
         int car = args.Length > 2 ? int.Parse(args[2]) : 2;
+        string? mode = args.Length > 3 ? args[3] : null;
+        // 20 s of play before measuring: the runtime has recompiled the frame's methods optimised by then
+        // (the figures say how many were still compiled while measuring).
         const int warmup = 1200;
+        Console.WriteLine("Measures the game's logic only (World.Step: the scripts, physics, the UI's layout and events); nothing is drawn, no window.");
 
         string data = Directory.CreateTempSubdirectory("parkline-bench-").FullName;
         PlatformServices.PlayGames = new UnavailablePlayGameService();
@@ -56,18 +61,22 @@ internal static class Program
             CourseFile file = CourseLoader.LoadFile(path);
             CourseBuilder.Register(world, file);
             stage = file.Stage;
+            mode ??= file.Mode;
         }
 
         GameManager game = GameManager.instance ?? throw new InvalidOperationException("no game controller");
         game.Stage = world.LoadTemplate(stage) ?? throw new ArgumentException($"no course '{course}'");
+        // The course is played in its own mode, in the scene that mode needs (fog, valet, ...), as the stage map starts it.
+        game.StageMode = mode ?? CourseLibrary.Find(stage)?.Mode ?? CourseMode.Normal;
+        string scene = GameManager.SceneOf(game.StageMode);
         CarManager.RunCar = car;
-        world.LoadScene("Normal");
+        world.LoadScene(scene);
         world.Step(Frame);
         game.ChangeMode(GameMode.Play);
         world.Step(Frame);
 
         int objects = world.AllActiveObjects().Count();
-        Console.WriteLine($"Course '{stage}' with car {car}: {objects} active objects.");
+        Console.WriteLine($"Course '{stage}' in mode {game.StageMode} (scene '{scene}') with car {car}: {objects} active objects.");
         Console.WriteLine($"Runtime {Environment.Version}, {Environment.ProcessorCount} processor(s) visible.");
 
         CarContoller driven = InputManager.instance?.Target ?? throw new InvalidOperationException("no driven car");
@@ -79,9 +88,14 @@ internal static class Program
         var phaseOf = new int[frames];
         double tick = 1000.0 / Stopwatch.Frequency;
         int gcBefore = 0;
+        long compiledBefore = 0;
         for (int i = -warmup; i < frames; i++)
         {
-            if (i == 0) gcBefore = GC.CollectionCount(0);
+            if (i == 0)
+            {
+                gcBefore = GC.CollectionCount(0);
+                compiledBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
+            }
             int phase = i < 0 ? (i + warmup) * MechanismRun.PhaseCount / warmup : i * MechanismRun.PhaseCount / frames;
             float disc = 0f;
             bool liftBusy = false;
@@ -110,7 +124,7 @@ internal static class Program
             last = driven.Transform.Position;
         }
 
-        Console.WriteLine($"{frames} frames after {warmup} warm-up frames; the car travelled {travelled:F0} units; {GC.CollectionCount(0) - gcBefore} gen-0 collections.");
+        Console.WriteLine($"{frames} frames after {warmup} warm-up frames; the car travelled {travelled:F0} units; {GC.CollectionCount(0) - gcBefore} gen-0 collections; {System.Runtime.JitInfo.GetCompiledMethodCount() - compiledBefore} methods compiled while measuring.");
         if (run != null)
         {
             for (int p = 0; p < MechanismRun.PhaseCount; p++)

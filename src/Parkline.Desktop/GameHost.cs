@@ -45,11 +45,13 @@ public sealed class GameHost : IDisposable
     private bool disposed;
 
     private readonly InputScript? script;
+    private readonly IFrameObserver? observer;
 
-    private GameHost(HostOptions options, string dataFolder, GameWindow window, InputScript? script)
+    private GameHost(HostOptions options, string dataFolder, GameWindow window, InputScript? script, IFrameObserver? observer)
     {
         this.options = options;
         this.script = script;
+        this.observer = observer;
         this.dataFolder = dataFolder;
         this.window = window;
         world = new World { Preferences = new Parkline.Engine.Storage.PreferenceStore(dataFolder, saves) };
@@ -111,13 +113,14 @@ public sealed class GameHost : IDisposable
     }
 
     /// <summary>Opens the window and everything drawn in it; null when there is no window to be had.</summary>
-    public static GameHost? Start(HostOptions options, string dataFolder, InputScript? script = null)
+    /// <param name="observer">Told of each frame and its parts (a benchmark's); null for a player's run.</param>
+    public static GameHost? Start(HostOptions options, string dataFolder, InputScript? script = null, IFrameObserver? observer = null)
     {
         // The window library saves its own F12 capture (screenshotNNN.png) into the folder the
         // process runs in; run in the data folder so that it lands beside ours, not in a random place.
         Directory.SetCurrentDirectory(dataFolder);
         GameWindow? window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: !options.FixedStep);
-        return window is null ? null : new GameHost(options, dataFolder, window, script);
+        return window is null ? null : new GameHost(options, dataFolder, window, script, observer);
     }
 
     /// <summary>
@@ -169,6 +172,7 @@ public sealed class GameHost : IDisposable
         {
             frame++;
             bool lastFrame = options.FrameLimit is int limit && frame >= limit;
+            observer?.FrameStarting(world, frame);
 
             // Update.
             input.Feed(world);
@@ -183,13 +187,16 @@ public sealed class GameHost : IDisposable
                 frameRate = world.Application.TargetFrameRate;
                 Raylib.SetTargetFPS(Math.Max(frameRate, 0));
             }
+            observer?.PartDone(FramePart.Update);
 
             Raylib.BeginDrawing();
             // Draw the world, then the UI over it.
             renderer.Draw(world, window.RenderWidth, window.RenderHeight);
+            observer?.PartDone(FramePart.Scene);
             painter.BeginFrame(window.Width, window.Height);
             ui.Draw(world, painter);
             painter.EndFrame();
+            observer?.PartDone(FramePart.Ui);
 
             foreach (string path in shots)
                 if (!ScreenCapture.Save(path)) exitCode = 1;
@@ -198,10 +205,12 @@ public sealed class GameHost : IDisposable
             if (lastFrame && options.ScreenshotPath is string shot && !ScreenCapture.Save(shot))
                 exitCode = 1;
             Raylib.EndDrawing();
+            observer?.PartDone(FramePart.Present);
             if (frame == 1)
                 Log.Info($"First frame shown {StartUp.MillisecondsSinceProcessStart():F0} ms after the process started");
             else
                 atlas.DrawAhead(drawAheadBudget);
+            observer?.PartDone(FramePart.DrawAhead);
 
             if (lastFrame)
                 break;
