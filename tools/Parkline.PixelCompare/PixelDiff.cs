@@ -9,7 +9,11 @@ namespace Parkline.PixelCompare;
 /// </summary>
 public static unsafe class PixelDiff
 {
-    public readonly record struct Result(int Width, int Height, long Differing, int LargestChannel, string? Problem);
+    /// <summary>The counts, and the box (x0, y0, x1, y1 from the top left) around the pixels that differ by more than <see cref="Large"/>, empty when none do.</summary>
+    public readonly record struct Result(int Width, int Height, long Differing, int LargestChannel, string? Problem, long LargeCount = 0, (int X0, int Y0, int X1, int Y1) LargeBox = default);
+
+    /// <summary>A channel difference above this is more than rounding.</summary>
+    public const int Large = 8;
 
     public static Result Compare(string before, string after, string? diffFile)
     {
@@ -24,8 +28,8 @@ public static unsafe class PixelDiff
             Raylib.ImageFormat(ref a, PixelFormat.UncompressedR8G8B8A8);
             Raylib.ImageFormat(ref b, PixelFormat.UncompressedR8G8B8A8);
             byte* pa = (byte*)a.Data, pb = (byte*)b.Data;
-            long pixels = (long)a.Width * a.Height, differing = 0;
-            int largest = 0;
+            long pixels = (long)a.Width * a.Height, differing = 0, large = 0;
+            int largest = 0, x0 = int.MaxValue, y0 = int.MaxValue, x1 = -1, y1 = -1;
             for (long i = 0; i < pixels; i++)
             {
                 int d = 0;
@@ -34,6 +38,12 @@ public static unsafe class PixelDiff
                 if (d > 0)
                     differing++;
                 largest = Math.Max(largest, d);
+                if (d > Large)
+                {
+                    large++;
+                    int x = (int)(i % a.Width), y = (int)(i / a.Width);
+                    (x0, y0, x1, y1) = (Math.Min(x0, x), Math.Min(y0, y), Math.Max(x1, x), Math.Max(y1, y));
+                }
                 if (diffFile is null)
                     continue;
                 // Drawn over the before picture in place: it is not needed after this pixel.
@@ -52,7 +62,7 @@ public static unsafe class PixelDiff
             }
             if (diffFile is not null && differing > 0)
                 Raylib.ExportImage(a, diffFile);
-            return new Result(a.Width, a.Height, differing, largest, null);
+            return new Result(a.Width, a.Height, differing, largest, null, large, (x0, y0, x1, y1));
         }
         finally
         {

@@ -87,7 +87,7 @@ static int Compare(string before, string after, string[] rest)
     var names = Directory.GetFiles(before, "*.png").Concat(Directory.GetFiles(after, "*.png"))
         .Select(Path.GetFileName).Where(n => !n!.EndsWith("-diff.png")).Distinct().Order(StringComparer.Ordinal);
     bool any = false;
-    Console.WriteLine($"{"picture",-22} {"differing pixels",18} {"share",9} {"largest",8}");
+    Console.WriteLine($"{"picture",-22} {"differing pixels",18} {"share",9} {"largest",8} {"above " + PixelDiff.Large,9}  where those are");
     foreach (string? name in names)
     {
         string? diff = diffFolder is null ? null : Path.Combine(diffFolder, Path.GetFileNameWithoutExtension(name) + "-diff.png");
@@ -100,7 +100,8 @@ static int Compare(string before, string after, string[] rest)
         }
         any |= r.Differing > 0;
         double share = 100.0 * r.Differing / ((long)r.Width * r.Height);
-        Console.WriteLine($"{name,-22} {r.Differing,18} {share,8:0.000}% {r.LargestChannel,8}");
+        string where = r.LargeCount > 0 ? $"x {r.LargeBox.X0}-{r.LargeBox.X1}, y {r.LargeBox.Y0}-{r.LargeBox.Y1}" : "";
+        Console.WriteLine($"{name,-22} {r.Differing,18} {share,8:0.000}% {r.LargestChannel,8} {r.LargeCount,9}  {where}");
     }
     return any ? 1 : 0;
 }

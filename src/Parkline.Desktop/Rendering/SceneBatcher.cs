@@ -14,7 +14,11 @@ namespace Parkline.Desktop.Rendering;
 /// changed its tint or mesh, or been hidden, switched off or destroyed leaves its batch at once and is
 /// drawn one by one from then on (so a bay's lines that come and go, a cone knocked over, a fading
 /// object or a barrier arm that starts to rise cost one remake of their batch, not one a frame).
-/// Meshes on or below a rigid body or an animator (the cars, animated props) are never merged.
+/// Meshes on or below a rigid body or an animator (the cars, animated props) are never merged, nor
+/// flat ones (thinner than <see cref="FlatThickness"/>): paint, bay lines and arrows lie on other flat
+/// pieces at the very same height, where the one later in the hierarchy wins each pixel only because
+/// both are drawn the same way, their vertices carried by the GPU; merged, with their vertices carried
+/// on the CPU, the last bits of their depths differ and the two would show through each other in stripes.
 /// </summary>
 public sealed class SceneBatcher
 {
@@ -23,6 +27,9 @@ public sealed class SceneBatcher
 
     /// <summary>The side of the squares of ground that batches are split into, in world units.</summary>
     public const float CellSize = 16f;
+
+    /// <summary>A mesh thinner than this along one of its own axes (in world units) is flat and never merged.</summary>
+    public const float FlatThickness = 0.03f;
 
     private sealed class Entry
     {
@@ -40,6 +47,10 @@ public sealed class SceneBatcher
     private readonly List<MeshRenderer> gone = new();
     private readonly List<StaticBatchKey> emptied = new();
     private long frame;
+    private int place;
+
+    /// <summary>Changes whenever any batch gains or loses a member.</summary>
+    public int Generation { get; private set; }
 
     /// <summary>What is drawn one by one this frame, in the order of the hierarchy.</summary>
     public IReadOnlyList<RenderItem> Dynamic => dynamic;
@@ -54,6 +65,7 @@ public sealed class SceneBatcher
     public void Update(World world)
     {
         frame++;
+        place = 0;
         dynamic.Clear();
         IReadOnlyList<GameObject> roots = world.RootObjects;
         for (int i = roots.Count - 1; i >= 0; i--)
@@ -78,6 +90,7 @@ public sealed class SceneBatcher
 
     private void Take(MeshRenderer renderer, GameMesh mesh, GameObject obj, bool moving)
     {
+        place++;
         Material material = renderer.Material;
         bool transparent = material.Shader.IsTransparent;
         var m = obj.Transform.LocalToWorldMatrix;
@@ -86,12 +99,14 @@ public sealed class SceneBatcher
             RenderItem.Transform(mesh.Bounds, m));
         if (!entries.TryGetValue(renderer, out Entry? entry))
         {
-            entry = new Entry { Last = item, SeenFrame = frame, KeptApart = moving || transparent || !MeshCache.IsDrawable(mesh) };
+            entry = new Entry { Last = item, SeenFrame = frame, KeptApart = moving || transparent || !MeshCache.IsDrawable(mesh) || IsFlat(mesh, m) };
             entries[renderer] = entry;
             dynamic.Add(item);
             return;
         }
         bool same = entry.SeenFrame == frame - 1 && item.LooksLike(entry.Last);
+        if (!same && !entry.KeptApart && IsFlat(mesh, m))
+            entry.KeptApart = true;
         entry.SeenFrame = frame;
         if (entry.Batch is StaticBatch batch)
         {
@@ -106,9 +121,10 @@ public sealed class SceneBatcher
         {
             StaticBatchKey key = KeyOf(item);
             if (!batches.TryGetValue(key, out StaticBatch? target))
-                batches[key] = target = new StaticBatch(key);
+                batches[key] = target = new StaticBatch(key, place);
             target.Add(item);
             entry.Batch = target;
+            Generation++;
             return;
         }
         dynamic.Add(item);
@@ -119,6 +135,7 @@ public sealed class SceneBatcher
     {
         StaticBatch batch = entry.Batch!;
         batch.Remove(renderer);
+        Generation++;
         if (batch.Members.Count == 0)
             emptied.Add(batch.Key);
         entry.Batch = null;
@@ -143,6 +160,16 @@ public sealed class SceneBatcher
             if (batches.TryGetValue(key, out StaticBatch? batch) && batch.Members.Count == 0)
                 batches.Remove(key);
         emptied.Clear();
+    }
+
+    /// <summary>True when the mesh, as its object's matrix carries it, is thinner than <see cref="FlatThickness"/> along one of its axes.</summary>
+    public static bool IsFlat(GameMesh mesh, System.Numerics.Matrix4x4 m)
+    {
+        System.Numerics.Vector3 size = mesh.Bounds.Size;
+        float x = size.X * new System.Numerics.Vector3(m.M11, m.M12, m.M13).Length();
+        float y = size.Y * new System.Numerics.Vector3(m.M21, m.M22, m.M23).Length();
+        float z = size.Z * new System.Numerics.Vector3(m.M31, m.M32, m.M33).Length();
+        return MathF.Min(x, MathF.Min(y, z)) < FlatThickness;
     }
 
     private static StaticBatchKey KeyOf(in RenderItem item) =>

@@ -38,6 +38,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private RlMaterial material;
     private ShadowMap? shadowMap;
     private ShadowDepthShader? depthShader;
+    private StaticShadowCache? stillShadows;
+    private readonly Action<ShadowView, int> drawStillCasters;
     private RlMaterial depthMaterial;
     private bool shadowMapFailed;
     private bool disposed;
@@ -51,6 +53,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         maps = (MaterialMap*)NativeMemory.AllocZeroed(MaterialMapCount, (nuint)sizeof(MaterialMap));
         material = new RlMaterial { Shader = shader.Shader, Maps = maps };
+        drawStillCasters = (view, cullingMask) =>
+        {
+            Begin3D(view.Projection, view.View);
+            DrawStillCasters(view, cullingMask);
+            Raylib.EndMode3D();
+        };
     }
 
     /// <summary>Draws the world into a surface of the given pixel size.</summary>
@@ -149,16 +157,17 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         ShadowMap map = shadowMap!;
         ShadowView view = ShadowView.Fit(light.Transform.Rotation, eye.Position, eye.Forward, ShadowMap.Size);
-        var reach = new Frustum(view.View, view.Projection);
+        bool kept = stillShadows?.Cover(view, batcher, cullingMask, drawStillCasters) ?? false;
         map.Begin(view);
         Begin3D(view.Projection, view.View);
         // Both faces go into the map, so open meshes such as planes cast shadows too. Only opaque
         // meshes cast: see-through ones receive shadows but let the light through.
         Rlgl.DisableBackfaceCulling();
-        foreach (StaticBatch batch in batcher.Batches)
-            if (batch.Key.CastsShadow && Drawn(cullingMask, batch.Key.Layer) && reach.Sees(batch.Bounds))
-                foreach (RlMesh part in batchMeshes.PartsOf(batch))
-                    Raylib.DrawMesh(part, depthMaterial, Matrix4x4.Identity);
+        if (kept)
+            stillShadows!.CopyInto(view);
+        else
+            DrawStillCasters(view, cullingMask);
+        var reach = new Frustum(view.View, view.Projection);
         foreach (RenderItem item in batcher.Dynamic)
             if (item.CastsShadow && !item.Transparent && Drawn(cullingMask, item.Layer) && reach.Sees(item.WorldBounds) && meshes.Get(item.Mesh) is RlMesh gpuMesh)
                 Raylib.DrawMesh(gpuMesh, depthMaterial, Handedness.ModelToGl(item.LocalToWorld));
@@ -168,6 +177,17 @@ public sealed unsafe class SceneRenderer : IDisposable
         map.Bind(LitShader.ShadowMapSlot);
         float texelWorld = ShadowView.Width / ShadowMap.Size;
         shader.SetShadows(map.View.ViewProjection, 1f / ShadowMap.Size, ShadowNormalOffsetTexels * texelWorld, ShadowView.DepthOf(ShadowBiasWorld));
+    }
+
+    /// <summary>Draws the depth of the merged still casters into the map begun for <paramref name="view"/>, with its matrices set.</summary>
+    private void DrawStillCasters(ShadowView view, int cullingMask)
+    {
+        var reach = new Frustum(view.View, view.Projection);
+        Rlgl.DisableBackfaceCulling();
+        foreach (StaticBatch batch in batcher.Batches)
+            if (batch.Key.CastsShadow && Drawn(cullingMask, batch.Key.Layer) && reach.Sees(batch.Bounds))
+                foreach (RlMesh part in batchMeshes.PartsOf(batch))
+                    Raylib.DrawMesh(part, depthMaterial, Matrix4x4.Identity);
     }
 
     // BeginMode3D keeps the 2D matrices to restore later and turns on depth testing; the camera it
@@ -194,6 +214,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             return false;
         }
         depthShader = new ShadowDepthShader();
+        stillShadows = StaticShadowCache.TryCreate();
+        if (stillShadows is null)
+            Log.Warning("The still shadow casters are drawn every frame: the graphics driver cannot keep a second depth texture.");
         depthMaterial = new RlMaterial { Shader = depthShader.Shader, Maps = maps };
         return true;
     }
@@ -205,6 +228,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader.SetShadowsOff();
         shadowMap.Dispose();
         depthShader?.Dispose();
+        if (stillShadows is not null)
+            Log.Info($"The still shadow casters were drawn {stillShadows.Draws} time(s) while shadows were on.");
+        stillShadows?.Dispose();
+        stillShadows = null;
         shadowMap = null;
         depthShader = null;
     }
@@ -220,8 +247,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (StaticBatch batch in batcher.Batches)
             if (Drawn(cullingMask, batch.Key.Layer) && frustum.Sees(batch.Bounds))
                 visibleBatches.Add(batch);
-        // Lit and unlit batches apart, so that the shader's switch changes at most twice.
-        visibleBatches.Sort(static (a, b) => b.Key.Lit.CompareTo(a.Key.Lit));
+        visibleBatches.Sort(static (a, b) => a.Order.CompareTo(b.Order));
         foreach (RenderItem r in batcher.Dynamic)
         {
             if (!Drawn(cullingMask, r.Layer) || !frustum.Sees(r.WorldBounds) || meshes.Get(r.Mesh) is not RlMesh gpuMesh)

@@ -6,13 +6,20 @@ namespace Parkline.Desktop.Rendering;
 /// Still meshes of one <see cref="StaticBatchKey"/>, drawn together as one merged mesh. Its
 /// <see cref="Version"/> changes whenever a member comes or goes, so that the merged mesh is made again.
 /// </summary>
-public sealed class StaticBatch(StaticBatchKey key)
+public sealed class StaticBatch(StaticBatchKey key, int order)
 {
     private readonly List<RenderItem> members = new();
 
     public StaticBatchKey Key { get; } = key;
 
     public IReadOnlyList<RenderItem> Members => members;
+
+    /// <summary>
+    /// Where its first member stood in the hierarchy when the batch was made: batches are drawn in this
+    /// order, so that of two surfaces at the same depth the one later in the hierarchy still wins, as
+    /// it did when each mesh was drawn on its own in hierarchy order.
+    /// </summary>
+    public int Order { get; } = order;
 
     /// <summary>Changes whenever the members change.</summary>
     public int Version { get; private set; }

@@ -41,6 +41,9 @@ public class SceneBatcherTests
     [InlineData("below a rigid body", false, true)]
     [InlineData("below an animator", false, true)]
     [InlineData("see-through", false, true)]
+    [InlineData("flat paint", false, true)]
+    [InlineData("flat plane", false, true)]
+    [InlineData("thin but not flat", true, true)]
     [InlineData("switched off", false, false)]
     [InlineData("inactive", false, false)]
     [InlineData("below an inactive parent", false, false)]
@@ -55,6 +58,9 @@ public class SceneBatcherTests
             case "on a rigid body": r.GameObject.AddComponent<Rigidbody>(); break;
             case "below a rigid body": parent.AddComponent<Rigidbody>(); break;
             case "below an animator": parent.AddComponent<Animator>(); break;
+            case "flat paint": r.Transform.LocalScale = new Vector3(0.1f, 0.01f, 5f); break;
+            case "flat plane": r.Mesh = Mesh.Plane(); break;
+            case "thin but not flat": r.Transform.LocalScale = new Vector3(0.1f, 0.05f, 5f); break;
             case "see-through": r.Material = new Material(Parkline.Engine.Rendering.Shader.Transparent, Grey.WithAlpha(0.5f)); break;
             case "switched off": r.Enabled = false; break;
             case "inactive": r.GameObject.SetActive(false); break;
@@ -88,6 +94,22 @@ public class SceneBatcherTests
         foreach (MeshRenderer other in new[] { red, far, unlit, noShadow })
             Assert.NotSame(batcher.BatchOf(a), batcher.BatchOf(other));
         Assert.Equal(5, batcher.Batches.Count);
+    }
+
+    [Fact]
+    public void APieceThatIsSquashedFlatLeavesItsBatchAndIsNotMergedAgain()
+    {
+        using var world = new World();
+        MeshRenderer mark = Piece("Mark", new Vector3(1, 0, 1), Grey);
+        var batcher = new SceneBatcher();
+        Settle(batcher, world);
+        Assert.NotNull(batcher.BatchOf(mark));
+
+        mark.Transform.LocalScale = new Vector3(1f, 0.01f, 1f);
+        Settle(batcher, world);
+
+        Assert.Null(batcher.BatchOf(mark));
+        Assert.Same(mark, Assert.Single(batcher.Dynamic).Renderer);
     }
 
     [Theory]
