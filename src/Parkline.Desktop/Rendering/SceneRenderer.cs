@@ -42,6 +42,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Action<ShadowView, int> drawStillCasters;
     private RlMaterial depthMaterial;
     private bool shadowMapFailed;
+    private bool firstShadowedCamera;
     private bool disposed;
 
     private readonly record struct Item(RlMesh Mesh, Matrix4x4 Model, Raylib_cs.Color Tint, bool Lit, bool CastsShadow, float Distance);
@@ -84,6 +85,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (shadowLight is null)
             ReleaseShadowMap();
 
+        // Only the first camera may have the kept shadow depths drawn again, so that cameras looking
+        // different ways (the mirrors) do not take it from each other every frame.
+        firstShadowedCamera = true;
         foreach (GameCamera camera in cameras)
             DrawCamera(world, camera, settings, shadowLight, surfaceWidth, surfaceHeight);
 
@@ -157,7 +161,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         ShadowMap map = shadowMap!;
         ShadowView view = ShadowView.Fit(light.Transform.Rotation, eye.Position, eye.Forward, ShadowMap.Size);
-        bool kept = stillShadows?.Cover(view, batcher, cullingMask, drawStillCasters) ?? false;
+        bool kept = stillShadows?.Cover(view, batcher, cullingMask, firstShadowedCamera, drawStillCasters) ?? false;
+        firstShadowedCamera = false;
         map.Begin(view);
         Begin3D(view.Projection, view.View);
         // Both faces go into the map, so open meshes such as planes cast shadows too. Only opaque

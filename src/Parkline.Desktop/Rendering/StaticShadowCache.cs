@@ -7,8 +7,8 @@ namespace Parkline.Desktop.Rendering;
 /// The depth of the still shadow casters as the light sees them, drawn once into a map twice as wide
 /// as the shadow map at the same texel size and kept, so that each frame's shadow map starts as a copy
 /// of its part of it (then only what moves is drawn on top). It is drawn again when the light turns,
-/// when a batch of still meshes changes, when a camera with other layers asks, or when the shadow
-/// map's view leaves it. It stands in only where it gives the same depths: when every still caster
+/// when a batch of still meshes changes, when the first camera has other layers, or when its shadow
+/// map's view leaves it (the other cameras of a frame draw the still casters themselves where it does not cover them). It stands in only where it gives the same depths: when every still caster
 /// lies within the depth range of the frame's view, so that the frame's view would cut none of them off.
 /// </summary>
 public sealed class StaticShadowCache : IDisposable
@@ -39,9 +39,10 @@ public sealed class StaticShadowCache : IDisposable
     /// <summary>
     /// Makes sure the kept map covers <paramref name="view"/>, drawing it again (through
     /// <paramref name="drawStillCasters"/>, given the kept map's view) when it does not; false when the
-    /// kept map cannot stand in for drawing the still casters into this view, or there are none.
+    /// kept map cannot stand in for drawing the still casters into this view (or may not be drawn
+    /// again, <paramref name="mayRedraw"/> false), or there are none.
     /// </summary>
-    public bool Cover(ShadowView view, SceneBatcher batcher, int mask, Action<ShadowView, int> drawStillCasters)
+    public bool Cover(ShadowView view, SceneBatcher batcher, int mask, bool mayRedraw, Action<ShadowView, int> drawStillCasters)
     {
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
         if (!DepthRange(batcher, mask, forward, out float first, out float last))
@@ -53,6 +54,8 @@ public sealed class StaticShadowCache : IDisposable
                       && MathF.Abs(view.Across.X - across.X) <= room && MathF.Abs(view.Across.Y - across.Y) <= room;
         if (covers)
             return true;
+        if (!mayRedraw)
+            return false;
 
         rotation = view.Rotation;
         generation = batcher.Generation;
