@@ -115,6 +115,11 @@ public sealed class LitShader : IDisposable
 
     private readonly int lightDirection, lightColor, ambientColor, eyePosition, lit, fogOn, fogColor, fogStart, fogEnd;
     private readonly int shadowOn, lightViewProjection, shadowNormalOffset, shadowTexel, shadowBias;
+    private Vector3 lastLightDirection = new(float.NaN), lastLightColor = new(float.NaN), lastAmbient = new(float.NaN), lastEye = new(float.NaN), lastFogColor = new(float.NaN);
+    private float lastFogStart = float.NaN, lastFogEnd = float.NaN, lastShadowTexel = float.NaN, lastShadowNormalOffset = float.NaN, lastShadowBias = float.NaN;
+    private int lastLit = -1, lastFogOn = -1, lastShadowOn = -1;
+    private Matrix4x4 lastLightViewProjection;
+    private bool lightViewProjectionSet;
 
     public LitShader()
     {
@@ -144,23 +149,23 @@ public sealed class LitShader : IDisposable
     /// <summary>The light, as the direction it shines in (OpenGL space) and its colour times intensity.</summary>
     public void SetLight(Vector3 direction, Vector3 color)
     {
-        Raylib.SetShaderValue(Shader, lightDirection, Vector3.Normalize(direction), ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, lightColor, color, ShaderUniformDataType.Vec3);
+        Set(lightDirection, ref lastLightDirection, Vector3.Normalize(direction));
+        Set(lightColor, ref lastLightColor, color);
     }
 
-    public void SetAmbient(Vector3 color) => Raylib.SetShaderValue(Shader, ambientColor, color, ShaderUniformDataType.Vec3);
+    public void SetAmbient(Vector3 color) => Set(ambientColor, ref lastAmbient, color);
 
     /// <summary>Where the camera is (OpenGL space), for fog distances.</summary>
-    public void SetEye(Vector3 position) => Raylib.SetShaderValue(Shader, eyePosition, position, ShaderUniformDataType.Vec3);
+    public void SetEye(Vector3 position) => Set(eyePosition, ref lastEye, position);
 
-    public void SetLit(bool value) => Raylib.SetShaderValue(Shader, lit, value ? 1 : 0, ShaderUniformDataType.Int);
+    public void SetLit(bool value) => Set(lit, ref lastLit, value ? 1 : 0);
 
     public void SetFog(bool enabled, Vector3 color, float start, float end)
     {
-        Raylib.SetShaderValue(Shader, fogOn, enabled ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, fogColor, color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(Shader, fogStart, start, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, fogEnd, end, ShaderUniformDataType.Float);
+        Set(fogOn, ref lastFogOn, enabled ? 1 : 0);
+        Set(fogColor, ref lastFogColor, color);
+        Set(fogStart, ref lastFogStart, start);
+        Set(fogEnd, ref lastFogEnd, end);
     }
 
     /// <summary>
@@ -171,14 +176,45 @@ public sealed class LitShader : IDisposable
     /// </summary>
     public void SetShadows(Matrix4x4 viewProjection, float texel, float normalOffset, float bias)
     {
-        Raylib.SetShaderValue(Shader, shadowOn, 1, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueMatrix(Shader, lightViewProjection, viewProjection);
-        Raylib.SetShaderValue(Shader, shadowTexel, texel, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, shadowNormalOffset, normalOffset, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, shadowBias, bias, ShaderUniformDataType.Float);
+        Set(shadowOn, ref lastShadowOn, 1);
+        if (viewProjection != lastLightViewProjection || !lightViewProjectionSet)
+        {
+            Raylib.SetShaderValueMatrix(Shader, lightViewProjection, viewProjection);
+            lastLightViewProjection = viewProjection;
+            lightViewProjectionSet = true;
+        }
+        Set(shadowTexel, ref lastShadowTexel, texel);
+        Set(shadowNormalOffset, ref lastShadowNormalOffset, normalOffset);
+        Set(shadowBias, ref lastShadowBias, bias);
     }
 
-    public void SetShadowsOff() => Raylib.SetShaderValue(Shader, shadowOn, 0, ShaderUniformDataType.Int);
+    public void SetShadowsOff() => Set(shadowOn, ref lastShadowOn, 0);
+
+    // Each uniform is sent only when its value changes; the "last" values start as nothing any
+    // caller sends, so the first call always goes through.
+    private void Set(int location, ref Vector3 last, Vector3 value)
+    {
+        if (value == last)
+            return;
+        last = value;
+        Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+    }
+
+    private void Set(int location, ref float last, float value)
+    {
+        if (value.Equals(last))
+            return;
+        last = value;
+        Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+    }
+
+    private void Set(int location, ref int last, int value)
+    {
+        if (value == last)
+            return;
+        last = value;
+        Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Int);
+    }
 
     public void Dispose() => Raylib.UnloadShader(Shader);
 }

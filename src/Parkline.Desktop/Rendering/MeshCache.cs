@@ -22,7 +22,7 @@ public sealed class MeshCache : IDisposable
     {
         if (meshes.TryGetValue(mesh, out RlMesh uploaded))
             return uploaded;
-        if (mesh.Vertices.Length > ushort.MaxValue + 1 || mesh.Indices.Length == 0)
+        if (!IsDrawable(mesh))
         {
             Log.Once($"mesh:{mesh.Name}:{mesh.Version}",
                 $"Mesh '{mesh.Name}' is not drawn: it has {mesh.Vertices.Length} vertices and {mesh.Indices.Length / 3} triangles " +
@@ -33,6 +33,9 @@ public sealed class MeshCache : IDisposable
         meshes[mesh] = uploaded;
         return uploaded;
     }
+
+    /// <summary>True for a mesh the GPU path can take: 1 to 65,536 vertices (16-bit indices) and at least one triangle.</summary>
+    public static bool IsDrawable(GameMesh mesh) => mesh.Vertices.Length <= ushort.MaxValue + 1 && mesh.Indices.Length > 0;
 
     private static unsafe RlMesh Upload(GameMesh mesh)
     {

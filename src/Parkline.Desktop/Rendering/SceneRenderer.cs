@@ -17,7 +17,8 @@ namespace Parkline.Desktop.Rendering;
 /// opaque meshes first, then see-through ones from back to front, all lit by the first directional
 /// light and fogged as the scene says. When that light has shadows on, each camera first draws the
 /// depth of its shadow casters from the light into a shadow map; with shadows off there is no such
-/// pass and the map is not kept.
+/// pass and the map is not kept. What stands still is drawn merged, a batch a tint and square of
+/// ground (see <see cref="SceneBatcher"/>); what lies wholly outside a view is not drawn into it.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
@@ -31,22 +32,34 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly LitShader shader = new();
     private readonly MeshCache meshes = new();
+    private readonly SceneBatcher batcher = new();
+    private readonly StaticBatchMeshes batchMeshes = new();
     private readonly MaterialMap* maps;
     private RlMaterial material;
     private ShadowMap? shadowMap;
     private ShadowDepthShader? depthShader;
+    private StaticShadowCache? stillShadows;
+    private readonly Action<ShadowView, int> drawStillCasters;
     private RlMaterial depthMaterial;
     private bool shadowMapFailed;
+    private bool firstShadowedCamera;
     private bool disposed;
 
     private readonly record struct Item(RlMesh Mesh, Matrix4x4 Model, Raylib_cs.Color Tint, bool Lit, bool CastsShadow, float Distance);
     private readonly List<Item> opaque = new();
     private readonly List<Item> seeThrough = new();
+    private readonly List<StaticBatch> visibleBatches = new();
 
     public SceneRenderer()
     {
         maps = (MaterialMap*)NativeMemory.AllocZeroed(MaterialMapCount, (nuint)sizeof(MaterialMap));
         material = new RlMaterial { Shader = shader.Shader, Maps = maps };
+        drawStillCasters = (view, cullingMask) =>
+        {
+            Begin3D(view.Projection, view.View);
+            DrawStillCasters(view, cullingMask);
+            Raylib.EndMode3D();
+        };
     }
 
     /// <summary>Draws the world into a surface of the given pixel size.</summary>
@@ -60,6 +73,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
 
+        batcher.Update(world);
+        batchMeshes.Sync(batcher.Batches);
         Light? light = FindLight(world);
         Vector3 lightDirection = light is null ? new Vector3(0, -1, 0) : Handedness.ToGl(light.Transform.Forward);
         Vector3 lightColor = light is null ? Vector3.Zero : ColorConversion.ToVector3(light.Color) * light.Intensity;
@@ -70,6 +85,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (shadowLight is null)
             ReleaseShadowMap();
 
+        // Only the first camera may have the kept shadow depths drawn again, so that cameras looking
+        // different ways (the mirrors) do not take it from each other every frame.
+        firstShadowedCamera = true;
         foreach (GameCamera camera in cameras)
             DrawCamera(world, camera, settings, shadowLight, surfaceWidth, surfaceHeight);
 
@@ -88,9 +106,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
 
         GameTransform eye = camera.Transform;
-        Collect(world, camera.CullingMask, eye.Position);
+        Matrix4x4 view = Handedness.ViewToGl(eye.Position, eye.Rotation);
+        float near = Math.Max(camera.NearClip, 0.001f);
+        float far = Math.Max(camera.FarClip, near + 0.001f);
+        Matrix4x4 projection = Handedness.Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f), (float)width / height, near, far);
         if (shadowLight is not null)
-            DrawShadowMap(shadowLight, eye);
+            DrawShadowMap(shadowLight, eye, camera.CullingMask);
+        Collect(camera.CullingMask, eye.Position, new Frustum(view, projection));
 
         Rlgl.DrawRenderBatchActive();
         // OpenGL's viewport and scissor have their origin bottom-left, as the camera's rectangle does.
@@ -109,14 +131,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             DepthBuffer.Clear();
         }
 
-        Matrix4x4 view = Handedness.ViewToGl(eye.Position, eye.Rotation);
-        float near = Math.Max(camera.NearClip, 0.001f);
-        float far = Math.Max(camera.FarClip, near + 0.001f);
-        Matrix4x4 projection = Handedness.Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f), (float)width / height, near, far);
         shader.SetEye(Handedness.ToGl(eye.Position));
 
         Begin3D(projection, view);
         Rlgl.EnableBackfaceCulling();
+        foreach (StaticBatch batch in visibleBatches)
+            DrawBatch(batch);
         foreach (Item item in opaque)
             DrawItem(item);
         if (seeThrough.Count > 0)
@@ -137,24 +157,42 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// Draws the depth of this camera's shadow casters as the light sees them, then hands the map and
     /// the light's matrices to the lit shader.
     /// </summary>
-    private void DrawShadowMap(Light light, GameTransform eye)
+    private void DrawShadowMap(Light light, GameTransform eye, int cullingMask)
     {
         ShadowMap map = shadowMap!;
         ShadowView view = ShadowView.Fit(light.Transform.Rotation, eye.Position, eye.Forward, ShadowMap.Size);
+        bool kept = stillShadows?.Cover(view, batcher, cullingMask, firstShadowedCamera, drawStillCasters) ?? false;
+        firstShadowedCamera = false;
         map.Begin(view);
         Begin3D(view.Projection, view.View);
         // Both faces go into the map, so open meshes such as planes cast shadows too. Only opaque
         // meshes cast: see-through ones receive shadows but let the light through.
         Rlgl.DisableBackfaceCulling();
-        foreach (Item item in opaque)
-            if (item.CastsShadow)
-                Raylib.DrawMesh(item.Mesh, depthMaterial, item.Model);
+        if (kept)
+            stillShadows!.CopyInto(view);
+        else
+            DrawStillCasters(view, cullingMask);
+        var reach = new Frustum(view.View, view.Projection);
+        foreach (RenderItem item in batcher.Dynamic)
+            if (item.CastsShadow && !item.Transparent && Drawn(cullingMask, item.Layer) && reach.Sees(item.WorldBounds) && meshes.Get(item.Mesh) is RlMesh gpuMesh)
+                Raylib.DrawMesh(gpuMesh, depthMaterial, Handedness.ModelToGl(item.LocalToWorld));
         Raylib.EndMode3D();
         map.End();
 
         map.Bind(LitShader.ShadowMapSlot);
         float texelWorld = ShadowView.Width / ShadowMap.Size;
         shader.SetShadows(map.View.ViewProjection, 1f / ShadowMap.Size, ShadowNormalOffsetTexels * texelWorld, ShadowView.DepthOf(ShadowBiasWorld));
+    }
+
+    /// <summary>Draws the depth of the merged still casters into the map begun for <paramref name="view"/>, with its matrices set.</summary>
+    private void DrawStillCasters(ShadowView view, int cullingMask)
+    {
+        var reach = new Frustum(view.View, view.Projection);
+        Rlgl.DisableBackfaceCulling();
+        foreach (StaticBatch batch in batcher.Batches)
+            if (batch.Key.CastsShadow && Drawn(cullingMask, batch.Key.Layer) && reach.Sees(batch.Bounds))
+                foreach (RlMesh part in batchMeshes.PartsOf(batch))
+                    Raylib.DrawMesh(part, depthMaterial, Matrix4x4.Identity);
     }
 
     // BeginMode3D keeps the 2D matrices to restore later and turns on depth testing; the camera it
@@ -181,6 +219,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             return false;
         }
         depthShader = new ShadowDepthShader();
+        stillShadows = StaticShadowCache.TryCreate();
+        if (stillShadows is null)
+            Log.Warning("The still shadow casters are drawn every frame: the graphics driver cannot keep a second depth texture.");
         depthMaterial = new RlMaterial { Shader = depthShader.Shader, Maps = maps };
         return true;
     }
@@ -192,31 +233,42 @@ public sealed unsafe class SceneRenderer : IDisposable
         shader.SetShadowsOff();
         shadowMap.Dispose();
         depthShader?.Dispose();
+        if (stillShadows is not null)
+            Log.Info($"The still shadow casters were drawn {stillShadows.Draws} time(s) while shadows were on.");
+        stillShadows?.Dispose();
+        stillShadows = null;
         shadowMap = null;
         depthShader = null;
     }
 
-    private void Collect(World world, int cullingMask, Vector3 eyePosition)
+    private static bool Drawn(int cullingMask, int layer) => (cullingMask & (1 << (layer & 31))) != 0;
+
+    /// <summary>What this camera sees: the batches, the meshes drawn one by one (opaque, and see-through with their distances).</summary>
+    private void Collect(int cullingMask, Vector3 eyePosition, Frustum frustum)
     {
         opaque.Clear();
         seeThrough.Clear();
-        foreach (GameObject obj in world.AllActiveObjects())
+        visibleBatches.Clear();
+        foreach (StaticBatch batch in batcher.Batches)
+            if (Drawn(cullingMask, batch.Key.Layer) && frustum.Sees(batch.Bounds))
+                visibleBatches.Add(batch);
+        visibleBatches.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        foreach (RenderItem r in batcher.Dynamic)
         {
-            if ((cullingMask & (1 << (obj.Layer & 31))) == 0)
+            if (!Drawn(cullingMask, r.Layer) || !frustum.Sees(r.WorldBounds) || meshes.Get(r.Mesh) is not RlMesh gpuMesh)
                 continue;
-            foreach (MeshRenderer renderer in obj.GetComponents<MeshRenderer>())
-            {
-                if (!renderer.Enabled || renderer.Mesh is not Parkline.Engine.Rendering.Mesh mesh || meshes.Get(mesh) is not RlMesh gpuMesh)
-                    continue;
-                GameMaterial m = renderer.Material;
-                Matrix4x4 localToWorld = obj.Transform.LocalToWorldMatrix;
-                Vector3 centre = Vector3.Transform(mesh.Bounds.Center, localToWorld);
-                bool transparent = m.Shader.IsTransparent;
-                var item = new Item(gpuMesh, Handedness.ModelToGl(localToWorld), ColorConversion.ToRaylib(transparent ? m.Color : m.Color.WithAlpha(1f)),
-                    m.Shader.Name != GameShader.UnlitName, renderer.CastShadows, Vector3.Distance(centre, eyePosition));
-                (transparent ? seeThrough : opaque).Add(item);
-            }
+            var item = new Item(gpuMesh, Handedness.ModelToGl(r.LocalToWorld), r.Tint, r.Lit, r.CastsShadow,
+                Vector3.Distance(r.WorldBounds.Center, eyePosition));
+            (r.Transparent ? seeThrough : opaque).Add(item);
         }
+    }
+
+    private void DrawBatch(StaticBatch batch)
+    {
+        shader.SetLit(batch.Key.Lit);
+        maps[0].Color = batch.Key.Tint;
+        foreach (RlMesh part in batchMeshes.PartsOf(batch))
+            Raylib.DrawMesh(part, material, Matrix4x4.Identity);
     }
 
     private void DrawItem(Item item)
@@ -240,6 +292,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         disposed = true;
         ReleaseShadowMap();
+        batchMeshes.Dispose();
         meshes.Dispose();
         shader.Dispose();
         NativeMemory.Free(maps);

@@ -15,22 +15,26 @@ public sealed class ShadowMap : IDisposable
     private readonly uint depthTexture;
     private bool disposed;
 
-    private ShadowMap(uint framebuffer, uint depthTexture)
+    private ShadowMap(uint framebuffer, uint depthTexture, int pixels)
     {
         this.framebuffer = framebuffer;
         this.depthTexture = depthTexture;
+        Pixels = pixels;
     }
+
+    /// <summary>Texels along each side of this map.</summary>
+    public int Pixels { get; }
 
     /// <summary>The light's view of the last drawing.</summary>
     public ShadowView View { get; private set; }
 
     /// <summary>Makes the map, or returns null when the driver cannot draw into a depth texture.</summary>
-    public static ShadowMap? TryCreate()
+    public static ShadowMap? TryCreate(int pixels = Size)
     {
         uint framebuffer = Rlgl.LoadFramebuffer();
         if (framebuffer == 0)
             return null;
-        uint depthTexture = Rlgl.LoadTextureDepth(Size, Size, false);
+        uint depthTexture = Rlgl.LoadTextureDepth(pixels, pixels, false);
         if (depthTexture == 0)
         {
             Rlgl.UnloadFramebuffer(framebuffer);
@@ -43,7 +47,7 @@ public sealed class ShadowMap : IDisposable
             Rlgl.UnloadTexture(depthTexture);
             return null;
         }
-        return new ShadowMap(framebuffer, depthTexture);
+        return new ShadowMap(framebuffer, depthTexture, pixels);
     }
 
     /// <summary>Starts drawing depth from the light: the caller then sets the light's matrices and draws the casters.</summary>
@@ -53,7 +57,7 @@ public sealed class ShadowMap : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(framebuffer);
         Rlgl.DisableScissorTest();
-        Rlgl.Viewport(0, 0, Size, Size);
+        Rlgl.Viewport(0, 0, Pixels, Pixels);
         Rlgl.ClearScreenBuffers();
     }
 

@@ -13,6 +13,15 @@ namespace Parkline.Desktop.Rendering;
 /// </summary>
 public readonly record struct ShadowView(Matrix4x4 View, Matrix4x4 Projection)
 {
+    /// <summary>The light's turn the view was fitted to.</summary>
+    public Quaternion Rotation { get; init; }
+
+    /// <summary>The centre of the view across the light (along its right and up axes), on whole texels.</summary>
+    public Vector2 Across { get; init; }
+
+    /// <summary>How far along the light its focus lies; depths run from <see cref="Reach"/> before it to as far beyond.</summary>
+    public float Along { get; init; }
+
     public const float Width = 60f;
     public const float FocusAhead = 20f;
     public const float Reach = 100f;
@@ -27,13 +36,13 @@ public readonly record struct ShadowView(Matrix4x4 View, Matrix4x4 Projection)
 
         Vector3 focus = eyePosition + Vector3.Normalize(eyeForward) * FocusAhead;
         float texel = Width / mapSize;
-        focus = right * Snap(Vector3.Dot(focus, right), texel)
-                + up * Snap(Vector3.Dot(focus, up), texel)
-                + forward * Vector3.Dot(focus, forward);
+        var across = new Vector2(Snap(Vector3.Dot(focus, right), texel), Snap(Vector3.Dot(focus, up), texel));
+        float along = Vector3.Dot(focus, forward);
+        focus = right * across.X + up * across.Y + forward * along;
 
         Matrix4x4 view = Handedness.ViewToGl(focus - forward * Reach, rotation);
         Matrix4x4 projection = Handedness.Orthographic(Width / 2f, Width / 2f, 0f, 2f * Reach);
-        return new ShadowView(view, projection);
+        return new ShadowView(view, projection) { Rotation = rotation, Across = across, Along = along };
     }
 
     /// <summary>Game-world point to the light's clip space, in raylib's layout (mirrored like every matrix the GPU gets).</summary>
