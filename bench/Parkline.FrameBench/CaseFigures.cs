@@ -38,6 +38,8 @@ public sealed class CaseFigures
             RunResult b = Bare[pair];
             line += string.Create(invariant, $"   bare {b.FrameMedianMs,7:F2} ms (p95 {b.FrameP95Ms:F2}), CPU {b.CpuMsPerFrame:F1} ms   ratio {g.FrameMedianMs / b.FrameMedianMs:F2}");
         }
+        if (g.UnfocusedFrames > 0)
+            line += string.Create(invariant, $"   NOT PLAYED: the window lost the focus for {g.UnfocusedFrames} measured frames (another window on this display?), so a course paused");
         return line;
     }
 
