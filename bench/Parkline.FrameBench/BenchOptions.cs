@@ -45,6 +45,10 @@ public sealed record BenchOptions
           --capped         run the game held at 60 frames a second, for its CPU per frame (no bare loop)
           --census         print the meshes each course draws, heaviest first per scene and mode
           --help           print this and exit
+
+        One run on its own (what the runs in turn start; to watch one under a profiler):
+          --run-game CASE [--shadows on|off] [--capped] [--warmup N] [--frames N] [--screenshot FILE]
+          --run-bare [--meshes N] [--warmup N] [--frames N] [--screenshot FILE]
         """;
 
     public static BenchOptions Parse(IReadOnlyList<string> args)

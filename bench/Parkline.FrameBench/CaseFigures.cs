@@ -26,6 +26,9 @@ public sealed class CaseFigures
     /// <summary>The ratio of the game's median frame to the bare loop's, each pair's own.</summary>
     public double[] Ratios => FrameStats.Ratios(Game.Select(r => r.FrameMedianMs).ToArray(), Bare.Select(r => r.FrameMedianMs).ToArray());
 
+    /// <summary>The ratio of the game's CPU time a frame to the bare loop's, each pair's own: less swayed by a busy machine than the frame time.</summary>
+    public double[] CpuRatios => FrameStats.Ratios(Game.Select(r => r.CpuMsPerFrame).ToArray(), Bare.Select(r => r.CpuMsPerFrame).ToArray());
+
     public string PairLine(int pair)
     {
         RunResult g = Game[pair];
@@ -35,6 +38,8 @@ public sealed class CaseFigures
             RunResult b = Bare[pair];
             line += string.Create(invariant, $"   bare {b.FrameMedianMs,7:F2} ms (p95 {b.FrameP95Ms:F2}), CPU {b.CpuMsPerFrame:F1} ms   ratio {g.FrameMedianMs / b.FrameMedianMs:F2}");
         }
+        if (g.UnfocusedFrames > 0)
+            line += string.Create(invariant, $"   NOT PLAYED: the window lost the focus for {g.UnfocusedFrames} measured frames (another window on this display?), so a course paused");
         return line;
     }
 
@@ -48,6 +53,8 @@ public sealed class CaseFigures
             yield return "  bare: " + Figures(Bare, allocations: false);
             double[] ratios = Ratios;
             yield return string.Create(invariant, $"  ratio of the medians, game / bare: {FrameStats.Median(ratios):F2} (min {ratios.Min():F2}, max {ratios.Max():F2}) over {ratios.Length} pair(s)");
+            double[] cpu = CpuRatios;
+            yield return string.Create(invariant, $"  ratio of the CPU time a frame, game / bare: {FrameStats.Median(cpu):F2} (min {cpu.Min():F2}, max {cpu.Max():F2})");
         }
         if (breakdown)
         {
@@ -73,9 +80,10 @@ public sealed class CaseFigures
     {
         double Of(Func<RunResult, double> figure) => FrameStats.Median(Game.Select(figure).ToArray());
         string ratio = Bare.Count > 0 ? string.Create(invariant, $"{FrameStats.Median(Ratios):F2} ({Ratios.Min():F2}-{Ratios.Max():F2})") : "-";
+        string cpuRatio = Bare.Count > 0 ? string.Create(invariant, $"{FrameStats.Median(CpuRatios):F2}") : "-";
         return string.Create(invariant,
-            $"{Case.Name,-18} {(Shadows ? "on" : "off"),-7} {Game[0].Meshes,6} {ratio,-18} {Of(r => r.FrameMedianMs),8:F2} {Of(r => r.FrameP95Ms),8:F2} {Of(r => r.CpuMsPerFrame),8:F1} {Of(r => r.AllocatedBytesPerFrame),10:N0}");
+            $"{Case.Name,-18} {(Shadows ? "on" : "off"),-7} {Game[0].Meshes,6} {ratio,-18} {Of(r => r.FrameMedianMs),8:F2} {Of(r => r.FrameP95Ms),8:F2} {Of(r => r.CpuMsPerFrame),8:F1} {cpuRatio,7} {Of(r => r.AllocatedBytesPerFrame),10:N0}");
     }
 
-    public const string RowHeading = "case               shadows meshes ratio (min-max)      median      p95  CPU/frm    B/frame";
+    public const string RowHeading = "case               shadows meshes ratio (min-max)      median      p95  CPU/frm CPU x    B/frame";
 }

@@ -31,6 +31,7 @@ public sealed class FrameProbe : IFrameObserver
     public DrawCount Drawn { get; private set; }
     public bool ShadowsCast { get; private set; }
     public bool Finished { get; private set; }
+    public int UnfocusedFrames { get; private set; }
 
     public void FrameStarting(World world, long frame)
     {
@@ -45,7 +46,13 @@ public sealed class FrameProbe : IFrameObserver
         }
         index = frame > warmup && frame <= warmup + frames ? (int)(frame - warmup - 1) : -1;
         if (index >= 0)
+        {
             recorder.FrameStart(index);
+            // A course pauses when its window loses focus (another window opened on the display), and
+            // then draws its pause screen instead of the drive: such frames are not the frame measured.
+            if (!world.Application.IsFocused)
+                UnfocusedFrames++;
+        }
     }
 
     public void PartDone(FramePart part)
@@ -66,5 +73,6 @@ public sealed class FrameProbe : IFrameObserver
         ShadowCasters = Drawn.ShadowCasters,
         Cameras = Drawn.Cameras,
         ShadowsCast = ShadowsCast,
+        UnfocusedFrames = UnfocusedFrames,
     };
 }

@@ -90,17 +90,49 @@ public static class Program
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>One run, as the parent asked for it: the arguments are its own, made by the code above.</summary>
+    /// <summary>
+    /// One run on its own, as the runs in turn start it, or by hand under a profiler:
+    /// <c>--run-game CASE [--shadows on|off] [--capped]</c> or <c>--run-bare --meshes N</c>, each with
+    /// <c>[--warmup N] [--frames N] [--screenshot FILE]</c> (a picture of the last frame). Prints its figures as one line.
+    /// </summary>
     private static int RunOne(string[] args)
     {
-        string Value(string name) => args[Array.IndexOf(args, name) + 1];
-        int warmup = int.Parse(Value("--warmup"), CultureInfo.InvariantCulture);
-        int frames = int.Parse(Value("--frames"), CultureInfo.InvariantCulture);
-        // A picture of the last frame, to see what a run draws.
-        string? screenshot = args.Contains("--screenshot") ? Path.GetFullPath(Value("--screenshot")) : null;
-        if (args[0] == BareRunOption)
-            return BareLoop.Run(int.Parse(Value("--meshes"), CultureInfo.InvariantCulture), warmup, frames, screenshot);
-        BenchCase benchCase = CaseList.Load().Select(args[1])[0];
-        return GameRun.Run(benchCase, Value("--shadows") == "on", warmup, frames, args.Contains("--capped"), screenshot);
+        string? Value(string name)
+        {
+            int at = Array.IndexOf(args, name);
+            return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+        }
+        int Number(string name, int fallback, int least)
+        {
+            string? text = Value(name);
+            if (text is null && !args.Contains(name))
+                return fallback;
+            if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < least || n > BenchOptions.MaximumFrames)
+                throw new FormatException($"{name} takes a whole number from {least} to {BenchOptions.MaximumFrames}");
+            return n;
+        }
+        try
+        {
+            int warmup = Number("--warmup", BenchOptions.DefaultWarmup, 0);
+            int frames = Number("--frames", BenchOptions.DefaultFrames, 1);
+            string? screenshot = Value("--screenshot") is string shot ? Path.GetFullPath(shot) : null;
+            if (args[0] == BareRunOption)
+                return BareLoop.Run(Number("--meshes", 200, 1), warmup, frames, screenshot);
+            if (args.Length < 2)
+                throw new FormatException($"{GameRunOption} needs the name of a case");
+            BenchCase benchCase = CaseList.Load().Select(args[1])[0];
+            bool shadows = Value("--shadows") switch
+            {
+                null or "off" => false,
+                "on" => true,
+                _ => throw new FormatException("--shadows takes off or on"),
+            };
+            return GameRun.Run(benchCase, shadows, warmup, frames, args.Contains("--capped"), screenshot);
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"Parkline.FrameBench: {e.Message}");
+            return 2;
+        }
     }
 }

@@ -35,6 +35,9 @@ public sealed record RunResult
     /// <summary>Whether the sun cast shadows over the measured frames.</summary>
     public bool ShadowsCast { get; init; }
 
+    /// <summary>Measured frames in which the game's window did not have the focus (a course pauses then).</summary>
+    public int UnfocusedFrames { get; init; }
+
     public string Line() => LinePrefix + JsonSerializer.Serialize(this);
 
     public static RunResult? FromLine(string line) =>
