@@ -8,7 +8,8 @@ namespace Parkline.Tests.Game.Vehicle;
 [Collection("Game")]
 public sealed class CarTrailerTests
 {
-    private static Template TrailerTemplate() => new("Car/TestTrailer", () =>
+    /// <summary>A trailer 2 m long whose hitch, 1 m ahead of its axle, hangs 1.5 m behind the car's root; made 3 m behind the car.</summary>
+    internal static Template TrailerTemplate() => new("Car/TestTrailer", () =>
     {
         var o = new GameObject("TestTrailer") { Tag = "Trailer" };
         o.AddComponent<Rigidbody>().IsKinematic = true;
