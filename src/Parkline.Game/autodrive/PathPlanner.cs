@@ -8,7 +8,7 @@ namespace Parkline.Game.Autodrive;
 /// clear of the obstacles. It plans with a little less than full lock, so that the driver has steering
 /// to spare for corrections. A towed trailer is moved as the hitch moves it, in both gears: backing, the
 /// angle between car and trailer grows unless the car steers against it, so the search keeps that angle
-/// in its states and never lets it fold past <see cref="MostHitchAngle"/>.
+/// in its states and never lets a leg in reverse fold it past <see cref="MostHitchAngle"/>.
 /// </summary>
 public sealed class PathPlanner
 {
@@ -235,7 +235,7 @@ public sealed class PathPlanner
         for (int i = 0; i < poses.Count; i++)
         {
             float next = TrailerAfter(before, trailer, poses[i]);
-            if (Folds(before, trailer, poses[i], next)) return null;
+            if (goal.Direction < 0 && Folds(before, trailer, poses[i], next)) return null;
             (trailer, before) = (next, poses[i]);
             if (!field.IsFree(poses[i], trailer, car, i >= close ? goal.Room : RoomAt(poses[i]))) return null;
         }
@@ -245,7 +245,7 @@ public sealed class PathPlanner
             foreach (Pose p in goal.LastStretch)
             {
                 float next = TrailerAfter(before, trailer, p);
-                if (Folds(before, trailer, p, next)) return null;
+                if (goal.Direction < 0 && Folds(before, trailer, p, next)) return null;
                 (trailer, before) = (next, p);
                 if (!field.IsFree(p, trailer, car, goal.Room)) return null;
             }
@@ -264,7 +264,7 @@ public sealed class PathPlanner
             float mid = (p.Heading + turn * 0.5f) * MathF.PI / 180f;
             var next = new Pose(p.X + direction * Sub * MathF.Sin(mid), p.Z + direction * Sub * MathF.Cos(mid), Pose.Wrap(p.Heading + turn));
             float trailerNext = TrailerAfter(p, trailerAtEnd, next);
-            if (Folds(p, trailerAtEnd, next, trailerNext)) return null;
+            if (direction < 0 && Folds(p, trailerAtEnd, next, trailerNext)) return null;
             (trailerAtEnd, p) = (trailerNext, next);
             if (!field.IsFree(p, trailerAtEnd, car, RoomAt(p))) return null;
             poses.Add(p);
@@ -285,9 +285,10 @@ public sealed class PathPlanner
     private int HitchBinOf(Pose car, float trailer) => this.car.Tows ? (int)MathF.Round(HitchAngle(car, trailer) / HitchBin) : 0;
 
     /// <summary>
-    /// Whether the step from (<paramref name="before"/>, <paramref name="trailer"/>) to
+    /// Whether the step in reverse from (<paramref name="before"/>, <paramref name="trailer"/>) to
     /// (<paramref name="after"/>, <paramref name="trailerAfter"/>) folds the trailer past
-    /// <see cref="MostHitchAngle"/>: an angle beyond it may only shrink, as it does pulled forward.
+    /// <see cref="MostHitchAngle"/>: an angle beyond it may only shrink. Pulled forward the angle
+    /// settles by itself, at most at the tightest circle's, so it is bounded only when backing.
     /// </summary>
     private bool Folds(Pose before, float trailer, Pose after, float trailerAfter)
     {
