@@ -122,11 +122,11 @@ public sealed class CourseDriver
         // Backing, the trailer ends up where the car steered it, seldom straight behind: after each
         // leg in reverse the towing car plans the rest again from where car and trailer stand.
         // A long leg in reverse is driven a few metres at a time: the trailer's angle grows from any
-        // small error, so the car plans again from where both stand before it has grown.
+        // small error, so the car plans again from where both stand before it has grown too far.
         for (int again = 0; towing && route == null && again < MostReplans && FirstBackingBeforeTheEnd(path) is int upTo; again++)
         {
             var backing = new PathFollower(Input, Wheel, shape, Controls, park: false);
-            (PathLeg driven, PathLeg? left) = Split(path[upTo], TowedBacking);
+            (PathLeg driven, PathLeg? left) = path[upTo].Length > LongBacking ? Split(path[upTo], TowedBacking) : (path[upTo], null);
             frames += Drive(backing, [.. path.Take(upTo), driven], shape);
             if (!backing.Done) break;
             List<PathLeg>? rest = (forward ? TowingPlan(field, shape, target, length ?? trigger.Size.Z) : null)
@@ -177,8 +177,11 @@ public sealed class CourseDriver
     /// <summary>How many times a towing car plans again after backing, for one bay.</summary>
     private const int MostReplans = 10;
 
-    /// <summary>How far a towing car backs along a planned leg before it plans again, in metres.</summary>
+    /// <summary>How far a towing car backs along a long planned leg before it plans again, in metres.</summary>
     private const float TowedBacking = 4f;
+
+    /// <summary>How long a leg in reverse must be, in metres, for a towing car to back it in pieces.</summary>
+    private const float LongBacking = 12f;
 
     /// <summary>The first <paramref name="most"/> metres of <paramref name="leg"/>, and the rest of it (null when nothing is left).</summary>
     private static (PathLeg First, PathLeg? Left) Split(PathLeg leg, float most)
