@@ -121,14 +121,17 @@ public sealed class CourseDriver
         int frames = 0;
         // Backing, the trailer ends up where the car steered it, seldom straight behind: after each
         // leg in reverse the towing car plans the rest again from where car and trailer stand.
+        // A long leg in reverse is driven a few metres at a time: the trailer's angle grows from any
+        // small error, so the car plans again from where both stand before it has grown too far.
         for (int again = 0; towing && route == null && again < MostReplans && FirstBackingBeforeTheEnd(path) is int upTo; again++)
         {
             var backing = new PathFollower(Input, Wheel, shape, Controls, park: false);
-            frames += Drive(backing, path.Take(upTo + 1).ToList(), shape);
+            (PathLeg driven, PathLeg? left) = path[upTo].Length > LongBacking ? Split(path[upTo], TowedBacking) : (path[upTo], null);
+            frames += Drive(backing, [.. path.Take(upTo), driven], shape);
             if (!backing.Done) break;
             List<PathLeg>? rest = (forward ? TowingPlan(field, shape, target, length ?? trigger.Size.Z) : null)
                                   ?? planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z, TrailerHeading(car));
-            path = rest ?? path.Skip(upTo + 1).ToList();
+            path = rest ?? [.. left is null ? [] : new[] { left }, .. path.Skip(upTo + 1)];
         }
         var follower = new PathFollower(Input, Wheel, shape, Controls, park && route == null);
         frames += Drive(follower, path, shape);
@@ -172,7 +175,26 @@ public sealed class CourseDriver
     }
 
     /// <summary>How many times a towing car plans again after backing, for one bay.</summary>
-    private const int MostReplans = 4;
+    private const int MostReplans = 10;
+
+    /// <summary>How far a towing car backs along a long planned leg before it plans again, in metres.</summary>
+    private const float TowedBacking = 4f;
+
+    /// <summary>How long a leg in reverse must be, in metres, for a towing car to back it in pieces.</summary>
+    private const float LongBacking = 12f;
+
+    /// <summary>The first <paramref name="most"/> metres of <paramref name="leg"/>, and the rest of it (null when nothing is left).</summary>
+    private static (PathLeg First, PathLeg? Left) Split(PathLeg leg, float most)
+    {
+        float run = 0f;
+        for (int i = 1; i < leg.Poses.Count; i++)
+        {
+            run += leg.Poses[i].DistanceTo(leg.Poses[i - 1]);
+            if (run > most && i < leg.Poses.Count - 1)
+                return (new PathLeg(leg.Direction, leg.Poses.Take(i + 1).ToList()), new PathLeg(leg.Direction, leg.Poses.Skip(i).ToList()));
+        }
+        return (leg, null);
+    }
 
     /// <summary>A towing car's way in: forward only if there is one, else nose first with shunts on the way.</summary>
     private List<PathLeg>? TowingPlan(ObstacleField field, CarShape shape, Pose target, float bayLength)

@@ -6,7 +6,9 @@ namespace Parkline.Game.Autodrive;
 /// to reach a bay's entry with one shortest forward or reverse path; the bay's straight last stretch
 /// then brings the car onto the bay's centre. Every pose on the way keeps the car's outline a margin
 /// clear of the obstacles. It plans with a little less than full lock, so that the driver has steering
-/// to spare for corrections.
+/// to spare for corrections. A towed trailer is moved as the hitch moves it, in both gears: backing, the
+/// angle between car and trailer grows unless the car steers against it, so the search keeps that angle
+/// in its states and never lets a leg in reverse fold it past <see cref="MostHitchAngle"/>.
 /// </summary>
 public sealed class PathPlanner
 {
@@ -18,6 +20,9 @@ public sealed class PathPlanner
     private const float ReverseCost = 1.4f;
     private const float SwitchCost = 5f;
     private const int MaxExpansions = 60000;
+
+    /// <summary>How many more states a towing car may expand: its states also tell the angle to its trailer.</summary>
+    private const int TowingExpansions = 200000;
     private const int MoreAfterFound = 400;
 
     /// <summary>The least room the car keeps to the obstacles on a bay's straight last stretch where the usual margin leaves no way in.</summary>
@@ -99,12 +104,13 @@ public sealed class PathPlanner
         leaving = field.IsFree(start, startTrailer, car, margin + LeavingRoom) ? null : start;
         var nodes = new List<Node> { new(start, 0, 0f, -1, [], startTrailer) };
         var open = new PriorityQueue<int, float>();
-        var best = new Dictionary<(int, int, int, int), float>();
+        var best = new Dictionary<(int, int, int, int, int), float>();
         open.Enqueue(0, Heuristic(start, goals));
         List<PathLeg>? found = null;
         float foundCost = float.MaxValue;
         int foundAt = 0;
-        while (open.TryDequeue(out int index, out float priority) && Expanded < MaxExpansions)
+        int most = car.Tows ? TowingExpansions : MaxExpansions;
+        while (open.TryDequeue(out int index, out float priority) && Expanded < most)
         {
             // Once a way is known, a little more searching may find a cheaper one (say, not a long reverse).
             if (found != null && (priority >= foundCost || Expanded - foundAt > MoreAfterFound)) break;
@@ -130,7 +136,7 @@ public sealed class PathPlanner
                                  + (node.Direction != 0 && node.Direction != direction ? SwitchCost : 0f)
                                  + 0.2f * MathF.Abs(steer) / lockUsed;
                     Pose end = poses[^1];
-                    var key = ((int)MathF.Floor(end.X / Grid), (int)MathF.Floor(end.Z / Grid), (int)MathF.Round(end.Heading / (360f / HeadingBins)) % HeadingBins, direction);
+                    var key = ((int)MathF.Floor(end.X / Grid), (int)MathF.Floor(end.Z / Grid), (int)MathF.Round(end.Heading / (360f / HeadingBins)) % HeadingBins, direction, HitchBinOf(end, trailerAtEnd));
                     if (best.TryGetValue(key, out float known) && known <= cost) continue;
                     best[key] = cost;
                     nodes.Add(new Node(end, direction, cost, index, poses, trailerAtEnd));
@@ -222,22 +228,25 @@ public sealed class PathPlanner
         List<Pose>? poses = goal.Direction > 0
             ? DubinsPath.Sample(from, goal.Entry, radius, Sample)
             : DubinsPath.Sample(from.Flipped, goal.Entry.Flipped, radius, Sample)?.Select(p => p.Flipped).ToList();
-        if (poses == null || (goal.Direction < 0 && !InLine(from, trailer))) return null;
+        if (poses == null) return null;
         // The car's last length before the entry is already by the bay, as close to its neighbours as the stretch.
         int close = poses.Count - (int)(2f * car.HalfLength / Sample);
         Pose before = from;
         for (int i = 0; i < poses.Count; i++)
         {
-            trailer = TrailerAfter(before, trailer, poses[i], goal.Direction);
-            before = poses[i];
+            float next = TrailerAfter(before, trailer, poses[i]);
+            if (goal.Direction < 0 && Folds(before, trailer, poses[i], next)) return null;
+            (trailer, before) = (next, poses[i]);
             if (!field.IsFree(poses[i], trailer, car, i >= close ? goal.Room : RoomAt(poses[i]))) return null;
         }
-        // Going forward the trailer comes into line only slowly: it must clear the bay's neighbours on the stretch too.
-        if (car.Tows && goal.Direction > 0)
+        // The trailer comes into line only slowly going forward, and not at all backing: it must clear
+        // the bay's neighbours on the stretch too.
+        if (car.Tows)
             foreach (Pose p in goal.LastStretch)
             {
-                trailer = car.Drag(before, trailer, p);
-                before = p;
+                float next = TrailerAfter(before, trailer, p);
+                if (goal.Direction < 0 && Folds(before, trailer, p, next)) return null;
+                (trailer, before) = (next, p);
                 if (!field.IsFree(p, trailer, car, goal.Room)) return null;
             }
         return poses;
@@ -248,40 +257,54 @@ public sealed class PathPlanner
         var poses = new List<Pose>();
         Pose p = from;
         trailerAtEnd = trailer;
-        if (direction < 0 && !InLine(from, trailer)) return null;
         int n = (int)(Step / Sub);
         for (int i = 0; i < n; i++)
         {
             float turn = car.TurnPerMetre * steer * Sub * direction;
             float mid = (p.Heading + turn * 0.5f) * MathF.PI / 180f;
             var next = new Pose(p.X + direction * Sub * MathF.Sin(mid), p.Z + direction * Sub * MathF.Cos(mid), Pose.Wrap(p.Heading + turn));
-            trailerAtEnd = TrailerAfter(p, trailerAtEnd, next, direction);
-            p = next;
+            float trailerNext = TrailerAfter(p, trailerAtEnd, next);
+            if (direction < 0 && Folds(p, trailerAtEnd, next, trailerNext)) return null;
+            (trailerAtEnd, p) = (trailerNext, next);
             if (!field.IsFree(p, trailerAtEnd, car, RoomAt(p))) return null;
             poses.Add(p);
         }
         return poses;
     }
 
-    /// <summary>
-    /// Whether the trailer runs near enough in line with the car to be backed as if it were straight
-    /// behind: the planner only backs a trailer from there, the way the driver can follow.
-    /// </summary>
-    private bool InLine(Pose car, float trailer) => !this.car.Tows || MathF.Abs(Pose.Signed(car.Heading - trailer)) <= MostBackingAngle;
+    /// <summary>The widest angle between car and trailer, in degrees, the planner lets the hitch reach: further, the trailer folds against the car.</summary>
+    public const float MostHitchAngle = 45f;
 
-    /// <summary>The widest angle between car and trailer, in degrees, from which a leg in reverse is planned.</summary>
-    private const float MostBackingAngle = 8f;
+    /// <summary>How wide a bin of the hitch angle is in the search's states, in degrees.</summary>
+    private const float HitchBin = 10f;
+
+    /// <summary>The angle between car and trailer, in degrees, positive when the car points right of its trailer.</summary>
+    private static float HitchAngle(Pose car, float trailer) => Pose.Signed(car.Heading - trailer);
+
+    /// <summary>The bin of the hitch angle a state of the search falls in; 0 for a car without a trailer.</summary>
+    private int HitchBinOf(Pose car, float trailer) => this.car.Tows ? (int)MathF.Round(HitchAngle(car, trailer) / HitchBin) : 0;
 
     /// <summary>
-    /// A trailer's heading after the car's step from <paramref name="before"/> to <paramref name="after"/>:
-    /// dragged behind going forward; backing, the driver steers it along the path, so it is taken to
-    /// run in line with the car.
+    /// Whether the step in reverse from (<paramref name="before"/>, <paramref name="trailer"/>) to
+    /// (<paramref name="after"/>, <paramref name="trailerAfter"/>) folds the trailer past
+    /// <see cref="MostHitchAngle"/>: an angle beyond it may only shrink. Pulled forward the angle
+    /// settles by itself, at most at the tightest circle's, so it is bounded only when backing.
     /// </summary>
-    private float TrailerAfter(Pose before, float trailer, Pose after, int direction)
+    private bool Folds(Pose before, float trailer, Pose after, float trailerAfter)
+    {
+        if (!car.Tows) return false;
+        float now = MathF.Abs(HitchAngle(after, trailerAfter));
+        return now > MostHitchAngle && now > MathF.Abs(HitchAngle(before, trailer));
+    }
+
+    /// <summary>
+    /// A trailer's heading after the car's step from <paramref name="before"/> to <paramref name="after"/>,
+    /// in either gear: the hitch turns it about its axle to point at the tow point, as the game moves it.
+    /// </summary>
+    private float TrailerAfter(Pose before, float trailer, Pose after)
     {
         if (!car.Tows) return after.Heading;
-        if (direction < 0) return after.Heading;
-        // The hitch drags the trailer in steps of a few centimetres, as the game moves it frame by frame.
+        // The hitch moves the trailer in steps of a few centimetres, as the game moves it frame by frame.
         const int parts = 3;
         for (int k = 1; k <= parts; k++)
         {

@@ -52,16 +52,20 @@ public static class StageDrive
     /// <summary>
     /// Why car <paramref name="car"/> cannot play <paramref name="course"/>, or null when it can: the
     /// lift and the turntable carry only a car that reaches less than their reach from its middle (its
-    /// body, or its trailer), and a course with one is laid out to be played with it. The stage entry
-    /// tells the player the same before such a stage starts.
+    /// body, or its trailer), and a course with one is laid out to be played with it; a towing car
+    /// cannot park backing its trailer, which a reverse-only stage asks. The stage entry tells the
+    /// player the same before such a stage starts.
     /// </summary>
     public static string? RuledOut(CourseFile course, int car)
     {
-        if (CarReach.RuledOutBy(course, car) is not MechanismKind part) return null;
+        if (CarRules.RuledOut(course, car) is not RuleOut rule) return null;
         string reach = CarReach.Find(car) is { } entry ? CarReach.Reach(entry).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) : "?";
-        return part == MechanismKind.Lift
-            ? $"the lift carries only cars that reach less than {Elevator.PlatformReach:0.0} m from their middle; this one reaches {reach} m"
-            : $"the turntable turns only cars that reach less than {RotatingPlate.Reach:0.0} m from their middle; this one reaches {reach} m";
+        return rule switch
+        {
+            RuleOut.Lift => $"the lift carries only cars that reach less than {Elevator.PlatformReach:0.0} m from their middle; this one reaches {reach} m",
+            RuleOut.Turntable => $"the turntable turns only cars that reach less than {RotatingPlate.Reach:0.0} m from their middle; this one reaches {reach} m",
+            _ => "a trailer cannot be backed into a bay on a reverse-only stage (its judge never sees a car parked that backs its trailer in)",
+        };
     }
 
     /// <summary>Whether a height (of a bay's or a car's origin) lies on the upper floor of a two-floor course.</summary>

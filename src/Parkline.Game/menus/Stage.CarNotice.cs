@@ -11,9 +11,9 @@ namespace Parkline.Game.Menus;
 
 /// <summary>
 /// The notice of a stage the selected car cannot play: the lift and the turntable never carry a car that
-/// reaches 3.5 m or more from its body's middle (the bus, the truck, a car with its trailer), so a tap on
-/// a stage with either tells the player so, and which to choose, instead of starting the stage or
-/// asking for its price.
+/// reaches 3.5 m or more from its body's middle (the bus, the truck, a car with its trailer), and a
+/// trailer cannot be backed into a bay on a reverse-only stage, so a tap on such a stage tells the
+/// player so, and which car to choose, instead of starting the stage or asking for its price.
 /// </summary>
 public sealed partial class Stage
 {
@@ -23,6 +23,8 @@ public sealed partial class Stage
     public const string LiftKey = "CarTooLongLift";
     public const string TurntableKey = "CarTooLongTurntable";
     public const string HintKey = "CarTooLongChoose";
+    public const string TrailerKey = "CarTrailerReverse";
+    public const string TrailerHintKey = "CarTrailerChoose";
 
     /// <summary>How long the notice stays, in seconds: a sentence longer than the "not enough" notices.</summary>
     public const float CarNoticeTime = 2.5f;
@@ -32,19 +34,24 @@ public sealed partial class Stage
     private Coroutine? carNotice;
 
     /// <summary>
-    /// When the player's selected car cannot ride this stage's lift or turntable, shows the notice and
-    /// returns true: the stage is then neither started nor offered for sale.
+    /// When the player's selected car cannot ride this stage's lift or turntable, or tows a trailer on a
+    /// reverse-only stage, shows the notice and returns true: the stage is then neither started nor
+    /// offered for sale.
     /// </summary>
     public bool TellCarTooLong()
     {
         if (Data is not { } data || CourseLibrary.Find(StageName) is not { } course) return false;
-        if (CarReach.RuledOutBy(course, data.SelectCar) is not { } part) return false;
-        Log.Info($"Stage {StageName}: car {data.SelectCar.ToString(CultureInfo.InvariantCulture)} is too long for its {part.ToString().ToLowerInvariant()}; the player is told to choose another.");
+        if (CarRules.RuledOut(course, data.SelectCar) is not { } rule) return false;
+        string car = data.SelectCar.ToString(CultureInfo.InvariantCulture);
+        Log.Info(rule == RuleOut.TrailerReverse
+            ? $"Stage {StageName}: car {car} tows a trailer, which cannot be backed into a bay on a reverse-only stage; the player is told to choose another."
+            : $"Stage {StageName}: car {car} is too long for its {rule.ToString().ToLowerInvariant()}; the player is told to choose another.");
         if (CarTooLong == null) return true;
         string language = Language.ToString(CultureInfo.InvariantCulture);
         if (CarTooLong.Transform.Find("Question")?.GameObject.GetComponent<UISprite>() is { } why)
-            why.SpriteName = (part == MechanismKind.Lift ? LiftKey : TurntableKey) + language;
-        if (CarTooLong.Transform.Find("Hint")?.GameObject.GetComponent<UISprite>() is { } hint) hint.SpriteName = HintKey + language;
+            why.SpriteName = rule switch { RuleOut.Lift => LiftKey, RuleOut.Turntable => TurntableKey, _ => TrailerKey } + language;
+        if (CarTooLong.Transform.Find("Hint")?.GameObject.GetComponent<UISprite>() is { } hint)
+            hint.SpriteName = (rule == RuleOut.TrailerReverse ? TrailerHintKey : HintKey) + language;
         if (carNotice != null) StopCoroutine(carNotice);
         carNotice = StartCoroutine(ShowCarNotice(CarTooLong));
         return true;

@@ -370,16 +370,20 @@ public sealed class CarContoller : Component
 
     private void CreateTrailer(Template template)
     {
-        // Made unturned, its own distance behind the car along the world's z axis (the hitch length
-        // when it does not say), so that the hitch turns it towards the tow point instead of swinging
-        // it round from the car's middle.
-        GameObject trailer = Instantiate(template, Transform.Position, Quaternion.Identity);
+        // Made in line with the car, its own distance straight behind it along the car's heading (the
+        // hitch length when it does not say), so that the hitch finds it already pointing at the tow
+        // point instead of swinging it round from beside or inside the car.
+        Vector3 ahead = Transform.Forward;
+        ahead.Y = 0f;
+        ahead = ahead.LengthSquared() > 1e-8f ? Vector3.Normalize(ahead) : Vector3.UnitZ;
+        Quaternion heading = ahead == Vector3.UnitZ ? Quaternion.Identity : Rotation.LookRotation(ahead);
+        GameObject trailer = Instantiate(template, Transform.Position, heading);
         TrailerObject = trailer;
         _CarTrailer = trailer.GetComponent<CarTrailer>();
         TowJoint? hitch = trailer.GetComponentInChildren<TowJoint>(includeInactive: true);
         if (hitch != null) hitch.ConnectedBody = GetComponent<Rigidbody>();
         float? dist = _CarTrailer?.Dist ?? (hitch != null ? hitch.Anchor.Z - hitch.ConnectedAnchor.Z : null);
-        if (dist is float behind) trailer.Transform.Position = Transform.Position - new Vector3(0f, 0f, behind);
+        if (dist is float behind) trailer.Transform.Position = Transform.Position - ahead * behind;
         StartCoroutine(TrailerSetting());
     }
 

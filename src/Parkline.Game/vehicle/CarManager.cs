@@ -200,11 +200,14 @@ public sealed class CarManager : Component
             return;
         }
 
-        GameObject car = Instantiate(template, start.Position, Quaternion.Identity);
-        car.Transform.Rotation = start.Rotation;
+        // Made with the start's heading, so that a towing car makes its trailer behind it; the trailer
+        // moves with the car when its body is put on the start point.
+        GameObject car = Instantiate(template, start.Position, start.Rotation);
         Transform body = car.Transform.Find("Car") ?? car.Transform;
-        car.Transform.Position += start.Position - body.Position;
+        Vector3 onto = start.Position - body.Position;
+        car.Transform.Position += onto;
         CarContoller? controller = car.GetComponent<CarContoller>();
+        if (controller?.TrailerObject is { } trailer) trailer.Transform.Position += onto;
         if (controller == null) Log.Error($"The car template \"{template.Path}\" has no car controller on its root.");
         Get_CarContoller[index] = controller;
     }

@@ -4,6 +4,7 @@ using Parkline.Engine;
 using Parkline.Engine.UI;
 using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
+using Parkline.Game.Menus;
 using Parkline.Tests.Game.Core;
 
 namespace Parkline.Tests.Desktop;
@@ -37,5 +38,13 @@ public sealed class StageMapSpriteTests
             Assert.Contains(key + n, names);
         Assert.Contains("ChapterCard", names);
         DrawableSprites.AssertDrawable(names);
+    }
+
+    [Theory]
+    [MemberData(nameof(DrawableSprites.Languages), MemberType = typeof(DrawableSprites))]
+    public void Every_line_of_the_notice_of_a_car_the_stage_rules_out_can_be_drawn(int language)
+    {
+        string n = language.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        DrawableSprites.AssertDrawable(new[] { Stage.LiftKey, Stage.TurntableKey, Stage.HintKey, Stage.TrailerKey, Stage.TrailerHintKey }.Select(k => k + n));
     }
 }

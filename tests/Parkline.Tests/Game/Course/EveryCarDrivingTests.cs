@@ -68,7 +68,7 @@ public sealed class EveryCarDrivingTests(ITestOutputHelper output)
             .OrderBy(s => s, StringComparer.Ordinal).ToList();
     }
 
-    private sealed record StageRun(string Stage, int Car, bool Cleared, MechanismKind? RuledOut, string Line);
+    private sealed record StageRun(string Stage, int Car, bool Cleared, RuleOut? RuledOut, string Line);
 
     private static StageRun Drive(string stage, int number)
     {
@@ -87,7 +87,7 @@ public sealed class EveryCarDrivingTests(ITestOutputHelper output)
     private static StageRun DriveWith(GameFixture f, string stage, int number)
     {
         CourseFile course = CourseLibrary.Find(stage) ?? throw new Xunit.Sdk.XunitException($"no course file for stage {stage}");
-        MechanismKind? ruledOut = CarReach.RuledOutBy(course, number);
+        RuleOut? ruledOut = CarRules.RuledOut(course, number);
         StageStart.Begin(f.H, stage, course.Mode);
         StageDriveResult drive = StageDrive.Run(f.H, stage, course.Mode);
 

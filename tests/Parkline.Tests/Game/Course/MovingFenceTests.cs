@@ -13,7 +13,7 @@ public sealed class MovingFenceTests
 {
     private const float LaneX = -6f, ArmZ = -5f;
     private const float Waiting = ArmZ - 3f;   // the car's body in the zone, its nose short of the arm
-    private const float Gone = 8f;            // in the lot, clear of the zone
+    private const float Gone = 11f;           // in the lot, clear of the zone and past the cones
 
     [Fact]
     public void The_arm_rises_a_second_after_the_car_comes_is_passable_from_45_degrees_and_blocks_again_below_45_while_closing()

@@ -69,6 +69,54 @@ public sealed class TrailerModelTests(ITestOutputHelper output)
         Assert.True(MathF.Abs(Pose.Signed(predicted - end.Heading)) < 8f, $"the planned trailer ends at {predicted:0.0}, the car at {end.Heading:0.0}");
     }
 
+    // In the open middle of stage 1_0, backing only, into a bay 14 m straight behind or a little to the
+    // side. Backing, the angle between car and trailer grows unless the car steers against it, so from
+    // in line there is a way, and from an angle there may be none; but a plan, when there is one, moves
+    // the trailer as the hitch really does: never folded past the widest angle allowed, and clear of
+    // everything on the way.
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(0f, 0.5f, true)]
+    [InlineData(0f, -0.5f, true)]
+    [InlineData(6f, 0f, false)]
+    [InlineData(-6f, 0.5f, false)]
+    [InlineData(20f, 1.5f, false)]
+    public void A_plan_in_reverse_moves_the_trailer_as_the_hitch_does_and_never_folds_it(float angle, float side, bool mustFind)
+    {
+        using var f = new GameFixture();
+        f.Data.SelectCar = TowingCar;
+        StageStart.Begin(f.H, "1_0", CourseMode.Normal);
+        CarContoller car = CourseDriver.Input.Target ?? throw new Xunit.Sdk.XunitException("no car");
+        var shape = new CarShape(car);
+        var field = ObstacleField.FromScene();
+        var start = new Pose(0f, 8f, 0f);
+        float trailer = Pose.Wrap(start.Heading - angle);
+        var bay = new Pose(start.X + side, start.Z - 14f, start.Heading);
+
+        List<PathLeg>? path = new PathPlanner(field, shape, forward: false, reverse: true).Plan(start, bay, 5.2f, trailer);
+        Assert.True(path != null || !mustFind, $"no plan backing from in line, {side} m to the side");
+        if (path == null) return;
+
+        float widest = 0f;
+        Pose before = start;
+        foreach (Pose p in path.SelectMany(l => l.Poses))
+        {
+            // The hitch's own steps, a few centimetres each.
+            for (int k = 1; k <= 4; k++)
+            {
+                float t = k / 4f;
+                var at = new Pose(before.X + (p.X - before.X) * t, before.Z + (p.Z - before.Z) * t, Pose.Wrap(before.Heading + Pose.Signed(p.Heading - before.Heading) * t));
+                trailer = shape.Drag(before, trailer, at);
+                before = at;
+            }
+            widest = MathF.Max(widest, MathF.Abs(Pose.Signed(p.Heading - trailer)));
+            Assert.True(field.IsFree(p, trailer, shape, 0f), $"the trailer at {trailer:0.0} degrees with the car at {p} touches something");
+        }
+        output.WriteLine($"widest angle between car and trailer {widest:0.0} degrees over {path.Count} leg(s)");
+        Assert.All(path, l => Assert.Equal(-1, l.Direction));
+        Assert.True(widest <= PathPlanner.MostHitchAngle + 3f, $"the trailer folded to {widest:0.0} degrees");
+    }
+
     private static float Heading(Parkline.Engine.Transform t)
     {
         System.Numerics.Vector3 nose = t.TransformDirection(System.Numerics.Vector3.UnitZ);

@@ -18,12 +18,13 @@ public sealed class CarManagerTests
     private static readonly float[] Headings = { 90f, 0f, 200f };
 
     /// <summary>A course scene with the test course (its start points as above, bays at the given offsets from start 0) and cars "Car/Car_0" to "Car/Car_3".</summary>
-    private static GameFixture Course(string scene, int selected = 0, Vector3[]? bays = null, Action<World>? extra = null)
+    private static GameFixture Course(string scene, int selected = 0, Vector3[]? bays = null, Action<World>? extra = null, bool towing = false)
     {
         Vector3[] bayOffsets = bays ?? new[] { new Vector3(0f, 0f, 12f) };
+        Action<CarContoller>? trailer = towing ? c => { c.isCarTrailer = true; c.Trailer = CarTrailerTests.TrailerTemplate(); } : null;
         var f = new GameFixture(beforeStart: h =>
         {
-            for (int i = 0; i < 4; i++) h.World.RegisterTemplate(CarFixture.CarTemplate(CarManager.CarPath(i), BodyOffset));
+            for (int i = 0; i < 4; i++) h.World.RegisterTemplate(CarFixture.CarTemplate(CarManager.CarPath(i), BodyOffset, trailer));
             h.World.RegisterTemplate(new Template("TestCourse", () => BuildCourse(bayOffsets)));
             h.World.Scenes.Register("Own starts", w =>
             {
@@ -66,6 +67,21 @@ public sealed class CarManagerTests
         Assert.True(Vector3.Distance(Starts[start], body) < 1e-4f, $"the body stands at {body}, not on start point {start} at {Starts[start]}");
         float turn = Quaternion.Dot(Rotation.Euler(0f, Headings[start], 0f), car.Transform.Rotation);
         Assert.True(MathF.Abs(turn) > 0.9999f, $"car heads {car.Transform.EulerAngles.Y}, not {Headings[start]}");
+    }
+
+    [Fact]
+    public void A_towing_car_on_a_start_point_facing_east_has_its_trailer_straight_behind_it_hitched()
+    {
+        using GameFixture f = Course("Normal", towing: true);
+
+        CarContoller car = Assert.Single(Spawner.Get_CarContoller)!;
+        AssertStandsOn(car, 0);
+        GameObject trailer = car.TrailerObject ?? throw new Xunit.Sdk.XunitException("no trailer");
+        Vector3 local = car.Transform.InverseTransformPoint(trailer.Transform.Position);
+        Assert.Equal(0f, local.X, 3);
+        Assert.Equal(-2.5f, local.Z, 3);
+        Assert.True(Vector3.Dot(car.Transform.Forward, trailer.Transform.Forward) > 0.99999f, $"the trailer faces {trailer.Transform.Forward}");
+        Assert.Equal(0, f.Data.CrushCount);
     }
 
     [Theory]

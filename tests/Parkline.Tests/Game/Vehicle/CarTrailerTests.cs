@@ -8,7 +8,8 @@ namespace Parkline.Tests.Game.Vehicle;
 [Collection("Game")]
 public sealed class CarTrailerTests
 {
-    private static Template TrailerTemplate() => new("Car/TestTrailer", () =>
+    /// <summary>A trailer 2 m long whose hitch, 1 m ahead of its axle, hangs 1.5 m behind the car's root; made 3 m behind the car.</summary>
+    internal static Template TrailerTemplate() => new("Car/TestTrailer", () =>
     {
         var o = new GameObject("TestTrailer") { Tag = "Trailer" };
         o.AddComponent<Rigidbody>().IsKinematic = true;
@@ -29,11 +30,34 @@ public sealed class CarTrailerTests
         return o;
     });
 
-    private static CarFixture TowingCar() => new(c =>
+    private static CarFixture TowingCar(float heading = 0f) => new(c =>
     {
         c.isCarTrailer = true;
         c.Trailer = TrailerTemplate();
-    });
+    }, heading);
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    [InlineData(270f)]
+    [InlineData(-35f)]
+    public void The_trailer_is_made_straight_behind_the_car_whatever_its_heading(float heading)
+    {
+        using CarFixture f = TowingCar(heading);
+        GameObject trailer = f.Car.TrailerObject!;
+        TowJoint hitch = trailer.GetComponent<TowJoint>()!;
+
+        // The car's frame: the axle on its centre line, the hitch's length (1.5 m to the tow point, 1 m on) behind it.
+        Vector3 local = f.Car.Transform.InverseTransformPoint(trailer.Transform.Position);
+        Assert.Equal(0f, local.X, 3);
+        Assert.Equal(-2.5f, local.Z, 3);
+        Assert.True(Vector3.Distance(hitch.TowPoint!.Value, hitch.HitchPoint) < 1e-3f, $"unhitched: tow point {hitch.TowPoint}, hitch {hitch.HitchPoint}");
+        Assert.True(Vector3.Dot(f.Car.Transform.Forward, trailer.Transform.Forward) > 0.99999f,
+            $"the trailer faces {trailer.Transform.Forward}, the car {f.Car.Transform.Forward}");
+        Assert.False(f.Car.TrailerSettingComplate);
+        Assert.Equal(0, f.Run.Data.CrushCount);
+    }
 
     [Fact]
     public void The_trailer_wheels_roll_with_the_car()
