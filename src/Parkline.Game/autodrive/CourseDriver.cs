@@ -102,6 +102,14 @@ public sealed class CourseDriver
         List<ParkingGoal>? sideways = path == null ? ParallelEntry.Goals(planner, field, shape, target, length ?? trigger.Size.Z) : null;
         if (sideways is { Count: > 0 }) path = planner.PlanTo(PathFollower.PoseOf(car), sideways, TrailerHeading(car));
         path ??= planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z, TrailerHeading(car), PathPlanner.ShortLead);
+        // Where the hitch as it truly moves leaves a towing car no way, it backs as a driver who keeps the
+        // trailer straight behind: a plan that only backs from in line, driven leg by leg.
+        bool inLine = false;
+        if (path == null && towing)
+        {
+            path = InLinePlan(field, shape, target, length ?? trigger.Size.Z);
+            inLine = path != null;
+        }
         TurntableRoute? route = null;
         if (path == null || path.Count > 1 + TurntableRoute.MostGearChanges)
         {
@@ -126,11 +134,20 @@ public sealed class CourseDriver
         for (int again = 0; towing && route == null && again < MostReplans && FirstBackingBeforeTheEnd(path) is int upTo; again++)
         {
             var backing = new PathFollower(Input, Wheel, shape, Controls, park: false);
-            (PathLeg driven, PathLeg? left) = path[upTo].Length > LongBacking ? Split(path[upTo], TowedBacking) : (path[upTo], null);
+            // A plan that takes the trailer in line backs each leg whole: it only backs from in line, which
+            // the trailer seldom is partway along a leg.
+            (PathLeg driven, PathLeg? left) = !inLine && path[upTo].Length > LongBacking ? Split(path[upTo], TowedBacking) : (path[upTo], null);
             frames += Drive(backing, [.. path.Take(upTo), driven], shape);
             if (!backing.Done) break;
             List<PathLeg>? rest = (forward ? TowingPlan(field, shape, target, length ?? trigger.Size.Z) : null)
                                   ?? planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z, TrailerHeading(car));
+            bool restInLine = false;
+            if (rest == null)
+            {
+                rest = InLinePlan(field, shape, target, length ?? trigger.Size.Z);
+                restInLine = rest != null;
+            }
+            if (rest != null) inLine = restInLine;
             path = rest ?? [.. left is null ? [] : new[] { left }, .. path.Skip(upTo + 1)];
         }
         var follower = new PathFollower(Input, Wheel, shape, Controls, park && route == null);
@@ -203,6 +220,15 @@ public sealed class CourseDriver
         float? trailer = TrailerHeading(Input.Target!);
         return new PathPlanner(field, shape, forward: true, reverse: false, noseIn: true).Plan(from, target, bayLength, trailer)
                ?? (reverse ? new PathPlanner(field, shape, forward, reverse, noseIn: true).Plan(from, target, bayLength, trailer) : null);
+    }
+
+    /// <summary>A towing car's way in with its trailer taken to run straight behind when backing: nose first where it can, else any way.</summary>
+    private List<PathLeg>? InLinePlan(ObstacleField field, CarShape shape, Pose target, float bayLength)
+    {
+        Pose from = PathFollower.PoseOf(Input.Target!);
+        float? trailer = TrailerHeading(Input.Target!);
+        return (forward ? new PathPlanner(field, shape, forward, reverse, noseIn: true, inLineBacking: true).Plan(from, target, bayLength, trailer) : null)
+               ?? new PathPlanner(field, shape, forward, reverse, inLineBacking: true).Plan(from, target, bayLength, trailer);
     }
 
     /// <summary>Which way the car's trailer points, or null when it tows none.</summary>
