@@ -87,21 +87,16 @@ public sealed class CourseDriver
         watched = (field, shape);
         barriers = new BarrierWatch();
         var planner = new PathPlanner(field, shape, forward, reverse);
-        List<PathLeg>? path = null;
-        // A towing car enters nose first wherever it can, so that its trailer stays out in the lane
-        // instead of being backed into the bay's end (and backing, it risks a jack-knife).
-        // Forward all the way where the lot allows it: the planner takes the trailer to run straight
-        // behind the car, which it only nearly does going forward.
         bool towing = car.TrailerObject != null;
-        if (towing && forward)
-            path = TowingPlan(field, shape, target, length ?? trigger.Size.Z);
-        path ??= planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z, TrailerHeading(car));
-        // Between two parked cars along a kerb there is no room to line up before the bay: the car backs
-        // in on an S and straightens with a shunt or two, as a player does; or, failing that, swings in
-        // on its arcs and straightens only over the last metre.
-        List<ParkingGoal>? sideways = path == null ? ParallelEntry.Goals(planner, field, shape, target, length ?? trigger.Size.Z) : null;
-        if (sideways is { Count: > 0 }) path = planner.PlanTo(PathFollower.PoseOf(car), sideways, TrailerHeading(car));
-        path ??= planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z, TrailerHeading(car), PathPlanner.ShortLead);
+        (List<PathLeg>? path, List<ParkingGoal>? sideways) = WayIn(planner, field, shape, target, length ?? trigger.Size.Z, towing);
+        // Where the hitch as it truly moves leaves a towing car no way, it backs as a driver who keeps the
+        // trailer straight behind: a plan that only backs from in line, driven leg by leg.
+        bool inLine = false;
+        if (path == null && towing)
+        {
+            path = WayIn(new PathPlanner(field, shape, forward, reverse, inLineBacking: true), field, shape, target, length ?? trigger.Size.Z, towing).Path;
+            inLine = path != null;
+        }
         TurntableRoute? route = null;
         if (path == null || path.Count > 1 + TurntableRoute.MostGearChanges)
         {
@@ -126,11 +121,20 @@ public sealed class CourseDriver
         for (int again = 0; towing && route == null && again < MostReplans && FirstBackingBeforeTheEnd(path) is int upTo; again++)
         {
             var backing = new PathFollower(Input, Wheel, shape, Controls, park: false);
-            (PathLeg driven, PathLeg? left) = path[upTo].Length > LongBacking ? Split(path[upTo], TowedBacking) : (path[upTo], null);
+            // A plan that takes the trailer in line backs each leg whole: it only backs from in line, which
+            // the trailer seldom is partway along a leg.
+            (PathLeg driven, PathLeg? left) = !inLine && path[upTo].Length > LongBacking ? Split(path[upTo], TowedBacking) : (path[upTo], null);
             frames += Drive(backing, [.. path.Take(upTo), driven], shape);
             if (!backing.Done) break;
             List<PathLeg>? rest = (forward ? TowingPlan(field, shape, target, length ?? trigger.Size.Z) : null)
                                   ?? planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z, TrailerHeading(car));
+            bool restInLine = false;
+            if (rest == null)
+            {
+                rest = InLinePlan(field, shape, target, length ?? trigger.Size.Z);
+                restInLine = rest != null;
+            }
+            if (rest != null) inLine = restInLine;
             path = rest ?? [.. left is null ? [] : new[] { left }, .. path.Skip(upTo + 1)];
         }
         var follower = new PathFollower(Input, Wheel, shape, Controls, park && route == null);
@@ -203,6 +207,41 @@ public sealed class CourseDriver
         float? trailer = TrailerHeading(Input.Target!);
         return new PathPlanner(field, shape, forward: true, reverse: false, noseIn: true).Plan(from, target, bayLength, trailer)
                ?? (reverse ? new PathPlanner(field, shape, forward, reverse, noseIn: true).Plan(from, target, bayLength, trailer) : null);
+    }
+
+    /// <summary>
+    /// The way into the bay <paramref name="planner"/> finds, and the ways in on an S along a kerb when
+    /// it looked for them (null when it did not).
+    /// </summary>
+    private (List<PathLeg>? Path, List<ParkingGoal>? Sideways) WayIn(PathPlanner planner, ObstacleField field, CarShape shape, Pose target, float bayLength, bool towing)
+    {
+        CarContoller car = Input.Target!;
+        List<PathLeg>? path = null;
+        // A towing car enters nose first wherever it can, so that its trailer stays out in the lane
+        // instead of being backed into the bay's end (and backing, it risks a jack-knife).
+        // Forward all the way where the lot allows it (the same whichever way the planner takes the
+        // trailer when backing).
+        if (towing && forward)
+            path = planner.InLineBacking
+                ? (reverse ? new PathPlanner(field, shape, forward, reverse, noseIn: true, inLineBacking: true).Plan(PathFollower.PoseOf(car), target, bayLength, TrailerHeading(car)) : null)
+                : TowingPlan(field, shape, target, bayLength);
+        path ??= planner.Plan(PathFollower.PoseOf(car), target, bayLength, TrailerHeading(car));
+        // Between two parked cars along a kerb there is no room to line up before the bay: the car backs
+        // in on an S and straightens with a shunt or two, as a player does; or, failing that, swings in
+        // on its arcs and straightens only over the last metre.
+        List<ParkingGoal>? sideways = path == null ? ParallelEntry.Goals(planner, field, shape, target, bayLength) : null;
+        if (sideways is { Count: > 0 }) path = planner.PlanTo(PathFollower.PoseOf(car), sideways, TrailerHeading(car));
+        path ??= planner.Plan(PathFollower.PoseOf(car), target, bayLength, TrailerHeading(car), PathPlanner.ShortLead);
+        return (path, sideways);
+    }
+
+    /// <summary>A towing car's way in with its trailer taken to run straight behind when backing: nose first where it can, else any way.</summary>
+    private List<PathLeg>? InLinePlan(ObstacleField field, CarShape shape, Pose target, float bayLength)
+    {
+        Pose from = PathFollower.PoseOf(Input.Target!);
+        float? trailer = TrailerHeading(Input.Target!);
+        return (forward ? new PathPlanner(field, shape, forward, reverse, noseIn: true, inLineBacking: true).Plan(from, target, bayLength, trailer) : null)
+               ?? new PathPlanner(field, shape, forward, reverse, inLineBacking: true).Plan(from, target, bayLength, trailer);
     }
 
     /// <summary>Which way the car's trailer points, or null when it tows none.</summary>

@@ -9,6 +9,10 @@ namespace Parkline.Game.Autodrive;
 /// to spare for corrections. A towed trailer is moved as the hitch moves it, in both gears: backing, the
 /// angle between car and trailer grows unless the car steers against it, so the search keeps that angle
 /// in its states and never lets a leg in reverse fold it past <see cref="MostHitchAngle"/>.
+/// With <c>inLineBacking</c> it instead takes a backed trailer to run straight behind the car, as a
+/// driver steering it along the path would keep it, and backs only from where the trailer is nearly in
+/// line (<see cref="MostInLineAngle"/>): a coarser model that finds ways in tight lots where the true
+/// one finds none, for a towing car to fall back on.
 /// </summary>
 public sealed class PathPlanner
 {
@@ -44,12 +48,15 @@ public sealed class PathPlanner
     private readonly float radius;
     private readonly float lockUsed;
     private readonly bool noseIn;
+    private readonly bool inLineBacking;
     private Pose? leaving;
 
     /// <param name="noseIn">Enter the bay driving forward only (the search may still reverse on the way).</param>
-    public PathPlanner(ObstacleField field, CarShape car, bool forward, bool reverse, float margin = 0.3f, bool noseIn = false)
+    /// <param name="inLineBacking">Take a towed trailer to run straight behind the car when backing, and back only from nearly in line.</param>
+    public PathPlanner(ObstacleField field, CarShape car, bool forward, bool reverse, float margin = 0.3f, bool noseIn = false, bool inLineBacking = false)
     {
         this.noseIn = noseIn;
+        this.inLineBacking = inLineBacking && car.Tows;
         this.field = field;
         this.car = car;
         this.margin = margin;
@@ -74,6 +81,9 @@ public sealed class PathPlanner
 
     /// <summary>True when the car enters its bays driving forward only.</summary>
     public bool NoseIn => noseIn;
+
+    /// <summary>True when a towed trailer is taken to run straight behind the car when backing.</summary>
+    public bool InLineBacking => inLineBacking;
 
     /// <summary>How many search nodes the last plan expanded.</summary>
     public int Expanded { get; private set; }
@@ -109,7 +119,7 @@ public sealed class PathPlanner
         List<PathLeg>? found = null;
         float foundCost = float.MaxValue;
         int foundAt = 0;
-        int most = car.Tows ? TowingExpansions : MaxExpansions;
+        int most = car.Tows && !inLineBacking ? TowingExpansions : MaxExpansions;
         while (open.TryDequeue(out int index, out float priority) && Expanded < most)
         {
             // Once a way is known, a little more searching may find a cheaper one (say, not a long reverse).
@@ -228,13 +238,13 @@ public sealed class PathPlanner
         List<Pose>? poses = goal.Direction > 0
             ? DubinsPath.Sample(from, goal.Entry, radius, Sample)
             : DubinsPath.Sample(from.Flipped, goal.Entry.Flipped, radius, Sample)?.Select(p => p.Flipped).ToList();
-        if (poses == null) return null;
+        if (poses == null || (goal.Direction < 0 && !InLine(from, trailer))) return null;
         // The car's last length before the entry is already by the bay, as close to its neighbours as the stretch.
         int close = poses.Count - (int)(2f * car.HalfLength / Sample);
         Pose before = from;
         for (int i = 0; i < poses.Count; i++)
         {
-            float next = TrailerAfter(before, trailer, poses[i]);
+            float next = TrailerAfter(before, trailer, poses[i], goal.Direction);
             if (goal.Direction < 0 && Folds(before, trailer, poses[i], next)) return null;
             (trailer, before) = (next, poses[i]);
             if (!field.IsFree(poses[i], trailer, car, i >= close ? goal.Room : RoomAt(poses[i]))) return null;
@@ -244,7 +254,7 @@ public sealed class PathPlanner
         if (car.Tows)
             foreach (Pose p in goal.LastStretch)
             {
-                float next = TrailerAfter(before, trailer, p);
+                float next = TrailerAfter(before, trailer, p, goal.Direction);
                 if (goal.Direction < 0 && Folds(before, trailer, p, next)) return null;
                 (trailer, before) = (next, p);
                 if (!field.IsFree(p, trailer, car, goal.Room)) return null;
@@ -257,13 +267,14 @@ public sealed class PathPlanner
         var poses = new List<Pose>();
         Pose p = from;
         trailerAtEnd = trailer;
+        if (direction < 0 && !InLine(from, trailer)) return null;
         int n = (int)(Step / Sub);
         for (int i = 0; i < n; i++)
         {
             float turn = car.TurnPerMetre * steer * Sub * direction;
             float mid = (p.Heading + turn * 0.5f) * MathF.PI / 180f;
             var next = new Pose(p.X + direction * Sub * MathF.Sin(mid), p.Z + direction * Sub * MathF.Cos(mid), Pose.Wrap(p.Heading + turn));
-            float trailerNext = TrailerAfter(p, trailerAtEnd, next);
+            float trailerNext = TrailerAfter(p, trailerAtEnd, next, direction);
             if (direction < 0 && Folds(p, trailerAtEnd, next, trailerNext)) return null;
             (trailerAtEnd, p) = (trailerNext, next);
             if (!field.IsFree(p, trailerAtEnd, car, RoomAt(p))) return null;
@@ -281,8 +292,14 @@ public sealed class PathPlanner
     /// <summary>The angle between car and trailer, in degrees, positive when the car points right of its trailer.</summary>
     private static float HitchAngle(Pose car, float trailer) => Pose.Signed(car.Heading - trailer);
 
-    /// <summary>The bin of the hitch angle a state of the search falls in; 0 for a car without a trailer.</summary>
-    private int HitchBinOf(Pose car, float trailer) => this.car.Tows ? (int)MathF.Round(HitchAngle(car, trailer) / HitchBin) : 0;
+    /// <summary>The bin of the hitch angle a state of the search falls in; 0 for a car without a trailer, and with the trailer taken in line when backing.</summary>
+    private int HitchBinOf(Pose car, float trailer) => this.car.Tows && !inLineBacking ? (int)MathF.Round(HitchAngle(car, trailer) / HitchBin) : 0;
+
+    /// <summary>The widest angle between car and trailer, in degrees, from which a leg in reverse is planned with the trailer taken in line.</summary>
+    public const float MostInLineAngle = 8f;
+
+    /// <summary>Whether a leg in reverse may start here: always, unless the trailer is taken in line and is not nearly so.</summary>
+    private bool InLine(Pose car, float trailer) => !inLineBacking || MathF.Abs(HitchAngle(car, trailer)) <= MostInLineAngle;
 
     /// <summary>
     /// Whether the step in reverse from (<paramref name="before"/>, <paramref name="trailer"/>) to
@@ -299,11 +316,13 @@ public sealed class PathPlanner
 
     /// <summary>
     /// A trailer's heading after the car's step from <paramref name="before"/> to <paramref name="after"/>,
-    /// in either gear: the hitch turns it about its axle to point at the tow point, as the game moves it.
+    /// in either gear: the hitch turns it about its axle to point at the tow point, as the game moves it;
+    /// with the trailer taken in line when backing, a step back leaves it straight behind the car.
     /// </summary>
-    private float TrailerAfter(Pose before, float trailer, Pose after)
+    private float TrailerAfter(Pose before, float trailer, Pose after, int direction)
     {
         if (!car.Tows) return after.Heading;
+        if (inLineBacking && direction < 0) return after.Heading;
         // The hitch moves the trailer in steps of a few centimetres, as the game moves it frame by frame.
         const int parts = 3;
         for (int k = 1; k <= parts; k++)

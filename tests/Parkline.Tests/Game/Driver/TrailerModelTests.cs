@@ -117,6 +117,39 @@ public sealed class TrailerModelTests(ITestOutputHelper output)
         Assert.True(widest <= PathPlanner.MostHitchAngle + 3f, $"the trailer folded to {widest:0.0} degrees");
     }
 
+    // The same open middle of stage 1_0, backing only, planned with the trailer taken to run straight
+    // behind: the plan backs only from where the trailer is nearly in line with the car, and then keeps
+    // it so on every pose; from a wider angle there is no plan at all, wherever the bay is.
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(5f, 0.5f, true)]
+    [InlineData(-7f, -0.5f, true)]
+    [InlineData(12f, 0f, false)]
+    [InlineData(-20f, 1.5f, false)]
+    public void A_plan_taking_the_trailer_in_line_backs_only_from_nearly_in_line(float angle, float side, bool found)
+    {
+        using var f = new GameFixture();
+        f.Data.SelectCar = TowingCar;
+        StageStart.Begin(f.H, "1_0", CourseMode.Normal);
+        CarContoller car = CourseDriver.Input.Target ?? throw new Xunit.Sdk.XunitException("no car");
+        var shape = new CarShape(car);
+        var field = ObstacleField.FromScene();
+        var start = new Pose(0f, 8f, 0f);
+        var bay = new Pose(start.X + side, start.Z - 14f, start.Heading);
+        var planner = new PathPlanner(field, shape, forward: false, reverse: true, inLineBacking: true);
+
+        List<PathLeg>? path = planner.Plan(start, bay, 5.2f, Pose.Wrap(start.Heading - angle));
+        List<PathLeg>? honest = new PathPlanner(field, shape, forward: false, reverse: true).Plan(start, bay, 5.2f, Pose.Wrap(start.Heading - angle));
+        output.WriteLine($"in line: {(path == null ? "none" : path.Count + " leg(s)")}; as the hitch moves: {(honest == null ? "none" : honest.Count + " leg(s)")}");
+
+        Assert.True(planner.InLineBacking);
+        Assert.Equal(found, path != null);
+        if (path == null) return;
+        Assert.All(path, l => Assert.Equal(-1, l.Direction));
+        Pose end = path[^1].Poses[^1];
+        Assert.True(end.DistanceTo(bay) < 0.2f && MathF.Abs(Pose.Signed(end.Heading - bay.Heading)) < 2f, $"the plan ends at {end}, not in the bay at {bay}");
+    }
+
     private static float Heading(Parkline.Engine.Transform t)
     {
         System.Numerics.Vector3 nose = t.TransformDirection(System.Numerics.Vector3.UnitZ);
