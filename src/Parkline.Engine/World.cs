@@ -316,9 +316,44 @@ public sealed class World : IDisposable
     public List<T> FindObjectsOfType<T>() where T : Component
     {
         var list = new List<T>();
-        foreach (Component c in components) if (c is T t && c.IsActiveAndEnabled) list.Add(t);
-        foreach (Component c in added) if (c is T t && c.IsActiveAndEnabled) list.Add(t);
+        FindObjectsOfType(list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (emptied first) with every active, enabled component of this type, in execution order; for what asks every frame.</summary>
+    public void FindObjectsOfType<T>(List<T> into) where T : Component
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        foreach (Component c in components) if (c is T t && c.IsActiveAndEnabled) into.Add(t);
+        foreach (Component c in added) if (c is T t && c.IsActiveAndEnabled) into.Add(t);
+    }
+
+    /// <summary>
+    /// The first active object, in the order of <see cref="AllActiveObjects"/>, that passes the test; null when none does.
+    /// Walks without an enumerator, as the drawing asks every frame.
+    /// </summary>
+    public GameObject? FirstActiveObject(Func<GameObject, bool> test)
+    {
+        ArgumentNullException.ThrowIfNull(test);
+        List<Transform> stack = ListPool<Transform>.Rent();
+        try
+        {
+            for (int i = roots.Count - 1; i >= 0; i--) stack.Add(roots[i].Transform);
+            while (stack.Count > 0)
+            {
+                Transform t = stack[^1];
+                stack.RemoveAt(stack.Count - 1);
+                if (!t.GameObject.ActiveInHierarchy) continue;
+                if (test(t.GameObject)) return t.GameObject;
+                for (int i = t.ChildCount - 1; i >= 0; i--) stack.Add(t.GetChild(i));
+            }
+            return null;
+        }
+        finally
+        {
+            ListPool<Transform>.Return(stack);
+        }
     }
 
     /// <summary>Every active object, depth first from the roots.</summary>

@@ -15,7 +15,7 @@ public readonly record struct RenderItem(
 {
     /// <summary>True when it would be drawn exactly the same as <paramref name="other"/>.</summary>
     public bool LooksLike(in RenderItem other) =>
-        ReferenceEquals(Mesh, other.Mesh) && LocalToWorld == other.LocalToWorld && Tint.Equals(other.Tint)
+        ReferenceEquals(Mesh, other.Mesh) && LocalToWorld == other.LocalToWorld && ColorConversion.Same(Tint, other.Tint)
         && Lit == other.Lit && CastsShadow == other.CastsShadow && Transparent == other.Transparent && Layer == other.Layer;
 
     /// <summary>The box around a local box once carried by a local-to-world matrix.</summary>

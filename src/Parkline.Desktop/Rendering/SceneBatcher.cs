@@ -55,8 +55,8 @@ public sealed class SceneBatcher
     /// <summary>What is drawn one by one this frame, in the order of the hierarchy.</summary>
     public IReadOnlyList<RenderItem> Dynamic => dynamic;
 
-    /// <summary>The batches of merged meshes; none is empty.</summary>
-    public IReadOnlyCollection<StaticBatch> Batches => batches.Values;
+    /// <summary>The batches of merged meshes; none is empty. Walked every frame, so its own type: a foreach over it makes no garbage.</summary>
+    public Dictionary<StaticBatchKey, StaticBatch>.ValueCollection Batches => batches.Values;
 
     /// <summary>The batch a renderer is merged into, or null when it is drawn on its own or not at all.</summary>
     public StaticBatch? BatchOf(MeshRenderer renderer) => entries.TryGetValue(renderer, out Entry? e) ? e.Batch : null;

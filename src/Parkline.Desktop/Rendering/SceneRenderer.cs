@@ -49,6 +49,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly List<Item> opaque = new();
     private readonly List<Item> seeThrough = new();
     private readonly List<StaticBatch> visibleBatches = new();
+    private readonly List<GameCamera> cameras = new();
 
     public SceneRenderer()
     {
@@ -66,7 +67,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Draw(World world, int surfaceWidth, int surfaceHeight)
     {
         RenderSettings settings = world.RenderSettings;
-        List<GameCamera> cameras = GameCamera.AllEnabled(world);
+        GameCamera.AllEnabled(world, cameras);
         if (cameras.Count == 0)
         {
             Raylib.ClearBackground(settings.Fog ? ColorConversion.ToRaylib(settings.FogColor) : Raylib_cs.Color.Black);
@@ -173,9 +174,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         else
             DrawStillCasters(view, cullingMask);
         var reach = new Frustum(view.View, view.Projection);
-        foreach (RenderItem item in batcher.Dynamic)
+        IReadOnlyList<RenderItem> dynamic = batcher.Dynamic;
+        for (int i = 0; i < dynamic.Count; i++)
+        {
+            RenderItem item = dynamic[i];
             if (item.CastsShadow && !item.Transparent && Drawn(cullingMask, item.Layer) && reach.Sees(item.WorldBounds) && meshes.Get(item.Mesh) is RlMesh gpuMesh)
                 Raylib.DrawMesh(gpuMesh, depthMaterial, Handedness.ModelToGl(item.LocalToWorld));
+        }
         Raylib.EndMode3D();
         map.End();
 
@@ -191,8 +196,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         foreach (StaticBatch batch in batcher.Batches)
             if (batch.Key.CastsShadow && Drawn(cullingMask, batch.Key.Layer) && reach.Sees(batch.Bounds))
-                foreach (RlMesh part in batchMeshes.PartsOf(batch))
-                    Raylib.DrawMesh(part, depthMaterial, Matrix4x4.Identity);
+            {
+                IReadOnlyList<RlMesh> parts = batchMeshes.PartsOf(batch);
+                for (int i = 0; i < parts.Count; i++)
+                    Raylib.DrawMesh(parts[i], depthMaterial, Matrix4x4.Identity);
+            }
     }
 
     // BeginMode3D keeps the 2D matrices to restore later and turns on depth testing; the camera it
@@ -253,8 +261,10 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (Drawn(cullingMask, batch.Key.Layer) && frustum.Sees(batch.Bounds))
                 visibleBatches.Add(batch);
         visibleBatches.Sort(static (a, b) => a.Order.CompareTo(b.Order));
-        foreach (RenderItem r in batcher.Dynamic)
+        IReadOnlyList<RenderItem> dynamic = batcher.Dynamic;
+        for (int i = 0; i < dynamic.Count; i++)
         {
+            RenderItem r = dynamic[i];
             if (!Drawn(cullingMask, r.Layer) || !frustum.Sees(r.WorldBounds) || meshes.Get(r.Mesh) is not RlMesh gpuMesh)
                 continue;
             var item = new Item(gpuMesh, Handedness.ModelToGl(r.LocalToWorld), r.Tint, r.Lit, r.CastsShadow,
@@ -267,8 +277,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         shader.SetLit(batch.Key.Lit);
         maps[0].Color = batch.Key.Tint;
-        foreach (RlMesh part in batchMeshes.PartsOf(batch))
-            Raylib.DrawMesh(part, material, Matrix4x4.Identity);
+        IReadOnlyList<RlMesh> parts = batchMeshes.PartsOf(batch);
+        for (int i = 0; i < parts.Count; i++)
+            Raylib.DrawMesh(parts[i], material, Matrix4x4.Identity);
     }
 
     private void DrawItem(Item item)
@@ -278,13 +289,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawMesh(item.Mesh, material, item.Model);
     }
 
-    private static Light? FindLight(World world)
-    {
-        foreach (GameObject obj in world.AllActiveObjects())
-            if (obj.GetComponent<Light>() is Light light && light.Enabled)
-                return light;
-        return null;
-    }
+    /// <summary>The light of the first active object, in hierarchy order, whose light is on.</summary>
+    private static Light? FindLight(World world) =>
+        world.FirstActiveObject(static obj => obj.GetComponent<Light>() is { Enabled: true })?.GetComponent<Light>();
 
     public void Dispose()
     {

@@ -22,7 +22,7 @@ public sealed class StaticBatchMeshes : IDisposable
     private long frame;
 
     /// <summary>Brings the GPU copies in line with the batches; call once a frame before drawing.</summary>
-    public void Sync(IReadOnlyCollection<StaticBatch> batches)
+    public void Sync(Dictionary<StaticBatchKey, StaticBatch>.ValueCollection batches)
     {
         frame++;
         foreach (StaticBatch batch in batches)
@@ -48,7 +48,7 @@ public sealed class StaticBatchMeshes : IDisposable
         unused.Clear();
     }
 
-    /// <summary>The meshes of a batch, as of the last <see cref="Sync"/>.</summary>
+    /// <summary>The meshes of a batch, as of the last <see cref="Sync"/>; walked by index, as each frame walks it for every batch.</summary>
     public IReadOnlyList<RlMesh> PartsOf(StaticBatch batch) => uploaded[batch].Parts;
 
     private static unsafe RlMesh Upload(MergedGeometry.Part part)

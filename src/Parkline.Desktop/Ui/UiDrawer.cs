@@ -13,6 +13,7 @@ public sealed class UiDrawer
 {
     private readonly List<UIDrawItem> items = new();
     private readonly List<UIDrawItem> rootItems = new();
+    private readonly List<UIRoot> roots = new();
     private readonly List<TextSpan> spans = new();
     private int firstShown;
 
@@ -29,7 +30,8 @@ public sealed class UiDrawer
     public void Prepare(World world, CanvasPainter painter)
     {
         items.Clear();
-        foreach (UIRoot root in UIRoot.InDrawingOrder(world))
+        UIRoot.InDrawingOrder(world, roots);
+        foreach (UIRoot root in roots)
         {
             root.BuildDrawList(rootItems);
             items.AddRange(rootItems);

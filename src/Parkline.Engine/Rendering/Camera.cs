@@ -26,6 +26,28 @@ public sealed class Camera : Component
     public Color BackgroundColor { get; set; } = new(0.45f, 0.62f, 0.8f);
 
     /// <summary>The enabled cameras on active objects of a world, in drawing order.</summary>
-    public static List<Camera> AllEnabled(World world) =>
-        world.FindObjectsOfType<Camera>().OrderBy(c => c.Depth).ToList();
+    public static List<Camera> AllEnabled(World world)
+    {
+        var cameras = new List<Camera>();
+        AllEnabled(world, cameras);
+        return cameras;
+    }
+
+    /// <summary>
+    /// Fills <paramref name="into"/> (emptied first) with the enabled cameras on active objects of a world, in drawing
+    /// order: by depth, cameras of equal depth in the order they run. Makes no garbage, as the drawing asks every frame.
+    /// </summary>
+    public static void AllEnabled(World world, List<Camera> into)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.FindObjectsOfType(into);
+        // A stable sort by hand: there are a few cameras at most, and equal depths keep their order.
+        for (int i = 1; i < into.Count; i++)
+        {
+            Camera camera = into[i];
+            int j = i - 1;
+            for (; j >= 0 && into[j].Depth.CompareTo(camera.Depth) > 0; j--) into[j + 1] = into[j];
+            into[j + 1] = camera;
+        }
+    }
 }

@@ -90,8 +90,16 @@ public sealed class UIRoot : Component
     /// <summary>The active, enabled canvases of a world in the order they are drawn: by <see cref="SortingOrder"/>, then as made.</summary>
     public static List<UIRoot> InDrawingOrder(World world)
     {
+        var roots = new List<UIRoot>();
+        InDrawingOrder(world, roots);
+        return roots;
+    }
+
+    /// <summary>Fills <paramref name="roots"/> (emptied first) with the active, enabled canvases of a world in the order they are drawn; makes no garbage.</summary>
+    public static void InDrawingOrder(World world, List<UIRoot> roots)
+    {
         ArgumentNullException.ThrowIfNull(world);
-        List<UIRoot> roots = world.FindObjectsOfType<UIRoot>();
+        world.FindObjectsOfType(roots);
         // A stable sort by hand (the drawing asks every frame): equal orders keep the order they were made in.
         for (int i = 1; i < roots.Count; i++)
         {
@@ -100,7 +108,6 @@ public sealed class UIRoot : Component
             for (; j >= 0 && roots[j].SortingOrder > root.SortingOrder; j--) roots[j + 1] = roots[j];
             roots[j + 1] = root;
         }
-        return roots;
     }
 
     /// <summary>The root above a transform (or on it), or null when the transform is on no canvas.</summary>
@@ -219,13 +226,15 @@ public sealed class UIRoot : Component
     {
         if (!t.GameObject.ActiveInHierarchy) return;
         UIWidget? own = null;
-        foreach (Component c in t.GameObject.Components)
+        // By index: a foreach over the lists' interfaces would make an enumerator for every object, every frame.
+        IReadOnlyList<Component> components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
-            if (c is not UIWidget w) continue;
+            if (components[i] is not UIWidget w) continue;
             own ??= w;
             if (w.IsActiveAndEnabled) found.Add((w, parentAlpha, found.Count));
         }
         float below = own == null ? parentAlpha : parentAlpha * own.Color.A;
-        foreach (Transform child in t.Children) CollectWidgets(child, below, found);
+        for (int i = 0; i < t.ChildCount; i++) CollectWidgets(t.GetChild(i), below, found);
     }
 }
