@@ -11,7 +11,7 @@ public class StageEndToEndTests
         string folder = Path.Combine(Path.GetTempPath(), $"parkline-e2e-{Guid.NewGuid():N}");
         try
         {
-            using VirtualDisplay display = VirtualDisplay.Open();
+            using VirtualDisplay display = VirtualDisplay.OpenOwn();
             var environment = new Dictionary<string, string> { ["DISPLAY"] = display.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
 
             string shot = Path.Combine(folder, "practice.png");
@@ -49,7 +49,7 @@ public class StageEndToEndTests
         try
         {
             Directory.CreateDirectory(folder);
-            using VirtualDisplay display = VirtualDisplay.Open();
+            using VirtualDisplay display = VirtualDisplay.OpenOwn();
             var environment = new Dictionary<string, string> { ["DISPLAY"] = display.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
             // Straight up the lane of the first stage into its bay, brake, P; the clear panel has rolled by frame 1000.
             string script = Path.Combine(folder, "drive.txt");

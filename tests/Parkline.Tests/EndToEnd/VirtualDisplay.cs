@@ -40,6 +40,13 @@ public sealed class VirtualDisplay : IDisposable
         return StartPrivate("-noreset");
     }
 
+    /// <summary>
+    /// A display of the test's own where Xvfb is installed, else the one of <see cref="Open"/>: for a
+    /// played course, which pauses when its window loses the focus, as it does to any window that
+    /// another test opens on a shared display meanwhile.
+    /// </summary>
+    public static VirtualDisplay OpenOwn() => WhyNoXvfb() is null ? StartPrivate("-noreset") : Open();
+
     /// <summary>Why <see cref="StartPrivate"/> cannot work here, or null when it can.</summary>
     public static string? WhyNoXvfb()
     {
