@@ -41,13 +41,6 @@ public sealed class Camera : Component
     {
         ArgumentNullException.ThrowIfNull(world);
         world.FindObjectsOfType(into);
-        // A stable sort by hand: there are a few cameras at most, and equal depths keep their order.
-        for (int i = 1; i < into.Count; i++)
-        {
-            Camera camera = into[i];
-            int j = i - 1;
-            for (; j >= 0 && into[j].Depth.CompareTo(camera.Depth) > 0; j--) into[j + 1] = into[j];
-            into[j + 1] = camera;
-        }
+        StableSort.InPlace(into, static (a, b) => a.Depth.CompareTo(b.Depth));
     }
 }

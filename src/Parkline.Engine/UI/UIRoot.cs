@@ -100,14 +100,8 @@ public sealed class UIRoot : Component
     {
         ArgumentNullException.ThrowIfNull(world);
         world.FindObjectsOfType(roots);
-        // A stable sort by hand (the drawing asks every frame): equal orders keep the order they were made in.
-        for (int i = 1; i < roots.Count; i++)
-        {
-            UIRoot root = roots[i];
-            int j = i - 1;
-            for (; j >= 0 && roots[j].SortingOrder > root.SortingOrder; j--) roots[j + 1] = roots[j];
-            roots[j + 1] = root;
-        }
+        // Equal orders keep the order they were made in.
+        StableSort.InPlace(roots, static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
     }
 
     /// <summary>The root above a transform (or on it), or null when the transform is on no canvas.</summary>
