@@ -71,9 +71,17 @@ public sealed class MeshCache : IDisposable
                 gl.Colors[i * 4] = c.R; gl.Colors[i * 4 + 1] = c.G; gl.Colors[i * 4 + 2] = c.B; gl.Colors[i * 4 + 3] = c.A;
             }
         }
+        return UploadAndFreeHost(gl);
+    }
+
+    /// <summary>
+    /// Uploads a mesh whose host arrays were allocated with <see cref="NativeMemory"/>. The GPU then has
+    /// its copy and the host arrays are ours to free, so the unload must not see them; the index array
+    /// stays until <see cref="Unload"/>, because drawing looks at it to choose indexed drawing.
+    /// </summary>
+    internal static unsafe RlMesh UploadAndFreeHost(RlMesh gl)
+    {
         Raylib.UploadMesh(ref gl, false);
-        // The GPU has its copy. The host arrays are ours to free, so the unload must not see them;
-        // the index array stays until then, because drawing looks at it to choose indexed drawing.
         NativeMemory.Free(gl.Vertices);
         NativeMemory.Free(gl.Normals);
         NativeMemory.Free(gl.Colors);
@@ -83,18 +91,18 @@ public sealed class MeshCache : IDisposable
         return gl;
     }
 
+    /// <summary>Frees the index array a mesh of <see cref="UploadAndFreeHost"/> kept, and its GPU copy.</summary>
+    internal static unsafe void Unload(RlMesh mesh)
+    {
+        NativeMemory.Free(mesh.Indices);
+        mesh.Indices = null;
+        Raylib.UnloadMesh(mesh);
+    }
+
     public void Dispose()
     {
         foreach (RlMesh mesh in meshes.Values)
-        {
-            RlMesh gpuOnly = mesh;
-            unsafe
-            {
-                NativeMemory.Free(gpuOnly.Indices);
-                gpuOnly.Indices = null;
-            }
-            Raylib.UnloadMesh(gpuOnly);
-        }
+            Unload(mesh);
         meshes.Clear();
     }
 }

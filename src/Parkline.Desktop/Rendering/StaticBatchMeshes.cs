@@ -66,30 +66,13 @@ public sealed class StaticBatchMeshes : IDisposable
         part.Normals.CopyTo(new Span<float>(gl.Normals, part.Normals.Length));
         part.Colors.CopyTo(new Span<byte>(gl.Colors, part.Colors.Length));
         part.Indices.CopyTo(new Span<ushort>(gl.Indices, part.Indices.Length));
-        Raylib.UploadMesh(ref gl, false);
-        // As in the mesh cache: the host arrays are ours, and only the index array stays, for drawing
-        // to see that the mesh is indexed.
-        NativeMemory.Free(gl.Vertices);
-        NativeMemory.Free(gl.Normals);
-        NativeMemory.Free(gl.Colors);
-        gl.Vertices = null;
-        gl.Normals = null;
-        gl.Colors = null;
-        return gl;
+        return MeshCache.UploadAndFreeHost(gl);
     }
 
     private static void Unload(Uploaded copy)
     {
         foreach (RlMesh mesh in copy.Parts)
-        {
-            RlMesh gpuOnly = mesh;
-            unsafe
-            {
-                NativeMemory.Free(gpuOnly.Indices);
-                gpuOnly.Indices = null;
-            }
-            Raylib.UnloadMesh(gpuOnly);
-        }
+            MeshCache.Unload(mesh);
         copy.Parts.Clear();
     }
 
