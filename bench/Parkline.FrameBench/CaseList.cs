@@ -50,19 +50,19 @@ public sealed class CaseList
     public static CaseList Load() => Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, FileName)), FileName);
 
     /// <summary>
-    /// The cases named in <paramref name="spec"/>, in the order given: "all", or names separated by
+    /// The cases named in <paramref name="asked"/>, in the order given: "all", or names separated by
     /// commas, each once. A name no case has is refused with the names there are.
     /// </summary>
-    public IReadOnlyList<BenchCase> Select(string spec)
+    public IReadOnlyList<BenchCase> Select(string asked)
     {
-        if (spec == "all")
+        if (asked == "all")
             return Cases;
         var chosen = new List<BenchCase>();
-        foreach (string part in spec.Split(','))
+        foreach (string part in asked.Split(','))
         {
             string name = part.Trim();
             if (name.Length == 0)
-                throw new FormatException($"'{spec}': an empty case name");
+                throw new FormatException($"'{asked}': an empty case name");
             BenchCase found = Cases.FirstOrDefault(c => c.Name == name)
                 ?? throw new FormatException($"no case '{name}'; the cases are {string.Join(", ", Cases.Select(c => c.Name))} (or all)");
             if (chosen.Contains(found))

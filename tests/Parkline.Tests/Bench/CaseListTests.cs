@@ -13,8 +13,8 @@ public sealed class CaseListTests
     [InlineData("3_3", "3_3")]
     [InlineData("fpv,menu", "fpv menu")]
     [InlineData(" menu , 3_3", "menu 3_3")]
-    public void Cases_are_chosen_by_name_in_the_order_given(string spec, string names) =>
-        Assert.Equal(names, string.Join(' ', three.Select(spec).Select(c => c.Name)));
+    public void Cases_are_chosen_by_name_in_the_order_given(string asked, string names) =>
+        Assert.Equal(names, string.Join(' ', three.Select(asked).Select(c => c.Name)));
 
     [Theory]
     [InlineData("3_4", "no case '3_4'; the cases are menu, 3_3, fpv (or all)")]
@@ -22,8 +22,8 @@ public sealed class CaseListTests
     [InlineData("menu,,3_3", "'menu,,3_3': an empty case name")]
     [InlineData("3_3,3_3", "'3_3' is named twice")]
     [InlineData("all,menu", "no case 'all'; the cases are menu, 3_3, fpv (or all)")]
-    public void A_name_no_case_has_is_refused_with_the_names_there_are(string spec, string error) =>
-        Assert.Equal(error, Assert.Throws<FormatException>(() => three.Select(spec)).Message);
+    public void A_name_no_case_has_is_refused_with_the_names_there_are(string asked, string error) =>
+        Assert.Equal(error, Assert.Throws<FormatException>(() => three.Select(asked)).Message);
 
     [Fact]
     public void A_case_file_gives_each_case_its_stage_and_mode()

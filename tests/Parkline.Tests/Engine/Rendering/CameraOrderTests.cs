@@ -21,8 +21,8 @@ public class CameraOrderTests
     public void Cameras_draw_by_depth_and_keep_their_order_on_ties(string cameras, string expected)
     {
         using var world = new World();
-        foreach (string spec in cameras.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            Make(spec);
+        foreach (string camera in cameras.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            Make(camera);
         world.Step(1f / 60f);
         // A list used before: what it held is not kept.
         Camera leftOver = new GameObject("Left over").AddComponent<Camera>();
@@ -51,11 +51,11 @@ public class CameraOrderTests
         Assert.Equal(["Mirror", "Main"], filled.Select(c => c.GameObject.Name));
     }
 
-    private static Camera Make(string spec)
+    private static Camera Make(string written)
     {
-        bool off = spec.EndsWith('-');
-        bool hidden = spec.EndsWith('~');
-        string[] parts = spec.TrimEnd('~').Split(':');
+        bool off = written.EndsWith('-');
+        bool hidden = written.EndsWith('~');
+        string[] parts = written.TrimEnd('~').Split(':');
         string depth = parts[1];
         if (off) depth = depth[..^1];
         var camera = new GameObject(parts[0]).AddComponent<Camera>();
