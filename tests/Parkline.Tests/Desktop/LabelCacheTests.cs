@@ -69,17 +69,25 @@ public sealed class LabelCacheTests : IDisposable
     public void A_label_drawn_again_allocates_nothing()
     {
         TextSpan[] runs = [new("Drive this car", null), new(" 2,000", red)];
-        labels.Get(runs, Language.English, 30, GameColor.White);
-        labels.Get("[FFCC00]Reward[-] 1,000", Language.English, 20, blue);
-        labels.EndFrame();
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int frame = 0; frame < 200; frame++)
+        void Frames(int count)
         {
-            labels.Get(runs, Language.English, 30, GameColor.White);
-            labels.Get("[FFCC00]Reward[-] 1,000", Language.English, 20, blue);
-            labels.EndFrame();
+            for (int frame = 0; frame < count; frame++)
+            {
+                labels.Get(runs, Language.English, 30, GameColor.White);
+                labels.Get("[FFCC00]Reward[-] 1,000", Language.English, 20, blue);
+                labels.EndFrame();
+            }
         }
+
+        // Warm up past the runtime's own first-use work: in a fresh process, the first methods called
+        // often enough start its background recompiling, which is made on the calling thread.
+        for (int round = 0; round < 2; round++)
+        {
+            Frames(200);
+            Thread.Sleep(250);
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(200);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(2, labels.Count);
     }
