@@ -39,6 +39,18 @@ public class UIWidget : Component
     /// </summary>
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// Where the widget hangs from its parent's rectangle; null (the default) leaves it where its
+    /// transform puts it. Anchored widgets are placed by <see cref="UILayout.Apply"/>.
+    /// </summary>
+    public UIAnchor? Anchor { get; set; }
+
+    /// <summary>With an <see cref="Anchor"/>: how far the widget's origin (its <see cref="Pivot"/>) lies from the anchored point, in its parent's units.</summary>
+    public Vector2 Offset { get; set; }
+
+    /// <summary>With an <see cref="Anchor"/> that stretches along an axis: what is added to the anchored span for the size along it (negative leaves a margin).</summary>
+    public Vector2 StretchExtra { get; set; }
+
     /// <summary>The widget's rectangle in its object's local canvas units.</summary>
     public Rect LocalRect => new(-Pivot.X * Width, -Pivot.Y * Height, Width, Height);
 
