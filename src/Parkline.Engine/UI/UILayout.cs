@@ -43,19 +43,15 @@ public static class UILayout
     /// <summary>
     /// The rectangle children hang from, in <paramref name="t"/>'s own units: the canvas for a root;
     /// the rectangle of the object's first widget when it has a size; otherwise (a plain holder, or a
-    /// widget of no size) its parent's, seen from the holder's place and scale, so a holder passes its
-    /// parent's rectangle on to its children.
+    /// widget of no size) the point of its origin, so that its children's anchors all fall on it and
+    /// their offsets are plain places from it. A holder that should pass a rectangle on is given a size
+    /// (a stretched anchor, say).
     /// </summary>
     public static Rect RectOf(Transform t)
     {
         ArgumentNullException.ThrowIfNull(t);
         if (t.GameObject.GetComponent<UIRoot>() != null) return Canvas;
         if (t.GameObject.GetComponent<UIWidget>() is { } w && (w.Width != 0f || w.Height != 0f)) return w.LocalRect;
-        if (t.Parent is not { } parent) return Canvas;
-        Rect outer = RectOf(parent);
-        Vector3 at = t.LocalPosition;
-        Vector3 scale = t.LocalScale;
-        if (scale.X == 0f || scale.Y == 0f) return new Rect(0f, 0f, 0f, 0f);
-        return new Rect((outer.X - at.X) / scale.X, (outer.Y - at.Y) / scale.Y, outer.Width / scale.X, outer.Height / scale.Y);
+        return default;
     }
 }

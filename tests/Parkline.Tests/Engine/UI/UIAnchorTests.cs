@@ -49,13 +49,21 @@ public sealed class UIAnchorTests
     }
 
     [Fact]
-    public void A_tree_is_laid_out_from_the_canvas_down_through_holders_and_stretched_panels()
+    public void A_tree_is_laid_out_from_the_canvas_down_through_stretched_panels_and_holders()
     {
         using var ui = new UiFixture(1600, 720);
-        // A holder off the centre passes the canvas on, seen from its own place and scale.
-        GameObject holder = ui.Child("Holder", new Vector2(100f, 0f));
-        holder.Transform.LocalScale = new Vector3(2f, 2f, 1f);
-        UIWidget panel = ui.Child("Panel", Vector2.Zero, holder.Transform).AddComponent<UIWidget>();
+        // A stretched frame over the canvas, scaled: its children hang from it in its own units.
+        UIWidget frame = ui.Child("Frame", new Vector2(100f, 0f)).AddComponent<UIWidget>();
+        frame.Anchor = UIAnchor.Stretch;
+        frame.Offset = new Vector2(100f, 0f);
+        frame.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        GameObject holder = ui.Child("Holder", new Vector2(-15f, 0f), frame.Transform);
+        UISprite dot = ui.Child("Dot", Vector2.Zero, holder.Transform).AddComponent<UISprite>();
+        dot.Anchor = UIAnchor.TopRight;
+        dot.Offset = new Vector2(4f, 3f);
+        dot.Width = 10f;
+        dot.Height = 10f;
+        UIWidget panel = ui.Child("Panel", Vector2.Zero, frame.Transform).AddComponent<UIWidget>();
         panel.Anchor = UIAnchor.Stretch;
         panel.StretchExtra = new Vector2(-40f, -20f);
         UISprite badge = ui.Child("Badge", new Vector2(999f, 999f), panel.Transform).AddComponent<UISprite>();
@@ -68,12 +76,17 @@ public sealed class UIAnchorTests
 
         UILayout.Apply(ui.Root.Transform);
 
-        // The canvas in the holder's units: 640 × 360 from (-370, -180); less the margin of 20 and 10 each side.
-        Assert.Equal(new Vector3(-50f, 0f, 0f), panel.Transform.LocalPosition);
-        Assert.Equal((600f, 340f), (panel.Width, panel.Height));
-        Assert.Equal(new Vector3(295f, 165f, 0f), badge.Transform.LocalPosition);
+        // The frame is the canvas's size (the window's shape does not change the canvas), moved by its offset.
+        Assert.Equal(new Vector3(100f, 0f, 0f), frame.Transform.LocalPosition);
+        Assert.Equal((1280f, 720f), (frame.Width, frame.Height));
+        // A holder without a size is a point: its children's anchors all fall on its origin.
+        Assert.Equal(new Vector3(4f, 3f, 0f), dot.Transform.LocalPosition);
+        // The panel spans the frame less a margin of 20 and 10 each side.
+        Assert.Equal(Vector3.Zero, panel.Transform.LocalPosition);
+        Assert.Equal((1240f, 700f), (panel.Width, panel.Height));
+        Assert.Equal(new Vector3(615f, 345f, 0f), badge.Transform.LocalPosition);
         Assert.Equal(new Vector3(7f, 8f, 0f), loose.Transform.LocalPosition);
-        // On the canvas the badge's top right corner sits 10 units in from the canvas's, times the holder's scale.
-        Assert.Equal(new Vector2(100f + 2f * (-50f + 295f), 2f * 165f), ui.Root.WorldToCanvas(badge.Transform));
+        // On the canvas the badge's top right corner sits 25 units in from the frame's, times the frame's scale.
+        Assert.Equal(new Vector2(100f + 2f * 615f, 2f * 345f), ui.Root.WorldToCanvas(badge.Transform));
     }
 }
