@@ -3,6 +3,7 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Audio;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 
 namespace Parkline.Game.Core;
 
@@ -85,10 +86,10 @@ public sealed class Intro : Component
 
     protected override void Start()
     {
-        Back = SpriteAt("Back");
-        PRND = SpriteAt("PRND");
-        Load = SpriteAt("Load");
-        Label = SpriteAt("Label");
+        Back = SpriteAt(IntroNames.Back);
+        PRND = SpriteAt(IntroNames.Logo);
+        Load = SpriteAt(IntroNames.Load);
+        Label = SpriteAt(IntroNames.Label);
         Load?.GameObject.SetActive(false);
         player = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         player.Mute = !(MultiplayManager.Instance?.mProgress.data.SoundOn ?? true);

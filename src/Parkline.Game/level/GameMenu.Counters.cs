@@ -2,6 +2,7 @@ using System.Collections;
 using Parkline.Engine;
 using Parkline.Engine.Animation;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 
 namespace Parkline.Game.Level;
@@ -145,28 +146,28 @@ public sealed partial class GameMenu
 
     private void FindCounters()
     {
-        FindRow(PuasePanel, "Gold", PauseGoldSprite);
-        FindRow(GameOverPanel, "Gold", GameOverGoldSprite);
-        FindRow(ClearPanel, "Gold", ClearGoldSprite);
-        FindRow(PuasePanel, "Ruby", PauseRubySprite);
-        FindRow(GameOverPanel, "Ruby", GameOverRubySprite);
-        FindRow(ClearPanel, "Ruby", ClearRubySprite);
-        FindRow(PuasePanel, "Ticket", PauseTicketSprite);
-        FindRow(GameOverPanel, "Ticket", GameOverTicketSprite);
-        FindRow(ClearPanel, "Ticket", ClearTicketSprite);
+        FindRow(PuasePanel, CounterNames.Gold, PauseGoldSprite);
+        FindRow(GameOverPanel, CounterNames.Gold, GameOverGoldSprite);
+        FindRow(ClearPanel, CounterNames.Gold, ClearGoldSprite);
+        FindRow(PuasePanel, CounterNames.Ruby, PauseRubySprite);
+        FindRow(GameOverPanel, CounterNames.Ruby, GameOverRubySprite);
+        FindRow(ClearPanel, CounterNames.Ruby, ClearRubySprite);
+        FindRow(PuasePanel, CounterNames.Ticket, PauseTicketSprite);
+        FindRow(GameOverPanel, CounterNames.Ticket, GameOverTicketSprite);
+        FindRow(ClearPanel, CounterNames.Ticket, ClearTicketSprite);
     }
 
     private static void FindRow(GameObject? panel, string counter, UISprite?[] row)
     {
-        for (int place = 0; place < row.Length; place++) row[place] = SpriteOf(Part(panel, counter + "/" + Digit(place)));
+        for (int place = 0; place < row.Length; place++) row[place] = SpriteOf(Part(panel, CounterNames.Place(counter, place)));
     }
 
     private void FindAnimations()
     {
-        GoldAnim = Part(ClearPanel, "Gold/Animation")?.GetComponent<Animator>();
-        GameOverTicketAnim = Part(GameOverPanel, "Ticket/Animation")?.GetComponent<Animator>();
-        ClearTicketAnim = Part(ClearPanel, "Ticket/Animation")?.GetComponent<Animator>();
-        RubyAnim = Part(ClearPanel, "Ruby/Animation")?.GetComponent<Animator>();
+        GoldAnim = Part(ClearPanel, CounterNames.GoldAnimation)?.GetComponent<Animator>();
+        GameOverTicketAnim = Part(GameOverPanel, CounterNames.TicketAnimation)?.GetComponent<Animator>();
+        ClearTicketAnim = Part(ClearPanel, CounterNames.TicketAnimation)?.GetComponent<Animator>();
+        RubyAnim = Part(ClearPanel, CounterNames.RubyAnimation)?.GetComponent<Animator>();
         _Animator = Part(RoulettReward, "Panel")?.GetComponent<Animator>();
     }
 }

@@ -3,6 +3,7 @@ using System.Globalization;
 using Parkline.Engine;
 using Parkline.Engine.Animation;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus;
@@ -113,21 +114,16 @@ public sealed partial class MainMenu
 
     private void FindCounters(Transform panel)
     {
-        GoldAnim = FindCounter(panel, "Gold", GoldSprite);
-        RubyAnim = FindCounter(panel, "Ruby", RubySprite);
-        TicketAnim = FindCounter(panel, "Ticket", TicketSprite);
+        GoldAnim = FindCounter(panel, CounterNames.Gold, GoldSprite);
+        RubyAnim = FindCounter(panel, CounterNames.Ruby, RubySprite);
+        TicketAnim = FindCounter(panel, CounterNames.Ticket, TicketSprite);
     }
 
     private static Animator? FindCounter(Transform panel, string name, UISprite?[] row)
     {
-        Transform? counter = panel.Find(name);
-        if (counter == null)
-        {
-            Log.Warning($"The main menu has no \"{name}\" counter.");
-            return null;
-        }
+        if (ScreenTree.Part(panel, name) == null) return null;
         for (int place = 0; place < row.Length; place++)
-            row[place] = counter.Find(place.ToString(CultureInfo.InvariantCulture))?.GameObject.GetComponent<UISprite>();
-        return counter.Find("Animation")?.GameObject.GetComponent<Animator>();
+            row[place] = ScreenTree.Part<UISprite>(panel, CounterNames.Place(name, place));
+        return ScreenTree.Part<Animator>(panel, name + "/" + CounterNames.Animation);
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Audio;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus;
@@ -143,9 +144,9 @@ public sealed partial class MainMenu
         (OptionPage, "Panel/Middle/Control", "Control"),
         (OptionPage, "Panel/Middle/Shadow", "Shadow"),
         (OptionPage, "Panel/Bottom/Language", "Language"),
-        (QuitPage, "QuitQuestion", "QuitQuestion"),
-        (QuitPage, "Yes/Label", "Yes"),
-        (QuitPage, "No/Label", "No"),
+        (QuitPage, QuestionNames.QuitText, "QuitQuestion"),
+        (QuitPage, QuestionNames.YesLabel, "Yes"),
+        (QuitPage, QuestionNames.NoLabel, "No"),
         (RewardPage, "0/Celebration", "Celebration"),
         (RewardPage, "1/Celebration", "Celebration"),
         (RewardPage, "1/GetCarInformation", "GetCarInformation"),

@@ -2,6 +2,7 @@ using System.Globalization;
 using Parkline.Engine;
 using Parkline.Engine.Input;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 using Parkline.Game.Platform;
 
@@ -407,25 +408,21 @@ public sealed partial class MainMenu : Component, IMainMenuLink
 
     private void FindObjects()
     {
-        Transform? panel = Transform.Find("Panel");
-        if (panel == null)
-        {
-            Log.Warning("The main menu has no \"Panel\"; its buttons and counters are missing.");
-            return;
-        }
-        OptionButton = panel.Find("Option")?.GameObject;
-        EscapeButton = panel.Find("Back")?.GameObject;
-        ReturnButton = panel.Find("Return")?.GameObject;
-        ShopButton = panel.Find("Shop")?.GameObject;
-        QuestButton = panel.Find("Quest")?.GameObject;
-        Tap = panel.Find("Tap")?.GameObject;
+        Transform? panel = ScreenTree.Part(Transform, MenuBarNames.Bar);
+        if (panel == null) return;
+        OptionButton = ScreenTree.Part(panel, MenuBarNames.Option)?.GameObject;
+        EscapeButton = ScreenTree.Part(panel, MenuBarNames.Back)?.GameObject;
+        ReturnButton = ScreenTree.Part(panel, MenuBarNames.Return)?.GameObject;
+        ShopButton = ScreenTree.Part(panel, MenuBarNames.Shop)?.GameObject;
+        QuestButton = ScreenTree.Part(panel, MenuBarNames.Quest)?.GameObject;
+        Tap = ScreenTree.Part(panel, MenuBarNames.Tap)?.GameObject;
         if (Tap != null && EscapeButton != null) Tap.Transform.Position = EscapeButton.Transform.Position;
         FindCounters(panel);
-        Ads = panel.Find("ADS")?.GameObject;
+        Ads = ScreenTree.Part(panel, MenuBarNames.Shortcut)?.GameObject;
         if (Ads != null)
         {
-            Localise(Ads.Transform.Find("Reward")?.GameObject.GetComponent<UISprite>(), "Reward");
-            for (int i = 0; i < AdsButton.Length; i++) AdsButton[i] = Ads.Transform.Find(i.ToString(CultureInfo.InvariantCulture))?.GameObject;
+            Localise(ScreenTree.Part<UISprite>(Ads.Transform, MenuBarNames.ShortcutCaption), "Reward");
+            for (int i = 0; i < AdsButton.Length; i++) AdsButton[i] = ScreenTree.Part(Ads.Transform, i.ToString(CultureInfo.InvariantCulture))?.GameObject;
             Ads.SetActive(false);
         }
         FindRewardLayer();

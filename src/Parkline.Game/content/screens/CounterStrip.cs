@@ -26,21 +26,35 @@ public static class CounterStrip
     /// <param name="animated">Which counters get an animation: gold, rubies, tickets.</param>
     public static void Build(Transform panel, int depth, bool goldAnimated, bool rubyAnimated, bool ticketAnimated)
     {
-        Sprite(panel, "CounterBack", "White", new Vector2(400f, StripY), 480f, 52f, new Color(0f, 0f, 0f, 0.55f), depth);
-        Counter(panel, "Gold", "IconGold", GameMenu.GoldPlaces, 330f, depth + 1, goldAnimated, coinSound: true);
-        Counter(panel, "Ruby", "IconRuby", GameMenu.RubyPlaces, 470f, depth + 1, rubyAnimated, coinSound: false);
-        Counter(panel, "Ticket", "IconTicket", GameMenu.TicketPlaces, 600f, depth + 1, ticketAnimated, coinSound: false);
+        ScreenTree.Build(panel, new ScreenNode(CounterNames.Back, NodeKind.Sprite)
+        {
+            Offset = new(400f, StripY), Sprite = "White", Size = new(480f, 52f), Color = new Color(0f, 0f, 0f, 0.55f), Depth = depth,
+        });
+        ScreenTree.Build(panel, Counter(CounterNames.Gold, "IconGold", GameMenu.GoldPlaces, 330f, depth + 1, goldAnimated, coinSound: true));
+        ScreenTree.Build(panel, Counter(CounterNames.Ruby, "IconRuby", GameMenu.RubyPlaces, 470f, depth + 1, rubyAnimated, coinSound: false));
+        ScreenTree.Build(panel, Counter(CounterNames.Ticket, "IconTicket", GameMenu.TicketPlaces, 600f, depth + 1, ticketAnimated, coinSound: false));
     }
 
     /// <summary>One counter: its picture at <paramref name="iconX"/>, its number ending just left of it.</summary>
-    private static void Counter(Transform panel, string name, string icon, int places, float iconX, int depth, bool animated, bool coinSound)
+    private static ScreenNode Counter(string name, string icon, int places, float iconX, int depth, bool animated, bool coinSound)
     {
-        GameObject counter = Child(panel, name, Vector2.Zero);
-        DigitRow(counter.Transform, places, new Vector2(iconX - 36f, StripY), DigitWidth, DigitHeight, depth, Color.White);
-        UISprite picture = Sprite(counter.Transform, animated ? "Animation" : "Icon", icon, new Vector2(iconX, StripY), 40f, 40f, Color.White, depth);
-        if (!animated) return;
-        picture.GameObject.AddComponent<Animator>().Controller = Make(name, coinSound);
-        if (coinSound) picture.GameObject.AddComponent<SoundShow>();
+        var onesAt = new Vector2(iconX - 36f, StripY);
+        var counter = new ScreenNode(name);
+        for (int p = 0; p < places; p++)
+            counter.Children.Add(new ScreenNode(Number(p), NodeKind.Sprite)
+            {
+                Offset = onesAt - new Vector2(p * DigitWidth * 0.86f, 0f), Sprite = "Number0", Size = new(DigitWidth, DigitHeight), Depth = depth,
+            });
+        counter.Children.Add(new ScreenNode(animated ? CounterNames.Animation : CounterNames.Icon, NodeKind.Sprite)
+        {
+            Offset = new(iconX, StripY), Sprite = icon, Size = new(40f, 40f), Depth = depth,
+            Made = animated ? o =>
+            {
+                o.AddComponent<Animator>().Controller = Make(name, coinSound);
+                if (coinSound) o.AddComponent<SoundShow>();
+            } : null,
+        });
+        return counter;
     }
 
     /// <summary>The counter animation: "Idle", and one half-second state per flag, entered while the flag is up and left when it is lowered.</summary>

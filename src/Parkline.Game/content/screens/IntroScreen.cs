@@ -2,7 +2,6 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
-using static Parkline.Game.Content.Screens.ScreenParts;
 
 namespace Parkline.Game.Content.Screens;
 
@@ -14,7 +13,7 @@ namespace Parkline.Game.Content.Screens;
 /// </summary>
 public static class IntroScreen
 {
-    public const string ObjectName = "Intro";
+    public const string ObjectName = IntroNames.Intro;
 
     /// <summary>Over the pages, the bar, the questions and the reward popups.</summary>
     public const int Depth = 90;
@@ -30,20 +29,28 @@ public static class IntroScreen
     public static Intro Build(GameObject mainMenu)
     {
         Transform canvas = mainMenu.Transform.Parent ?? mainMenu.Transform;
-        GameObject holder = Child(canvas, ObjectName, Vector2.Zero);
-        holder.Transform.LocalScale = new Vector3(Intro.UnitSize, Intro.UnitSize, 1f);
-        Transform t = holder.Transform;
-
         float unit = Intro.UnitSize;
-        UISprite back = Sprite(t, "Back", "IntroBack", Vector2.Zero, UIRoot.VirtualWidth / unit, UIRoot.VirtualHeight / unit, Color.White, Depth);
-        back.GameObject.AddComponent<UITouchArea>().Size = new Vector2(UIRoot.VirtualWidth / unit, UIRoot.VirtualHeight / unit);
+        var screen = new Vector2(UIRoot.VirtualWidth / unit, UIRoot.VirtualHeight / unit);
         // The logo is 3.2 times as wide as it is tall; under it the gear lever's four letters back in with it.
-        UISprite logo = Sprite(t, "PRND", "Logo", new Vector2(LogoStartX, 0f), 1.5f, 1.5f / 3.2f, Color.White, Depth + 1);
         string[] gears = ["P", "R", "N", "D"];
-        for (int i = 0; i < gears.Length; i++)
-            Sprite(logo.Transform, gears[i], "Gear" + gears[i], new Vector2(-0.36f + 0.24f * i, -0.38f), 0.2f, 0.2f, Color.White, Depth + 1);
-        Sprite(t, "Load", "IconSpinner", new Vector2(0f, -0.64f), 0.2f, 0.2f, Color.White, Depth + 1);
-        Sprite(t, "Label", "Loading0", new Vector2(0f, -0.82f), 1.4f, 0.11f, Color.White, Depth + 1);
+        GameObject holder = ScreenTree.Build(canvas, new ScreenNode(ObjectName)
+        {
+            Scale = unit,
+            Children =
+            {
+                new(IntroNames.Back, NodeKind.Sprite) { Sprite = "IntroBack", Size = screen, Depth = Depth, Touch = true },
+                new(IntroNames.Logo, NodeKind.Sprite)
+                {
+                    Offset = new(LogoStartX, 0f), Sprite = "Logo", Size = new(1.5f, 1.5f / 3.2f), Depth = Depth + 1,
+                    Children = gears.Select((gear, i) => new ScreenNode(gear, NodeKind.Sprite)
+                    {
+                        Offset = new(-0.36f + 0.24f * i, -0.38f), Sprite = "Gear" + gear, Size = new(0.2f, 0.2f), Depth = Depth + 1,
+                    }).ToList(),
+                },
+                new(IntroNames.Load, NodeKind.Sprite) { Offset = new(0f, -0.64f), Sprite = "IconSpinner", Size = new(0.2f, 0.2f), Depth = Depth + 1 },
+                new(IntroNames.Label, NodeKind.Sprite) { Offset = new(0f, -0.82f), Sprite = "Loading0", Size = new(1.4f, 0.11f), Depth = Depth + 1 },
+            },
+        });
 
         Intro intro = holder.AddComponent<Intro>();
         intro.MainMenu = mainMenu;

@@ -22,59 +22,88 @@ public static class MenuBar
     public static readonly Vector2 ButtonSize = new(78f, 60f);
 
 
+    /// <summary>Where the bar's buttons sit, from the canvas's top left corner.</summary>
+    private static float FromLeft(float x) => x + UIRoot.VirtualWidth / 2f;
+
+    private const float FromTop = BarY - UIRoot.VirtualHeight / 2f;
+
     public static void Build(Transform menuObject, MainMenu menu)
     {
-        GameObject panel = Layer(menuObject, "Panel", Vector2.Zero, MainMenuScene.BarDepth);
-        Transform p = panel.Transform;
         int d = MainMenuScene.BarDepth;
-
-        Sprite(p, "BarBack", "White", new Vector2(-390f, BarY), 500f, 72f, new Color(0f, 0f, 0f, 0.55f), d);
-        Sprite(p, "Tap", "White", new Vector2(FirstX, BarY), ButtonSize.X + 10f, ButtonSize.Y + 10f, Gold, d + 1);
-        IconButton(p, "Option", "IconGear", FirstX, d, menu.ChangeMode);
-        IconButton(p, "Back", "IconBack", FirstX, d, menu.ChangeMode);
-        IconButton(p, "Return", "IconBack", FirstX, d, menu.ChangeMode);
-        GameObject quest = IconButton(p, "Quest", "IconQuest", FirstX + ButtonStep, d, menu.ChangeMode);
-        menu.AchievementAlarm = Badge(quest.Transform, d);
-        GameObject shop = IconButton(p, "Shop", "IconShop", FirstX + 2 * ButtonStep, d, menu.ChangeMode);
-        menu.ShopAlarm = Badge(shop.Transform, d);
-
-        Shortcut(p, menu, d);
-        CounterStrip.Build(p, d, goldAnimated: true, rubyAnimated: true, ticketAnimated: true);
+        var bar = new ScreenNode(MenuBarNames.Bar, NodeKind.Layer)
+        {
+            // The bar covers the canvas, so that its parts hang from the canvas's corners.
+            Size = new(UIRoot.VirtualWidth, UIRoot.VirtualHeight), Depth = d,
+            Children =
+            {
+                new(MenuBarNames.BarBack, NodeKind.Sprite)
+                {
+                    Anchor = UIAnchor.TopLeft, Offset = new(FromLeft(-390f), FromTop), Sprite = "White", Size = new(500f, 72f), Color = new Color(0f, 0f, 0f, 0.55f), Depth = d,
+                },
+                new(MenuBarNames.Tap, NodeKind.Sprite)
+                {
+                    Anchor = UIAnchor.TopLeft, Offset = new(FromLeft(FirstX), FromTop), Sprite = "White", Size = ButtonSize + new Vector2(10f, 10f), Color = Gold, Depth = d + 1,
+                },
+                IconButton(MenuBarNames.Option, "IconGear", FirstX, d, menu.ChangeMode),
+                IconButton(MenuBarNames.Back, "IconBack", FirstX, d, menu.ChangeMode),
+                IconButton(MenuBarNames.Return, "IconBack", FirstX, d, menu.ChangeMode),
+                IconButton(MenuBarNames.Quest, "IconQuest", FirstX + ButtonStep, d, menu.ChangeMode, Badge(d, o => menu.AchievementAlarm = o)),
+                IconButton(MenuBarNames.Shop, "IconShop", FirstX + 2 * ButtonStep, d, menu.ChangeMode, Badge(d, o => menu.ShopAlarm = o)),
+                Shortcut(menu, d),
+            },
+        };
+        GameObject panel = ScreenTree.Build(menuObject, bar);
+        CounterStrip.Build(panel.Transform, d, goldAnimated: true, rubyAnimated: true, ticketAnimated: true);
     }
 
     /// <summary>A square button showing an icon; a tap passes the button's name to <paramref name="onTap"/>.</summary>
-    private static GameObject IconButton(Transform panel, string name, string icon, float x, int d, Action<string> onTap)
+    private static ScreenNode IconButton(string name, string icon, float x, int d, Action<string> onTap, ScreenNode? badge = null)
     {
-        GameObject button = Button(panel, name, new Vector2(x, BarY), ButtonSize.X, ButtonSize.Y, Frame, d + 2, () =>
+        var button = new ScreenNode(name, NodeKind.Button)
         {
-            MainMenu.instance?.ButtonSound();
-            onTap(name);
-        });
-        Sprite(button.Transform, "Icon", icon, Vector2.Zero, 44f, 44f, Color.White, d + 3);
+            Anchor = UIAnchor.TopLeft, Offset = new(FromLeft(x), FromTop), Size = ButtonSize, Color = Frame, Depth = d + 2,
+            OnClick = () =>
+            {
+                MainMenu.instance?.ButtonSound();
+                onTap(name);
+            },
+            Children = { new(MenuBarNames.Icon, NodeKind.Sprite) { Sprite = icon, Size = new(44f, 44f), Depth = d + 3 } },
+        };
+        if (badge != null) button.Children.Add(badge);
         return button;
     }
 
     /// <summary>The red dot with "!" at a button's top right corner.</summary>
-    private static GameObject Badge(Transform button, int d)
+    private static ScreenNode Badge(int d, Action<GameObject> made) => new(MenuBarNames.Badge, NodeKind.Sprite)
     {
-        UISprite dot = Sprite(button, "Alarm", "Circle", new Vector2(32f, 24f), 26f, 26f, Red, d + 4);
-        UILabel mark = Label(dot.Transform, "Mark", "!", Vector2.Zero, 26f, 20f, d + 5);
-        mark.Alignment = UITextAlignment.Center;
-        return dot.GameObject;
-    }
+        Anchor = UIAnchor.TopRight, Offset = new(32f - ButtonSize.X / 2f, 24f - ButtonSize.Y / 2f), Sprite = "Circle", Size = new(26f, 26f), Color = Red, Depth = d + 4, Made = made,
+        Children = { new(MenuBarNames.BadgeMark, NodeKind.Label) { Text = "!", Size = new(26f, 0f), FontSize = 20f, Alignment = UITextAlignment.Center, Depth = d + 5 } },
+    };
 
-    private static void Shortcut(Transform panel, MainMenu menu, int d)
+    private static ScreenNode Shortcut(MainMenu menu, int d)
     {
-        GameObject ads = Layer(panel, "ADS", new Vector2(-250f, BarY), d + 2);
-        Sprite(ads.Transform, "Reward", "Reward0", new Vector2(60f, 0f), 110f, 30f, Gold, d + 3);
+        var ads = new ScreenNode(MenuBarNames.Shortcut, NodeKind.Layer)
+        {
+            Anchor = UIAnchor.TopLeft, Offset = new(FromLeft(-250f), FromTop), Depth = d + 2,
+            Children = { new(MenuBarNames.ShortcutCaption, NodeKind.Sprite) { Offset = new(60f, 0f), Sprite = "Reward0", Size = new(110f, 30f), Color = Gold, Depth = d + 3 } },
+        };
         for (int i = 0; i < ShopPage.VideoRewards.Length; i++)
         {
-            GameObject button = null!;
-            button = Button(ads.Transform, Number(i), new Vector2(-40f, 0f), 96f, ButtonSize.Y, Orange, d + 2, () => menu.purchaseCall(button));
-            Sprite(button.Transform, "Video", "IconVideo", new Vector2(-26f, 0f), 36f, 36f, Color.White, d + 3);
             (string icon, string amount) = ShopPage.VideoRewards[i];
-            Sprite(button.Transform, "Icon", icon, new Vector2(18f, 8f), 26f, 26f, Color.White, d + 3);
-            Label(button.Transform, "Amount", amount, new Vector2(18f, -16f), 60f, 16f, d + 3);
+            GameObject button = null!;
+            ads.Children.Add(new ScreenNode(Number(i), NodeKind.Button)
+            {
+                Offset = new(-40f, 0f), Size = new(96f, ButtonSize.Y), Color = Orange, Depth = d + 2,
+                OnClick = () => menu.purchaseCall(button),
+                Made = o => button = o,
+                Children =
+                {
+                    new(MenuBarNames.Video, NodeKind.Sprite) { Offset = new(-26f, 0f), Sprite = "IconVideo", Size = new(36f, 36f), Depth = d + 3 },
+                    new(MenuBarNames.Icon, NodeKind.Sprite) { Offset = new(18f, 8f), Sprite = icon, Size = new(26f, 26f), Depth = d + 3 },
+                    new(MenuBarNames.Amount, NodeKind.Label) { Offset = new(18f, -16f), Text = amount, Size = new(60f, 0f), FontSize = 16f, Depth = d + 3 },
+                },
+            });
         }
+        return ads;
     }
 }

@@ -18,30 +18,44 @@ public static class MenuQuestions
     public static readonly Vector2 NoAt = new(150f, -70f);
 
     public static GameObject Quit(Transform menuObject, MainMenu menu) =>
-        Question(menuObject, "Quit", "QuitQuestion", "QuitQuestion", Gold, menu.AppQuit, menu, localisedByMenu: true);
+        Question(menuObject, QuestionNames.Quit, QuestionNames.QuitText, "QuitQuestion", Gold, menu.AppQuit, menu, localisedByMenu: true);
 
     public static GameObject Reset(Transform page, MainMenu menu) =>
-        Question(page, "ResetQuestion", "Question", "ResetQuestion", Red, menu.ResetAnswer, menu, localisedByMenu: false);
+        Question(page, QuestionNames.Reset, QuestionNames.ResetText, "ResetQuestion", Red, menu.ResetAnswer, menu, localisedByMenu: false);
 
     private static GameObject Question(Transform parent, string name, string textName, string key, Color rule, Action<string> answer, MainMenu menu, bool localisedByMenu)
     {
         int d = MainMenuScene.QuestionDepth;
-        GameObject panel = Panel(parent, name, d, Dim);
-        Transform p = panel.Transform;
-        Sprite(p, "Dialog", "White", Vector2.Zero, 680f, 300f, Frame, d);
-        Sprite(p, "Rule", "White", new Vector2(0f, 148f), 680f, 4f, rule, d + 1);
-        UISprite text = Sprite(p, textName, key + "0", new Vector2(0f, 50f), 620f, 90f, Color.White, d + 1);
-        foreach ((string button, Vector2 at, Color plate) in new[] { ("Yes", YesAt, rule == Red ? Red : Green), ("No", NoAt, Grey) })
+        ScreenNode AnswerButton(string button, Vector2 at, Color plate) => new(button, NodeKind.Button)
         {
-            GameObject b = Button(p, button, at, 230f, 76f, plate, d + 1, () =>
+            Offset = at, Size = new(230f, 76f), Color = plate, Depth = d + 1,
+            OnClick = () =>
             {
                 menu.ButtonSound();
                 answer(button);
-            });
-            UISprite label = Sprite(b.Transform, "Label", button + "0", Vector2.Zero, 200f, 46f, Color.White, d + 2);
-            if (!localisedByMenu) menu.Localise(label, button);
-        }
-        if (!localisedByMenu) menu.Localise(text, key);
+            },
+            Children =
+            {
+                new(QuestionNames.Label, NodeKind.Sprite)
+                {
+                    Sprite = button + "0", Size = new(200f, 46f), Depth = d + 2,
+                    Made = o => { if (!localisedByMenu) menu.Localise(o.GetComponent<UISprite>(), button); },
+                },
+            },
+        };
+        GameObject panel = ScreenTree.Build(parent, new ScreenNode(name, NodeKind.Panel)
+        {
+            Depth = d, Color = Dim,
+            Children =
+            {
+                new(QuestionNames.Dialog, NodeKind.Sprite) { Sprite = "White", Size = new(680f, 300f), Color = Frame, Depth = d },
+                new(QuestionNames.Rule, NodeKind.Sprite) { Offset = new(0f, 148f), Sprite = "White", Size = new(680f, 4f), Color = rule, Depth = d + 1 },
+                new(textName, NodeKind.Sprite) { Offset = new(0f, 50f), Sprite = key + "0", Size = new(620f, 90f), Depth = d + 1 },
+                AnswerButton(QuestionNames.Yes, YesAt, rule == Red ? Red : Green),
+                AnswerButton(QuestionNames.No, NoAt, Grey),
+            },
+        });
+        if (!localisedByMenu) menu.Localise(ScreenTree.Part<UISprite>(panel.Transform, textName), key);
         return panel;
     }
 }
