@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus;
@@ -220,12 +221,12 @@ public sealed partial class MainMenu
     {
         Transform? layer = _Panel[RewardPage]?.Transform;
         if (layer == null) return;
-        RewardAlarm[0] = layer.Find("0")?.GameObject;
-        RewardAlarm[1] = layer.Find("1")?.GameObject;
-        RewardAlarm[2] = layer.Find("2/Alarm/Open")?.GameObject;
-        RewardAlarm[3] = layer.Find("2/Alarm/Quest")?.GameObject;
-        RewardAlarm[4] = layer.Find("2/Alarm")?.GameObject;
-        RewardAlarmPosY[0] = layer.Find("PosUp");
-        RewardAlarmPosY[1] = layer.Find("PosDown");
+        RewardAlarm[0] = ScreenTree.Part(layer, RewardNames.TutorialPopup)?.GameObject;
+        RewardAlarm[1] = ScreenTree.Part(layer, RewardNames.GiftPopup)?.GameObject;
+        RewardAlarm[2] = ScreenTree.Part(layer, RewardNames.OpenNotice)?.GameObject;
+        RewardAlarm[3] = ScreenTree.Part(layer, RewardNames.QuestNotice)?.GameObject;
+        RewardAlarm[4] = ScreenTree.Part(layer, RewardNames.AlarmPath)?.GameObject;
+        RewardAlarmPosY[0] = ScreenTree.Part(layer, RewardNames.PosUp);
+        RewardAlarmPosY[1] = ScreenTree.Part(layer, RewardNames.PosDown);
     }
 }

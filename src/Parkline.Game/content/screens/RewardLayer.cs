@@ -15,73 +15,100 @@ namespace Parkline.Game.Content.Screens;
 /// </summary>
 public static class RewardLayer
 {
-    public const string RootName = "Reward";
+    public const string RootName = RewardNames.Layer;
     public const float UpY = -262f;
     public const float DownY = -450f;
     public static readonly Vector2 NoticeSize = new(760f, 76f);
 
-    public static GameObject Build(Transform menuObject, MainMenu menu)
+    public static GameObject Build(Transform menuObject, MainMenu menu) => ScreenTree.Build(menuObject, new ScreenNode(RootName, NodeKind.Layer)
     {
-        GameObject layer = Layer(menuObject, RootName, Vector2.Zero, MainMenuScene.RewardDepth);
-        Transform l = layer.Transform;
-        Child(l, "PosUp", new Vector2(0f, UpY));
-        Child(l, "PosDown", new Vector2(0f, DownY));
-        TutorialPopup(l, menu);
-        GiftPopup(l, menu);
-        Transform alarm = Child(Child(l, "2", Vector2.Zero).Transform, "Alarm", Vector2.Zero).Transform;
-        Notice(alarm, "Open", "IconUnlock", "AreaUnlock");
-        Notice(alarm, "Quest", "IconQuest", "AreaClearInformation");
-        return layer;
-    }
+        Depth = MainMenuScene.RewardDepth,
+        Children =
+        {
+            new(RewardNames.PosUp) { Offset = new(0f, UpY) },
+            new(RewardNames.PosDown) { Offset = new(0f, DownY) },
+            TutorialPopup(menu),
+            GiftPopup(menu),
+            new(RewardNames.Notices)
+            {
+                Children =
+                {
+                    new(RewardNames.Alarm)
+                    {
+                        Children =
+                        {
+                            Notice(RewardNames.Open, "IconUnlock", RewardNames.AreaUnlock),
+                            Notice(RewardNames.Quest, "IconQuest", RewardNames.AreaClearInformation),
+                        },
+                    },
+                },
+            },
+        },
+    });
 
-    private static Transform Popup(Transform layer, string name, out int d)
+    private const int D = MainMenuScene.RewardDepth;
+
+    /// <summary>A popup: the dimmed panel, its dialog, the gold rule along its top, the celebration and the burst behind what is given.</summary>
+    private static ScreenNode Popup(string name) => new(name, NodeKind.Panel)
     {
-        d = MainMenuScene.RewardDepth;
-        GameObject popup = Panel(layer, name, d, Dim);
-        Transform p = popup.Transform;
-        Sprite(p, "Dialog", "White", Vector2.Zero, 700f, 460f, Frame, d);
-        Sprite(p, "Rule", "White", new Vector2(0f, 228f), 700f, 4f, Gold, d + 1);
-        Sprite(p, "Celebration", "Celebration0", new Vector2(0f, 170f), 560f, 60f, Gold, d + 2);
-        Sprite(p, "Burst", "Burst", new Vector2(0f, 62f), 170f, 170f, Gold.WithAlpha(0.8f), d + 1);
+        Depth = D, Color = Dim,
+        Children =
+        {
+            new(RewardNames.Dialog, NodeKind.Sprite) { Sprite = "White", Size = new(700f, 460f), Color = Frame, Depth = D },
+            new(RewardNames.Rule, NodeKind.Sprite) { Offset = new(0f, 228f), Sprite = "White", Size = new(700f, 4f), Color = Gold, Depth = D + 1 },
+            new(RewardNames.Celebration, NodeKind.Sprite) { Offset = new(0f, 170f), Sprite = "Celebration0", Size = new(560f, 60f), Color = Gold, Depth = D + 2 },
+            new(RewardNames.Burst, NodeKind.Sprite) { Offset = new(0f, 62f), Sprite = "Burst", Size = new(170f, 170f), Color = Gold.WithAlpha(0.8f), Depth = D + 1 },
+        },
+    };
+
+    private static ScreenNode TutorialPopup(MainMenu menu)
+    {
+        ScreenNode p = Popup(RewardNames.TutorialPopup);
+        p.Children.Add(new(RewardNames.Coin, NodeKind.Sprite) { Offset = new(0f, 62f), Sprite = "IconGold", Size = new(80f, 80f), Depth = D + 2 });
+        p.Children.Add(new(RewardNames.Amount, NodeKind.Label)
+        {
+            Offset = new(0f, -45f), Text = "+" + MainMenu.TutorialRewardGold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Size = new(200f, 0f), FontSize = 34f, Color = Gold, Depth = D + 3,
+        });
+        p.Children.Add(new(RewardNames.TutorialReward, NodeKind.Sprite) { Offset = new(0f, -100f), Sprite = "TutorialReward0", Size = new(620f, 44f), Depth = D + 2 });
+        p.Children.Add(PopupButton(RewardNames.Get, RewardNames.Close, new Vector2(0f, -175f), Green, menu));
         return p;
     }
 
-    private static void TutorialPopup(Transform layer, MainMenu menu)
+    private static ScreenNode GiftPopup(MainMenu menu)
     {
-        Transform p = Popup(layer, "0", out int d);
-        Sprite(p, "Coin", "IconGold", new Vector2(0f, 62f), 80f, 80f, Color.White, d + 2);
-        UILabel amount = Label(p, "Amount", "+" + MainMenu.TutorialRewardGold.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), new Vector2(0f, -45f), 200f, 34f, d + 3);
-        amount.Color = Gold;
-        Sprite(p, "TutorialReward", "TutorialReward0", new Vector2(0f, -100f), 620f, 44f, Color.White, d + 2);
-        PopupButton(p, "Get", "Close", new Vector2(0f, -175f), Green, menu, d);
+        ScreenNode p = Popup(RewardNames.GiftPopup);
+        p.Children.Add(new(RewardNames.Car, NodeKind.Sprite) { Offset = new(0f, 62f), Sprite = "IconCarSide", Size = new(170f, 85f), Depth = D + 2 });
+        p.Children.Add(new(RewardNames.GetCarInformation, NodeKind.Sprite) { Offset = new(0f, -60f), Sprite = "GetCarInformation0", Size = new(620f, 44f), Depth = D + 2 });
+        p.Children.Add(PopupButton(RewardNames.Yes, RewardNames.Check, new Vector2(-140f, -175f), Green, menu));
+        p.Children.Add(PopupButton(RewardNames.Close, RewardNames.Close, new Vector2(140f, -175f), Grey, menu));
+        return p;
     }
 
-    private static void GiftPopup(Transform layer, MainMenu menu)
+    private static ScreenNode PopupButton(string name, string textName, Vector2 at, Color plate, MainMenu menu) => new(name, NodeKind.Button)
     {
-        Transform p = Popup(layer, "1", out int d);
-        Sprite(p, "Car", "IconCarSide", new Vector2(0f, 62f), 170f, 85f, Color.White, d + 2);
-        Sprite(p, "GetCarInformation", "GetCarInformation0", new Vector2(0f, -60f), 620f, 44f, Color.White, d + 2);
-        PopupButton(p, "Yes", "Check", new Vector2(-140f, -175f), Green, menu, d);
-        PopupButton(p, "Close", "Close", new Vector2(140f, -175f), Grey, menu, d);
-    }
-
-    private static void PopupButton(Transform popup, string name, string textName, Vector2 at, Color plate, MainMenu menu, int d)
-    {
-        GameObject button = Button(popup, name, at, 240f, 76f, plate, d + 2, () =>
+        Offset = at, Size = new(240f, 76f), Color = plate, Depth = D + 2,
+        OnClick = () =>
         {
             menu.ButtonSound();
             menu.RewardPanelOff(name);
-        });
-        Sprite(button.Transform, textName, textName + "0", Vector2.Zero, 210f, 44f, Color.White, d + 3);
-    }
+        },
+        Children = { new(textName, NodeKind.Sprite) { Sprite = textName + "0", Size = new(210f, 44f), Depth = D + 3 } },
+    };
 
-    private static void Notice(Transform alarm, string name, string icon, string key)
+    /// <summary>A notice, waiting below the canvas: its plate, the gold edge along its top, its icon at the left and its text.</summary>
+    private static ScreenNode Notice(string name, string icon, string key)
     {
-        int d = MainMenuScene.RewardDepth + 5;
-        GameObject notice = Layer(alarm, name, new Vector2(0f, DownY), d);
-        Sprite(notice.Transform, "Plate", "White", Vector2.Zero, NoticeSize.X, NoticeSize.Y, Frame, d);
-        Sprite(notice.Transform, "Edge", "White", new Vector2(0f, NoticeSize.Y / 2f), NoticeSize.X, 3f, Gold, d + 1);
-        Sprite(notice.Transform, "Icon", icon, new Vector2(-NoticeSize.X / 2f + 44f, 0f), 46f, 46f, Gold, d + 1);
-        Sprite(notice.Transform, key, key + "0", new Vector2(30f, 0f), NoticeSize.X - 130f, 40f, Color.White, d + 1);
+        const int d = D + 5;
+        return new(name, NodeKind.Layer)
+        {
+            Offset = new(0f, DownY), Size = NoticeSize, Depth = d,
+            Children =
+            {
+                new(RewardNames.Plate, NodeKind.Sprite) { Sprite = "White", Size = NoticeSize, Color = Frame, Depth = d },
+                new(RewardNames.Edge, NodeKind.Sprite) { Anchor = UIAnchor.TopCentre, Sprite = "White", Size = new(NoticeSize.X, 3f), Color = Gold, Depth = d + 1 },
+                new(RewardNames.Icon, NodeKind.Sprite) { Anchor = UIAnchor.CentreLeft, Offset = new(44f, 0f), Sprite = icon, Size = new(46f, 46f), Color = Gold, Depth = d + 1 },
+                new(key, NodeKind.Sprite) { Offset = new(30f, 0f), Sprite = key + "0", Size = new(NoticeSize.X - 130f, 40f), Depth = d + 1 },
+            },
+        };
     }
 }

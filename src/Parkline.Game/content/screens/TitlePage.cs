@@ -14,24 +14,36 @@ namespace Parkline.Game.Content.Screens;
 /// </summary>
 public static class TitlePage
 {
-    public const string RootName = "Title";
+    public const string RootName = TitleNames.Page;
     public static readonly Vector2 StartAt = new(-430f, -130f);
     public static readonly Vector2 StartSize = new(300f, 96f);
 
     public static GameObject Build(Transform menuObject, MainMenu menu)
     {
-        GameObject page = Layer(menuObject, RootName, Vector2.Zero, MainMenuScene.PageDepth);
-        Transform t = page.Transform;
-
-        CarSelectPage.Build(t);
-        Sprite(t, "Logo", "Logo", new Vector2(-400f, 200f), 420f, 131f, Color.White, 12);
-        GameObject start = Button(t, "Start", StartAt, StartSize.X, StartSize.Y, Green, 12, () =>
+        GameObject page = ScreenTree.Build(menuObject, new ScreenNode(RootName, NodeKind.Layer)
         {
-            menu.ButtonSound();
-            menu.ChangeMode("Start");
+            // The page covers the canvas, so that the logo hangs from its top left corner.
+            Size = new(UIRoot.VirtualWidth, UIRoot.VirtualHeight), Depth = MainMenuScene.PageDepth,
         });
-        UISprite text = Sprite(start.Transform, "Label", "Start0", Vector2.Zero, 240f, 60f, Color.White, 13);
-        menu.Localise(text, "Start");
+        Transform t = page.Transform;
+        CarSelectPage.Build(t);
+        ScreenTree.Build(t, new ScreenNode[]
+        {
+            new(TitleNames.Logo, NodeKind.Sprite) { Anchor = UIAnchor.TopLeft, Offset = new(240f, -160f), Sprite = "Logo", Size = new(420f, 131f), Depth = 12 },
+            new(TitleNames.Start, NodeKind.Button)
+            {
+                Offset = StartAt, Size = StartSize, Color = Green, Depth = 12,
+                OnClick = () =>
+                {
+                    menu.ButtonSound();
+                    menu.ChangeMode("Start");
+                },
+                Children =
+                {
+                    new(TitleNames.Label, NodeKind.Sprite) { Sprite = "Start0", Size = new(240f, 60f), Depth = 13, Made = o => menu.Localise(o.GetComponent<UISprite>(), "Start") },
+                },
+            },
+        });
         return page;
     }
 }
