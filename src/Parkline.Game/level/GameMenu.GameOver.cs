@@ -1,6 +1,7 @@
 using System.Collections;
 using Parkline.Engine;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 using Parkline.Game.Course;
 using Parkline.Game.Vehicle;
@@ -106,7 +107,7 @@ public sealed partial class GameMenu
     public void GoMainMenu() => GameManager.instance?.GoMainMenu();
 
     /// <summary>"ADPassTicket" opens the ticket shop; any other name closes it.</summary>
-    public void SetTicketPanel(string name) => TicketShop?.SetActive(name == "ADPassTicket");
+    public void SetTicketPanel(string name) => TicketShop?.SetActive(name == GameScreenNames.ADPassTicket);
 
     /// <summary>A ticket pack: "0", "1" and "2" start purchases 1, 2 and 3.</summary>
     public void GetTicket(string name)

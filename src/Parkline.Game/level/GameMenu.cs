@@ -3,6 +3,7 @@ using System.Globalization;
 using Parkline.Engine;
 using Parkline.Engine.Input;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 using Parkline.Game.Course;
 using Parkline.Game.Vehicle;
@@ -308,48 +309,48 @@ public sealed partial class GameMenu : Component, IGameMenuLink
 
     private void FindScreenObjects()
     {
-        TicketShop = Part(GameObject, "TicketShop");
-        ReadySprite = Part(ControllPanel, "Ready");
-        StartSprite = Part(ControllPanel, "Start");
+        TicketShop = Part(GameObject, GameScreenNames.TicketShop);
+        ReadySprite = Part(ControllPanel, GameScreenNames.Ready);
+        StartSprite = Part(ControllPanel, GameScreenNames.Start);
         GameReady = SpriteOf(ReadySprite);
         GameStart = SpriteOf(StartSprite);
-        ParkingClearLabel[0] = Part(ControllPanel, "Good");
-        ParkingClearLabel[1] = Part(ControllPanel, "Great");
-        ParkingClearLabel[2] = Part(ControllPanel, "Perpect");
+        ParkingClearLabel[0] = Part(ControllPanel, GameScreenNames.Good);
+        ParkingClearLabel[1] = Part(ControllPanel, GameScreenNames.Great);
+        ParkingClearLabel[2] = Part(ControllPanel, GameScreenNames.Perfect);
         Good = SpriteOf(ParkingClearLabel[0]);
         Great = SpriteOf(ParkingClearLabel[1]);
         Perpect = SpriteOf(ParkingClearLabel[2]);
 
-        GameContinue = SpriteOf(Part(PuasePanel, "Continue/Continue"));
-        GameReStart0 = SpriteOf(Part(PuasePanel, "ReStart/ReStart"));
-        GameMenu0 = SpriteOf(Part(PuasePanel, "Menu/Menu"));
-        GamePause = SpriteOf(Part(PuasePanel, "Pause"));
-        ADPassTicket0 = SpriteOf(Part(PuasePanel, "ADPassTicket/Text"));
+        GameContinue = SpriteOf(Part(PuasePanel, GameScreenNames.ContinueText));
+        GameReStart0 = SpriteOf(Part(PuasePanel, GameScreenNames.PauseReStartText));
+        GameMenu0 = SpriteOf(Part(PuasePanel, GameScreenNames.PauseMenuText));
+        GamePause = SpriteOf(Part(PuasePanel, GameScreenNames.Pause));
+        ADPassTicket0 = SpriteOf(Part(PuasePanel, GameScreenNames.BannerText));
 
-        AdsContinueButton = Part(GameOverPanel, "ADContinue");
-        TicketContinueButton = Part(GameOverPanel, "TicketContinue");
-        ADNormalContinue = SpriteOf(Part(GameOverPanel, "ADContinue/ADContinue"));
-        ADTicketContinue = SpriteOf(Part(GameOverPanel, "TicketContinue/TicketContinue"));
-        GameRestart1 = SpriteOf(Part(GameOverPanel, "ReStart/Restart"));
-        GameMenu1 = SpriteOf(Part(GameOverPanel, "Menu/menu"));
-        MissionFail = SpriteOf(Part(GameOverPanel, "MissionFail"));
-        ADPassTicket1 = SpriteOf(Part(GameOverPanel, "ADPassTicket/Text"));
+        AdsContinueButton = Part(GameOverPanel, GameScreenNames.ADContinue);
+        TicketContinueButton = Part(GameOverPanel, GameScreenNames.TicketContinue);
+        ADNormalContinue = SpriteOf(Part(GameOverPanel, GameScreenNames.ADContinueText));
+        ADTicketContinue = SpriteOf(Part(GameOverPanel, GameScreenNames.TicketContinueText));
+        GameRestart1 = SpriteOf(Part(GameOverPanel, GameScreenNames.GameOverReStartText));
+        GameMenu1 = SpriteOf(Part(GameOverPanel, GameScreenNames.GameOverMenuText));
+        MissionFail = SpriteOf(Part(GameOverPanel, GameScreenNames.MissionFail));
+        ADPassTicket1 = SpriteOf(Part(GameOverPanel, GameScreenNames.BannerText));
 
         GameObject?[] owners = { PuasePanel, GameOverPanel };
         for (int i = 0; i < owners.Length; i++)
         {
-            MinimalPackage[i] = Part(owners[i], "MinimalPackage/0");
-            StarterPackage[i] = Part(owners[i], "MinimalPackage/1");
-            MinimalPackage[2 + i] = Part(owners[i], "ADPassTicket/Continue");
-            StarterPackage[2 + i] = Part(owners[i], "ADPassTicket/ContinueKr");
+            MinimalPackage[i] = Part(owners[i], GameScreenNames.PackagePlainTag);
+            StarterPackage[i] = Part(owners[i], GameScreenNames.PackageKoreanTag);
+            MinimalPackage[2 + i] = Part(owners[i], GameScreenNames.BannerPlainTag);
+            StarterPackage[2 + i] = Part(owners[i], GameScreenNames.BannerKoreanTag);
         }
         for (int i = 0; i < 3; i++)
         {
-            string pack = "TicketShop/" + Digit(i);
-            MinimalPackage[4 + i] = Part(TicketShop, pack + "/Money");
-            StarterPackage[4 + i] = Part(TicketShop, pack + "/MoneyKr");
+            string pack = GameScreenNames.Pack(i);
+            MinimalPackage[4 + i] = Part(TicketShop, pack + "/" + GameScreenNames.Money);
+            StarterPackage[4 + i] = Part(TicketShop, pack + "/" + GameScreenNames.MoneyKr);
         }
-        TicketPurchaseQuestion = SpriteOf(Part(TicketShop, "TicketShop/TicketPurchaseQuestion"));
+        TicketPurchaseQuestion = SpriteOf(Part(TicketShop, GameScreenNames.ShopQuestion));
 
         FindClearObjects();
         FindCounters();
@@ -408,9 +409,9 @@ public sealed partial class GameMenu : Component, IGameMenuLink
         // The captions of the offers, the starter package and the shop's close button.
         Table(SpriteOf(Part(ClearPanel, "Reward/Text")), "DoubleReward");
         Table(SpriteOf(Part(ClearPanel, "RewardRoulett/Text")), "RouletteReward");
-        Table(SpriteOf(Part(PuasePanel, "MinimalPackage/Text")), "StarterPackage");
-        Table(SpriteOf(Part(GameOverPanel, "MinimalPackage/Text")), "StarterPackage");
-        Table(SpriteOf(Part(TicketShop, "TicketShop/Close/Text")), "Close");
+        Table(SpriteOf(Part(PuasePanel, GameScreenNames.PackageText)), "StarterPackage");
+        Table(SpriteOf(Part(GameOverPanel, GameScreenNames.PackageText)), "StarterPackage");
+        Table(SpriteOf(Part(TicketShop, GameScreenNames.ShopCloseText)), "Close");
         for (int i = 0; i < SrptieName.Length; i++) SrptieName[i] = "Number" + Digit(i);
     }
 

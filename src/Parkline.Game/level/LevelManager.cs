@@ -4,6 +4,7 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Rendering;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 using Parkline.Game.Course;
 using Parkline.Game.Vehicle;
@@ -21,7 +22,7 @@ namespace Parkline.Game.Level;
 /// </remarks>
 public sealed class LevelManager : Component
 {
-    public const string TimerPath = "UI Root/ControllPanel/Timer";
+    public const string TimerPath = "UI Root/ControllPanel/" + GameScreenNames.Timer;
     public const string SignalPath = "UI Root/ControllPanel/ParkingSignal";
     public const string ScreensName = "UI Root";
 
@@ -355,8 +356,8 @@ public sealed class LevelManager : Component
         for (int i = 0; i < Signal.Length; i++)
         {
             Transform? signal = Signal[i]?.Transform;
-            ReadySignal[i] = signal?.Find("0")?.GameObject;
-            ComplateSignal[i] = signal?.Find("1")?.GameObject;
+            ReadySignal[i] = signal?.Find(GameScreenNames.SignalOpen)?.GameObject;
+            ComplateSignal[i] = signal?.Find(GameScreenNames.SignalDone)?.GameObject;
             if (_GameType == GameType.ValetParking || i > BayCount - 1) ReadySignal[i]?.SetActive(false);
             ComplateSignal[i]?.SetActive(false);
         }

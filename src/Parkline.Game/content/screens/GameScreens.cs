@@ -53,20 +53,28 @@ public static class GameScreens
     {
         if (controls.Find("PauseButton")?.GameObject is { } pause) UIEventListener.Get(pause).OnClick += _ => Press(menu, menu.PauseOn);
 
-        Sprite(controls, "Ready", "Ready0", new Vector2(0f, 90f), 520f, 150f, Color.White, 20);
-        Sprite(controls, "Start", "Start0", new Vector2(0f, 90f), 520f, 150f, Gold, 20);
-        string[] labels = { "Good", "Great", "Perpect" };
+        var hud = new List<ScreenNode>
+        {
+            new(GameScreenNames.Ready, NodeKind.Sprite) { Offset = new(0f, 90f), Sprite = "Ready0", Size = new(520f, 150f), Depth = 20 },
+            new(GameScreenNames.Start, NodeKind.Sprite) { Offset = new(0f, 90f), Sprite = "Start0", Size = new(520f, 150f), Color = Gold, Depth = 20 },
+        };
+        string[] labels = { GameScreenNames.Good, GameScreenNames.Great, GameScreenNames.Perfect };
         string[] texts = { "Good0", "Great0", "Perfect0" };
         Color[] colours = { Color.White, new Color(0.55f, 0.85f, 1f, 1f), Gold };
         for (int i = 0; i < labels.Length; i++)
-            Sprite(controls, labels[i], texts[i], new Vector2(-GameMenu.LabelOffset, 150f), 460f, 120f, colours[i], 20);
+            hud.Add(new(labels[i], NodeKind.Sprite) { Offset = new(-GameMenu.LabelOffset, 150f), Sprite = texts[i], Size = new(460f, 120f), Color = colours[i], Depth = 20 });
 
         // The rules tint the timer and its digits white or red, so the timer itself is the clock picture
         // and its dark backdrop a child of its own.
-        UISprite timer = Sprite(controls, "Timer", "IconClock", new Vector2(-380f, 310f), 42f, 42f, Color.White, 8);
-        Sprite(timer.Transform, "Back", "White", new Vector2(50f, 0f), 160f, 58f, new Color(0f, 0f, 0f, 0.55f), 7);
+        var timer = new ScreenNode(GameScreenNames.Timer, NodeKind.Sprite)
+        {
+            Offset = new(-380f, 310f), Sprite = "IconClock", Size = new(42f, 42f), Depth = 8,
+            Children = { new(GameScreenNames.TimerBack, NodeKind.Sprite) { Offset = new(50f, 0f), Sprite = "White", Size = new(160f, 58f), Color = new Color(0f, 0f, 0f, 0.55f), Depth = 7 } },
+        };
         for (int place = 0; place < 3; place++)
-            Sprite(timer.Transform, Number(place), "Number0", new Vector2(100f - 30f * place, 0f), 32f, 44f, Color.White, 8);
+            timer.Children.Add(new(Number(place), NodeKind.Sprite) { Offset = new(100f - 30f * place, 0f), Sprite = "Number0", Size = new(32f, 44f), Depth = 8 });
+        hud.Add(timer);
+        ScreenTree.Build(controls, hud);
 
         if (controls.Find("ParkingSignal") is { } signals)
             for (int i = 0; i < signals.ChildCount; i++)
@@ -77,105 +85,152 @@ public static class GameScreens
                     back.SpriteName = "Circle";
                     back.Color = new Color(0f, 0f, 0f, 0.45f);
                 }
-                Sprite(mark, "0", "MissionOpen", Vector2.Zero, 44f, 44f, Color.White, 8);
-                Sprite(mark, "1", "MissionCheck", Vector2.Zero, 44f, 44f, ScreenParts.Green, 8);
+                ScreenTree.Build(mark, new ScreenNode[]
+                {
+                    new(GameScreenNames.SignalOpen, NodeKind.Sprite) { Sprite = "MissionOpen", Size = new(44f, 44f), Depth = 8 },
+                    new(GameScreenNames.SignalDone, NodeKind.Sprite) { Sprite = "MissionCheck", Size = new(44f, 44f), Color = Green, Depth = 8 },
+                });
             }
     }
 
     private static GameObject PausePanel(Transform root, GameMenu menu)
     {
-        GameObject panel = Panel(root, "PuasePanel", PauseDepth, Dim);
-        Transform p = panel.Transform;
-        int d = PauseDepth + 1;
-        Sprite(p, "Pause", "Pause0", new Vector2(0f, 230f), 380f, 96f, Color.White, d);
-        TextButton(p, "Continue", "Continue", "NomalContinue0", new Vector2(0f, 100f), Green, d, () => Press(menu, menu.PauseOff));
-        TextButton(p, "ReStart", "ReStart", "Restart0", new Vector2(0f, -10f), Blue, d, () => Press(menu, menu.ReStart));
-        TextButton(p, "Menu", "Menu", "Menu0", new Vector2(0f, -120f), Grey, d, () => Press(menu, menu.GoMainMenu));
-        ShopButtons(p, menu, d);
-        CounterStrip.Build(p, d, goldAnimated: false, rubyAnimated: false, ticketAnimated: false);
+        const int d = PauseDepth + 1;
+        GameObject panel = ScreenTree.Build(root, new ScreenNode(GameScreenNames.PausePanel, NodeKind.Panel)
+        {
+            Depth = PauseDepth, Color = Dim,
+            Children =
+            {
+                new(GameScreenNames.Pause, NodeKind.Sprite) { Offset = new(0f, 230f), Sprite = "Pause0", Size = new(380f, 96f), Depth = d },
+                TextButton(GameScreenNames.Continue, GameScreenNames.Continue, "NomalContinue0", new Vector2(0f, 100f), Green, d, () => Press(menu, menu.PauseOff)),
+                TextButton(GameScreenNames.ReStart, GameScreenNames.ReStart, "Restart0", new Vector2(0f, -10f), Blue, d, () => Press(menu, menu.ReStart)),
+                TextButton(GameScreenNames.Menu, GameScreenNames.Menu, "Menu0", new Vector2(0f, -120f), Grey, d, () => Press(menu, menu.GoMainMenu)),
+                StarterPackage(menu, d),
+                TicketBanner(menu, d),
+            },
+        });
+        CounterStrip.Build(panel.Transform, d, goldAnimated: false, rubyAnimated: false, ticketAnimated: false);
         return panel;
     }
 
     private static GameObject GameOverPanel(Transform root, GameMenu menu)
     {
-        GameObject panel = Panel(root, "GameOverPanel", PauseDepth, new Color(0.12f, 0f, 0f, 0.66f));
-        Transform p = panel.Transform;
-        int d = PauseDepth + 1;
-        Sprite(p, "MissionFail", "MissionFail0", new Vector2(0f, 230f), 600f, 104f, Red, d);
-
-        GameObject video = TextButton(p, "ADContinue", "ADContinue", "AdContinue0", new Vector2(0f, 100f), Green, d, () => Press(menu, menu.ADContinue));
-        Sprite(video.Transform, "Video", "IconVideo", new Vector2(-150f, 0f), 52f, 52f, Color.White, d + 2);
-        GameObject ticket = TextButton(p, "TicketContinue", "TicketContinue", "AdTicketContinue0", new Vector2(0f, 100f), Orange, d, () => Press(menu, menu.TicketContinue));
-        Sprite(ticket.Transform, "Ticket", "IconTicket", new Vector2(-150f, 0f), 52f, 52f, Color.White, d + 2);
-
-        TextButton(p, "ReStart", "Restart", "Restart0", new Vector2(0f, -10f), Blue, d, () => Press(menu, menu.ReStart));
-        TextButton(p, "Menu", "menu", "Menu0", new Vector2(0f, -120f), Grey, d, () => Press(menu, menu.GoMainMenu));
-        ShopButtons(p, menu, d);
-        CounterStrip.Build(p, d, goldAnimated: false, rubyAnimated: false, ticketAnimated: true);
+        const int d = PauseDepth + 1;
+        ScreenNode video = TextButton(GameScreenNames.ADContinue, GameScreenNames.ADContinue, "AdContinue0", new Vector2(0f, 100f), Green, d, () => Press(menu, menu.ADContinue));
+        video.Children.Add(new(GameScreenNames.Video, NodeKind.Sprite) { Offset = new(-150f, 0f), Sprite = "IconVideo", Size = new(52f, 52f), Depth = d + 2 });
+        ScreenNode ticket = TextButton(GameScreenNames.TicketContinue, GameScreenNames.TicketContinue, "AdTicketContinue0", new Vector2(0f, 100f), Orange, d, () => Press(menu, menu.TicketContinue));
+        ticket.Children.Add(new(GameScreenNames.Ticket, NodeKind.Sprite) { Offset = new(-150f, 0f), Sprite = "IconTicket", Size = new(52f, 52f), Depth = d + 2 });
+        GameObject panel = ScreenTree.Build(root, new ScreenNode(GameScreenNames.GameOverPanel, NodeKind.Panel)
+        {
+            Depth = PauseDepth, Color = new Color(0.12f, 0f, 0f, 0.66f),
+            Children =
+            {
+                new(GameScreenNames.MissionFail, NodeKind.Sprite) { Offset = new(0f, 230f), Sprite = "MissionFail0", Size = new(600f, 104f), Color = Red, Depth = d },
+                video,
+                ticket,
+                TextButton(GameScreenNames.ReStart, GameScreenNames.GameOverReStartTextName, "Restart0", new Vector2(0f, -10f), Blue, d, () => Press(menu, menu.ReStart)),
+                TextButton(GameScreenNames.Menu, GameScreenNames.GameOverMenuTextName, "Menu0", new Vector2(0f, -120f), Grey, d, () => Press(menu, menu.GoMainMenu)),
+                StarterPackage(menu, d),
+                TicketBanner(menu, d),
+            },
+        });
+        CounterStrip.Build(panel.Transform, d, goldAnimated: false, rubyAnimated: false, ticketAnimated: true);
         return panel;
     }
 
-    /// <summary>The starter package's button and the banner that opens the ticket shop, at the foot of the pause and game-over panels.</summary>
-    private static void ShopButtons(Transform p, GameMenu menu, int d)
+    /// <summary>The starter package's button, at the foot of the pause and game-over panels on the left.</summary>
+    private static ScreenNode StarterPackage(GameMenu menu, int d) => new(GameScreenNames.MinimalPackage, NodeKind.Button)
     {
-        GameObject package = Button(p, "MinimalPackage", new Vector2(-420f, -262f), 330f, 96f, new Color(0.62f, 0.3f, 0.85f, 1f), d, () => Press(menu, menu.MinimalPackageCall));
-        Sprite(package.Transform, "Car", "IconCarChange", new Vector2(-125f, 0f), 56f, 56f, Color.White, d + 1);
-        Sprite(package.Transform, "Text", "StarterPackage0", new Vector2(20f, 18f), 220f, 40f, Color.White, d + 1);
-        PriceTags(package.Transform, "0", "1", PackagePrice, new Vector2(20f, -24f), d + 1);
+        Anchor = UIAnchor.BottomCentre, Offset = new(-420f, FootY), Size = new(330f, 96f), Color = new Color(0.62f, 0.3f, 0.85f, 1f), Depth = d,
+        OnClick = () => Press(menu, menu.MinimalPackageCall),
+        Children =
+        {
+            new(GameScreenNames.Car, NodeKind.Sprite) { Offset = new(-125f, 0f), Sprite = "IconCarChange", Size = new(56f, 56f), Depth = d + 1 },
+            new(GameScreenNames.Text, NodeKind.Sprite) { Offset = new(20f, 18f), Sprite = "StarterPackage0", Size = new(220f, 40f), Depth = d + 1 },
+            PriceTag(GameScreenNames.PackagePlain, PackagePrice[0], new Vector2(20f, -24f), d + 1),
+            PriceTag(GameScreenNames.PackageKorean, PackagePrice[1], new Vector2(20f, -24f), d + 1),
+        },
+    };
 
-        GameObject banner = Button(p, "ADPassTicket", new Vector2(420f, -262f), 330f, 96f, Orange, d, () => Press(menu, () => menu.SetTicketPanel("ADPassTicket")));
-        Sprite(banner.Transform, "Ticket", "IconTicket", new Vector2(-125f, 0f), 56f, 56f, Color.White, d + 1);
-        Sprite(banner.Transform, "Text", "BannerTicket0", new Vector2(20f, 18f), 220f, 40f, Color.White, d + 1);
-        PriceTags(banner.Transform, "Continue", "ContinueKr", BannerPrice, new Vector2(20f, -24f), d + 1);
-    }
+    /// <summary>The banner that opens the ticket shop, at the foot of the pause and game-over panels on the right.</summary>
+    private static ScreenNode TicketBanner(GameMenu menu, int d) => new(GameScreenNames.ADPassTicket, NodeKind.Button)
+    {
+        Anchor = UIAnchor.BottomCentre, Offset = new(420f, FootY), Size = new(330f, 96f), Color = Orange, Depth = d,
+        OnClick = () => Press(menu, () => menu.SetTicketPanel(GameScreenNames.ADPassTicket)),
+        Children =
+        {
+            new(GameScreenNames.Ticket, NodeKind.Sprite) { Offset = new(-125f, 0f), Sprite = "IconTicket", Size = new(56f, 56f), Depth = d + 1 },
+            new(GameScreenNames.Text, NodeKind.Sprite) { Offset = new(20f, 18f), Sprite = "BannerTicket0", Size = new(220f, 40f), Depth = d + 1 },
+            PriceTag(GameScreenNames.BannerPlain, BannerPrice[0], new Vector2(20f, -24f), d + 1),
+            PriceTag(GameScreenNames.BannerKorean, BannerPrice[1], new Vector2(20f, -24f), d + 1),
+        },
+    };
+
+    /// <summary>How far above the canvas's bottom edge the package and the banner sit.</summary>
+    private const float FootY = UIRoot.VirtualHeight / 2f - 262f;
 
     /// <summary>The six mode banners "0" to "5" over a band across the screen.</summary>
     private static GameObject Banners(Transform root)
     {
-        GameObject panel = Child(root, "InformationPanel", Vector2.Zero);
-        UIWidget holder = panel.AddComponent<UIWidget>();
-        holder.Depth = BannerDepth;
-        holder.Color = Color.White;
-        Sprite(panel.Transform, "Band", "White", new Vector2(0f, 150f), UIRoot.VirtualWidth, 130f, new Color(0f, 0f, 0f, 0.5f), BannerDepth);
+        var panel = new ScreenNode(GameScreenNames.InformationPanel, NodeKind.Layer)
+        {
+            Depth = BannerDepth,
+            Children =
+            {
+                new(GameScreenNames.Band, NodeKind.Sprite) { Offset = new(0f, 150f), Sprite = "White", Size = new(UIRoot.VirtualWidth, 130f), Color = new Color(0f, 0f, 0f, 0.5f), Depth = BannerDepth },
+            },
+        };
         string[] texts = { "TimeMode0", "ValetMode0", "ForwardMode0", "ReverseMode0", "PickMode0", "FogMode0" };
         for (int i = 0; i < texts.Length; i++)
-            Sprite(panel.Transform, Number(i), texts[i], new Vector2(0f, 150f), 720f, 100f, Gold, BannerDepth + 1);
-        return panel;
+            panel.Children.Add(new(Number(i), NodeKind.Sprite) { Offset = new(0f, 150f), Sprite = texts[i], Size = new(720f, 100f), Color = Gold, Depth = BannerDepth + 1 });
+        return ScreenTree.Build(root, panel);
     }
 
     /// <summary>The ticket shop over everything: three packs, the question, and a close button.</summary>
     private static void TicketShop(Transform root, GameMenu menu)
     {
-        GameObject shop = Panel(root, "TicketShop", ShopDepth, Dim);
-        int d = ShopDepth + 1;
-        GameObject window = Child(shop.Transform, "TicketShop", Vector2.Zero);
-        Sprite(window.Transform, "Frame", "White", Vector2.Zero, 860f, 470f, Frame, d);
-        Sprite(window.Transform, "TicketPurchaseQuestion", "TicketPurchaseQuestion0", new Vector2(0f, 170f), 700f, 64f, Color.White, d + 1);
+        const int d = ShopDepth + 1;
+        var window = new ScreenNode(GameScreenNames.ShopWindow)
+        {
+            Children =
+            {
+                new(GameScreenNames.Frame, NodeKind.Sprite) { Sprite = "White", Size = new(860f, 470f), Color = Frame, Depth = d },
+                new(GameScreenNames.Question, NodeKind.Sprite) { Offset = new(0f, 170f), Sprite = "TicketPurchaseQuestion0", Size = new(700f, 64f), Depth = d + 1 },
+            },
+        };
         int[] counts = { 10, 70, 150 };
         for (int i = 0; i < 3; i++)
         {
             string name = Number(i);
-            GameObject pack = Button(window.Transform, name, new Vector2(-270f + 270f * i, -10f), 230f, 250f, new Color(0.2f, 0.24f, 0.32f, 1f), d + 1, () => Press(menu, () => menu.GetTicket(name)));
-            Sprite(pack.Transform, "Ticket", "IconTicket", new Vector2(0f, 50f), 100f, 100f, Color.White, d + 2);
-            Label(pack.Transform, "Count", "×" + Number(counts[i]), new Vector2(0f, -30f), 200f, 40f, d + 2);
-            PriceTags(pack.Transform, "Money", "MoneyKr", PackPrices[i], new Vector2(0f, -90f), d + 2);
+            window.Children.Add(new(name, NodeKind.Button)
+            {
+                Offset = new(-270f + 270f * i, -10f), Size = new(230f, 250f), Color = new Color(0.2f, 0.24f, 0.32f, 1f), Depth = d + 1,
+                OnClick = () => Press(menu, () => menu.GetTicket(name)),
+                Children =
+                {
+                    new(GameScreenNames.Ticket, NodeKind.Sprite) { Offset = new(0f, 50f), Sprite = "IconTicket", Size = new(100f, 100f), Depth = d + 2 },
+                    new(GameScreenNames.Count, NodeKind.Label) { Offset = new(0f, -30f), Text = "×" + Number(counts[i]), Size = new(200f, 0f), FontSize = 40f, Depth = d + 2 },
+                    PriceTag(GameScreenNames.Money, PackPrices[i][0], new Vector2(0f, -90f), d + 2),
+                    PriceTag(GameScreenNames.MoneyKr, PackPrices[i][1], new Vector2(0f, -90f), d + 2),
+                },
+            });
         }
-        GameObject close = Button(window.Transform, "Close", new Vector2(0f, -195f), 240f, 66f, Grey, d + 1, () => Press(menu, () => menu.SetTicketPanel("Close")));
-        Sprite(close.Transform, "Text", "Close0", Vector2.Zero, 180f, 44f, Color.White, d + 2);
+        window.Children.Add(new(GameScreenNames.Close, NodeKind.Button)
+        {
+            Offset = new(0f, -195f), Size = new(240f, 66f), Color = Grey, Depth = d + 1,
+            OnClick = () => Press(menu, () => menu.SetTicketPanel(GameScreenNames.Close)),
+            Children = { new(GameScreenNames.Text, NodeKind.Sprite) { Sprite = "Close0", Size = new(180f, 44f), Depth = d + 2 } },
+        });
+        ScreenTree.Build(root, new ScreenNode(GameScreenNames.TicketShop, NodeKind.Panel) { Depth = ShopDepth, Color = Dim, Children = { window } });
     }
 
-    private static GameObject TextButton(Transform parent, string name, string textName, string text, Vector2 at, Color plate, int depth, Action onClick)
+    private static ScreenNode TextButton(string name, string textName, string text, Vector2 at, Color plate, int depth, Action onClick) => new(name, NodeKind.Button)
     {
-        GameObject button = Button(parent, name, at, 400f, 90f, plate, depth + 1, onClick);
-        Sprite(button.Transform, textName, text, new Vector2(20f, 0f), 290f, 58f, Color.White, depth + 2);
-        return button;
-    }
+        Offset = at, Size = new(400f, 90f), Color = plate, Depth = depth + 1, OnClick = onClick,
+        Children = { new(textName, NodeKind.Sprite) { Offset = new(20f, 0f), Sprite = text, Size = new(290f, 58f), Depth = depth + 2 } },
+    };
 
-    /// <summary>The two price tags of one product: the plain one and the Korean one; the screens show one of them.</summary>
-    private static void PriceTags(Transform parent, string plain, string korean, string[] prices, Vector2 at, int depth)
-    {
-        Label(parent, plain, prices[0], at, 200f, 30f, depth);
-        Label(parent, korean, prices[1], at, 200f, 30f, depth);
-    }
-
+    /// <summary>One of a product's two price tags, the plain one or the Korean one; the screens show one of them.</summary>
+    private static ScreenNode PriceTag(string name, string price, Vector2 at, int depth) =>
+        new(name, NodeKind.Label) { Offset = at, Text = price, Size = new(200f, 0f), FontSize = 30f, Depth = depth };
 }
