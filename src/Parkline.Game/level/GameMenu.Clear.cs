@@ -3,6 +3,7 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Animation;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 using Parkline.Game.Vehicle;
 
@@ -279,22 +280,22 @@ public sealed partial class GameMenu
 
     private void FindClearObjects()
     {
-        for (int i = 0; i < Star.Length; i++) Star[i] = Part(ClearPanel, "Star/" + Digit(i));
+        for (int i = 0; i < Star.Length; i++) Star[i] = Part(ClearPanel, ClearNames.Star(i));
         for (int place = 0; place < 4; place++)
         {
-            ClearScore[place] = SpriteOf(Part(ClearPanel, "ScoreBoard/Clear/" + Digit(place)));
-            BonusScore[place] = SpriteOf(Part(ClearPanel, "ScoreBoard/Bonus/" + Digit(place)));
-            TotalScore[place] = SpriteOf(Part(ClearPanel, "ScoreBoard/Total/" + Digit(place)));
+            ClearScore[place] = SpriteOf(Part(ClearPanel, ClearNames.Score(ClearNames.ClearRow, place)));
+            BonusScore[place] = SpriteOf(Part(ClearPanel, ClearNames.Score(ClearNames.BonusRow, place)));
+            TotalScore[place] = SpriteOf(Part(ClearPanel, ClearNames.Score(ClearNames.TotalRow, place)));
         }
-        ClearReward = SpriteOf(Part(ClearPanel, "ScoreBoard/ClearReward"));
-        BonusReward = SpriteOf(Part(ClearPanel, "ScoreBoard/BonusReward"));
-        TotalReward = SpriteOf(Part(ClearPanel, "ScoreBoard/TotalReward"));
-        RewardButton = Part(ClearPanel, "Get");
-        Get = SpriteOf(Part(ClearPanel, "Get/Label"));
-        LockUpReward = Part(ClearPanel, "Reward");
-        RoulettReward = Part(ClearPanel, "RewardRoulett");
-        MissionClear = SpriteOf(Part(ClearPanel, "MissionClear"));
-        ScoreTutoriall = SpriteOf(Part(ClearPanel, "ScoreTutoriall"));
+        ClearReward = SpriteOf(Part(ClearPanel, ClearNames.ScoreBoardClearReward));
+        BonusReward = SpriteOf(Part(ClearPanel, ClearNames.ScoreBoardBonusReward));
+        TotalReward = SpriteOf(Part(ClearPanel, ClearNames.ScoreBoardTotalReward));
+        RewardButton = Part(ClearPanel, ClearNames.Get);
+        Get = SpriteOf(Part(ClearPanel, ClearNames.GetLabel));
+        LockUpReward = Part(ClearPanel, ClearNames.Twice);
+        RoulettReward = Part(ClearPanel, ClearNames.Roulette);
+        MissionClear = SpriteOf(Part(ClearPanel, ClearNames.MissionClear));
+        ScoreTutoriall = SpriteOf(Part(ClearPanel, ClearNames.ScoreTutorial));
     }
 
     private void HideClearAtStart()

@@ -168,6 +168,6 @@ public sealed partial class GameMenu
         GameOverTicketAnim = Part(GameOverPanel, CounterNames.TicketAnimation)?.GetComponent<Animator>();
         ClearTicketAnim = Part(ClearPanel, CounterNames.TicketAnimation)?.GetComponent<Animator>();
         RubyAnim = Part(ClearPanel, CounterNames.RubyAnimation)?.GetComponent<Animator>();
-        _Animator = Part(RoulettReward, "Panel")?.GetComponent<Animator>();
+        _Animator = Part(RoulettReward, ClearNames.Wheel)?.GetComponent<Animator>();
     }
 }

@@ -407,8 +407,8 @@ public sealed partial class GameMenu : Component, IGameMenuLink
         Table(ScoreTutoriall, "ThreeStar");
         for (int i = 0; i < Information.Length; i++) Table(Information[i], bannerPrefixes[i]);
         // The captions of the offers, the starter package and the shop's close button.
-        Table(SpriteOf(Part(ClearPanel, "Reward/Text")), "DoubleReward");
-        Table(SpriteOf(Part(ClearPanel, "RewardRoulett/Text")), "RouletteReward");
+        Table(SpriteOf(Part(ClearPanel, ClearNames.TwiceText)), "DoubleReward");
+        Table(SpriteOf(Part(ClearPanel, ClearNames.RouletteText)), "RouletteReward");
         Table(SpriteOf(Part(PuasePanel, GameScreenNames.PackageText)), "StarterPackage");
         Table(SpriteOf(Part(GameOverPanel, GameScreenNames.PackageText)), "StarterPackage");
         Table(SpriteOf(Part(TicketShop, GameScreenNames.ShopCloseText)), "Close");

@@ -28,69 +28,95 @@ public static class ClearScreen
 
     public static GameObject Build(Transform root, GameMenu menu)
     {
-        GameObject panel = Panel(root, "ClearPanel", Depth, Dim);
-        Transform p = panel.Transform;
-        int d = Depth + 1;
-
-        Sprite(p, "MissionClear", "MissionClear0", new Vector2(0f, 282f), 520f, 80f, Gold, d + 1);
-        GameObject stars = Child(p, "Star", Vector2.Zero);
+        const int d = Depth + 1;
+        var stars = new ScreenNode(ClearNames.Stars);
         var starPlaces = new[] { new Vector2(-140f, 168f), new Vector2(0f, 180f), new Vector2(140f, 168f) };
         for (int i = 0; i < 3; i++)
         {
-            Sprite(stars.Transform, "Shadow" + Number(i), "Star", starPlaces[i], 100f, 100f, new Color(0.25f, 0.25f, 0.3f, 0.9f), d);
-            UISprite star = Sprite(stars.Transform, Number(i), "Star", starPlaces[i], 100f, 100f, Gold, d + 1);
-            star.Transform.LocalScale = new Vector3(2f);
+            stars.Children.Add(new(ClearNames.StarShadow + Number(i), NodeKind.Sprite) { Offset = starPlaces[i], Sprite = "Star", Size = new(100f, 100f), Color = new Color(0.25f, 0.25f, 0.3f, 0.9f), Depth = d });
+            stars.Children.Add(new(Number(i), NodeKind.Sprite) { Offset = starPlaces[i], Sprite = "Star", Size = new(100f, 100f), Color = Gold, Depth = d + 1, Made = o => o.Transform.LocalScale = new Vector3(2f) });
         }
-
-        ScoreBoard(p, d);
-        Offers(p, menu, d);
-
-        GameObject get = Button(p, "Get", new Vector2(0f, -262f), 300f, 84f, Orange, d + 2, () => Press(menu, menu.GetReward));
-        Sprite(get.Transform, "Label", "Get0", Vector2.Zero, 220f, 56f, Color.White, d + 3);
-
-        Sprite(p, "ScoreTutoriall", "ThreeStar0", new Vector2(-400f, 170f), 300f, 70f, Color.White, d + 1);
-        CounterStrip.Build(p, d, goldAnimated: true, rubyAnimated: true, ticketAnimated: true);
+        GameObject panel = ScreenTree.Build(root, new ScreenNode(ClearNames.Panel, NodeKind.Panel)
+        {
+            Depth = Depth, Color = Dim,
+            Children =
+            {
+                new(ClearNames.MissionClear, NodeKind.Sprite) { Offset = new(0f, 282f), Sprite = "MissionClear0", Size = new(520f, 80f), Color = Gold, Depth = d + 1 },
+                stars,
+                ScoreBoard(d),
+                new(ClearNames.Twice, NodeKind.Button)
+                {
+                    Offset = new(0f, -150f), Size = new(420f, 84f), Color = Green, Depth = d + 2, OnClick = () => Press(menu, menu.CallAdsReward),
+                    Children =
+                    {
+                        new(ClearNames.Video, NodeKind.Sprite) { Offset = new(-160f, 0f), Sprite = "IconVideo", Size = new(56f, 56f), Depth = d + 3 },
+                        new(ClearNames.Text, NodeKind.Sprite) { Offset = new(30f, 0f), Sprite = "DoubleReward0", Size = new(300f, 54f), Depth = d + 3 },
+                    },
+                },
+                RouletteOffer(menu, d),
+                new(ClearNames.Get, NodeKind.Button)
+                {
+                    Offset = new(0f, -262f), Size = new(300f, 84f), Color = Orange, Depth = d + 2, OnClick = () => Press(menu, menu.GetReward),
+                    Children = { new(ClearNames.Label, NodeKind.Sprite) { Sprite = "Get0", Size = new(220f, 56f), Depth = d + 3 } },
+                },
+                new(ClearNames.ScoreTutorial, NodeKind.Sprite) { Offset = new(-400f, 170f), Sprite = "ThreeStar0", Size = new(300f, 70f), Depth = d + 1 },
+            },
+        });
+        CounterStrip.Build(panel.Transform, d, goldAnimated: true, rubyAnimated: true, ticketAnimated: true);
         return panel;
     }
 
-    private static void ScoreBoard(Transform p, int d)
+    /// <summary>The scoreboard: a caption, four digit places and a coin per row, and the rule over the total.</summary>
+    private static ScreenNode ScoreBoard(int d)
     {
-        GameObject board = Child(p, "ScoreBoard", new Vector2(0f, 20f));
-        Transform b = board.Transform;
-        Sprite(b, "Frame", "White", Vector2.Zero, 620f, 180f, Frame, d);
-        string[] rows = { "Clear", "Bonus", "Total" };
-        string[] captions = { "ClearReward", "BonusReward", "TotalReward" };
+        var board = new ScreenNode(ClearNames.ScoreBoard)
+        {
+            Offset = new(0f, 20f),
+            Children = { new(ClearNames.Frame, NodeKind.Sprite) { Sprite = "White", Size = new(620f, 180f), Color = Frame, Depth = d } },
+        };
+        string[] rows = { ClearNames.ClearRow, ClearNames.BonusRow, ClearNames.TotalRow };
+        string[] captions = { ClearNames.ClearReward, ClearNames.BonusReward, ClearNames.TotalReward };
         float[] ys = { 52f, 2f, -56f };
         for (int i = 0; i < rows.Length; i++)
         {
-            Sprite(b, captions[i], captions[i] + "0", new Vector2(-150f, ys[i]), 260f, 42f, Color.White, d + 1);
-            GameObject row = Child(b, rows[i], Vector2.Zero);
-            DigitRow(row.Transform, 4, new Vector2(200f, ys[i]), 32f, 42f, d + 1, i == 2 ? Gold : Color.White);
-            Sprite(row.Transform, "Coin", "IconGold", new Vector2(250f, ys[i]), 36f, 36f, Color.White, d + 1);
+            board.Children.Add(new(captions[i], NodeKind.Sprite) { Offset = new(-150f, ys[i]), Sprite = captions[i] + "0", Size = new(260f, 42f), Depth = d + 1 });
+            var row = new ScreenNode(rows[i]);
+            row.Children.AddRange(DigitNodes(4, new Vector2(200f, ys[i]), 32f, 42f, d + 1, i == 2 ? Gold : Color.White));
+            row.Children.Add(new(ClearNames.Coin, NodeKind.Sprite) { Offset = new(250f, ys[i]), Sprite = "IconGold", Size = new(36f, 36f), Depth = d + 1 });
+            board.Children.Add(row);
         }
-        Sprite(b, "Rule", "White", new Vector2(0f, -26f), 560f, 3f, Grey, d + 1);
+        board.Children.Add(new(ClearNames.Rule, NodeKind.Sprite) { Offset = new(0f, -26f), Sprite = "White", Size = new(560f, 3f), Color = Grey, Depth = d + 1 });
+        return board;
     }
 
-    private static void Offers(Transform p, GameMenu menu, int d)
+    /// <summary>The roulette offer: its caption at the left and the wheel of six prize tiles, which the roulette animation lights in turn.</summary>
+    private static ScreenNode RouletteOffer(GameMenu menu, int d)
     {
-        GameObject twice = Button(p, "Reward", new Vector2(0f, -150f), 420f, 84f, Green, d + 2, () => Press(menu, menu.CallAdsReward));
-        Sprite(twice.Transform, "Video", "IconVideo", new Vector2(-160f, 0f), 56f, 56f, Color.White, d + 3);
-        Sprite(twice.Transform, "Text", "DoubleReward0", new Vector2(30f, 0f), 300f, 54f, Color.White, d + 3);
-
-        GameObject roulett = Button(p, "RewardRoulett", new Vector2(0f, -150f), 780f, 96f, Blue, d + 2, () => Press(menu, menu.CallRoulettReward));
-        Sprite(roulett.Transform, "Video", "IconVideo", new Vector2(-355f, 0f), 44f, 44f, Color.White, d + 3);
-        Sprite(roulett.Transform, "Text", "RouletteReward0", new Vector2(-240f, 0f), 170f, 44f, Color.White, d + 3);
-        GameObject wheel = Child(roulett.Transform, "Panel", Vector2.Zero);
-        UIWidget holder = wheel.AddComponent<UIWidget>();
-        holder.Depth = d + 3;
-        holder.Color = Color.White;
-        for (int i = 0; i < PrizeIcons.Length; i++)
+        var wheel = new ScreenNode(ClearNames.Wheel, NodeKind.Layer)
         {
-            UISprite tile = Sprite(wheel.Transform, Number(i), "White", new Vector2(-92f + 84f * i, 0f), 76f, 76f, new Color(0.92f, 0.94f, 1f, 1f), d + 3);
-            Sprite(tile.Transform, "Prize", PrizeIcons[i], Vector2.Zero, 60f, 60f, Color.White, d + 4);
-        }
-        wheel.AddComponent<Animator>().Controller = Roulette();
-        wheel.AddComponent<RoulettSound>();
+            Depth = d + 3,
+            Made = o =>
+            {
+                o.AddComponent<Animator>().Controller = Roulette();
+                o.AddComponent<RoulettSound>();
+            },
+        };
+        for (int i = 0; i < PrizeIcons.Length; i++)
+            wheel.Children.Add(new(Number(i), NodeKind.Sprite)
+            {
+                Offset = new(-92f + 84f * i, 0f), Sprite = "White", Size = new(76f, 76f), Color = new Color(0.92f, 0.94f, 1f, 1f), Depth = d + 3,
+                Children = { new(ClearNames.Prize, NodeKind.Sprite) { Sprite = PrizeIcons[i], Size = new(60f, 60f), Depth = d + 4 } },
+            });
+        return new(ClearNames.Roulette, NodeKind.Button)
+        {
+            Offset = new(0f, -150f), Size = new(780f, 96f), Color = Blue, Depth = d + 2, OnClick = () => Press(menu, menu.CallRoulettReward),
+            Children =
+            {
+                new(ClearNames.Video, NodeKind.Sprite) { Anchor = UIAnchor.CentreLeft, Offset = new(35f, 0f), Sprite = "IconVideo", Size = new(44f, 44f), Depth = d + 3 },
+                new(ClearNames.Text, NodeKind.Sprite) { Anchor = UIAnchor.CentreLeft, Offset = new(150f, 0f), Sprite = "RouletteReward0", Size = new(170f, 44f), Depth = d + 3 },
+                wheel,
+            },
+        };
     }
 
     /// <summary>

@@ -108,4 +108,11 @@ public static class ScreenParts
             sprites[p] = Sprite(row, Number(p), "Number0", onesAt - new Vector2(p * width * 0.86f, 0f), width, height, color, depth);
         return sprites;
     }
+
+    /// <summary>The nodes of a row of digit places "0", "1", … (place 0 the ones, rightmost at <paramref name="onesAt"/>), each showing "Number0".</summary>
+    public static IEnumerable<ScreenNode> DigitNodes(int places, Vector2 onesAt, float width, float height, int depth, Color color)
+    {
+        for (int p = 0; p < places; p++)
+            yield return new ScreenNode(Number(p), NodeKind.Sprite) { Offset = onesAt - new Vector2(p * width * 0.86f, 0f), Sprite = "Number0", Size = new(width, height), Color = color, Depth = depth };
+    }
 }
