@@ -108,7 +108,7 @@ public sealed partial class MainMenu
 
     private void PlaceLanguageTap(int index)
     {
-        Transform? buttons = _Panel[OptionPage]?.Transform.Find("Panel/Bottom");
+        Transform? buttons = _Panel[OptionPage]?.Transform.Find(OptionsNames.BottomPath);
         for (int i = 0; i < LanguageCount; i++)
             if (buttons?.Find(i.ToString(CultureInfo.InvariantCulture)) is { } button) LanguagePos[i] = button.LocalPosition;
         if (LanguageTap != null && index is >= 0 and < LanguageCount) LanguageTap.Transform.LocalPosition = LanguagePos[index];
@@ -139,11 +139,11 @@ public sealed partial class MainMenu
     /// <summary>The menu's localised pictures: each found by its page and path, and the text key it shows.</summary>
     private static readonly (int Page, string Path, string Key)[] LocalisedParts =
     [
-        (OptionPage, "Panel/Top/Setting", "Setting"),
-        (OptionPage, "Panel/Middle/Sound", "Sound"),
-        (OptionPage, "Panel/Middle/Control", "Control"),
-        (OptionPage, "Panel/Middle/Shadow", "Shadow"),
-        (OptionPage, "Panel/Bottom/Language", "Language"),
+        (OptionPage, OptionsNames.SettingPath, "Setting"),
+        (OptionPage, OptionsNames.SoundPath, "Sound"),
+        (OptionPage, OptionsNames.ControlPath, "Control"),
+        (OptionPage, OptionsNames.ShadowPath, "Shadow"),
+        (OptionPage, OptionsNames.LanguagePath, "Language"),
         (QuitPage, QuestionNames.QuitText, "QuitQuestion"),
         (QuitPage, QuestionNames.YesLabel, "Yes"),
         (QuitPage, QuestionNames.NoLabel, "No"),
@@ -167,8 +167,8 @@ public sealed partial class MainMenu
             if (sprite == null) Log.Once("menu-text:" + path, $"The main menu has no picture \"{path}\" on page {page}; it stays untranslated.");
             Localise(sprite, key);
         }
-        Localise(GoogleLogIn?.Transform.Find("Label")?.GameObject.GetComponent<UISprite>(), "SignIn");
-        Localise(GoogleLogOut?.Transform.Find("Label")?.GameObject.GetComponent<UISprite>(), "SignOut");
-        Localise(AppleRestore?.Transform.Find("Restore")?.GameObject.GetComponent<UISprite>(), "Restore");
+        Localise(GoogleLogIn?.Transform.Find(OptionsNames.Label)?.GameObject.GetComponent<UISprite>(), "SignIn");
+        Localise(GoogleLogOut?.Transform.Find(OptionsNames.Label)?.GameObject.GetComponent<UISprite>(), "SignOut");
+        Localise(AppleRestore?.Transform.Find(OptionsNames.Restore)?.GameObject.GetComponent<UISprite>(), "Restore");
     }
 }

@@ -16,7 +16,7 @@ namespace Parkline.Game.Content.Screens;
 /// </summary>
 public static class OptionsPage
 {
-    public const string RootName = "Options";
+    public const string RootName = OptionsNames.Page;
     public const float LabelX = -300f;
     public const float SwitchX = 180f;
     public static readonly float[] RowY = [200f, 135f, 70f];
@@ -28,122 +28,150 @@ public static class OptionsPage
 
     private static readonly Color Off = new(0.22f, 0.24f, 0.3f, 1f);
 
+    private const int D = MainMenuScene.PageDepth + 1;
+
     public static GameObject Build(Transform menuObject, MainMenu menu)
     {
         GameObject page = MainMenuScene.Backed(menuObject, RootName);
-        int d = MainMenuScene.PageDepth + 1;
-        Transform panel = Child(page.Transform, "Panel", Vector2.Zero).Transform;
-
-        Transform top = Child(panel, "Top", Vector2.Zero).Transform;
-        Sprite(top, "Setting", "Setting0", new Vector2(0f, 255f), 420f, 50f, Gold, d);
-
-        Transform middle = Child(panel, "Middle", Vector2.Zero).Transform;
-        Row(middle, "Sound", RowY[0], d);
-        (menu.SoundOn, menu.SoundOff) = Pair(middle, "Sound", RowY[0], "Off", "On", menu.SetSoundOff, menu.SetSoundOn, menu, d);
-        Row(middle, "Control", RowY[1], d);
-        (menu.ControllRight, menu.ControllLeft) = Pair(middle, "Controll", RowY[1], "WheelSideLeft", "WheelSideRight", menu.SetControllerLeft, menu.SetControllerRight, menu, d);
-        Row(middle, "Shadow", RowY[2], d);
-        (menu.ShadowOn, menu.ShadowOff) = Pair(middle, "Shadow", RowY[2], "Off", "On", menu.SetShadowOff, menu.SetShadowOn, menu, d);
-
-        menu.LanguageTap = Languages(panel, menu, d);
-        Services(panel, menu, d);
+        var middle = new ScreenNode(OptionsNames.Middle);
+        middle.Children.AddRange(Row(OptionsNames.Sound, RowY[0]));
+        middle.Children.AddRange(Pair("Sound", RowY[0], "Off", "On", menu.SetSoundOff, menu.SetSoundOn, menu, o => menu.SoundOn = o, o => menu.SoundOff = o));
+        middle.Children.AddRange(Row(OptionsNames.Control, RowY[1]));
+        middle.Children.AddRange(Pair("Controll", RowY[1], "WheelSideLeft", "WheelSideRight", menu.SetControllerLeft, menu.SetControllerRight, menu, o => menu.ControllRight = o, o => menu.ControllLeft = o));
+        middle.Children.AddRange(Row(OptionsNames.Shadow, RowY[2]));
+        middle.Children.AddRange(Pair("Shadow", RowY[2], "Off", "On", menu.SetShadowOff, menu.SetShadowOn, menu, o => menu.ShadowOn = o, o => menu.ShadowOff = o));
+        ScreenTree.Build(page.Transform, new ScreenNode(OptionsNames.Panel)
+        {
+            Children =
+            {
+                new(OptionsNames.Top) { Children = { new(OptionsNames.Setting, NodeKind.Sprite) { Offset = new(0f, 255f), Sprite = "Setting0", Size = new(420f, 50f), Color = Gold, Depth = D } } },
+                middle,
+                Languages(menu),
+                Services(menu),
+            },
+        });
         menu.ResetQuestion = MenuQuestions.Reset(page.Transform, menu);
         return page;
     }
 
-    private static void Row(Transform middle, string key, float y, int d)
-    {
-        Sprite(middle, "Plate" + key, "White", new Vector2(0f, y), 900f, 58f, Frame, d);
-        Sprite(middle, key, key + "0", new Vector2(LabelX, y), 300f, 40f, Color.White, d + 1);
-    }
+    private static ScreenNode[] Row(string key, float y) =>
+    [
+        new("Plate" + key, NodeKind.Sprite) { Offset = new(0f, y), Sprite = "White", Size = new(900f, 58f), Color = Frame, Depth = D },
+        new(key, NodeKind.Sprite) { Offset = new(LabelX, y), Sprite = key + "0", Size = new(300f, 40f), Depth = D + 1 },
+    ];
 
     /// <summary>
     /// A setting's switch pair: "…On" (or "…Right") with its second half lit and "…Off" (or "…Left")
     /// with its first half lit. Each shows both choices; the unlit half is the button that changes the setting.
     /// </summary>
-    private static (GameObject Second, GameObject First) Pair(Transform middle, string stem, float y, string firstKey, string secondKey, Action chooseFirst, Action chooseSecond, MainMenu menu, int d)
+    private static ScreenNode[] Pair(string stem, float y, string firstKey, string secondKey, Action chooseFirst, Action chooseSecond, MainMenu menu, Action<GameObject> second, Action<GameObject> first)
     {
         bool side = stem == "Controll";
-        GameObject second = Switch(middle, stem + (side ? "Right" : "On"), y, firstKey, secondKey, litSecond: true, chooseFirst, menu, d);
-        GameObject first = Switch(middle, stem + (side ? "Left" : "Off"), y, firstKey, secondKey, litSecond: false, chooseSecond, menu, d);
-        return (second, first);
+        return
+        [
+            Switch(stem + (side ? "Right" : "On"), y, firstKey, secondKey, litSecond: true, chooseFirst, menu, second),
+            Switch(stem + (side ? "Left" : "Off"), y, firstKey, secondKey, litSecond: false, chooseSecond, menu, first),
+        ];
     }
 
-    private static GameObject Switch(Transform middle, string name, float y, string firstKey, string secondKey, bool litSecond, Action change, MainMenu menu, int d)
+    private static ScreenNode Switch(string name, float y, string firstKey, string secondKey, bool litSecond, Action change, MainMenu menu, Action<GameObject> made)
     {
-        GameObject pair = Layer(middle, name, new Vector2(SwitchX, y), d + 1);
+        var pair = new ScreenNode(name, NodeKind.Layer) { Offset = new(SwitchX, y), Depth = D + 1, Made = made };
         for (int half = 0; half < 2; half++)
         {
             bool lit = (half == 1) == litSecond;
-            var at = new Vector2((half == 0 ? -0.5f : 0.5f) * (HalfSize.X + 6f), 0f);
             string key = half == 0 ? firstKey : secondKey;
-            GameObject part = lit
-                ? Sprite(pair.Transform, half == 0 ? "First" : "Second", "White", at, HalfSize.X, HalfSize.Y, Green, d + 1).GameObject
-                : Button(pair.Transform, half == 0 ? "First" : "Second", at, HalfSize.X, HalfSize.Y, Off, d + 1, () =>
+            var label = new ScreenNode(OptionsNames.Label, NodeKind.Sprite)
+            {
+                Sprite = key + "0", Size = new(HalfSize.X - 20f, 34f), Color = lit ? Color.White : Grey, Depth = D + 2, Made = o => menu.Localise(o.GetComponent<UISprite>(), key),
+            };
+            pair.Children.Add(new(half == 0 ? OptionsNames.First : OptionsNames.Second, lit ? NodeKind.Sprite : NodeKind.Button)
+            {
+                Offset = new((half == 0 ? -0.5f : 0.5f) * (HalfSize.X + 6f), 0f), Sprite = "White", Size = HalfSize, Color = lit ? Green : Off, Depth = D + 1,
+                OnClick = lit ? null : () =>
                 {
                     menu.ButtonSound();
                     change();
-                });
-            UISprite text = Sprite(part.Transform, "Label", key + "0", Vector2.Zero, HalfSize.X - 20f, 34f, lit ? Color.White : Grey, d + 2);
-            menu.Localise(text, key);
+                },
+                Children = { label },
+            });
         }
         return pair;
     }
 
-    private static GameObject Languages(Transform panel, MainMenu menu, int d)
+    private static ScreenNode Languages(MainMenu menu)
     {
-        Transform bottom = Child(panel, "Bottom", Vector2.Zero).Transform;
-        Sprite(bottom, "Language", "Language0", new Vector2(0f, LanguageTop), 300f, 40f, Gold, d + 1);
-        UISprite tap = Sprite(bottom, "LanguageTap", "White", Vector2.Zero, LanguageSize.X + 10f, LanguageSize.Y + 10f, Gold, d + 1);
+        var bottom = new ScreenNode(OptionsNames.Bottom)
+        {
+            Children =
+            {
+                new(OptionsNames.Language, NodeKind.Sprite) { Offset = new(0f, LanguageTop), Sprite = "Language0", Size = new(300f, 40f), Color = Gold, Depth = D + 1 },
+                new(OptionsNames.LanguageTap, NodeKind.Sprite) { Sprite = "White", Size = LanguageSize + new Vector2(10f, 10f), Color = Gold, Depth = D + 1, Made = o => menu.LanguageTap = o },
+            },
+        };
         for (int i = 0; i < MainMenu.LanguageCount; i++)
         {
-            var at = new Vector2(-440f + 220f * (i % 5), LanguageTop - 60f - 66f * (i / 5));
             GameObject button = null!;
-            button = Button(bottom, Number(i), at, LanguageSize.X, LanguageSize.Y, Frame, d + 2, () =>
+            bottom.Children.Add(new(Number(i), NodeKind.Button)
             {
-                menu.ButtonSound();
-                menu.ChangeLanguage(button);
+                Offset = new(-440f + 220f * (i % 5), LanguageTop - 60f - 66f * (i / 5)), Size = LanguageSize, Color = Frame, Depth = D + 2,
+                OnClick = () =>
+                {
+                    menu.ButtonSound();
+                    menu.ChangeLanguage(button);
+                },
+                Made = o => button = o,
+                Children = { new(OptionsNames.LanguageName, NodeKind.Sprite) { Sprite = "LanguageName" + Number(i), Size = new(LanguageSize.X - 24f, 32f), Depth = D + 3 } },
             });
-            Sprite(button.Transform, "Name", "LanguageName" + Number(i), Vector2.Zero, LanguageSize.X - 24f, 32f, Color.White, d + 3);
         }
-        return tap.GameObject;
+        return bottom;
     }
 
-    private static void Services(Transform panel, MainMenu menu, int d)
+    private static ScreenNode Services(MainMenu menu)
     {
-        Transform row = Child(panel, "Services", new Vector2(0f, ServicesY)).Transform;
+        var row = new ScreenNode(OptionsNames.Services) { Offset = new(0f, ServicesY) };
         (string Name, string Icon, string Key, Action Tap)[] buttons =
         [
-            ("SignIn", "IconPerson", "SignIn", () => menu.GoogleSign("SignIn")),
+            (OptionsNames.SignIn, "IconPerson", "SignIn", () => menu.GoogleSign("SignIn")),
             ("Achievements", "IconTrophy", "Achievements", menu.GoPlaygames),
             ("MoreGame", "IconLink", "MoreGames", menu.MoreGame),
             ("Privacy", "IconShield", "Privacy", menu.PRIVACY_POLICY),
-            ("Reset", "IconReset", "ResetData", menu.AskReset),
+            (OptionsNames.Reset, "IconReset", "ResetData", menu.AskReset),
             ("OpenAll", "IconUnlock", "OpenAll", menu.AllOpenData),
         ];
         for (int i = 0; i < buttons.Length; i++)
         {
             (string name, string icon, string key, Action tap) = buttons[i];
             var at = new Vector2(-525f + 210f * i, 0f);
-            GameObject button = Service(row, name, icon, key, at, tap, menu, d);
-            if (name != "SignIn") continue;
-            menu.GoogleLogIn = button;
-            menu.GoogleLogOut = Service(row, "SignOut", icon, "SignOut", at, () => menu.GoogleSign("SignOut"), menu, d);
-            menu.AppleRestore = Service(row, "AppleRestore", "IconReset", "Restore", at + new Vector2(0f, 80f), () => { }, menu, d);
+            if (name != OptionsNames.SignIn)
+            {
+                row.Children.Add(Service(name, icon, key, at, tap, menu, null));
+                continue;
+            }
+            row.Children.Add(Service(name, icon, key, at, tap, menu, o => menu.GoogleLogIn = o));
+            row.Children.Add(Service(OptionsNames.SignOut, icon, "SignOut", at, () => menu.GoogleSign("SignOut"), menu, o => menu.GoogleLogOut = o));
+            row.Children.Add(Service(OptionsNames.AppleRestore, "IconReset", "Restore", at + new Vector2(0f, 80f), () => { }, menu, o => menu.AppleRestore = o));
         }
+        return row;
     }
 
-    private static GameObject Service(Transform row, string name, string icon, string key, Vector2 at, Action tap, MainMenu menu, int d)
+    private static ScreenNode Service(string name, string icon, string key, Vector2 at, Action tap, MainMenu menu, Action<GameObject>? made) => new(name, NodeKind.Button)
     {
-        GameObject button = Button(row, name, at, ServiceSize.X, ServiceSize.Y, name == "Reset" ? Red * new Color(0.8f, 0.8f, 0.8f, 1f) : Blue, d + 2, () =>
+        Offset = at, Size = ServiceSize, Color = name == OptionsNames.Reset ? Red * new Color(0.8f, 0.8f, 0.8f, 1f) : Blue, Depth = D + 2, Made = made,
+        OnClick = () =>
         {
             menu.ButtonSound();
             tap();
-        });
-        Sprite(button.Transform, "Icon", icon, new Vector2(-ServiceSize.X / 2f + 26f, 0f), 32f, 32f, Color.White, d + 3);
-        UISprite text = Sprite(button.Transform, name == "AppleRestore" ? "Restore" : "Label", key + "0", new Vector2(18f, 0f), ServiceSize.X - 64f, 30f, Color.White, d + 3);
-        // The sign-in buttons and the restore button are localised by the menu itself.
-        if (name is not ("SignIn" or "SignOut" or "AppleRestore")) menu.Localise(text, key);
-        return button;
-    }
+        },
+        Children =
+        {
+            new(OptionsNames.Icon, NodeKind.Sprite) { Anchor = UIAnchor.CentreLeft, Offset = new(26f, 0f), Sprite = icon, Size = new(32f, 32f), Depth = D + 3 },
+            new(name == OptionsNames.AppleRestore ? OptionsNames.Restore : OptionsNames.Label, NodeKind.Sprite)
+            {
+                Offset = new(18f, 0f), Sprite = key + "0", Size = new(ServiceSize.X - 64f, 30f), Depth = D + 3,
+                // The sign-in buttons and the restore button are localised by the menu itself.
+                Made = name is OptionsNames.SignIn or OptionsNames.SignOut or OptionsNames.AppleRestore ? null : o => menu.Localise(o.GetComponent<UISprite>(), key),
+            },
+        },
+    };
 }
