@@ -1,6 +1,7 @@
 using System.Globalization;
 using Parkline.Engine;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 
 namespace Parkline.Game.Core;
 
@@ -47,17 +48,17 @@ public sealed class AchievementManager : Component
 
     protected override void Awake()
     {
-        Achievement = SpriteAt("Title");
+        Achievement = SpriteAt(QuestBoardNames.Title);
         for (int i = 0; i < QuestCount; i++)
         {
             string q = Number(i);
-            ClearButton[i] = Transform.Find(q + "/" + q)?.GameObject;
-            DoNotClear[i] = Transform.Find(q + "/Back/Button")?.GameObject;
-            ConditionState[i] = Transform.Find(q + "/BackBar")?.GameObject.GetComponent<UISlider>();
-            ConditionLabel[i] = Transform.Find(q + "/BackBar/Label")?.GameObject.GetComponent<UILabel>();
-            Achievements[i] = SpriteAt(q + "/Label");
-            Rewards[i] = SpriteAt(q + "/Reward");
-            if (i < RewardLabel.Length) RewardLabel[i] = Transform.Find(q + "/Reward/Label")?.GameObject.GetComponent<UILabel>();
+            ClearButton[i] = Transform.Find(QuestBoardNames.Claim(q))?.GameObject;
+            DoNotClear[i] = Transform.Find(QuestBoardNames.ShutClaim(q))?.GameObject;
+            ConditionState[i] = Transform.Find(QuestBoardNames.Progress(q))?.GameObject.GetComponent<UISlider>();
+            ConditionLabel[i] = Transform.Find(QuestBoardNames.ProgressLabel(q))?.GameObject.GetComponent<UILabel>();
+            Achievements[i] = SpriteAt(QuestBoardNames.QuestLabel(q));
+            Rewards[i] = SpriteAt(QuestBoardNames.RewardCaption(q));
+            if (i < RewardLabel.Length) RewardLabel[i] = Transform.Find(QuestBoardNames.RewardGold(q))?.GameObject.GetComponent<UILabel>();
             if (ClearButton[i] == null || ConditionState[i] == null || ConditionLabel[i] == null)
                 Log.Warning($"The quest board has no complete row for quest {i}: its claim button, bar or label is missing.");
         }

@@ -21,7 +21,7 @@ public enum NodeKind
     /// <summary>A full-canvas layer over a dimmed background "Background" that takes every touch.</summary>
     Panel,
 
-    /// <summary>A picture with a slider that fills it.</summary>
+    /// <summary>A holder with a slider, which fills its child sprite named by <see cref="ScreenNode.Fill"/>.</summary>
     Slider,
 
     /// <summary>A holder that lays its children out in cells.</summary>

@@ -42,21 +42,26 @@ public static class QuestBoardPage
     /// <summary>Builds the board under <paramref name="parent"/>; a claim plays the menu's reward sound and pays the quest.</summary>
     public static AchievementManager Build(Transform parent)
     {
-        GameObject page = Child(parent, RootName, Vector2.Zero);
-        UIWidget holder = page.AddComponent<UIWidget>();
-        holder.Depth = Depth;
-        holder.Color = Color.White;
-        Transform p = page.Transform;
-        int d = Depth;
-
-        Sprite(p, "Plate", "White", new Vector2(0f, 10f), RowWidth + 60f, 560f, Plate, d);
-        Sprite(p, "Title", "Achievement0", new Vector2(0f, 252f), 420f, 58f, Gold, d + 2);
-        Sprite(p, "Rule", "White", new Vector2(0f, 218f), RowWidth, 3f, Gold, d + 1);
-
+        const int d = Depth;
         var claims = new GameObject[AchievementManager.QuestCount];
-        for (int i = 0; i < AchievementManager.QuestCount; i++) claims[i] = Row(p, i, d + 1);
+        var page = new ScreenNode(RootName, NodeKind.Layer)
+        {
+            Depth = d,
+            Children =
+            {
+                new(QuestBoardNames.Plate, NodeKind.Sprite) { Offset = new(0f, 10f), Sprite = "White", Size = new(RowWidth + 60f, 560f), Color = Plate, Depth = d },
+                new(QuestBoardNames.Title, NodeKind.Sprite) { Offset = new(0f, 252f), Sprite = "Achievement0", Size = new(420f, 58f), Color = Gold, Depth = d + 2 },
+                new(QuestBoardNames.Rule, NodeKind.Sprite) { Offset = new(0f, 218f), Sprite = "White", Size = new(RowWidth, 3f), Color = Gold, Depth = d + 1 },
+            },
+        };
+        for (int i = 0; i < AchievementManager.QuestCount; i++)
+        {
+            int quest = i;
+            page.Children.Add(Row(quest, d + 1, o => claims[quest] = o));
+        }
+        GameObject built = ScreenTree.Build(parent, page);
 
-        AchievementManager board = page.AddComponent<AchievementManager>();
+        AchievementManager board = built.AddComponent<AchievementManager>();
         foreach (GameObject claim in claims)
             UIEventListener.Get(claim).OnClick += pressed =>
             {
@@ -66,39 +71,65 @@ public static class QuestBoardPage
         return board;
     }
 
-    /// <summary>One quest's row; returns its claim button.</summary>
-    private static GameObject Row(Transform page, int quest, int d)
+    /// <summary>One quest's row; <paramref name="claimMade"/> is given its claim button.</summary>
+    private static ScreenNode Row(int quest, int d, Action<GameObject> claimMade)
     {
         string q = Number(quest);
-        GameObject row = Child(page, q, new Vector2(0f, TopRow - RowStep * quest));
-        Transform r = row.Transform;
-        Sprite(r, "Frame", "White", Vector2.Zero, RowWidth, RowHeight, RowBack, d);
-        Sprite(r, "Icon", QuestIcons[quest], new Vector2(-482f, 0f), 46f, 46f, Color.White, d + 1);
-        Sprite(r, "Label", AchievementManager.QuestStems[quest] + "0", new Vector2(-300f, 0f), 290f, 40f, Color.White, d + 1);
-
-        GameObject back = Child(r, "BackBar", new Vector2(-10f, 0f));
-        UISlider bar = back.AddComponent<UISlider>();
-        Sprite(back.Transform, "Back", "White", Vector2.Zero, BarWidth + 8f, 34f, BarBack, d + 1);
-        bar.Foreground = Sprite(back.Transform, "Bar", "White", Vector2.Zero, BarWidth, 26f, BarFill, d + 2);
-        UILabel progress = Label(back.Transform, "Label", "0/0", Vector2.Zero, BarWidth, 24f, d + 3);
-        progress.Alignment = UITextAlignment.Center;
-
-        UISprite caption = Sprite(r, "Reward", "Reward0", new Vector2(200f, 0f), 110f, 32f, Grey, d + 1);
         (string icon, string amount) = RewardOf[quest];
-        Sprite(caption.Transform, "Icon", icon, new Vector2(78f, 0f), 34f, 34f, Color.White, d + 1);
         // The gold of quests 0 and 1 is written by the board; the other rewards never change.
         bool gold = quest < 2;
-        UILabel value = Label(caption.Transform, gold ? "Label" : "Amount", gold ? "0" : amount, new Vector2(145f, 0f), 80f, 26f, d + 1);
-        value.Alignment = UITextAlignment.Left;
-        value.Color = gold ? Gold : Color.White;
-
         var buttonAt = new Vector2(445f, 0f);
-        GameObject claim = Button(r, q, buttonAt, 130f, 52f, Orange, d + 2, () => { });
-        Sprite(claim.Transform, "Icon", "Check", Vector2.Zero, 40f, 40f, Color.White, d + 3);
-        GameObject disabled = Child(r, "Back", buttonAt);
-        GameObject shut = Child(disabled.Transform, "Button", Vector2.Zero);
-        Sprite(shut.Transform, "Plate", "White", Vector2.Zero, 130f, 52f, Grey * new Color(1f, 1f, 1f, 0.55f), d + 2);
-        Sprite(shut.Transform, "Icon", "Check", Vector2.Zero, 40f, 40f, new Color(1f, 1f, 1f, 0.35f), d + 3);
-        return claim;
+        return new ScreenNode(q)
+        {
+            Offset = new(0f, TopRow - RowStep * quest),
+            Children =
+            {
+                new(QuestBoardNames.Frame, NodeKind.Sprite) { Sprite = "White", Size = new(RowWidth, RowHeight), Color = RowBack, Depth = d },
+                new(QuestBoardNames.Icon, NodeKind.Sprite) { Offset = new(-482f, 0f), Sprite = QuestIcons[quest], Size = new(46f, 46f), Depth = d + 1 },
+                new(QuestBoardNames.Label, NodeKind.Sprite) { Offset = new(-300f, 0f), Sprite = AchievementManager.QuestStems[quest] + "0", Size = new(290f, 40f), Depth = d + 1 },
+                new(QuestBoardNames.BarHolder, NodeKind.Slider)
+                {
+                    Offset = new(-10f, 0f), Fill = QuestBoardNames.Bar,
+                    Children =
+                    {
+                        new(QuestBoardNames.BarBack, NodeKind.Sprite) { Sprite = "White", Size = new(BarWidth + 8f, 34f), Color = BarBack, Depth = d + 1 },
+                        new(QuestBoardNames.Bar, NodeKind.Sprite) { Sprite = "White", Size = new(BarWidth, 26f), Color = BarFill, Depth = d + 2 },
+                        new(QuestBoardNames.Label, NodeKind.Label) { Text = "0/0", Size = new(BarWidth, 0f), FontSize = 24f, Alignment = UITextAlignment.Center, Depth = d + 3 },
+                    },
+                },
+                new(QuestBoardNames.Reward, NodeKind.Sprite)
+                {
+                    Offset = new(200f, 0f), Sprite = "Reward0", Size = new(110f, 32f), Color = Grey, Depth = d + 1,
+                    Children =
+                    {
+                        new(QuestBoardNames.Icon, NodeKind.Sprite) { Offset = new(78f, 0f), Sprite = icon, Size = new(34f, 34f), Depth = d + 1 },
+                        new(gold ? QuestBoardNames.Label : QuestBoardNames.Amount, NodeKind.Label)
+                        {
+                            Offset = new(145f, 0f), Text = gold ? "0" : amount, Size = new(80f, 0f), FontSize = 26f, Alignment = UITextAlignment.Left, Color = gold ? Gold : Color.White, Depth = d + 1,
+                        },
+                    },
+                },
+                new(q, NodeKind.Button)
+                {
+                    Offset = buttonAt, Size = new(130f, 52f), Color = Orange, Depth = d + 2, OnClick = () => { }, Made = claimMade,
+                    Children = { new(QuestBoardNames.Icon, NodeKind.Sprite) { Sprite = "Check", Size = new(40f, 40f), Depth = d + 3 } },
+                },
+                new(QuestBoardNames.Shut)
+                {
+                    Offset = buttonAt,
+                    Children =
+                    {
+                        new(QuestBoardNames.ShutButton)
+                        {
+                            Children =
+                            {
+                                new(QuestBoardNames.Plate, NodeKind.Sprite) { Sprite = "White", Size = new(130f, 52f), Color = Grey * new Color(1f, 1f, 1f, 0.55f), Depth = d + 2 },
+                                new(QuestBoardNames.Icon, NodeKind.Sprite) { Sprite = "Check", Size = new(40f, 40f), Color = new Color(1f, 1f, 1f, 0.35f), Depth = d + 3 },
+                            },
+                        },
+                    },
+                },
+            },
+        };
     }
 }

@@ -62,6 +62,9 @@ public sealed class ScreenNode
     /// <summary>A button's action.</summary>
     public Action? OnClick { get; init; }
 
+    /// <summary>The child sprite a slider fills.</summary>
+    public string? Fill { get; init; }
+
     /// <summary>A grid's cell size.</summary>
     public Vector2 Cell { get; init; }
 

@@ -47,6 +47,7 @@ public static class ScreenTree
         }
         Extras(o, node, widget);
         foreach (ScreenNode child in node.Children) Build(o.Transform, child);
+        if (node.Kind == NodeKind.Slider && node.Fill is { } fill) o.GetComponent<UISlider>()!.Foreground = Part<UISprite>(o.Transform, fill);
         node.Made?.Invoke(o);
         if (!node.Active) o.SetActive(false);
         return o;
@@ -87,7 +88,6 @@ public static class ScreenTree
             case NodeKind.Panel:
                 return o.AddComponent<UIWidget>();
             case NodeKind.Sprite:
-            case NodeKind.Slider:
                 UISprite s = o.AddComponent<UISprite>();
                 s.SpriteName = node.Sprite ?? "";
                 s.Color = node.Color;
