@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 using Parkline.Game.Level;
 using Parkline.Game.Vehicle;
@@ -93,22 +94,22 @@ public sealed class Tutorial : Component
 
     protected override void Awake()
     {
-        Transform? panel = Transform.Find("ControllPanel/Tutorial");
-        if (panel == null) Log.Error("The tutorial finds no \"ControllPanel/Tutorial\" on its screen; no hints will show.");
-        TutorialPanel = panel?.Find("ChoiceControl")?.GameObject;
-        HanldeChoice = TutorialPanel?.Transform.Find("Label")?.GameObject.GetComponent<UISprite>();
-        SignalPanel = panel?.Find("Signal")?.GameObject;
+        Transform? panel = Transform.Find(TutorialNames.FromScreen);
+        if (panel == null) Log.Error($"The tutorial finds no \"{TutorialNames.FromScreen}\" on its screen; no hints will show.");
+        TutorialPanel = panel?.Find(TutorialNames.Choice)?.GameObject;
+        HanldeChoice = TutorialPanel?.Transform.Find(TutorialNames.Label)?.GameObject.GetComponent<UISprite>();
+        SignalPanel = panel?.Find(TutorialNames.Signals)?.GameObject;
         Transform? signals = SignalPanel?.Transform;
-        Signal = signals?.Find("Signal")?.GameObject.GetComponent<UISprite>();
-        Rotater = signals?.Find("RotateSignal")?.GameObject;
+        Signal = signals?.Find(TutorialNames.Signal)?.GameObject.GetComponent<UISprite>();
+        Rotater = signals?.Find(TutorialNames.Rotater)?.GameObject;
         for (int i = 0; i < RotationSignal.Length; i++)
             RotationSignal[i] = Rotater?.Transform.Find(Number(i))?.GameObject.GetComponent<UISprite>();
         for (int k = 0; k < HintCount; k++)
-            TutorialText[k] = signals?.Find("TutorialText" + Number(k))?.GameObject.GetComponent<UISprite>();
+            TutorialText[k] = signals?.Find(TutorialNames.Hint(k))?.GameObject.GetComponent<UISprite>();
         for (int i = 0; i < LeftPos.Length; i++)
         {
-            LeftPos[i] = signals?.Find("LeftPos/" + Number(i));
-            RightPos[i] = signals?.Find("RightPos/" + Number(i));
+            LeftPos[i] = signals?.Find(TutorialNames.Left(i));
+            RightPos[i] = signals?.Find(TutorialNames.Right(i));
         }
 
         TutorialPanel?.SetActive(false);

@@ -17,7 +17,7 @@ namespace Parkline.Game.Content.Screens;
 /// </summary>
 public static class TutorialScreen
 {
-    public const string Name = "Tutorial";
+    public const string Name = TutorialNames.Tutorial;
     public const int HintCount = 8;
     public const int AnchorCount = 7;
 
@@ -28,62 +28,70 @@ public static class TutorialScreen
     private static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
 
     /// <summary>Builds the tutorial's objects under the driving screen's panel (after its controls, whose places the anchors take).</summary>
-    public static void Build(Transform panel)
+    public static void Build(Transform panel) => ScreenTree.Build(panel, new ScreenNode(Name) { Children = { Choice(), Signals(panel) } });
+
+    private static ScreenNode Choice() => new(TutorialNames.Choice)
     {
-        Transform tutorial = Child(panel, Name, Vector2.Zero).Transform;
-        BuildChoice(tutorial);
-        BuildSignals(tutorial, panel);
-    }
-
-    private static void BuildChoice(Transform tutorial)
-    {
-        GameObject choice = Child(tutorial, "ChoiceControl", Vector2.Zero);
-        // A shade over the whole screen that takes every touch while the choice is open.
-        UISprite shade = Sprite(choice.Transform, "Shade", "White", Vector2.Zero, UIRoot.VirtualWidth, UIRoot.VirtualHeight, Shade, 30);
-        shade.GameObject.AddComponent<UITouchArea>().Size = new Vector2(UIRoot.VirtualWidth, UIRoot.VirtualHeight);
-        Sprite(choice.Transform, "Label", "", new Vector2(0f, 170f), 1000f, 64f, Color.White, 31);
-        WheelButton(choice.Transform, "WheelLeft", -300f, "ArrowLeft");
-        WheelButton(choice.Transform, "WheelRight", 300f, "ArrowRight");
-        choice.SetActive(false);
-    }
-
-    private static void WheelButton(Transform parent, string name, float x, string arrow)
-    {
-        // The button's own widget only gives its touch area a depth; it stays opaque, as a widget's alpha fades its children.
-        GameObject button = Child(parent, name, new Vector2(x, -20f));
-        button.AddComponent<UIWidget>().Depth = 31;
-        button.AddComponent<UITouchArea>().Size = new Vector2(280f, 360f);
-        Sprite(button.Transform, "Back", "Circle", Vector2.Zero, 260f, 260f, new Color(0.18f, 0.2f, 0.24f, 0.95f), 31);
-        Sprite(button.Transform, "Wheel", "IconWheel", Vector2.Zero, 200f, 200f, Color.White, 32);
-        Sprite(button.Transform, "Arrow", arrow, new Vector2(0f, -175f), 80f, 80f, MarkerColor, 32);
-    }
-
-    private static void BuildSignals(Transform tutorial, Transform panel)
-    {
-        Transform signals = Child(tutorial, "Signal", Vector2.Zero).Transform;
-        Sprite(signals, "Signal", "MissionOpen", Vector2.Zero, 140f, 140f, MarkerColor, 20).GameObject.SetActive(false);
-
-        GameObject rotater = Child(signals, "RotateSignal", ViewCentre);
-        Sprite(rotater.Transform, "0", "ArrowLeft", new Vector2(0f, 110f), 90f, 90f, MarkerColor, 20);
-        Sprite(rotater.Transform, "1", "ArrowRight", new Vector2(0f, -110f), 90f, 90f, MarkerColor, 20);
-        rotater.SetActive(false);
-
-        for (int k = 0; k < HintCount; k++)
+        Active = false,
+        Children =
         {
-            UISprite text = Sprite(signals, "TutorialText" + Number(k), "", new Vector2(0f, 205f), 1040f, 46f, Color.White, 22);
-            Sprite(text.Transform, "Back", "White", Vector2.Zero, 1100f, 72f, Shade, 21);
-            text.GameObject.SetActive(false);
-        }
+            // A shade over the whole screen that takes every touch while the choice is open.
+            new(TutorialNames.Shade, NodeKind.Sprite) { Sprite = "White", Size = new(UIRoot.VirtualWidth, UIRoot.VirtualHeight), Color = Shade, Depth = 30, Touch = true },
+            new(TutorialNames.Label, NodeKind.Sprite) { Offset = new(0f, 170f), Size = new(1000f, 64f), Depth = 31 },
+            WheelButton(TutorialNames.WheelLeft, -300f, "ArrowLeft"),
+            WheelButton(TutorialNames.WheelRight, 300f, "ArrowRight"),
+        },
+    };
+
+    // The button's own widget only gives its touch area a depth; it stays opaque, as a widget's alpha fades its children.
+    private static ScreenNode WheelButton(string name, float x, string arrow) => new(name, NodeKind.Layer)
+    {
+        Offset = new(x, -20f), Size = new(280f, 360f), Depth = 31, Touch = true,
+        Children =
+        {
+            new(TutorialNames.Back, NodeKind.Sprite) { Sprite = "Circle", Size = new(260f, 260f), Color = new Color(0.18f, 0.2f, 0.24f, 0.95f), Depth = 31 },
+            new(TutorialNames.Wheel, NodeKind.Sprite) { Sprite = "IconWheel", Size = new(200f, 200f), Depth = 32 },
+            new(TutorialNames.Arrow, NodeKind.Sprite) { Offset = new(0f, -175f), Sprite = arrow, Size = new(80f, 80f), Color = MarkerColor, Depth = 32 },
+        },
+    };
+
+    private static ScreenNode Signals(Transform panel)
+    {
+        var signals = new ScreenNode(TutorialNames.Signals)
+        {
+            Children =
+            {
+                new(TutorialNames.Signal, NodeKind.Sprite) { Sprite = "MissionOpen", Size = new(140f, 140f), Color = MarkerColor, Depth = 20, Active = false },
+                new(TutorialNames.Rotater)
+                {
+                    Offset = ViewCentre, Active = false,
+                    Children =
+                    {
+                        new("0", NodeKind.Sprite) { Offset = new(0f, 110f), Sprite = "ArrowLeft", Size = new(90f, 90f), Color = MarkerColor, Depth = 20 },
+                        new("1", NodeKind.Sprite) { Offset = new(0f, -110f), Sprite = "ArrowRight", Size = new(90f, 90f), Color = MarkerColor, Depth = 20 },
+                    },
+                },
+            },
+        };
+        for (int k = 0; k < HintCount; k++)
+            signals.Children.Add(new(TutorialNames.Hint(k), NodeKind.Sprite)
+            {
+                Offset = new(0f, 205f), Size = new(1040f, 46f), Depth = 22, Active = false,
+                Children = { new(TutorialNames.Back, NodeKind.Sprite) { Sprite = "White", Size = new(1100f, 72f), Color = Shade, Depth = 21 } },
+            });
 
         Vector2[] left = LeftAnchors(panel);
         Vector2[] right = RightAnchors(panel);
-        Transform leftPos = Child(signals, "LeftPos", Vector2.Zero).Transform;
-        Transform rightPos = Child(signals, "RightPos", Vector2.Zero).Transform;
+        var leftPos = new ScreenNode(TutorialNames.LeftPos);
+        var rightPos = new ScreenNode(TutorialNames.RightPos);
         for (int i = 0; i < AnchorCount; i++)
         {
-            Child(leftPos, Number(i), left[i]);
-            Child(rightPos, Number(i), right[i]);
+            leftPos.Children.Add(new(Number(i)) { Offset = left[i] });
+            rightPos.Children.Add(new(Number(i)) { Offset = right[i] });
         }
+        signals.Children.Add(leftPos);
+        signals.Children.Add(rightPos);
+        return signals;
     }
 
     /// <summary>
