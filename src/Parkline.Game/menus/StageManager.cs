@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus;
@@ -112,28 +113,28 @@ public sealed class StageManager : Component
         Chapter = new UISprite?[MaxChapter];
         _Stage = new Transform?[MaxChapter];
         Transform t = Transform;
-        PanelEndLine = t.Find("PanelEndLine");
-        PreviousChapter = t.Find("ChapterPanel/PreviousChapter");
-        AfterChapter = t.Find("ChapterPanel/AfterChapter");
-        LeftChapter = t.Find("ChapterPanel/LeftChapter");
-        RightChapter = t.Find("ChapterPanel/RightChapter");
-        LeftStage = t.Find("StagePanel/Left");
-        RightStage = t.Find("StagePanel/Right");
-        Click = t.Find("StagePanel/Click");
+        PanelEndLine = t.Find(StageMapNames.EndLine);
+        PreviousChapter = t.Find(StageMapNames.PreviousPath);
+        AfterChapter = t.Find(StageMapNames.AfterPath);
+        LeftChapter = t.Find(StageMapNames.LeftPath);
+        RightChapter = t.Find(StageMapNames.RightPath);
+        LeftStage = t.Find(StageMapNames.ListLeftPath);
+        RightStage = t.Find(StageMapNames.ListRightPath);
+        Click = t.Find(StageMapNames.ClickPath);
         for (int i = 0; i < MaxChapter; i++)
         {
-            Chapter[i] = t.Find("ChapterPanel/Chapter/" + Text(i))?.GameObject.GetComponent<UISprite>();
-            _Stage[i] = t.Find("StagePanel/Stage/" + Text(i));
+            Chapter[i] = t.Find(StageMapNames.Card(Text(i)))?.GameObject.GetComponent<UISprite>();
+            _Stage[i] = t.Find(StageMapNames.List(Text(i)));
         }
-        New = t.Find("ChapterPanel/New")?.GameObject.GetComponent<UISprite>();
-        LockStage[0] = t.Find("StagePanel/Stage/Lock")?.GameObject;
+        New = t.Find(StageMapNames.NewPath)?.GameObject.GetComponent<UISprite>();
+        LockStage[0] = t.Find(StageMapNames.LockPath)?.GameObject;
         LockStage[1] = t.Find("StagePanel/Stage/0/1/Lock")?.GameObject;
         LockStage[2] = t.Find("StagePanel/Stage/0/2/Lock")?.GameObject;
         for (int i = 0; i < SlotCount; i++) TouchDistanceObject[i] = DragOBJ?.Transform.Find(Text(i));
-        ChapterInfo = t.Find("ChapterPanel/ChapterInfo")?.GameObject.GetComponent<UILabel>();
-        ChapterClearBar = ChapterInfo?.Transform.Find("ChapterClearBar")?.GameObject.GetComponent<UIGrid>();
+        ChapterInfo = t.Find(StageMapNames.InfoPath)?.GameObject.GetComponent<UILabel>();
+        ChapterClearBar = ChapterInfo?.Transform.Find(StageMapNames.ClearBar)?.GameObject.GetComponent<UIGrid>();
         for (int i = 0; i < SlotCount; i++) ChapterBar[i] = ChapterClearBar?.Transform.Find(Text(i))?.GameObject;
-        NextWeekArea = t.Find("StagePanel/Stage/" + Text(Area.Count) + "/NextWeek")?.GameObject.GetComponent<UISprite>();
+        NextWeekArea = t.Find(StageMapNames.List(Text(Area.Count)) + "/" + StageMapNames.NextWeek)?.GameObject.GetComponent<UISprite>();
         StagePuschaseQuestion = SpriteAt("StagePanel/Stage/Buy/Question");
         Yes = SpriteAt("StagePanel/Stage/Buy/Yes");
         No = SpriteAt("StagePanel/Stage/Buy/No");
@@ -187,10 +188,10 @@ public sealed class StageManager : Component
     {
         int n = Math.Clamp(Data?.Language ?? 0, 0, LanguageCount - 1);
         for (int i = 0; i < Chapter.Length; i++)
-            if (Chapter[i]?.Transform.Find("Area")?.GameObject.GetComponent<UISprite>() is { } title)
+            if (Chapter[i]?.Transform.Find(StageMapNames.Area)?.GameObject.GetComponent<UISprite>() is { } title)
                 title.SpriteName = i == 0 ? TutorialLabel[n] : AreaLabel[n];
         SetName(NextWeekArea, NextWeekAreaLabel[n]);
-        SetName(LockStage[0]?.Transform.Find("Label")?.GameObject.GetComponent<UISprite>(), AreaLockInformationLabel[n]);
+        SetName(LockStage[0]?.Transform.Find(StageMapNames.Label)?.GameObject.GetComponent<UISprite>(), AreaLockInformationLabel[n]);
         SetName(StagePuschaseQuestion, StagePuschaseQuestionLabel[n]);
         SetName(Yes, YesLabel[n]);
         SetName(No, NoLabel[n]);
@@ -356,7 +357,7 @@ public sealed class StageManager : Component
             if (ChapterBar[i] is not { } bar) continue;
             bar.SetActive(true);
             if (grid != null) bar.Transform.SetParent(grid, false);
-            bar.Transform.Find("Clear")?.GameObject.SetActive(i < cleared);
+            bar.Transform.Find(StageMapNames.Clear)?.GameObject.SetActive(i < cleared);
         }
         if (ChapterClearBar == null) return;
         ChapterClearBar.GameObject.SetActive(!LastPage);

@@ -23,6 +23,8 @@ public static class ScreenTree
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(node);
         var o = new GameObject(node.Name);
+        // A part that starts switched off is made so, so that no creation step of its components runs before it is shown.
+        if (!node.Active) o.SetActive(false);
         o.Transform.SetParent(parent, false);
         if (node.Scale != 1f) o.Transform.LocalScale = new Vector3(node.Scale, node.Scale, 1f);
         Rect room = UILayout.RectOf(parent);
@@ -49,7 +51,6 @@ public static class ScreenTree
         foreach (ScreenNode child in node.Children) Build(o.Transform, child);
         if (node.Kind == NodeKind.Slider && node.Fill is { } fill) o.GetComponent<UISlider>()!.Foreground = Part<UISprite>(o.Transform, fill);
         node.Made?.Invoke(o);
-        if (!node.Active) o.SetActive(false);
         return o;
     }
 

@@ -49,91 +49,129 @@ public static class StageMapPage
     /// <summary>Builds the page under <paramref name="parent"/> and returns its root, which carries the <see cref="StageManager"/>.</summary>
     public static GameObject Build(Transform parent)
     {
-        // Made switched off so that no creation step runs before the page is whole.
-        GameObject root = Child(parent, RootName, Vector2.Zero);
-        root.SetActive(false);
-        root.AddComponent<UIWidget>().Color = Color.White;
-        Transform r = root.Transform;
-        Sprite(r, "Background", "White", Vector2.Zero, UIRoot.VirtualWidth, UIRoot.VirtualHeight, Backdrop, 0);
         float headerHeight = UIRoot.VirtualHeight / 2f - HeaderBottom;
-        Sprite(r, "Header", "White", new Vector2(0f, HeaderBottom + headerHeight / 2f), UIRoot.VirtualWidth, headerHeight, Backdrop, HeaderDepth);
-        Sprite(r, "HeaderLine", "White", new Vector2(0f, HeaderBottom), UIRoot.VirtualWidth - 80f, 2f, Gold.WithAlpha(0.5f), HeaderDepth + 1);
-        Child(r, "PanelEndLine", new Vector2(0f, EndLineY));
-        ChapterPanel(r);
-        GameObject surface = StagePanel(r);
+        GameObject surface = null!;
+        // Made switched off so that no creation step runs before the page is whole.
+        GameObject root = ScreenTree.Build(parent, new ScreenNode(RootName, NodeKind.Layer)
+        {
+            Size = new(UIRoot.VirtualWidth, UIRoot.VirtualHeight), Active = false,
+            Children =
+            {
+                new(StageMapNames.Background, NodeKind.Sprite) { Sprite = "White", Size = new(UIRoot.VirtualWidth, UIRoot.VirtualHeight), Color = Backdrop },
+                // The band along the top, from the canvas's top edge down to its lower edge.
+                new(StageMapNames.Header, NodeKind.Sprite)
+                {
+                    Anchor = UIAnchor.TopCentre, Origin = UIAnchor.TopCentre, Sprite = "White", Size = new(UIRoot.VirtualWidth, headerHeight), Color = Backdrop, Depth = HeaderDepth,
+                },
+                new(StageMapNames.HeaderLine, NodeKind.Sprite) { Offset = new(0f, HeaderBottom), Sprite = "White", Size = new(UIRoot.VirtualWidth - 80f, 2f), Color = Gold.WithAlpha(0.5f), Depth = HeaderDepth + 1 },
+                new(StageMapNames.EndLine) { Offset = new(0f, EndLineY) },
+                ChapterPanel(),
+                StagePanel(o => surface = o),
+            },
+        });
         root.AddComponent<StageManager>().DragOBJ = surface;
         root.SetActive(true);
         return root;
     }
 
-    private static void ChapterPanel(Transform root)
+    private static ScreenNode ChapterPanel()
     {
-        Transform panel = Child(root, "ChapterPanel", ChapterPanelAt).Transform;
-        Child(panel, "PreviousChapter", new Vector2(-CardOffset, 0f));
-        Child(panel, "AfterChapter", new Vector2(CardOffset, 0f));
-        Child(panel, "LeftChapter", new Vector2(-FarCardOffset, 0f));
-        Child(panel, "RightChapter", new Vector2(FarCardOffset, 0f));
-        Transform cards = Child(panel, "Chapter", Vector2.Zero).Transform;
-        for (int i = 0; i < PageCount; i++) Card(cards, i);
-
-        UILabel info = Label(panel, "ChapterInfo", "", new Vector2(-200f, 24f), 120f, 28f, CardDepth);
-        GameObject row = Child(info.Transform, "ChapterClearBar", new Vector2(90f, 0f));
-        UIGrid grid = row.AddComponent<UIGrid>();
-        grid.CellWidth = 32f;
-        grid.CellHeight = 20f;
+        var cards = new ScreenNode(StageMapNames.Cards);
+        for (int i = 0; i < PageCount; i++) cards.Children.Add(Card(i));
+        var bars = new ScreenNode(StageMapNames.ClearBar, NodeKind.Grid) { Offset = new(90f, 0f), Cell = new(32f, 20f) };
         for (int i = 0; i < StageManager.SlotCount; i++)
+            bars.Children.Add(new(Number(i), NodeKind.Sprite)
+            {
+                Offset = new(32f * i, 0f), Sprite = "White", Size = new(26f, 12f), Color = BarBack, Depth = CardDepth,
+                Children = { new(StageMapNames.Clear, NodeKind.Sprite) { Sprite = "White", Size = new(26f, 12f), Color = Green, Depth = CardDepth + 1 } },
+            });
+        return new ScreenNode(StageMapNames.ChapterPanel)
         {
-            UISprite bar = Sprite(row.Transform, Number(i), "White", new Vector2(32f * i, 0f), 26f, 12f, BarBack, CardDepth);
-            Sprite(bar.Transform, "Clear", "White", Vector2.Zero, 26f, 12f, Green, CardDepth + 1);
-        }
-
-        UISprite badge = Sprite(panel, "New", "new0", new Vector2(CardOffset + 70f, 136f), 64f, 26f, Color.White, CardDepth + 3);
-        Sprite(badge.Transform, "Plate", "White", Vector2.Zero, 80f, 32f, Red, CardDepth + 2);
+            Offset = ChapterPanelAt,
+            Children =
+            {
+                new(StageMapNames.Previous) { Offset = new(-CardOffset, 0f) },
+                new(StageMapNames.After) { Offset = new(CardOffset, 0f) },
+                new(StageMapNames.Left) { Offset = new(-FarCardOffset, 0f) },
+                new(StageMapNames.Right) { Offset = new(FarCardOffset, 0f) },
+                cards,
+                new(StageMapNames.Info, NodeKind.Label) { Offset = new(-200f, 24f), Size = new(120f, 0f), FontSize = 28f, Depth = CardDepth, Children = { bars } },
+                new(StageMapNames.New, NodeKind.Sprite)
+                {
+                    Offset = new(CardOffset + 70f, 136f), Sprite = "new0", Size = new(64f, 26f), Depth = CardDepth + 3,
+                    Children = { new(StageMapNames.Plate, NodeKind.Sprite) { Sprite = "White", Size = new(80f, 32f), Color = Red, Depth = CardDepth + 2 } },
+                },
+            },
+        };
     }
 
-    private static void Card(Transform cards, int i)
+    private static ScreenNode Card(int i)
     {
-        UISprite card = Sprite(cards, Number(i), "ChapterCard", new Vector2(0f, StageManager.CardY), CardSize.X, CardSize.Y, Color.White, CardDepth);
-        card.GameObject.AddComponent<UITouchArea>().Size = CardSize;
-        Transform c = card.Transform;
+        var card = new ScreenNode(Number(i), NodeKind.Sprite) { Offset = new(0f, StageManager.CardY), Sprite = "ChapterCard", Size = CardSize, Depth = CardDepth, Touch = true };
         if (i == 0)
         {
-            Sprite(c, "Area", "Tutorial0", Vector2.Zero, 170f, 30f, Color.White, CardDepth + 1);
-            return;
+            card.Children.Add(new(StageMapNames.Area, NodeKind.Sprite) { Sprite = "Tutorial0", Size = new(170f, 30f), Depth = CardDepth + 1 });
+            return card;
         }
-        Sprite(c, "Area", "Area0", new Vector2(-28f, 0f), 110f, 28f, Color.White, CardDepth + 1);
-        UILabel number = Label(c, "Number", i == PageCount - 1 ? "?" : Number(i), new Vector2(62f, 0f), 60f, 30f, CardDepth + 1);
-        number.Color = Gold;
+        card.Children.Add(new(StageMapNames.Area, NodeKind.Sprite) { Offset = new(-28f, 0f), Sprite = "Area0", Size = new(110f, 28f), Depth = CardDepth + 1 });
+        card.Children.Add(new(StageMapNames.Number, NodeKind.Label) { Offset = new(62f, 0f), Text = i == PageCount - 1 ? "?" : Number(i), Size = new(60f, 0f), FontSize = 30f, Color = Gold, Depth = CardDepth + 1 });
+        return card;
     }
 
-    private static GameObject StagePanel(Transform root)
+    private static ScreenNode StagePanel(Action<GameObject> surfaceMade)
     {
-        Transform panel = Child(root, "StagePanel", Vector2.Zero).Transform;
-        Child(panel, "Left", new Vector2(-ListOffset, 0f));
-        Child(panel, "Right", new Vector2(ListOffset, 0f));
-        Child(panel, "Click", Vector2.Zero);
-
-        Transform stage = Child(panel, "Stage", Vector2.Zero).Transform;
-        for (int chapter = 0; chapter < PageCount - 1; chapter++) StageEntryList.Build(stage, chapter);
-        Transform next = Child(stage, Number(PageCount - 1), Vector2.Zero).Transform;
-        Sprite(next, "Icon", "IconClock", new Vector2(0f, -20f), 90f, 90f, Gold, StageEntryList.Depth);
-        Sprite(next, "NextWeek", "NewUpdate0", new Vector2(0f, -120f), 640f, 60f, Color.White, StageEntryList.Depth);
-
         // The visible part of the list: from the header band down to the foot of the canvas.
         float height = HeaderBottom + UIRoot.VirtualHeight / 2f;
         var area = new Vector2(0f, HeaderBottom - height / 2f);
-        UISprite shade = Sprite(stage, "Lock", "White", area, UIRoot.VirtualWidth, height, Shade, LockDepth);
-        Sprite(shade.Transform, "Icon", "IconLock", new Vector2(0f, 50f), 84f, 84f, Color.White, LockDepth + 1);
-        Sprite(shade.Transform, "Label", "AreaLockInformation0", new Vector2(0f, -40f), 720f, 50f, Color.White, LockDepth + 1);
-
-        GameObject surface = Child(panel, "DragOBJ", Vector2.Zero);
-        UIWidget look = surface.AddComponent<UIWidget>();
-        look.Depth = SurfaceDepth;
-        look.Color = Color.White;
-        UITouchArea touch = surface.AddComponent<UITouchArea>();
-        touch.Size = new Vector2(UIRoot.VirtualWidth, height);
-        touch.Center = area;
-        for (int i = 0; i < StageManager.SlotCount; i++) Child(surface.Transform, Number(i), StageEntryList.SlotOf(i));
-        return surface;
+        var surface = new ScreenNode(StageMapNames.Surface, NodeKind.Layer)
+        {
+            Depth = SurfaceDepth,
+            Made = o =>
+            {
+                UITouchArea touch = o.AddComponent<UITouchArea>();
+                touch.Size = new Vector2(UIRoot.VirtualWidth, height);
+                touch.Center = area;
+                // The slots come after the touch area among the surface's parts, as they always have.
+                for (int i = 0; i < StageManager.SlotCount; i++) ScreenTree.Build(o.Transform, new ScreenNode(Number(i)) { Offset = StageEntryList.SlotOf(i) });
+                surfaceMade(o);
+            },
+        };
+        return new ScreenNode(StageMapNames.StagePanel)
+        {
+            Children =
+            {
+                new(StageMapNames.ListLeft) { Offset = new(-ListOffset, 0f) },
+                new(StageMapNames.ListRight) { Offset = new(ListOffset, 0f) },
+                new(StageMapNames.Click),
+                new(StageMapNames.Lists)
+                {
+                    Made = stage =>
+                    {
+                        for (int chapter = 0; chapter < PageCount - 1; chapter++) StageEntryList.Build(stage.Transform, chapter);
+                        ScreenTree.Build(stage.Transform, new ScreenNode[]
+                        {
+                            new(Number(PageCount - 1))
+                            {
+                                Children =
+                                {
+                                    new(StageMapNames.Icon, NodeKind.Sprite) { Offset = new(0f, -20f), Sprite = "IconClock", Size = new(90f, 90f), Color = Gold, Depth = StageEntryList.Depth },
+                                    new(StageMapNames.NextWeek, NodeKind.Sprite) { Offset = new(0f, -120f), Sprite = "NewUpdate0", Size = new(640f, 60f), Depth = StageEntryList.Depth },
+                                },
+                            },
+                            new(StageMapNames.Lock, NodeKind.Sprite)
+                            {
+                                Offset = area, Sprite = "White", Size = new(UIRoot.VirtualWidth, height), Color = Shade, Depth = LockDepth,
+                                Children =
+                                {
+                                    new(StageMapNames.Icon, NodeKind.Sprite) { Offset = new(0f, 50f), Sprite = "IconLock", Size = new(84f, 84f), Depth = LockDepth + 1 },
+                                    new(StageMapNames.Label, NodeKind.Sprite) { Offset = new(0f, -40f), Sprite = "AreaLockInformation0", Size = new(720f, 50f), Depth = LockDepth + 1 },
+                                },
+                            },
+                        });
+                    },
+                },
+                surface,
+            },
+        };
     }
 }
