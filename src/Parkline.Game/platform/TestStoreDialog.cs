@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 using static Parkline.Game.Content.Screens.ScreenParts;
 
 namespace Parkline.Game.Platform;
@@ -89,29 +90,28 @@ public sealed class TestStoreDialog : Component
 
     private void Build()
     {
-        Transform root = Transform;
-        GameObject back = Child(root, "Backdrop", Vector2.Zero);
-        UISprite dim = back.AddComponent<UISprite>();
-        dim.SpriteName = "White";
-        dim.Width = UIRoot.VirtualWidth;
-        dim.Height = UIRoot.VirtualHeight;
-        dim.Color = backdrop;
-        // Taps beside the dialog land here and go no further.
-        back.AddComponent<UITouchArea>().Size = new Vector2(UIRoot.VirtualWidth, UIRoot.VirtualHeight);
-
-        // Opaque, and tall enough to cover the shop's package banner whole rather than cut through it.
-        Sprite(root, "Dialog", "White", new Vector2(0f, -20f), 760f, 490f, Frame.WithAlpha(1f), 1);
-        Sprite(root, "Rule", "White", new Vector2(0f, 223f), 760f, 4f, Orange, 2);
-        heading = Sprite(root, "Heading", "StoreTestPurchase0", new Vector2(0f, 172f), 560f, 50f, Gold, 2);
-        title = Label(root, "Title", "", new Vector2(0f, 110f), 680f, 40f, 2);
-        goods = Sprite(root, "Goods", "", new Vector2(0f, 52f), 680f, 40f, Color.White, 2);
-        price = Label(root, "Price", "", new Vector2(0f, -12f), 400f, 46f, 2);
-        price.Color = Gold;
-        notice = Sprite(root, "Notice", "StoreNothingCharged0", new Vector2(0f, -88f), 700f, 34f, new Color(0.78f, 0.8f, 0.84f, 1f), 2);
-
-        GameObject buy = Button(root, BuyAnswer, BuyAt, 240f, 76f, Green, 2, () => Answer(BuyAnswer));
-        buyText = Sprite(buy.Transform, "Label", "Buy0", Vector2.Zero, 200f, 46f, Color.White, 3);
-        GameObject cancel = Button(root, CancelAnswer, CancelAt, 240f, 76f, Grey, 2, () => Answer(CancelAnswer));
-        cancelText = Sprite(cancel.Transform, "Label", "Cancel0", Vector2.Zero, 200f, 46f, Color.White, 3);
+        UISprite SpriteOf(GameObject o) => o.GetComponent<UISprite>()!;
+        UILabel LabelOf(GameObject o) => o.GetComponent<UILabel>()!;
+        ScreenTree.Build(Transform, new ScreenNode[]
+        {
+            // Taps beside the dialog land here and go no further.
+            new("Backdrop", NodeKind.Sprite) { Sprite = "White", Size = new(UIRoot.VirtualWidth, UIRoot.VirtualHeight), Color = backdrop, Touch = true },
+            // Opaque, and tall enough to cover the shop's package banner whole rather than cut through it.
+            new("Dialog", NodeKind.Sprite) { Offset = new(0f, -20f), Sprite = "White", Size = new(760f, 490f), Color = Frame.WithAlpha(1f), Depth = 1 },
+            new("Rule", NodeKind.Sprite) { Offset = new(0f, 223f), Sprite = "White", Size = new(760f, 4f), Color = Orange, Depth = 2 },
+            new("Heading", NodeKind.Sprite) { Offset = new(0f, 172f), Sprite = "StoreTestPurchase0", Size = new(560f, 50f), Color = Gold, Depth = 2, Made = o => heading = SpriteOf(o) },
+            new("Title", NodeKind.Label) { Offset = new(0f, 110f), Size = new(680f, 0f), FontSize = 40f, Depth = 2, Made = o => title = LabelOf(o) },
+            new("Goods", NodeKind.Sprite) { Offset = new(0f, 52f), Size = new(680f, 40f), Depth = 2, Made = o => goods = SpriteOf(o) },
+            new("Price", NodeKind.Label) { Offset = new(0f, -12f), Size = new(400f, 0f), FontSize = 46f, Color = Gold, Depth = 2, Made = o => price = LabelOf(o) },
+            new("Notice", NodeKind.Sprite) { Offset = new(0f, -88f), Sprite = "StoreNothingCharged0", Size = new(700f, 34f), Color = new Color(0.78f, 0.8f, 0.84f, 1f), Depth = 2, Made = o => notice = SpriteOf(o) },
+            AnswerButton(BuyAnswer, BuyAt, Green, "Buy0", o => buyText = SpriteOf(o)),
+            AnswerButton(CancelAnswer, CancelAt, Grey, "Cancel0", o => cancelText = SpriteOf(o)),
+        });
     }
+
+    private ScreenNode AnswerButton(string answer, Vector2 at, Color plate, string text, Action<GameObject> textMade) => new(answer, NodeKind.Button)
+    {
+        Offset = at, Size = new(240f, 76f), Color = plate, Depth = 2, OnClick = () => Answer(answer),
+        Children = { new("Label", NodeKind.Sprite) { Sprite = text, Size = new(200f, 46f), Depth = 3, Made = textMade } },
+    };
 }
