@@ -2,6 +2,7 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Storage;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 using static Parkline.Game.Content.Screens.ScreenParts;
 
@@ -177,11 +178,17 @@ public sealed class ProgressNotice : Component
         root.TakesAllTouches = false;
         for (int i = 0; i < lines.Length; i++)
         {
-            GameObject line = Child(canvas.Transform, "Line" + Number(i), FirstLineAt - new Vector2(0f, i * LineStep));
-            Sprite(line.Transform, "Plate", "White", Vector2.Zero, LineSize.X, LineSize.Y, PlateColor, Depth);
-            Sprite(line.Transform, "Mark", "White", new Vector2(-LineSize.X / 2f + 4f, 0f), 8f, LineSize.Y, Orange, Depth + 1);
-            UISprite text = Sprite(line.Transform, "Text", SaveFailedKey + "0", new Vector2(6f, 0f), LineSize.X - 40f, LineSize.Y - 10f, Color.White, Depth + 1);
-            lines[i] = (line, text);
+            GameObject line = ScreenTree.Build(canvas.Transform, new ScreenNode("Line" + Number(i))
+            {
+                Offset = FirstLineAt - new Vector2(0f, i * LineStep),
+                Children =
+                {
+                    new("Plate", NodeKind.Sprite) { Sprite = "White", Size = LineSize, Color = PlateColor, Depth = Depth },
+                    new("Mark", NodeKind.Sprite) { Offset = new(-LineSize.X / 2f + 4f, 0f), Sprite = "White", Size = new(8f, LineSize.Y), Color = Orange, Depth = Depth + 1 },
+                    new("Text", NodeKind.Sprite) { Offset = new(6f, 0f), Sprite = SaveFailedKey + "0", Size = LineSize - new Vector2(40f, 10f), Depth = Depth + 1 },
+                },
+            });
+            lines[i] = (line, line.Transform.Find("Text")!.GameObject.GetComponent<UISprite>()!);
         }
         canvas.SetActive(false);
     }

@@ -33,45 +33,29 @@ public static class StageTemplates
         world.RegisterTemplate(new Template(Stage.ClearTemplate, BuildClear));
     }
 
-    public static GameObject BuildAds()
-    {
-        var root = new GameObject("StageAds");
-        Sprite(root.Transform, "Band", "White", new Vector2(0f, BandY), BandWidth, BandHeight, VideoBand, Depth);
-        Sprite(root.Transform, "Video", "IconVideo", new Vector2(0f, BandY), 44f, 34f, Color.White, Depth + 1);
-        return root;
-    }
+    public static GameObject BuildAds() => Badge("StageAds", VideoBand,
+        new ScreenNode("Video", NodeKind.Sprite) { Offset = new(0f, BandY), Sprite = "IconVideo", Size = new(44f, 34f), Depth = Depth + 1 });
 
-    public static GameObject BuildGold()
-    {
-        var root = new GameObject("StageGold");
-        Sprite(root.Transform, "Band", "White", new Vector2(0f, BandY), BandWidth, BandHeight, Band, Depth);
-        Sprite(root.Transform, "Coin", "IconGold", new Vector2(-70f, BandY), 30f, 30f, Color.White, Depth + 1);
-        Places(root.Transform, Stage.GoldPlaces, -34f, Gold);
-        return root;
-    }
+    public static GameObject BuildGold() => Badge("StageGold", Band,
+        [new ScreenNode("Coin", NodeKind.Sprite) { Offset = new(-70f, BandY), Sprite = "IconGold", Size = new(30f, 30f), Depth = Depth + 1 }, .. Places(Stage.GoldPlaces, -34f, Gold)]);
 
-    public static GameObject BuildRuby()
-    {
-        var root = new GameObject("StageRuby");
-        Sprite(root.Transform, "Band", "White", new Vector2(0f, BandY), BandWidth, BandHeight, Band, Depth);
-        Sprite(root.Transform, "Gem", "IconRuby", new Vector2(-28f, BandY), 30f, 30f, Color.White, Depth + 1);
-        Places(root.Transform, Stage.RubyPlaces, 6f, RubyInk);
-        return root;
-    }
+    public static GameObject BuildRuby() => Badge("StageRuby", Band,
+        [new ScreenNode("Gem", NodeKind.Sprite) { Offset = new(-28f, BandY), Sprite = "IconRuby", Size = new(30f, 30f), Depth = Depth + 1 }, .. Places(Stage.RubyPlaces, 6f, RubyInk)]);
 
-    public static GameObject BuildClear()
+    public static GameObject BuildClear() => Badge("StageClear", Band,
+        new ScreenNode("Ribbon", NodeKind.Sprite) { Offset = new(64f, -12f), Sprite = "White", Size = new(100f, 26f), Color = Green, Depth = Depth },
+        new ScreenNode("Clear", NodeKind.Sprite) { Offset = new(64f, -12f), Sprite = "Clear0", Size = new(88f, 22f), Depth = Depth + 1 });
+
+    /// <summary>A badge: its band, then what it shows over it, all on a root of its own.</summary>
+    private static GameObject Badge(string name, Color band, params ScreenNode[] parts)
     {
-        var root = new GameObject("StageClear");
-        Sprite(root.Transform, "Band", "White", new Vector2(0f, BandY), BandWidth, BandHeight, Band, Depth);
-        Sprite(root.Transform, "Ribbon", "White", new Vector2(64f, -12f), 100f, 26f, Green, Depth);
-        Sprite(root.Transform, "Clear", "Clear0", new Vector2(64f, -12f), 88f, 22f, Color.White, Depth + 1);
+        var root = new GameObject(name);
+        ScreenTree.Build(root.Transform, new ScreenNode("Band", NodeKind.Sprite) { Offset = new(0f, BandY), Sprite = "White", Size = new(BandWidth, BandHeight), Color = band, Depth = Depth });
+        ScreenTree.Build(root.Transform, parts);
         return root;
     }
 
     /// <summary>The digit places left to right, most significant first, from <paramref name="firstX"/>.</summary>
-    private static void Places(Transform root, string[] places, float firstX, Color ink)
-    {
-        for (int i = 0; i < places.Length; i++)
-            Sprite(root, places[i], "Number0", new Vector2(firstX + 24f * i, BandY), 22f, 30f, ink, Depth + 1);
-    }
+    private static IEnumerable<ScreenNode> Places(string[] places, float firstX, Color ink) =>
+        places.Select((place, i) => new ScreenNode(place, NodeKind.Sprite) { Offset = new(firstX + 24f * i, BandY), Sprite = "Number0", Size = new(22f, 30f), Color = ink, Depth = Depth + 1 });
 }
