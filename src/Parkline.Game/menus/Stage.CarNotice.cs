@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Parkline.Engine;
+using Parkline.Game.Content.Screens;
 using Parkline.Engine.UI;
 using Parkline.Game.Content;
 using Parkline.Game.Core;
@@ -18,7 +19,7 @@ namespace Parkline.Game.Menus;
 public sealed partial class Stage
 {
     /// <summary>The shared notice under the chapter lists, with its lines "Question" (why) and "Hint" (what to do).</summary>
-    public const string CarTooLongName = "CarTooLong";
+    public const string CarTooLongName = StageEntryNames.CarTooLong;
 
     public const string LiftKey = "CarTooLongLift";
     public const string TurntableKey = "CarTooLongTurntable";
@@ -48,9 +49,9 @@ public sealed partial class Stage
             : $"Stage {StageName}: car {car} is too long for its {rule.ToString().ToLowerInvariant()}; the player is told to choose another.");
         if (CarTooLong == null) return true;
         string language = Language.ToString(CultureInfo.InvariantCulture);
-        if (CarTooLong.Transform.Find("Question")?.GameObject.GetComponent<UISprite>() is { } why)
+        if (CarTooLong.Transform.Find(StageEntryNames.Question)?.GameObject.GetComponent<UISprite>() is { } why)
             why.SpriteName = rule switch { RuleOut.Lift => LiftKey, RuleOut.Turntable => TurntableKey, _ => TrailerKey } + language;
-        if (CarTooLong.Transform.Find("Hint")?.GameObject.GetComponent<UISprite>() is { } hint)
+        if (CarTooLong.Transform.Find(StageEntryNames.Hint)?.GameObject.GetComponent<UISprite>() is { } hint)
             hint.SpriteName = (rule == RuleOut.TrailerReverse ? TrailerHintKey : HintKey) + language;
         if (carNotice != null) StopCoroutine(carNotice);
         carNotice = StartCoroutine(ShowCarNotice(CarTooLong));

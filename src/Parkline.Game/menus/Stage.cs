@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus;
@@ -87,7 +88,7 @@ public sealed partial class Stage : Component
             PickName[i] = "PickMenu" + n;
         }
         if (_GameType != GameType.Normal)
-            TypeSprite = Transform.Find("Mode/Type")?.GameObject.GetComponent<UISprite>();
+            TypeSprite = Transform.Find(StageEntryNames.ModeType)?.GameObject.GetComponent<UISprite>();
     }
 
     protected override void OnEnable()
@@ -105,16 +106,16 @@ public sealed partial class Stage : Component
         PriceInfomation[2] = Resources.Load(RubyTemplate);
         Clear = Resources.Load(ClearTemplate);
         Transform? shared = Transform.Parent?.Parent;
-        BuyPanel = Hidden(shared?.Find("Buy"));
-        CanNotExchangeGold = Hidden(shared?.Find("CanNotExchangeGold"));
-        CanNotExchangeRuby = Hidden(shared?.Find("CanNotExchangeRuby"));
+        BuyPanel = Hidden(shared?.Find(StageEntryNames.Buy));
+        CanNotExchangeGold = Hidden(shared?.Find(StageEntryNames.LackGold));
+        CanNotExchangeRuby = Hidden(shared?.Find(StageEntryNames.LackRuby));
         CarTooLong = Hidden(shared?.Find(CarTooLongName));
         for (int i = 0; i < StarScore.Length; i++) StarScore[i] = Hidden(Transform.Find(i.ToString(CultureInfo.InvariantCulture)));
 
         string chapterName = Transform.Parent?.GameObject.Name ?? "";
         StageName = chapterName + "_" + Name;
         // A stage whose course is not made yet has no picture to show; its "coming soon" cover shows instead.
-        if (GetComponent<UISprite>() is { } picture && Transform.Find("NoCourse") == null) picture.SpriteName = StageName;
+        if (GetComponent<UISprite>() is { } picture && Transform.Find(StageEntryNames.NoCourse) == null) picture.SpriteName = StageName;
 
         CSaveGame.SaveData? data = Data;
         if (data == null || !TryReadRecord(data))
@@ -243,7 +244,7 @@ public sealed partial class Stage : Component
 
     private void StartGlow(CSaveGame.SaveData data)
     {
-        Glow = Transform.Find("Glow")?.GameObject.GetComponent<UISprite>();
+        Glow = Transform.Find(StageEntryNames.Glow)?.GameObject.GetComponent<UISprite>();
         if (Glow == null) return;
         Glow.GameObject.SetActive(false);
         bool tutorialCleared = data.StageClear00.Length > 0 && data.StageClear00[0];

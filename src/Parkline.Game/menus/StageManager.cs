@@ -128,18 +128,18 @@ public sealed class StageManager : Component
         }
         New = t.Find(StageMapNames.NewPath)?.GameObject.GetComponent<UISprite>();
         LockStage[0] = t.Find(StageMapNames.LockPath)?.GameObject;
-        LockStage[1] = t.Find("StagePanel/Stage/0/1/Lock")?.GameObject;
-        LockStage[2] = t.Find("StagePanel/Stage/0/2/Lock")?.GameObject;
+        LockStage[1] = t.Find(StageMapNames.List("0") + "/1/" + StageEntryNames.Lock)?.GameObject;
+        LockStage[2] = t.Find(StageMapNames.List("0") + "/2/" + StageEntryNames.Lock)?.GameObject;
         for (int i = 0; i < SlotCount; i++) TouchDistanceObject[i] = DragOBJ?.Transform.Find(Text(i));
         ChapterInfo = t.Find(StageMapNames.InfoPath)?.GameObject.GetComponent<UILabel>();
         ChapterClearBar = ChapterInfo?.Transform.Find(StageMapNames.ClearBar)?.GameObject.GetComponent<UIGrid>();
         for (int i = 0; i < SlotCount; i++) ChapterBar[i] = ChapterClearBar?.Transform.Find(Text(i))?.GameObject;
         NextWeekArea = t.Find(StageMapNames.List(Text(Area.Count)) + "/" + StageMapNames.NextWeek)?.GameObject.GetComponent<UISprite>();
-        StagePuschaseQuestion = SpriteAt("StagePanel/Stage/Buy/Question");
-        Yes = SpriteAt("StagePanel/Stage/Buy/Yes");
-        No = SpriteAt("StagePanel/Stage/Buy/No");
-        LackRuby = SpriteAt("StagePanel/Stage/CanNotExchangeRuby/Question");
-        LackGold = SpriteAt("StagePanel/Stage/CanNotExchangeGold/Question");
+        StagePuschaseQuestion = SpriteAt(StageMapNames.ListsPath + "/" + StageEntryNames.Buy + "/" + StageEntryNames.Question);
+        Yes = SpriteAt(StageMapNames.ListsPath + "/" + StageEntryNames.Buy + "/" + StageEntryNames.Yes);
+        No = SpriteAt(StageMapNames.ListsPath + "/" + StageEntryNames.Buy + "/" + StageEntryNames.No);
+        LackRuby = SpriteAt(StageMapNames.ListsPath + "/" + StageEntryNames.LackRuby + "/" + StageEntryNames.Question);
+        LackGold = SpriteAt(StageMapNames.ListsPath + "/" + StageEntryNames.LackGold + "/" + StageEntryNames.Question);
         if (DragOBJ == null || PanelEndLine == null || PreviousChapter == null || AfterChapter == null || LeftChapter == null
             || RightChapter == null || LeftStage == null || RightStage == null)
             Log.Error("The stage map is missing its touch surface or one of its markers; it is drawn but parts of it will not move.");
@@ -202,7 +202,7 @@ public sealed class StageManager : Component
         {
             if (list == null) continue;
             foreach (Transform entry in list.Children)
-                SetName(entry.Find("NoCourse/Label")?.GameObject.GetComponent<UISprite>(), ComingSoonKey + Text(n));
+                SetName(entry.Find(StageEntryNames.NoCourseLabel)?.GameObject.GetComponent<UISprite>(), ComingSoonKey + Text(n));
         }
     }
 

@@ -79,37 +79,40 @@ public static class StageEntryList
     {
         string name = Number(chapter) + "_" + Number(number);
         CourseFile? course = CourseLibrary.Find(name);
-        GameObject tile = Child(list, Number(number), SlotOf(number));
-        Transform t = tile.Transform;
-        UISprite picture = tile.AddComponent<UISprite>();
-        picture.SpriteName = course != null ? name : "White";
-        picture.Width = PictureSize.X;
-        picture.Height = PictureSize.Y;
-        picture.Depth = Depth;
-        Sprite(t, "Frame", "White", Vector2.Zero, TileSize.X, TileSize.Y, Frame, Depth - 1);
-
-        for (int i = 0; i < 3; i++)
-            Sprite(t, Number(i), "Star", new Vector2(-36f + 36f * i, StageTemplates.BandY - 1.5f), 30f, 30f, Gold, Depth + 3);
-        UISprite disc = Sprite(t, "Number", "Circle", new Vector2(-96f, 45f), 34f, 34f, Disc, Depth + 2);
-        Label(disc.Transform, "Label", Number(number + 1), Vector2.Zero, 34f, 22f, Depth + 3);
-
         GameType mode = ModeOf(course, name);
-        if (mode != GameType.Normal) ModeBadge(t, mode);
-        if (chapter == 0) Sprite(t, "Glow", "StageGlow", Vector2.Zero, TileSize.X + 44f, TileSize.Y + 44f, Color.White, Depth - 2);
+        var tile = new ScreenNode(Number(number), NodeKind.Sprite)
+        {
+            Offset = SlotOf(number), Sprite = course != null ? name : "White", Size = PictureSize, Depth = Depth,
+            Children = { new(StageEntryNames.Frame, NodeKind.Sprite) { Sprite = "White", Size = TileSize, Color = Frame, Depth = Depth - 1 } },
+            Made = o =>
+            {
+                Stage entry = o.AddComponent<Stage>();
+                entry._GameType = mode;
+                entry.Price = course?.Price ?? 0;
+            },
+        };
+        for (int i = 0; i < 3; i++)
+            tile.Children.Add(new(Number(i), NodeKind.Sprite) { Offset = new(-36f + 36f * i, StageTemplates.BandY - 1.5f), Sprite = "Star", Size = new(30f, 30f), Color = Gold, Depth = Depth + 3 });
+        tile.Children.Add(new(StageEntryNames.Number, NodeKind.Sprite)
+        {
+            Anchor = UIAnchor.TopLeft, Offset = new(-96f + PictureSize.X / 2f, 45f - PictureSize.Y / 2f), Sprite = "Circle", Size = new(34f, 34f), Color = Disc, Depth = Depth + 2,
+            Children = { new(StageEntryNames.Label, NodeKind.Label) { Text = Number(number + 1), Size = new(34f, 0f), FontSize = 22f, Depth = Depth + 3 } },
+        });
+        if (mode != GameType.Normal) tile.Children.Add(ModeBadge(mode));
+        if (chapter == 0) tile.Children.Add(new(StageEntryNames.Glow, NodeKind.Sprite) { Sprite = "StageGlow", Size = TileSize + new Vector2(44f, 44f), Depth = Depth - 2 });
         if (chapter == 0 && number is 1 or 2)
-        {
-            UISprite lockShade = Sprite(t, "Lock", "White", Vector2.Zero, PictureSize.X, PictureSize.Y, Shade, Depth + 4);
-            Sprite(lockShade.Transform, "Icon", "IconLock", Vector2.Zero, 48f, 48f, Color.White, Depth + 5);
-        }
+            tile.Children.Add(new(StageEntryNames.Lock, NodeKind.Sprite)
+            {
+                Sprite = "White", Size = PictureSize, Color = Shade, Depth = Depth + 4,
+                Children = { new(StageEntryNames.Icon, NodeKind.Sprite) { Sprite = "IconLock", Size = new(48f, 48f), Depth = Depth + 5 } },
+            });
         if (course == null)
-        {
-            UISprite cover = Sprite(t, "NoCourse", "White", Vector2.Zero, TileSize.X, TileSize.Y, Frame.WithAlpha(1f), Depth + 6);
-            Sprite(cover.Transform, "Label", StageManager.ComingSoonKey + "0", Vector2.Zero, 200f, 34f, Grey, Depth + 7);
-        }
-
-        Stage entry = tile.AddComponent<Stage>();
-        entry._GameType = mode;
-        entry.Price = course?.Price ?? 0;
+            tile.Children.Add(new(StageEntryNames.NoCourse, NodeKind.Sprite)
+            {
+                Sprite = "White", Size = TileSize, Color = Frame.WithAlpha(1f), Depth = Depth + 6,
+                Children = { new(StageEntryNames.Label, NodeKind.Sprite) { Sprite = StageManager.ComingSoonKey + "0", Size = new(200f, 34f), Color = Grey, Depth = Depth + 7 } },
+            });
+        ScreenTree.Build(list, tile);
     }
 
     private static GameType ModeOf(CourseFile? course, string stage)
@@ -120,71 +123,80 @@ public static class StageEntryList
         return GameType.Normal;
     }
 
-    private static void ModeBadge(Transform tile, GameType mode)
+    private static ScreenNode ModeBadge(GameType mode) => new(StageEntryNames.Mode, NodeKind.Sprite)
     {
-        UISprite plate = Sprite(tile, "Mode", "White", new Vector2(54f, 47f), 124f, 28f, ModeColors[mode], Depth + 2);
-        Sprite(plate.Transform, "Icon", ModeIcons[mode], new Vector2(-48f, 0f), 22f, 22f, Color.White, Depth + 3);
-        Sprite(plate.Transform, "Type", "", new Vector2(12f, 0f), 92f, 22f, Color.White, Depth + 3);
-    }
+        Offset = new(54f, 47f), Sprite = "White", Size = new(124f, 28f), Color = ModeColors[mode], Depth = Depth + 2,
+        Children =
+        {
+            new(StageEntryNames.Icon, NodeKind.Sprite) { Anchor = UIAnchor.CentreLeft, Offset = new(14f, 0f), Sprite = ModeIcons[mode], Size = new(22f, 22f), Depth = Depth + 3 },
+            new(StageEntryNames.Type, NodeKind.Sprite) { Offset = new(12f, 0f), Size = new(92f, 22f), Depth = Depth + 3 },
+        },
+    };
 
     /// <summary>The panels the lists share, made with the first list.</summary>
     private static void Shared(Transform parent)
     {
-        if (parent.Find("Buy") != null) return;
+        if (parent.Find(StageEntryNames.Buy) != null) return;
         // The texts are put in the player's language by the map when it becomes active: the record may not be loaded yet while the scene is built.
         const string n = "0";
-
-        GameObject buy = Panel(parent, "Buy", PanelDepth, Dim);
-        Transform b = buy.Transform;
-        Sprite(b, "Frame", "White", Vector2.Zero, 620f, 300f, Frame, PanelDepth + 1);
-        Sprite(b, "Question", "StagePurchaseQuestion" + n, new Vector2(0f, 55f), 540f, 70f, Color.White, PanelDepth + 2);
-        Answer(b, "Yes", n, new Vector2(-130f, -80f), Green);
-        Answer(b, "No", n, new Vector2(130f, -80f), Grey);
-
-        Notice(parent, "CanNotExchangeGold", "LackGold" + n, "IconGold");
-        Notice(parent, "CanNotExchangeRuby", "LackRruby" + n, "IconRuby");
-        CarNotice(parent, n);
         // Shut until an entry opens one; each entry hides them again when it starts.
-        buy.SetActive(false);
-        parent.Find("CanNotExchangeGold")!.GameObject.SetActive(false);
-        parent.Find("CanNotExchangeRuby")!.GameObject.SetActive(false);
-        parent.Find(Stage.CarTooLongName)!.GameObject.SetActive(false);
+        ScreenTree.Build(parent, new ScreenNode[]
+        {
+            new(StageEntryNames.Buy, NodeKind.Panel)
+            {
+                Depth = PanelDepth, Color = Dim, Active = false,
+                Children =
+                {
+                    new(StageEntryNames.Frame, NodeKind.Sprite) { Sprite = "White", Size = new(620f, 300f), Color = Frame, Depth = PanelDepth + 1 },
+                    new(StageEntryNames.Question, NodeKind.Sprite) { Offset = new(0f, 55f), Sprite = "StagePurchaseQuestion" + n, Size = new(540f, 70f), Depth = PanelDepth + 2 },
+                    Answer(StageEntryNames.Yes, n, new Vector2(-130f, -80f), Green),
+                    Answer(StageEntryNames.No, n, new Vector2(130f, -80f), Grey),
+                },
+            },
+            Notice(StageEntryNames.LackGold, "LackGold" + n, "IconGold"),
+            Notice(StageEntryNames.LackRuby, "LackRruby" + n, "IconRuby"),
+            CarNotice(n),
+        });
     }
 
     /// <summary>An answer of the purchase panel: its text sprite carries the touch area, over a plate.</summary>
-    private static void Answer(Transform panel, string answer, string language, Vector2 at, Color plate)
+    private static ScreenNode Answer(string answer, string language, Vector2 at, Color plate) => new(answer, NodeKind.Sprite)
     {
-        UISprite text = Sprite(panel, answer, answer + language, at, 150f, 48f, Color.White, PanelDepth + 3);
-        text.GameObject.AddComponent<UITouchArea>().Size = new Vector2(220f, 76f);
-        Sprite(text.Transform, "Plate", "White", Vector2.Zero, 220f, 76f, plate, PanelDepth + 2);
-        UIEventListener.Get(text.GameObject).OnClick += go =>
+        Offset = at, Sprite = answer + language, Size = new(150f, 48f), Depth = PanelDepth + 3,
+        Made = o =>
         {
-            if (go.GetComponentInParent<StageManager>() is { } map) map.StageGetComplate(answer);
-            else Log.Warning($"The purchase panel's '{answer}' was pressed outside a stage map; nothing is bought.");
-        };
-    }
+            // The touch area is larger than the text, the size of the plate under it.
+            o.AddComponent<UITouchArea>().Size = new Vector2(220f, 76f);
+            ScreenTree.Build(o.Transform, new ScreenNode(StageEntryNames.Plate, NodeKind.Sprite) { Sprite = "White", Size = new(220f, 76f), Color = plate, Depth = PanelDepth + 2 });
+            UIEventListener.Get(o).OnClick += go =>
+            {
+                if (go.GetComponentInParent<StageManager>() is { } map) map.StageGetComplate(answer);
+                else Log.Warning($"The purchase panel's '{answer}' was pressed outside a stage map; nothing is bought.");
+            };
+        },
+    };
 
     /// <summary>The notice of a stage whose lift or turntable cannot carry the selected car: why, and what to do.</summary>
-    private static void CarNotice(Transform parent, string language)
+    private static ScreenNode CarNotice(string language) => new(StageEntryNames.CarTooLong, NodeKind.Layer)
     {
-        GameObject notice = Child(parent, Stage.CarTooLongName, Vector2.Zero);
-        UIWidget look = notice.AddComponent<UIWidget>();
-        look.Depth = PanelDepth;
-        look.Color = Color.White;
-        Sprite(notice.Transform, "Frame", "White", Vector2.Zero, 720f, 170f, Frame, PanelDepth + 1);
-        Sprite(notice.Transform, "Icon", "IconCarSide", new Vector2(-300f, 0f), 64f, 64f, Color.White, PanelDepth + 2);
-        Sprite(notice.Transform, "Question", Stage.LiftKey + language, new Vector2(40f, 30f), 580f, 52f, Color.White, PanelDepth + 2);
-        Sprite(notice.Transform, "Hint", Stage.HintKey + language, new Vector2(40f, -34f), 580f, 44f, Gold, PanelDepth + 2);
-    }
+        Depth = PanelDepth, Active = false,
+        Children =
+        {
+            new(StageEntryNames.Frame, NodeKind.Sprite) { Sprite = "White", Size = new(720f, 170f), Color = Frame, Depth = PanelDepth + 1 },
+            new(StageEntryNames.Icon, NodeKind.Sprite) { Offset = new(-300f, 0f), Sprite = "IconCarSide", Size = new(64f, 64f), Depth = PanelDepth + 2 },
+            new(StageEntryNames.Question, NodeKind.Sprite) { Offset = new(40f, 30f), Sprite = Stage.LiftKey + language, Size = new(580f, 52f), Depth = PanelDepth + 2 },
+            new(StageEntryNames.Hint, NodeKind.Sprite) { Offset = new(40f, -34f), Sprite = Stage.HintKey + language, Size = new(580f, 44f), Color = Gold, Depth = PanelDepth + 2 },
+        },
+    };
 
-    private static void Notice(Transform parent, string name, string sprite, string icon)
+    private static ScreenNode Notice(string name, string sprite, string icon) => new(name, NodeKind.Layer)
     {
-        GameObject notice = Child(parent, name, Vector2.Zero);
-        UIWidget look = notice.AddComponent<UIWidget>();
-        look.Depth = PanelDepth;
-        look.Color = Color.White;
-        Sprite(notice.Transform, "Frame", "White", Vector2.Zero, 600f, 110f, Frame, PanelDepth + 1);
-        Sprite(notice.Transform, "Icon", icon, new Vector2(-250f, 0f), 50f, 50f, Color.White, PanelDepth + 2);
-        Sprite(notice.Transform, "Question", sprite, new Vector2(30f, 0f), 480f, 56f, Color.White, PanelDepth + 2);
-    }
+        Depth = PanelDepth, Active = false,
+        Children =
+        {
+            new(StageEntryNames.Frame, NodeKind.Sprite) { Sprite = "White", Size = new(600f, 110f), Color = Frame, Depth = PanelDepth + 1 },
+            new(StageEntryNames.Icon, NodeKind.Sprite) { Offset = new(-250f, 0f), Sprite = icon, Size = new(50f, 50f), Depth = PanelDepth + 2 },
+            new(StageEntryNames.Question, NodeKind.Sprite) { Offset = new(30f, 0f), Sprite = sprite, Size = new(480f, 56f), Depth = PanelDepth + 2 },
+        },
+    };
 }
