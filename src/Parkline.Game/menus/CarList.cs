@@ -1,5 +1,6 @@
 using Parkline.Engine;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 
 namespace Parkline.Game.Menus;
 
@@ -118,7 +119,7 @@ public sealed class CarList : Component
             entry.Transform.LocalScale = new System.Numerics.Vector3(size, size, 1f);
             // A car not owned is drawn see-through; its padlock says why.
             bool locked = entry.GetComponent<UISprite>() is { } card && card.Color.A < 1f;
-            Transform? padlock = entry.Transform.Find("Lock");
+            Transform? padlock = entry.Transform.Find(CarSelectNames.Lock);
             if (padlock != null && padlock.GameObject.ActiveSelf != locked) padlock.GameObject.SetActive(locked);
         }
     }

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using Parkline.Engine;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Content.Cars;
 using Parkline.Game.Core;
 
@@ -301,38 +302,38 @@ public sealed class CarSelect : Component
 
     private void FindObjects()
     {
-        Transform? panel = Transform.Find("CarInfo/Panel");
+        Transform? panel = Transform.Find(CarSelectNames.InfoPanel);
         if (panel == null)
         {
-            Log.Error("The car selection has no \"CarInfo/Panel\"; it shows nothing of the cars.");
+            Log.Error($"The car selection has no \"{CarSelectNames.InfoPanel}\"; it shows nothing of the cars.");
             return;
         }
         CarInfoPanel = panel.GameObject;
-        CarName = SpriteAt(panel, "Name");
-        BonusGold = SpriteAt(panel, "BonusGold");
-        Percent[0] = SpriteAt(panel, "BonusGold/00");
-        Percent[1] = SpriteAt(panel, "BonusGold/0");
-        AccelerationLabelSprite = SpriteAt(panel, "Acceleration");
-        BreakingLabelSprite = SpriteAt(panel, "Breaking");
-        SteeringLabelSprite = SpriteAt(panel, "Steering");
-        AccelerationSlider = panel.Find("Acceleration/BackBar")?.GameObject.GetComponent<UISlider>();
-        BreakingSlider = panel.Find("Breaking/BackBar")?.GameObject.GetComponent<UISlider>();
-        SteeringSlider = panel.Find("Steering/BackBar")?.GameObject.GetComponent<UISlider>();
-        SelectPanel = panel.Find("Select")?.GameObject;
-        selectText = SpriteAt(panel, "Select/Select");
-        GetCarPanel = panel.Find("Get")?.GameObject;
-        unLockText = SpriteAt(panel, "Get/UnLock");
-        GoldImage = panel.Find("Get/Gold")?.GameObject;
-        RubyImage = panel.Find("Get/Ruby")?.GameObject;
-        for (int p = 0; p < PricePlaces; p++) CarPurchasePrice[p] = SpriteAt(panel, "Get/" + Digit(p));
-        BuyPanel = panel.Find("Buy")?.GameObject;
-        questionText = SpriteAt(panel, "Buy/Question");
-        yesText = SpriteAt(panel, "Buy/Yes/Label");
-        noText = SpriteAt(panel, "Buy/No/Label");
-        CanNotExchangeRuby = panel.Find("CanNotExchangeRuby")?.GameObject;
-        CanNotExchangeGold = panel.Find("CanNotExchangeGold")?.GameObject;
-        lackRubyText = SpriteAt(panel, "CanNotExchangeRuby/Question");
-        lackGoldText = SpriteAt(panel, "CanNotExchangeGold/Question");
+        CarName = SpriteAt(panel, CarSelectNames.Name);
+        BonusGold = SpriteAt(panel, CarSelectNames.BonusGold);
+        Percent[0] = SpriteAt(panel, CarSelectNames.BonusTens);
+        Percent[1] = SpriteAt(panel, CarSelectNames.BonusOnes);
+        AccelerationLabelSprite = SpriteAt(panel, CarSelectNames.Acceleration);
+        BreakingLabelSprite = SpriteAt(panel, CarSelectNames.Breaking);
+        SteeringLabelSprite = SpriteAt(panel, CarSelectNames.Steering);
+        AccelerationSlider = panel.Find(CarSelectNames.BarOf(CarSelectNames.Acceleration))?.GameObject.GetComponent<UISlider>();
+        BreakingSlider = panel.Find(CarSelectNames.BarOf(CarSelectNames.Breaking))?.GameObject.GetComponent<UISlider>();
+        SteeringSlider = panel.Find(CarSelectNames.BarOf(CarSelectNames.Steering))?.GameObject.GetComponent<UISlider>();
+        SelectPanel = panel.Find(CarSelectNames.Select)?.GameObject;
+        selectText = SpriteAt(panel, CarSelectNames.SelectText);
+        GetCarPanel = panel.Find(CarSelectNames.Get)?.GameObject;
+        unLockText = SpriteAt(panel, CarSelectNames.GetText);
+        GoldImage = panel.Find(CarSelectNames.GetGold)?.GameObject;
+        RubyImage = panel.Find(CarSelectNames.GetRuby)?.GameObject;
+        for (int p = 0; p < PricePlaces; p++) CarPurchasePrice[p] = SpriteAt(panel, CarSelectNames.Price(p));
+        BuyPanel = panel.Find(CarSelectNames.Buy)?.GameObject;
+        questionText = SpriteAt(panel, CarSelectNames.BuyQuestion);
+        yesText = SpriteAt(panel, CarSelectNames.YesLabel);
+        noText = SpriteAt(panel, CarSelectNames.NoLabel);
+        CanNotExchangeRuby = panel.Find(CarSelectNames.LackRuby)?.GameObject;
+        CanNotExchangeGold = panel.Find(CarSelectNames.LackGold)?.GameObject;
+        lackRubyText = SpriteAt(panel, CarSelectNames.LackRubyText);
+        lackGoldText = SpriteAt(panel, CarSelectNames.LackGoldText);
     }
 
     private void FillTables()

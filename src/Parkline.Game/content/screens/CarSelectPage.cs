@@ -27,7 +27,7 @@ namespace Parkline.Game.Content.Screens;
 /// </remarks>
 public static class CarSelectPage
 {
-    public const string RootName = "CarSelect";
+    public const string RootName = CarSelectNames.Page;
 
     /// <summary>Where the show floor stands in the world, away from anything else of the menu.</summary>
     public static readonly Vector3 StandPlace = new(0f, -1000f, 0f);
@@ -70,25 +70,36 @@ public static class CarSelectPage
 
     private static CarList Strip(Transform root, CarSelect select)
     {
-        GameObject strip = Child(root, "List", new Vector2(0f, ListY));
-        UIWidget area = strip.AddComponent<UIWidget>();
-        area.Depth = 2;
-        area.Color = Color.White;
-        strip.AddComponent<UITouchArea>().Size = new Vector2(UIRoot.VirtualWidth - 180f, 130f);
-        Sprite(strip.Transform, "Band", "White", Vector2.Zero, UIRoot.VirtualWidth, 136f, Band, 1);
-        Sprite(strip.Transform, "Focus", "White", new Vector2(0f, -56f), 120f, 6f, ScreenParts.Gold, 6);
-        CarList list = strip.AddComponent<CarList>();
-        list._CarSelect = select;
-        Arrow(root, "Prev", "ArrowLeft", -595f, () => list.Step(-1));
-        Arrow(root, "Next", "ArrowRight", 595f, () => list.Step(1));
+        CarList list = null!;
+        ScreenTree.Build(root, new ScreenNode[]
+        {
+            new(CarSelectNames.List, NodeKind.Layer)
+            {
+                Offset = new(0f, ListY), Depth = 2,
+                Children =
+                {
+                    new(CarSelectNames.Band, NodeKind.Sprite) { Sprite = "White", Size = new(UIRoot.VirtualWidth, 136f), Color = Band, Depth = 1 },
+                    new(CarSelectNames.Focus, NodeKind.Sprite) { Offset = new(0f, -56f), Sprite = "White", Size = new(120f, 6f), Color = ScreenParts.Gold, Depth = 6 },
+                },
+                Made = strip =>
+                {
+                    // The strip takes the swipes over the entries, clear of the arrows at its ends.
+                    strip.AddComponent<UITouchArea>().Size = new Vector2(UIRoot.VirtualWidth - 180f, 130f);
+                    list = strip.AddComponent<CarList>();
+                    list._CarSelect = select;
+                },
+            },
+            Arrow(CarSelectNames.Prev, "ArrowLeft", -595f, () => list.Step(-1)),
+            Arrow(CarSelectNames.Next, "ArrowRight", 595f, () => list.Step(1)),
+        });
         return list;
     }
 
-    private static void Arrow(Transform root, string name, string icon, float x, Action step)
+    private static ScreenNode Arrow(string name, string icon, float x, Action step) => new(name, NodeKind.Button)
     {
-        GameObject button = Button(root, name, new Vector2(x, ListY), 80f, 110f, ScreenParts.Frame, 6, step);
-        Sprite(button.Transform, "Icon", icon, Vector2.Zero, 56f, 56f, Color.White, 7);
-    }
+        Offset = new(x, ListY), Size = new(80f, 110f), Color = ScreenParts.Frame, Depth = 6, OnClick = step,
+        Children = { new(CarSelectNames.Icon, NodeKind.Sprite) { Sprite = icon, Size = new(56f, 56f), Depth = 7 } },
+    };
 
     private static GameObject Entry(int car)
     {
@@ -98,9 +109,12 @@ public static class CarSelectPage
         card.Width = 126f;
         card.Height = 90f;
         card.Depth = 3;
-        Sprite(entry.Transform, "Icon", "IconCarSide", new Vector2(0f, 8f), 96f, 48f, Color.White, 4);
-        Label(entry.Transform, "Number", "No." + Number(car + 1), new Vector2(0f, -30f), 110f, 20f, 4);
-        Sprite(entry.Transform, "Lock", "IconLock", new Vector2(44f, 26f), 30f, 30f, Color.White, 5);
+        ScreenTree.Build(entry.Transform, new ScreenNode[]
+        {
+            new(CarSelectNames.Icon, NodeKind.Sprite) { Offset = new(0f, 8f), Sprite = "IconCarSide", Size = new(96f, 48f), Depth = 4 },
+            new(CarSelectNames.Number, NodeKind.Label) { Offset = new(0f, -30f), Text = "No." + Number(car + 1), Size = new(110f, 0f), FontSize = 20f, Depth = 4 },
+            new(CarSelectNames.Lock, NodeKind.Sprite) { Anchor = UIAnchor.TopRight, Offset = new(44f - 63f, 26f - 45f), Sprite = "IconLock", Size = new(30f, 30f), Depth = 5 },
+        });
         return entry;
     }
 
@@ -139,67 +153,104 @@ public static class CarSelectPage
 
     private static void Info(Transform root, CarSelect select)
     {
-        Transform panel = Child(Child(root, "CarInfo", Vector2.Zero).Transform, "Panel", Vector2.Zero).Transform;
         Vector2 c = PanelCentre;
-        Sprite(panel, "Frame", "White", c, 450f, 440f, ScreenParts.Frame, 1);
-        Sprite(panel, "Name", "", c + new Vector2(0f, 175f), 410f, 52f, Color.White, 3);
-        Sprite(panel, "Rule", "White", c + new Vector2(0f, 140f), 400f, 2f, ScreenParts.Grey, 2);
-
         float labelX = c.X - 115f;
-        Bar(panel, "Acceleration", new Vector2(labelX, c.Y + 100f), ScreenParts.Orange);
-        Bar(panel, "Breaking", new Vector2(labelX, c.Y + 50f), ScreenParts.Blue);
-        Bar(panel, "Steering", new Vector2(labelX, c.Y), ScreenParts.Green);
-
-        UISprite bonus = Sprite(panel, "BonusGold", "", new Vector2(labelX, c.Y - 55f), 190f, 34f, Color.White, 3);
-        Sprite(bonus.Transform, "Coin", "IconGold", new Vector2(125f, 0f), 34f, 34f, Color.White, 3);
-        Sprite(bonus.Transform, "00", "Number0", new Vector2(168f, 0f), 30f, 40f, ScreenParts.Gold, 3);
-        Sprite(bonus.Transform, "0", "Number0", new Vector2(196f, 0f), 30f, 40f, ScreenParts.Gold, 3);
-        Sprite(bonus.Transform, "Sign", "IconPercent", new Vector2(228f, 0f), 28f, 28f, ScreenParts.Gold, 3);
-
         var buttonAt = c + new Vector2(0f, -140f);
-        GameObject choose = Button(panel, "Select", buttonAt, 380f, 84f, ScreenParts.Green, 4, select.CarSelectionComplete);
-        Sprite(choose.Transform, "Select", "", Vector2.Zero, 340f, 50f, Color.White, 5);
-
-        GameObject get = Button(panel, "Get", buttonAt, 380f, 84f, ScreenParts.Orange, 4, select.CarPurchase);
-        Sprite(get.Transform, "UnLock", "", new Vector2(-90f, 0f), 170f, 46f, Color.White, 5);
-        Sprite(get.Transform, "Gold", "IconGold", new Vector2(22f, 0f), 42f, 42f, Color.White, 5);
-        Sprite(get.Transform, "Ruby", "IconRuby", new Vector2(22f, 0f), 42f, 42f, Color.White, 5);
-        DigitRow(get.Transform, CarSelect.PricePlaces, new Vector2(165f, 0f), 34f, 46f, 5, Color.White);
-
-        Notice(panel, "CanNotExchangeRuby", buttonAt + new Vector2(0f, 100f));
-        Notice(panel, "CanNotExchangeGold", buttonAt + new Vector2(0f, 100f));
-        Question(panel, select);
+        var get = new ScreenNode(CarSelectNames.Get, NodeKind.Button)
+        {
+            Offset = buttonAt, Size = new(380f, 84f), Color = ScreenParts.Orange, Depth = 4, OnClick = select.CarPurchase,
+            Children =
+            {
+                new(CarSelectNames.UnLock, NodeKind.Sprite) { Offset = new(-90f, 0f), Size = new(170f, 46f), Depth = 5 },
+                new(CarSelectNames.Gold, NodeKind.Sprite) { Offset = new(22f, 0f), Sprite = "IconGold", Size = new(42f, 42f), Depth = 5 },
+                new(CarSelectNames.Ruby, NodeKind.Sprite) { Offset = new(22f, 0f), Sprite = "IconRuby", Size = new(42f, 42f), Depth = 5 },
+            },
+        };
+        get.Children.AddRange(DigitNodes(CarSelect.PricePlaces, new Vector2(165f, 0f), 34f, 46f, 5, Color.White));
+        ScreenTree.Build(root, new ScreenNode(CarSelectNames.Info)
+        {
+            Children =
+            {
+                new(CarSelectNames.Panel)
+                {
+                    Children =
+                    {
+                        new(CarSelectNames.Frame, NodeKind.Sprite) { Offset = c, Sprite = "White", Size = new(450f, 440f), Color = ScreenParts.Frame, Depth = 1 },
+                        new(CarSelectNames.Name, NodeKind.Sprite) { Offset = c + new Vector2(0f, 175f), Size = new(410f, 52f), Depth = 3 },
+                        new(CarSelectNames.Rule, NodeKind.Sprite) { Offset = c + new Vector2(0f, 140f), Sprite = "White", Size = new(400f, 2f), Color = ScreenParts.Grey, Depth = 2 },
+                        Bar(CarSelectNames.Acceleration, new Vector2(labelX, c.Y + 100f), ScreenParts.Orange),
+                        Bar(CarSelectNames.Breaking, new Vector2(labelX, c.Y + 50f), ScreenParts.Blue),
+                        Bar(CarSelectNames.Steering, new Vector2(labelX, c.Y), ScreenParts.Green),
+                        new(CarSelectNames.BonusGold, NodeKind.Sprite)
+                        {
+                            Offset = new(labelX, c.Y - 55f), Size = new(190f, 34f), Depth = 3,
+                            Children =
+                            {
+                                new(CarSelectNames.Coin, NodeKind.Sprite) { Offset = new(125f, 0f), Sprite = "IconGold", Size = new(34f, 34f), Depth = 3 },
+                                new(CarSelectNames.Tens, NodeKind.Sprite) { Offset = new(168f, 0f), Sprite = "Number0", Size = new(30f, 40f), Color = ScreenParts.Gold, Depth = 3 },
+                                new(CarSelectNames.Ones, NodeKind.Sprite) { Offset = new(196f, 0f), Sprite = "Number0", Size = new(30f, 40f), Color = ScreenParts.Gold, Depth = 3 },
+                                new(CarSelectNames.Sign, NodeKind.Sprite) { Offset = new(228f, 0f), Sprite = "IconPercent", Size = new(28f, 28f), Color = ScreenParts.Gold, Depth = 3 },
+                            },
+                        },
+                        new(CarSelectNames.Select, NodeKind.Button)
+                        {
+                            Offset = buttonAt, Size = new(380f, 84f), Color = ScreenParts.Green, Depth = 4, OnClick = select.CarSelectionComplete,
+                            Children = { new(CarSelectNames.Select, NodeKind.Sprite) { Size = new(340f, 50f), Depth = 5 } },
+                        },
+                        get,
+                        Notice(CarSelectNames.LackRuby, buttonAt + new Vector2(0f, 100f)),
+                        Notice(CarSelectNames.LackGold, buttonAt + new Vector2(0f, 100f)),
+                        Question(select),
+                    },
+                },
+            },
+        });
     }
 
-    private static void Bar(Transform panel, string name, Vector2 at, Color fill)
+    private static ScreenNode Bar(string name, Vector2 at, Color fill) => new(name, NodeKind.Sprite)
     {
-        UISprite label = Sprite(panel, name, "", at, 190f, 34f, Color.White, 3);
-        UISprite back = Sprite(label.Transform, "BackBar", "White", new Vector2(215f, 0f), 200f, 18f, BarBack, 3);
-        UISprite bar = Sprite(back.Transform, "Bar", "White", Vector2.Zero, 200f, 18f, fill, 4);
-        UISlider slider = back.GameObject.AddComponent<UISlider>();
-        slider.Foreground = bar;
-    }
+        Offset = at, Size = new(190f, 34f), Depth = 3,
+        Children =
+        {
+            new(CarSelectNames.BarHolder, NodeKind.Sprite)
+            {
+                Offset = new(215f, 0f), Sprite = "White", Size = new(200f, 18f), Color = BarBack, Depth = 3,
+                Children = { new(CarSelectNames.Bar, NodeKind.Sprite) { Sprite = "White", Size = new(200f, 18f), Color = fill, Depth = 4 } },
+                Made = back => back.AddComponent<UISlider>().Foreground = ScreenTree.Part<UISprite>(back.Transform, CarSelectNames.Bar),
+            },
+        },
+    };
 
-    private static void Notice(Transform panel, string name, Vector2 at)
+    private static ScreenNode Notice(string name, Vector2 at) => new(name, NodeKind.Layer)
     {
-        GameObject notice = Child(panel, name, at);
-        UIWidget look = notice.AddComponent<UIWidget>();
-        look.Depth = 30;
-        look.Color = Color.White;
-        Sprite(notice.Transform, "Plate", "White", Vector2.Zero, 430f, 70f, ScreenParts.Red, 30);
-        Sprite(notice.Transform, "Question", "", Vector2.Zero, 400f, 44f, Color.White, 31);
-    }
+        Offset = at, Depth = 30,
+        Children =
+        {
+            new(CarSelectNames.Plate, NodeKind.Sprite) { Sprite = "White", Size = new(430f, 70f), Color = ScreenParts.Red, Depth = 30 },
+            new(CarSelectNames.Question, NodeKind.Sprite) { Size = new(400f, 44f), Depth = 31 },
+        },
+    };
 
-    private static void Question(Transform panel, CarSelect select)
+    private static ScreenNode Question(CarSelect select)
     {
-        GameObject buy = ScreenParts.Panel(panel, "Buy", 40, Dim);
-        Sprite(buy.Transform, "Dialog", "White", Vector2.Zero, 640f, 300f, ScreenParts.Frame, 40);
-        Sprite(buy.Transform, "Question", "", new Vector2(0f, 55f), 580f, 64f, Color.White, 41);
-        foreach ((string name, float x, Color plate) in new[] { ("Yes", -150f, ScreenParts.Green), ("No", 150f, ScreenParts.Grey) })
+        var buy = new ScreenNode(CarSelectNames.Buy, NodeKind.Panel)
+        {
+            Depth = 40, Color = Dim,
+            Children =
+            {
+                new(CarSelectNames.Dialog, NodeKind.Sprite) { Sprite = "White", Size = new(640f, 300f), Color = ScreenParts.Frame, Depth = 40 },
+                new(CarSelectNames.Question, NodeKind.Sprite) { Offset = new(0f, 55f), Size = new(580f, 64f), Depth = 41 },
+            },
+        };
+        foreach ((string name, float x, Color plate) in new[] { (CarSelectNames.Yes, -150f, ScreenParts.Green), (CarSelectNames.No, 150f, ScreenParts.Grey) })
         {
             GameObject button = null!;
-            button = Button(buy.Transform, name, new Vector2(x, -70f), 230f, 76f, plate, 41, () => select.CarPurchaseComplete(button));
-            Sprite(button.Transform, "Label", "", Vector2.Zero, 200f, 46f, Color.White, 42);
+            buy.Children.Add(new(name, NodeKind.Button)
+            {
+                Offset = new(x, -70f), Size = new(230f, 76f), Color = plate, Depth = 41, OnClick = () => select.CarPurchaseComplete(button), Made = o => button = o,
+                Children = { new(CarSelectNames.Label, NodeKind.Sprite) { Size = new(200f, 46f), Depth = 42 } },
+            });
         }
+        return buy;
     }
 }
