@@ -2,6 +2,7 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Input;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 
 namespace Parkline.Game.Platform;
 
@@ -131,29 +132,40 @@ public sealed class AchievementsScreen : Component
 
     private void Build()
     {
-        Transform root = Transform;
-        UISprite backdrop = Sprite(root, "Backdrop", "White", Vector2.Zero, new Vector2(UIRoot.VirtualWidth, UIRoot.VirtualHeight), backdropColor, 0);
-        // Taps on the backdrop land here and go no further.
-        backdrop.GameObject.AddComponent<UITouchArea>().Size = new Vector2(UIRoot.VirtualWidth, UIRoot.VirtualHeight);
-        Sprite(root, "Panel", "White", Vector2.Zero, new Vector2(820, 660), panelColor, 1);
-        title = Sprite(root, "Title", "", new Vector2(0, 285), new Vector2(520, 50), Color.White, 2);
-
-        for (int i = 0; i < GameSettings.AchievementCount; i++)
+        UISprite SpriteOf(GameObject o) => o.GetComponent<UISprite>()!;
+        const int d = BaseDepth;
+        var parts = new List<ScreenNode>
         {
-            UISprite stripe = Sprite(root, "Row" + i, "White", new Vector2(0, 225 - i * 47), new Vector2(760, 42), i % 2 == 0 ? evenRowColor : oddRowColor, 2);
-            Transform row = stripe.Transform;
-            rows.Add(new AchievementRow(
-                stripe,
-                Sprite(row, "Icon", "Star", new Vector2(-350, 0), new Vector2(34, 34), dim, 3),
-                Sprite(row, "Name", "", new Vector2(-90, 0), new Vector2(460, 30), Color.White, 3),
-                Sprite(row, "Mark", "Check", new Vector2(222, 0), new Vector2(28, 28), green, 3),
-                Sprite(row, "Status", "", new Vector2(310, 0), new Vector2(130, 26), lockedText, 3)));
-        }
-
-        UISprite close = Sprite(root, "Close", "Button", new Vector2(0, -280), new Vector2(220, 60), buttonColor, 2);
-        close.GameObject.AddComponent<UITouchArea>().Size = new Vector2(220, 60);
-        UIEventListener.Get(close.GameObject).OnClick += _ => Close();
-        closeText = Sprite(close.Transform, "Text", "", Vector2.Zero, new Vector2(180, 38), Color.White, 3);
+            // Taps on the backdrop land here and go no further.
+            new("Backdrop", NodeKind.Sprite) { Sprite = "White", Size = new(UIRoot.VirtualWidth, UIRoot.VirtualHeight), Color = backdropColor, Depth = d, Touch = true },
+            new("Panel", NodeKind.Sprite) { Sprite = "White", Size = new(820, 660), Color = panelColor, Depth = d + 1 },
+            new("Title", NodeKind.Sprite) { Offset = new(0, 285), Size = new(520, 50), Depth = d + 2, Made = o => title = SpriteOf(o) },
+        };
+        for (int i = 0; i < GameSettings.AchievementCount; i++)
+            parts.Add(new("Row" + i, NodeKind.Sprite)
+            {
+                Offset = new(0, 225 - i * 47), Sprite = "White", Size = new(760, 42), Color = i % 2 == 0 ? evenRowColor : oddRowColor, Depth = d + 2,
+                Children =
+                {
+                    new("Icon", NodeKind.Sprite) { Offset = new(-350, 0), Sprite = "Star", Size = new(34, 34), Color = dim, Depth = d + 3 },
+                    new("Name", NodeKind.Sprite) { Offset = new(-90, 0), Size = new(460, 30), Depth = d + 3 },
+                    new("Mark", NodeKind.Sprite) { Offset = new(222, 0), Sprite = "Check", Size = new(28, 28), Color = green, Depth = d + 3 },
+                    new("Status", NodeKind.Sprite) { Offset = new(310, 0), Size = new(130, 26), Color = lockedText, Depth = d + 3 },
+                },
+                Made = o => rows.Add(new AchievementRow(
+                    SpriteOf(o),
+                    ScreenTree.Part<UISprite>(o.Transform, "Icon")!,
+                    ScreenTree.Part<UISprite>(o.Transform, "Name")!,
+                    ScreenTree.Part<UISprite>(o.Transform, "Mark")!,
+                    ScreenTree.Part<UISprite>(o.Transform, "Status")!)),
+            });
+        parts.Add(new("Close", NodeKind.Sprite)
+        {
+            Offset = new(0, -280), Sprite = "Button", Size = new(220, 60), Color = buttonColor, Depth = d + 2, Touch = true,
+            Children = { new("Text", NodeKind.Sprite) { Size = new(180, 38), Depth = d + 3, Made = o => closeText = SpriteOf(o) } },
+            Made = o => UIEventListener.Get(o).OnClick += _ => Close(),
+        });
+        ScreenTree.Build(Transform, parts);
     }
 
     private void Show(IReadOnlyList<string> achievementIds, IReadOnlySet<string> unlockedIds, int language)
@@ -186,19 +198,5 @@ public sealed class AchievementsScreen : Component
             area.Enabled = false;
             switchedOff.Add(area);
         }
-    }
-
-    private static UISprite Sprite(Transform parent, string name, string sprite, Vector2 position, Vector2 size, Color color, int depthAboveBase)
-    {
-        var obj = new GameObject(name);
-        obj.Transform.SetParent(parent, false);
-        obj.Transform.LocalPosition = new Vector3(position, 0);
-        UISprite s = obj.AddComponent<UISprite>();
-        s.SpriteName = sprite;
-        s.Width = size.X;
-        s.Height = size.Y;
-        s.Color = color;
-        s.Depth = BaseDepth + depthAboveBase;
-        return s;
     }
 }
