@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 using static Parkline.Game.Content.Screens.ScreenParts;
 
@@ -206,33 +207,54 @@ public sealed class AdOverlay : Component
         root.TakesAllTouches = true;
         Transform c = canvas.Transform;
 
-        GameObject back = Panel(c, "Backdrop", Depth, new Color(0.03f, 0.03f, 0.05f, 1f));
+        UISprite SpriteOf(GameObject o) => o.GetComponent<UISprite>()!;
+        ScreenNode Text(string name, string key, Vector2 at, Vector2 size, Color color, int depth) => new(name, NodeKind.Sprite)
+        {
+            Offset = at, Sprite = key + "0", Size = size, Color = color, Depth = depth, Made = o => texts.Add((SpriteOf(o), key)),
+        };
+        GameObject back = ScreenTree.Build(c, new ScreenNode("Backdrop", NodeKind.Panel)
+        {
+            Depth = Depth, Color = new Color(0.03f, 0.03f, 0.05f, 1f),
+            Children =
+            {
+                new("Frame", NodeKind.Sprite) { Offset = PictureAt, Sprite = "White", Size = PictureSize + new Vector2(12f, 12f), Color = Grey, Depth = Depth + 1 },
+                new("Picture", NodeKind.Sprite) { Offset = PictureAt, Sprite = PictureSprite, Size = PictureSize, Depth = Depth + 2 },
+                Text("Caption", "Advertisement", CaptionAt, new Vector2(300f, 44f), Color.White, Depth + 2),
+                new("Close", NodeKind.Button)
+                {
+                    Offset = CloseAt, Size = new(170f, 64f), Color = Grey, Depth = Depth + 3, OnClick = Close, Made = o => close = o,
+                    Children = { Text("Label", "Close", Vector2.Zero, new Vector2(150f, 40f), Color.White, Depth + 4) },
+                },
+                new("Video")
+                {
+                    Made = o => videoParts = o,
+                    Children =
+                    {
+                        new("Dial", NodeKind.Sprite) { Offset = DialAt, Sprite = "Circle", Size = new(120f, 120f), Color = new Color(0f, 0f, 0f, 0.6f), Depth = Depth + 3 },
+                        new("Countdown") { Offset = DialAt, Children = DigitNodes(2, Vector2.Zero, 44f, 66f, Depth + 4, Color.White).ToList(), Made = o => countdown = Enumerable.Range(0, 2).Select(p => ScreenTree.Part<UISprite>(o.Transform, Number(p))!).ToArray() },
+                        new("Progress", NodeKind.Slider)
+                        {
+                            Offset = new(0f, BarY), Fill = "Bar", Made = o => progress = o.GetComponent<UISlider>(),
+                            Children =
+                            {
+                                new("Back", NodeKind.Sprite) { Sprite = "White", Size = new(BarWidth, 14f), Color = new Color(1f, 1f, 1f, 0.25f), Depth = Depth + 3 },
+                                new("Bar", NodeKind.Sprite) { Sprite = "White", Size = new(BarWidth, 14f), Color = Gold, Depth = Depth + 4 },
+                            },
+                        },
+                        Text("Watch", "AdWatchToTheEnd", new Vector2(0f, -290f), new Vector2(700f, 40f), Color.White, Depth + 3),
+                        Text("NoReward", "AdNoRewardIfClosed", new Vector2(250f, 300f), new Vector2(320f, 30f), new Color(1f, 1f, 1f, 0.7f), Depth + 3),
+                    },
+                },
+            },
+        });
         // Three canvases wide and high, so that a window of another shape shows no game beside the canvas.
-        if (back.Transform.Find("Background")?.GameObject is { } cover)
+        if (back.Transform.Find(ScreenTree.Background)?.GameObject is { } cover)
         {
             UISprite plate = cover.GetComponent<UISprite>()!;
             plate.Width *= 3f;
             plate.Height *= 3f;
             cover.GetComponent<UITouchArea>()!.Size *= 3f;
         }
-        Sprite(back.Transform, "Frame", "White", PictureAt, PictureSize.X + 12f, PictureSize.Y + 12f, Grey, Depth + 1);
-        Sprite(back.Transform, "Picture", PictureSprite, PictureAt, PictureSize.X, PictureSize.Y, Color.White, Depth + 2);
-        texts.Add((Sprite(back.Transform, "Caption", "Advertisement0", CaptionAt, 300f, 44f, Color.White, Depth + 2), "Advertisement"));
-
-        close = Button(back.Transform, "Close", CloseAt, 170f, 64f, Grey, Depth + 3, Close);
-        texts.Add((Sprite(close.Transform, "Label", "Close0", Vector2.Zero, 150f, 40f, Color.White, Depth + 4), "Close"));
-
-        videoParts = Child(back.Transform, "Video", Vector2.Zero);
-        Transform v = videoParts.Transform;
-        Sprite(v, "Dial", "Circle", DialAt, 120f, 120f, new Color(0f, 0f, 0f, 0.6f), Depth + 3);
-        countdown = DigitRow(Child(v, "Countdown", DialAt).Transform, 2, Vector2.Zero, 44f, 66f, Depth + 4, Color.White);
-        GameObject bar = Child(v, "Progress", new Vector2(0f, BarY));
-        Sprite(bar.Transform, "Back", "White", Vector2.Zero, BarWidth, 14f, new Color(1f, 1f, 1f, 0.25f), Depth + 3);
-        progress = bar.AddComponent<UISlider>();
-        UISprite fill = Sprite(bar.Transform, "Bar", "White", Vector2.Zero, BarWidth, 14f, Gold, Depth + 4);
-        progress.Foreground = fill;
-        texts.Add((Sprite(v, "Watch", "AdWatchToTheEnd0", new Vector2(0f, -290f), 700f, 40f, Color.White, Depth + 3), "AdWatchToTheEnd"));
-        texts.Add((Sprite(v, "NoReward", "AdNoRewardIfClosed0", new Vector2(250f, 300f), 320f, 30f, new Color(1f, 1f, 1f, 0.7f), Depth + 3), "AdNoRewardIfClosed"));
 
         canvas.SetActive(false);
     }
