@@ -22,8 +22,8 @@ namespace Parkline.Game.Level;
 /// </remarks>
 public sealed class LevelManager : Component
 {
-    public const string TimerPath = "UI Root/ControllPanel/" + GameScreenNames.Timer;
-    public const string SignalPath = "UI Root/ControllPanel/ParkingSignal";
+    public const string TimerPath = DrivingNames.PanelPath + "/" + GameScreenNames.Timer;
+    public const string SignalPath = DrivingNames.SignalsPath;
     public const string ScreensName = "UI Root";
 
     /// <summary>Seconds the current bay's signal stays on, then off.</summary>

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Parkline.Engine;
+using Parkline.Game.Content.Screens;
 using Parkline.Engine.Rendering;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
@@ -26,7 +27,7 @@ public sealed class CameraManager : Component, ICameraRigLink
     public const int ExecutionOrder = 100;
 
     public const string BoomEffectPath = "Ect/BoomEffect";
-    public const string DashboardPath = "UI Root/ControllPanel/Dashboard";
+    public const string DashboardPath = DrivingNames.DashboardPath;
     public const float MaxPitch = 70f;
     public const float MinPitch = 6.5f;
     public const int ViewCount = 4;
@@ -109,7 +110,7 @@ public sealed class CameraManager : Component, ICameraRigLink
         FistView?.SetActive(false);
 
         Dashboard = GameObject.Find(DashboardPath);
-        Bonnet = Dashboard?.Transform.Find("Bonnet")?.GameObject.GetComponent<UISprite>();
+        Bonnet = Dashboard?.Transform.Find(DrivingNames.Bonnet)?.GameObject.GetComponent<UISprite>();
         Dashboard?.SetActive(false);
         for (int i = 0; i < BonnetLabel.Length; i++) BonnetLabel[i] = "Bonnet" + i.ToString(CultureInfo.InvariantCulture);
         ShowBonnet();

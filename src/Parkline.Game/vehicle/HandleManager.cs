@@ -1,5 +1,6 @@
 using System.Numerics;
 using Parkline.Engine;
+using Parkline.Game.Content.Screens;
 using Parkline.Engine.UI;
 using Parkline.Game.Core;
 
@@ -72,9 +73,9 @@ public sealed class HandleManager : Component
     protected override void Awake()
     {
         instance = this;
-        SteeringWheel = Transform.Find("Steering Wheel")?.GameObject;
-        Target = Transform.Find("Target")?.GameObject;
-        Hindsight = Transform.Find("Hindsight")?.GameObject;
+        SteeringWheel = Transform.Find(DrivingNames.WheelPicture)?.GameObject;
+        Target = Transform.Find(DrivingNames.Target)?.GameObject;
+        Hindsight = Transform.Find(DrivingNames.Hindsight)?.GameObject;
         partsFound = SteeringWheel != null && Target != null && Hindsight != null;
         if (!partsFound) Log.Error($"The steering wheel '{Name}' lacks \"Steering Wheel\", \"Target\" or \"Hindsight\"; it cannot steer.");
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 using Parkline.Game.Course;
 using Parkline.Game.Level;
@@ -429,7 +430,7 @@ public sealed class InputManager : Component
 
     private static void PedalLook(GameObject? pedal, bool pressed)
     {
-        Transform? picture = pedal?.Transform.Find("Button");
+        Transform? picture = pedal?.Transform.Find(DrivingNames.PedalPicture);
         if (picture == null) return;
         picture.LocalScale = pressed ? PressedScale : Vector3.One;
         if (picture.GameObject.GetComponent<UIWidget>() is { } widget) widget.Color = pressed ? PressedTint : Color.White;

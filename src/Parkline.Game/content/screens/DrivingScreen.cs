@@ -18,8 +18,8 @@ namespace Parkline.Game.Content.Screens;
 /// </summary>
 public static class DrivingScreen
 {
-    public const string RootName = "UI Root";
-    public const string PanelName = "ControllPanel";
+    public const string RootName = DrivingNames.Root;
+    public const string PanelName = DrivingNames.Panel;
 
     /// <summary>The radius of the steering wheel's touch area on an ordinary screen.</summary>
     public const float WheelRadius = 200f;
@@ -51,83 +51,90 @@ public static class DrivingScreen
         panelObject.Transform.SetParent(rootObject.Transform, false);
         Transform panel = panelObject.Transform;
 
-        // The camera drag area lies under everything else and covers the whole canvas.
-        GameObject carAngle = Child(panel, "CarAngle", Vector2.Zero);
-        carAngle.AddComponent<UITouchArea>().Size = new Vector2(UIRoot.VirtualWidth, UIRoot.VirtualHeight);
-        HitDepth(carAngle, -10);
-
-        GameObject dashboard = Child(panel, "Dashboard", Vector2.Zero);
-        Sprite(dashboard.Transform, "Bonnet", "Bonnet0", new Vector2(0f, -250f), 1280f, 220f, Color.White, 1);
+        GameObject carAngle = null!, gearBox = null!, accele = null!, brake = null!, wheel = null!, pause = null!, camera = null!, carChange = null!;
+        GameObject signals = null!, leftPos = null!, rightPos = null!;
+        UILabel distance = null!;
+        var dashboard = new ScreenNode(DrivingNames.Dashboard)
+        {
+            Children = { new(DrivingNames.Bonnet, NodeKind.Sprite) { Offset = new(0f, -250f), Sprite = "Bonnet0", Size = new(1280f, 220f), Depth = 1 } },
+        };
         // Housings round the three mirrors, which the first-person cameras draw into their own corners of the screen.
         for (int i = 0; i < GameScenes.MirrorViewports.Length; i++)
         {
             Rect mirror = GameScenes.MirrorViewports[i];
             var centre = new Vector2((mirror.X + mirror.Width / 2f - 0.5f) * UIRoot.VirtualWidth, (mirror.Y + mirror.Height / 2f - 0.5f) * UIRoot.VirtualHeight);
-            Sprite(dashboard.Transform, "Mirror" + Number(i), "MirrorFrame", centre, mirror.Width * UIRoot.VirtualWidth + 12f, mirror.Height * UIRoot.VirtualHeight + 12f, Color.White, 1);
+            dashboard.Children.Add(new(DrivingNames.Mirror(i), NodeKind.Sprite)
+            {
+                Offset = centre, Sprite = "MirrorFrame", Size = new(mirror.Width * UIRoot.VirtualWidth + 12f, mirror.Height * UIRoot.VirtualHeight + 12f), Depth = 1,
+            });
         }
 
-        GameObject accele = Pedal(panel, "Accele", "IconPedal", 110f, 210f);
-        GameObject brake = Pedal(panel, "Brake", "IconBrake", 140f, 150f);
-
-        GameObject gearBox = Child(panel, "GearBox", Vector2.Zero);
-        Sprite(gearBox.Transform, "Frame", "White", Vector2.Zero, 150f, 310f, new Color(0.08f, 0.08f, 0.1f, 0.75f), 2);
-        Sprite(gearBox.Transform, "Track", "White", new Vector2(CarContoller.GearStickPositionX, 0f), 12f, 260f, new Color(0.35f, 0.35f, 0.38f, 1f), 3);
-        var buttons = new GameObject[4];
         var slotHeights = new[] { 126f, 43f, -41f, -123f };
-        for (int i = 0; i < gears.Length; i++)
+        var box = new ScreenNode(DrivingNames.GearBox)
         {
-            UISprite button = Sprite(gearBox.Transform, gears[i], "Gear" + gears[i], new Vector2(-34f, slotHeights[i]), 64f, 64f, Color.White, 4);
-            button.GameObject.AddComponent<UITouchArea>().Size = new Vector2(76f, 80f);
-            buttons[i] = button.GameObject;
-        }
-        UISprite rearMask = Sprite(gearBox.Transform, "RearMask", "White", new Vector2(-34f, slotHeights[1]), 70f, 70f, new Color(0.1f, 0.1f, 0.1f, 0.85f), 5);
-        UISprite frontMask = Sprite(gearBox.Transform, "FrontMask", "White", new Vector2(-34f, slotHeights[3]), 70f, 70f, new Color(0.1f, 0.1f, 0.1f, 0.85f), 5);
-        rearMask.GameObject.SetActive(false);
-        frontMask.GameObject.SetActive(false);
-        UISprite stick = Sprite(gearBox.Transform, "GearStick", "Circle", new Vector2(CarContoller.GearStickPositionX, -123f), 70f, 70f, new Color(0.92f, 0.92f, 0.95f, 1f), 6);
-        stick.GameObject.AddComponent<UITouchArea>().Size = new Vector2(90f, 90f);
-
-        GameObject wheel = Child(panel, "SteeringWheel", Vector2.Zero);
-        UITouchArea wheelArea = wheel.AddComponent<UITouchArea>();
-        wheelArea.Shape = UITouchShape.Circle;
-        wheelArea.Radius = WheelRadius;
-        HitDepth(wheel, 3);
-        Sprite(wheel.Transform, "Steering Wheel", "IconWheel", Vector2.Zero, 340f, 340f, Color.White, 3);
-        Child(wheel.Transform, "Target", Vector2.Zero);
-        Child(wheel.Transform, "Hindsight", Vector2.Zero);
-        wheel.AddComponent<HandleManager>();
-
-        GameObject pause = Button(panel, "PauseButton", "IconPause");
-        GameObject camera = Button(panel, "CameraButton", "IconCamera");
-        GameObject carChange = Button(panel, "ChangCarButton", "IconCarChange");
-
-        UILabel distance = Child(panel, "DistanceLable", Vector2.Zero).AddComponent<UILabel>();
-        distance.Width = 240f;
-        distance.Height = 44f;
-        distance.FontSize = 36f;
-        distance.Depth = 7;
-        distance.Text = "";
+            Made = o => gearBox = o,
+            Children =
+            {
+                new(DrivingNames.Frame, NodeKind.Sprite) { Sprite = "White", Size = new(150f, 310f), Color = new Color(0.08f, 0.08f, 0.1f, 0.75f), Depth = 2 },
+                new(DrivingNames.Track, NodeKind.Sprite) { Offset = new(CarContoller.GearStickPositionX, 0f), Sprite = "White", Size = new(12f, 260f), Color = new Color(0.35f, 0.35f, 0.38f, 1f), Depth = 3 },
+            },
+        };
+        for (int i = 0; i < gears.Length; i++)
+            box.Children.Add(new(gears[i], NodeKind.Sprite) { Offset = new(-34f, slotHeights[i]), Sprite = "Gear" + gears[i], Size = new(64f, 64f), Depth = 4, Made = o => o.AddComponent<UITouchArea>().Size = new Vector2(76f, 80f) });
+        box.Children.Add(new(DrivingNames.RearMask, NodeKind.Sprite) { Offset = new(-34f, slotHeights[1]), Sprite = "White", Size = new(70f, 70f), Color = new Color(0.1f, 0.1f, 0.1f, 0.85f), Depth = 5, Active = false });
+        box.Children.Add(new(DrivingNames.FrontMask, NodeKind.Sprite) { Offset = new(-34f, slotHeights[3]), Sprite = "White", Size = new(70f, 70f), Color = new Color(0.1f, 0.1f, 0.1f, 0.85f), Depth = 5, Active = false });
+        box.Children.Add(new(DrivingNames.GearStick, NodeKind.Sprite)
+        {
+            Offset = new(CarContoller.GearStickPositionX, -123f), Sprite = "Circle", Size = new(70f, 70f), Color = new Color(0.92f, 0.92f, 0.95f, 1f), Depth = 6,
+            Made = o => o.AddComponent<UITouchArea>().Size = new Vector2(90f, 90f),
+        });
 
         // Each bay mark is an empty place with the bay's waiting picture "0" and its done picture "1";
-        // the level rules show them as the bays are parked.
-        GameObject signals = Child(panel, "ParkingSignal", Vector2.Zero);
-        var marks = new GameObject[3];
-        for (int i = 0; i < marks.Length; i++)
-        {
-            // The screens give each mark its waiting ("0") and done ("1") pictures.
-            UISprite mark = Sprite(signals.Transform, Number(i), "Circle", Vector2.Zero, 48f, 48f, new Color(0f, 0f, 0f, 0.35f), 7);
-            marks[i] = mark.GameObject;
-        }
-
-        GameObject leftPos = Child(panel, "LeftPos", Vector2.Zero);
-        GameObject rightPos = Child(panel, "RightPos", Vector2.Zero);
-        var left = new Transform[LeftAnchors.Length];
-        var right = new Transform[LeftAnchors.Length];
+        // the level rules show them as the bays are parked, and the screens give each mark its two pictures.
+        var marks = new ScreenNode(DrivingNames.Signals) { Made = o => signals = o };
+        for (int i = 0; i < 3; i++)
+            marks.Children.Add(new(Number(i), NodeKind.Sprite) { Sprite = "Circle", Size = new(48f, 48f), Color = new Color(0f, 0f, 0f, 0.35f), Depth = 7 });
+        var left = new ScreenNode(DrivingNames.LeftPos) { Made = o => leftPos = o };
+        var right = new ScreenNode(DrivingNames.RightPos) { Made = o => rightPos = o };
         for (int i = 0; i < LeftAnchors.Length; i++)
         {
-            left[i] = Child(leftPos.Transform, Number(i), LeftAnchors[i]).Transform;
-            right[i] = Child(rightPos.Transform, Number(i), new Vector2(-LeftAnchors[i].X, LeftAnchors[i].Y)).Transform;
+            left.Children.Add(new(Number(i)) { Offset = LeftAnchors[i] });
+            right.Children.Add(new(Number(i)) { Offset = new(-LeftAnchors[i].X, LeftAnchors[i].Y) });
         }
+
+        ScreenTree.Build(panel, new ScreenNode[]
+        {
+            // The camera drag area lies under everything else and covers the whole canvas.
+            TouchOnly(DrivingNames.CarAngle, -10, o =>
+            {
+                o.AddComponent<UITouchArea>().Size = new Vector2(UIRoot.VirtualWidth, UIRoot.VirtualHeight);
+                carAngle = o;
+            }),
+            dashboard,
+            Pedal(DrivingNames.Accele, "IconPedal", 110f, 210f, o => accele = o),
+            Pedal(DrivingNames.Brake, "IconBrake", 140f, 150f, o => brake = o),
+            box,
+            TouchOnly(DrivingNames.SteeringWheel, 3, o =>
+            {
+                UITouchArea wheelArea = o.AddComponent<UITouchArea>();
+                wheelArea.Shape = UITouchShape.Circle;
+                wheelArea.Radius = WheelRadius;
+                o.AddComponent<HandleManager>();
+                wheel = o;
+            }, new(DrivingNames.WheelPicture, NodeKind.Sprite) { Sprite = "IconWheel", Size = new(340f, 340f), Depth = 3 }, new(DrivingNames.Target), new(DrivingNames.Hindsight)),
+            Button(DrivingNames.PauseButton, "IconPause", o => pause = o),
+            Button(DrivingNames.CameraButton, "IconCamera", o => camera = o),
+            Button(DrivingNames.CarChangeButton, "IconCarChange", o => carChange = o),
+            new(DrivingNames.Distance, NodeKind.Label) { Size = new(240f, 0f), FontSize = 36f, Depth = 7, Made = o => distance = o.GetComponent<UILabel>()! },
+            marks,
+            left,
+            right,
+        });
+        // The distance label is a little lower than its font's line.
+        distance.Height = 44f;
+        Transform[] Children(GameObject o) => Enumerable.Range(0, o.Transform.ChildCount).Select(o.Transform.GetChild).ToArray();
+        Transform[] leftPlaces = Children(leftPos), rightPlaces = Children(rightPos);
+        GameObject[] buttons = gears.Select(g => gearBox.Transform.Find(g)!.GameObject).ToArray();
 
         TutorialScreen.Build(panel);
 
@@ -136,7 +143,7 @@ public static class DrivingScreen
         InputManager input = rootObject.AddComponent<InputManager>();
         input.CarAngle = carAngle;
         input.GearBox = gearBox;
-        input.GearStick = stick.GameObject;
+        input.GearStick = gearBox.Transform.Find(DrivingNames.GearStick)!.GameObject;
         input.Accele = accele;
         input.Brake = brake;
         input.P = buttons[0];
@@ -146,13 +153,13 @@ public static class DrivingScreen
         input.PauseButton = pause;
         input.CameraButton = camera;
         input.SteeringWheel = wheel;
-        input.ParkingSignal = marks;
+        input.ParkingSignal = Children(signals).Select(t => t.GameObject).ToArray();
         input.ChangCarButton = carChange;
         input.DistanceLable = distance;
-        input.LeftPos = left;
-        input.RightPos = right;
-        input.RearMask = rearMask.GameObject;
-        input.FrontMask = frontMask.GameObject;
+        input.LeftPos = leftPlaces;
+        input.RightPos = rightPlaces;
+        input.RearMask = gearBox.Transform.Find(DrivingNames.RearMask)!.GameObject;
+        input.FrontMask = gearBox.Transform.Find(DrivingNames.FrontMask)!.GameObject;
         rootObject.AddComponent<KeyboardDriving>();
         // Until the first frame lays them out, the controls stand on the left-hand anchors.
         input.WheelChoice(false);
@@ -160,29 +167,31 @@ public static class DrivingScreen
     }
 
     /// <summary>A pedal: its touch area, and the picture "Button" that is squashed and darkened while it is held.</summary>
-    private static GameObject Pedal(Transform parent, string name, string icon, float width, float height)
+    private static ScreenNode Pedal(string name, string icon, float width, float height, Action<GameObject> made) => TouchOnly(name, 3, o =>
     {
-        GameObject pedal = Child(parent, name, Vector2.Zero);
-        pedal.AddComponent<UITouchArea>().Size = new Vector2(width + 20f, height + 20f);
-        HitDepth(pedal, 3);
-        Sprite(pedal.Transform, "Button", icon, Vector2.Zero, width, height, Color.White, 3);
-        return pedal;
-    }
+        o.AddComponent<UITouchArea>().Size = new Vector2(width + 20f, height + 20f);
+        made(o);
+    }, new ScreenNode(DrivingNames.PedalPicture, NodeKind.Sprite) { Sprite = icon, Size = new(width, height), Depth = 3 });
 
-    private static GameObject Button(Transform parent, string name, string icon)
+    private static ScreenNode Button(string name, string icon, Action<GameObject> made) => new(name, NodeKind.Sprite)
     {
-        UISprite back = Sprite(parent, name, "Circle", Vector2.Zero, 84f, 84f, new Color(0f, 0f, 0f, 0.45f), 6);
-        back.GameObject.AddComponent<UITouchArea>().Size = new Vector2(92f, 92f);
-        Sprite(back.Transform, "Icon", icon, Vector2.Zero, 56f, 56f, Color.White, 7);
-        return back.GameObject;
-    }
+        Sprite = "Circle", Size = new(84f, 84f), Color = new Color(0f, 0f, 0f, 0.45f), Depth = 6,
+        Made = o =>
+        {
+            o.AddComponent<UITouchArea>().Size = new Vector2(92f, 92f);
+            made(o);
+        },
+        Children = { new(DrivingNames.Icon, NodeKind.Sprite) { Sprite = icon, Size = new(56f, 56f), Depth = 7 } },
+    };
 
-    /// <summary>An invisible widget that gives a touch area without a picture of its own its hit-test depth.</summary>
-    private static void HitDepth(GameObject o, int depth)
+    /// <summary>
+    /// A part whose touch area has no picture of its own: an invisible widget gives it its hit-test
+    /// depth (a bare widget draws nothing, and stays opaque because a widget's alpha fades its children).
+    /// </summary>
+    private static ScreenNode TouchOnly(string name, int depth, Action<GameObject> made, params ScreenNode[] children)
     {
-        UIWidget widget = o.AddComponent<UIWidget>();
-        widget.Depth = depth;
-        // A bare widget draws nothing; it stays opaque because a widget's alpha fades its children.
-        widget.Color = Color.White;
+        var node = new ScreenNode(name, NodeKind.Layer) { Depth = depth, Made = made };
+        node.Children.AddRange(children);
+        return node;
     }
 }

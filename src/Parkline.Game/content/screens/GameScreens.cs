@@ -51,7 +51,7 @@ public static class GameScreens
     /// <summary>What the driving panel gains: the pause button's binding, the count-in, the three parking labels, the timer and the bays' marks.</summary>
     private static void DrivingHud(Transform controls, GameMenu menu)
     {
-        if (controls.Find("PauseButton")?.GameObject is { } pause) UIEventListener.Get(pause).OnClick += _ => Press(menu, menu.PauseOn);
+        if (controls.Find(DrivingNames.PauseButton)?.GameObject is { } pause) UIEventListener.Get(pause).OnClick += _ => Press(menu, menu.PauseOn);
 
         var hud = new List<ScreenNode>
         {
@@ -76,7 +76,7 @@ public static class GameScreens
         hud.Add(timer);
         ScreenTree.Build(controls, hud);
 
-        if (controls.Find("ParkingSignal") is { } signals)
+        if (controls.Find(DrivingNames.Signals) is { } signals)
             for (int i = 0; i < signals.ChildCount; i++)
             {
                 Transform mark = signals.GetChild(i);

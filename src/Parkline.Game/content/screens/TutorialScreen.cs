@@ -108,7 +108,7 @@ public static class TutorialScreen
         Vector2 Control(int i) => mirror ? new Vector2(-controls[i].X, controls[i].Y) : controls[i];
         Vector2 Gear(string gear)
         {
-            Vector3 at = panel.Find("GearBox/" + gear)?.LocalPosition ?? Vector3.Zero;
+            Vector3 at = panel.Find(DrivingNames.Gear(gear))?.LocalPosition ?? Vector3.Zero;
             return Control(2) + new Vector2(at.X, at.Y);
         }
         return new[] { Control(4), ViewCentre, Control(0), Control(1), Gear("P"), Gear("R"), Gear("D") };
