@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus;
@@ -194,43 +195,43 @@ public sealed partial class ShopManager : Component, IShopLink
             Page[i] = Transform.Find(Digit(i))?.GameObject;
             if (Page[i] == null) Log.Error($"The shop has no page \"{Digit(i)}\".");
         }
-        PreviousPage = Transform.Find("PreviousPage")?.GameObject;
-        AfterPage = Transform.Find("AfterPage")?.GameObject;
-        LeftButton = Transform.Find("Left")?.GameObject;
-        RightButton = Transform.Find("Right")?.GameObject;
-        Click = Transform.Find("Click")?.GameObject;
+        PreviousPage = Transform.Find(ShopNames.PreviousPage)?.GameObject;
+        AfterPage = Transform.Find(ShopNames.AfterPage)?.GameObject;
+        LeftButton = Transform.Find(ShopNames.Left)?.GameObject;
+        RightButton = Transform.Find(ShopNames.Right)?.GameObject;
+        Click = Transform.Find(ShopNames.Click)?.GameObject;
         for (int i = 0; i < SlotCount; i++)
         {
             TouchDistanceObject[i] = DragOBJ?.Transform.Find(Digit(i))?.GameObject;
             Transform? slot = Page[0]?.Transform.Find(Digit(i));
-            Lock[i] = slot?.Find("Lock")?.GameObject;
-            Ads[i] = slot?.Find("Ads")?.GameObject;
-            Clear[i] = slot?.Find("Clear")?.GameObject;
+            Lock[i] = slot?.Find(ShopNames.Lock)?.GameObject;
+            Ads[i] = slot?.Find(ShopNames.Ads)?.GameObject;
+            Clear[i] = slot?.Find(ShopNames.Clear)?.GameObject;
         }
         string[] places = ["H", "MM", "M", "SS", "S"];
-        for (int i = 0; i < places.Length; i++) Timer[i] = SpriteAt(Page[0]?.Transform, "RewardAds/TimeChecker/" + places[i]);
-        BuyPanel = Transform.Find("Buy/Buy")?.GameObject;
-        CanNotExchange = Transform.Find("Buy/CanNotExchange")?.GameObject;
+        for (int i = 0; i < places.Length; i++) Timer[i] = SpriteAt(Page[0]?.Transform, ShopNames.ClockPath + "/" + places[i]);
+        BuyPanel = Transform.Find(ShopNames.PanelPath)?.GameObject;
+        CanNotExchange = Transform.Find(ShopNames.NoticePath)?.GameObject;
         Transform? parent = Transform.Parent;
-        MinimalPackageLong = parent?.Find("Bottom/Minimal")?.GameObject;
-        MinimalPackageLongKr = parent?.Find("Bottom/MinimalKR")?.GameObject;
+        MinimalPackageLong = parent?.Find(ShopNames.MinimalPath)?.GameObject;
+        MinimalPackageLongKr = parent?.Find(ShopNames.MinimalKrPath)?.GameObject;
         Transform? package = Page[2]?.Transform.Find("0");
-        MinimalButton = package?.Find("Button")?.GameObject;
-        StarterButton = package?.Find("ButtonKr")?.GameObject;
-        MinimalGet = package?.Find("Clear")?.GameObject;
+        MinimalButton = package?.Find(ShopNames.PackageButton)?.GameObject;
+        StarterButton = package?.Find(ShopNames.PackageButtonKr)?.GameObject;
+        MinimalGet = package?.Find(ShopNames.Clear)?.GameObject;
 
-        Shop = SpriteAt(parent, "Top/Shop");
-        RewardAds = SpriteAt(Page[0]?.Transform, "RewardAds");
-        Imfo = SpriteAt(Page[0]?.Transform, "RewardAds/Label");
-        Gold = SpriteAt(Page[1]?.Transform, "Gold");
-        ContinueTicket = SpriteAt(Page[2]?.Transform, "ContinueTicket");
-        Ruby = SpriteAt(Page[3]?.Transform, "Ruby");
-        ExchangeQuastion = SpriteAt(Transform, "Buy/Buy/Buy/Question");
-        Yes = SpriteAt(Transform, "Buy/Buy/Buy/Yes");
-        No = SpriteAt(Transform, "Buy/Buy/Buy/No");
-        NoRuby = SpriteAt(Transform, "Buy/CanNotExchange/Question");
-        dealCost = Transform.Find("Buy/Buy/Buy/Deal/Cost")?.GameObject.GetComponent<UILabel>();
-        dealGain = Transform.Find("Buy/Buy/Buy/Deal/Gain")?.GameObject.GetComponent<UILabel>();
+        Shop = SpriteAt(parent, ShopNames.TitlePath);
+        RewardAds = SpriteAt(Page[0]?.Transform, ShopNames.VideoHeading);
+        Imfo = SpriteAt(Page[0]?.Transform, ShopNames.VideoInfo);
+        Gold = SpriteAt(Page[1]?.Transform, ShopNames.GoldHeading);
+        ContinueTicket = SpriteAt(Page[2]?.Transform, ShopNames.TicketHeading);
+        Ruby = SpriteAt(Page[3]?.Transform, ShopNames.RubyHeading);
+        ExchangeQuastion = SpriteAt(Transform, ShopNames.QuestionPath);
+        Yes = SpriteAt(Transform, ShopNames.YesPath);
+        No = SpriteAt(Transform, ShopNames.NoPath);
+        NoRuby = SpriteAt(Transform, ShopNames.NoticeText);
+        dealCost = Transform.Find(ShopNames.CostPath)?.GameObject.GetComponent<UILabel>();
+        dealGain = Transform.Find(ShopNames.GainPath)?.GameObject.GetComponent<UILabel>();
     }
 
     private void FillTables()

@@ -22,7 +22,7 @@ namespace Parkline.Game.Content.Screens;
 /// </remarks>
 public static class ShopPage
 {
-    public const string RootName = "Shop";
+    public const string RootName = ShopNames.Page;
     public const int Depth = 10;
 
     /// <summary>Where the offer cards stand.</summary>
@@ -52,24 +52,24 @@ public static class ShopPage
         GameObject root = Child(parent, RootName, Vector2.Zero);
         root.SetActive(false);
         root.AddComponent<UIWidget>().Depth = Depth;
-        GameObject offers = Child(root.Transform, "Offers", Vector2.Zero);
+        GameObject offers = Child(root.Transform, ShopNames.Offers, Vector2.Zero);
         ShopManager shop = offers.AddComponent<ShopManager>();
         int d = Depth;
 
-        Transform top = Child(root.Transform, "Top", Vector2.Zero).Transform;
-        Sprite(top, "Shop", "Shop0", new Vector2(0f, 238f), 360f, 48f, ScreenParts.Gold, d + 2);
+        Transform top = Child(root.Transform, ShopNames.Top, Vector2.Zero).Transform;
+        Sprite(top, ShopNames.Title, "Shop0", new Vector2(0f, 238f), 360f, 48f, ScreenParts.Gold, d + 2);
 
         Transform o = offers.Transform;
-        Child(o, "PreviousPage", new Vector2(-PageOffset, 0f));
-        Child(o, "AfterPage", new Vector2(PageOffset, 0f));
-        Child(o, "Click", Vector2.Zero);
+        Child(o, ShopNames.PreviousPage, new Vector2(-PageOffset, 0f));
+        Child(o, ShopNames.AfterPage, new Vector2(PageOffset, 0f));
+        Child(o, ShopNames.Click, Vector2.Zero);
         VideoPage(o, d);
         ExchangePage(o, d);
         TicketPage(o, d, shop);
         RubyPage(o, d, shop);
         Surface(o, d, shop);
-        Arrow(o, "Left", "ArrowLeft", -ArrowX, d);
-        Arrow(o, "Right", "ArrowRight", ArrowX, d);
+        Arrow(o, ShopNames.Left, "ArrowLeft", -ArrowX, d);
+        Arrow(o, ShopNames.Right, "ArrowRight", ArrowX, d);
         Banners(root.Transform, d, shop);
         Question(o, d, shop);
 
@@ -85,7 +85,7 @@ public static class ShopPage
         for (int i = 0; i < ShopManager.SlotCount; i++)
         {
             Transform slot = Child(p, Number(i), new Vector2(SlotX[i], CardY)).Transform;
-            Sprite(slot, "Card", "White", Vector2.Zero, CardWidth, CardHeight, Card, d + 1);
+            Sprite(slot, ShopNames.Card, "White", Vector2.Zero, CardWidth, CardHeight, Card, d + 1);
         }
         return p;
     }
@@ -94,16 +94,16 @@ public static class ShopPage
 
     private static void Goods(Transform slot, string icon, string amount, Color colour, int d)
     {
-        Sprite(slot, "Icon", icon, new Vector2(0f, 45f), 96f, 96f, Color.White, d + 2);
-        UILabel label = Label(slot, "Amount", amount, new Vector2(0f, -22f), 220f, 34f, d + 2);
+        Sprite(slot, ShopNames.Icon, icon, new Vector2(0f, 45f), 96f, 96f, Color.White, d + 2);
+        UILabel label = Label(slot, ShopNames.Amount, amount, new Vector2(0f, -22f), 220f, 34f, d + 2);
         label.Color = colour;
     }
 
     private static void VideoPage(Transform offers, int d)
     {
-        Transform page = NewPage(offers, 0, "RewardAds", d, out UISprite heading);
-        Sprite(heading.Transform, "Label", "Adsreward0", new Vector2(250f, -38f), 900f, 26f, ScreenParts.Grey, d + 2);
-        Transform clock = Child(heading.Transform, "TimeChecker", new Vector2(545f, 0f)).Transform;
+        Transform page = NewPage(offers, 0, ShopNames.VideoHeading, d, out UISprite heading);
+        Sprite(heading.Transform, ShopNames.Label, "Adsreward0", new Vector2(250f, -38f), 900f, 26f, ScreenParts.Grey, d + 2);
+        Transform clock = Child(heading.Transform, ShopNames.Clock, new Vector2(545f, 0f)).Transform;
         Sprite(clock, "Icon", "IconClock", Vector2.Zero, 34f, 34f, Color.White, d + 2);
         float x = 36f;
         int colons = 0;
@@ -123,19 +123,19 @@ public static class ShopPage
         for (int i = 0; i < ShopManager.SlotCount; i++)
         {
             Transform slot = Slot(page, i);
-            Label(slot, "Step", Number(i + 1), new Vector2(-100f, 112f), 40f, 28f, d + 2).Color = ScreenParts.Grey;
+            Label(slot, ShopNames.Step, Number(i + 1), new Vector2(-100f, 112f), 40f, 28f, d + 2).Color = ScreenParts.Grey;
             (string icon, string amount) = VideoRewards[i];
             Goods(slot, icon, amount, icon == "IconGold" ? ScreenParts.Gold : Color.White, d);
 
-            GameObject watch = Child(slot, "Ads", new Vector2(0f, PlateY));
+            GameObject watch = Child(slot, ShopNames.Ads, new Vector2(0f, PlateY));
             Sprite(watch.Transform, "Plate", "White", Vector2.Zero, 200f, 56f, ScreenParts.Green, d + 2);
             Sprite(watch.Transform, "Icon", "IconVideo", Vector2.Zero, 46f, 46f, Color.White, d + 3);
 
-            GameObject locked = Child(slot, "Lock", Vector2.Zero);
+            GameObject locked = Child(slot, ShopNames.Lock, Vector2.Zero);
             Sprite(locked.Transform, "Cover", "White", Vector2.Zero, CardWidth, CardHeight, Cover, d + 4);
             Sprite(locked.Transform, "Icon", "IconLock", Vector2.Zero, 70f, 70f, ScreenParts.Grey, d + 4);
 
-            Done(slot, "Clear", d);
+            Done(slot, ShopNames.Clear, d);
         }
     }
 
@@ -148,12 +148,12 @@ public static class ShopPage
 
     private static void ExchangePage(Transform offers, int d)
     {
-        Transform page = NewPage(offers, 1, "Gold", d, out _);
+        Transform page = NewPage(offers, 1, ShopNames.GoldHeading, d, out _);
         for (int i = 0; i < ShopManager.SlotCount; i++)
         {
             Transform slot = Slot(page, i);
             Goods(slot, "IconGold", ShopManager.ExchangeGold[i].ToString("N0", System.Globalization.CultureInfo.InvariantCulture), ScreenParts.Gold, d);
-            GameObject price = Child(slot, "Price", new Vector2(0f, PlateY));
+            GameObject price = Child(slot, ShopNames.Price, new Vector2(0f, PlateY));
             Sprite(price.Transform, "Plate", "White", Vector2.Zero, 200f, 56f, ScreenParts.Orange, d + 2);
             Sprite(price.Transform, "Icon", "IconRuby", new Vector2(-35f, 0f), 40f, 40f, Color.White, d + 3);
             Label(price.Transform, "Amount", Number(ShopManager.ExchangeRuby[i]), new Vector2(25f, 0f), 80f, 30f, d + 3);
@@ -162,7 +162,7 @@ public static class ShopPage
 
     private static void TicketPage(Transform offers, int d, ShopManager shop)
     {
-        Transform page = NewPage(offers, 2, "ContinueTicket", d, out _);
+        Transform page = NewPage(offers, 2, ShopNames.TicketHeading, d, out _);
         Transform package = Slot(page, 0);
         shop.Captions.Add(Sprite(package, "Name", "StarterPackage0", new Vector2(0f, 110f), 220f, 32f, ScreenParts.Gold, d + 2));
         Sprite(package, "Car", "IconCarSide", new Vector2(0f, 55f), 130f, 65f, Color.White, d + 2);
@@ -170,26 +170,26 @@ public static class ShopPage
         Label(package, "GoldAmount", "2,000", new Vector2(-40f, -5f), 80f, 24f, d + 2).Color = ScreenParts.Gold;
         Sprite(package, "Ticket", "IconTicket", new Vector2(25f, -5f), 34f, 34f, Color.White, d + 2);
         Label(package, "TicketAmount", "×20", new Vector2(75f, -5f), 60f, 24f, d + 2);
-        shop.MinimalPackages.Add(BuyPlate(package, "Button", ScreenParts.Orange, d, shop));
-        shop.StarterPackages.Add(BuyPlate(package, "ButtonKr", KoreanPlate, d, shop));
-        Done(package, "Clear", d);
+        shop.MinimalPackages.Add(BuyPlate(package, ShopNames.PackageButton, ScreenParts.Orange, d, shop));
+        shop.StarterPackages.Add(BuyPlate(package, ShopNames.PackageButtonKr, KoreanPlate, d, shop));
+        Done(package, ShopNames.Clear, d);
 
         for (int i = 1; i < ShopManager.SlotCount; i++)
         {
             Transform slot = Slot(page, i);
             Goods(slot, "IconTicket", "×" + Number(ShopManager.TicketsOfProduct[i]), Color.White, d);
-            BuyPlate(slot, "Buy", ScreenParts.Orange, d, shop);
+            BuyPlate(slot, ShopNames.Buy, ScreenParts.Orange, d, shop);
         }
     }
 
     private static void RubyPage(Transform offers, int d, ShopManager shop)
     {
-        Transform page = NewPage(offers, 3, "Ruby", d, out _);
+        Transform page = NewPage(offers, 3, ShopNames.RubyHeading, d, out _);
         for (int i = 0; i < ShopManager.SlotCount; i++)
         {
             Transform slot = Slot(page, i);
             Goods(slot, "IconRuby", "×" + Number(ShopManager.RubiesOfProduct[i]), Color.White, d);
-            BuyPlate(slot, "Buy", ScreenParts.Orange, d, shop);
+            BuyPlate(slot, ShopNames.Buy, ScreenParts.Orange, d, shop);
         }
     }
 
@@ -204,7 +204,7 @@ public static class ShopPage
 
     private static void Surface(Transform offers, int d, ShopManager shop)
     {
-        GameObject surface = Child(offers, "Touch", new Vector2(0f, CardY));
+        GameObject surface = Child(offers, ShopNames.Surface, new Vector2(0f, CardY));
         UIWidget area = surface.AddComponent<UIWidget>();
         area.Depth = d + 5;
         area.Width = 1080f;
@@ -229,9 +229,9 @@ public static class ShopPage
 
     private static void Banners(Transform root, int d, ShopManager shop)
     {
-        Transform bottom = Child(root, "Bottom", Vector2.Zero).Transform;
-        shop.MinimalPackages.Add(Banner(bottom, "Minimal", ScreenParts.Orange, d, shop));
-        shop.StarterPackages.Add(Banner(bottom, "MinimalKR", KoreanPlate, d, shop));
+        Transform bottom = Child(root, ShopNames.Bottom, Vector2.Zero).Transform;
+        shop.MinimalPackages.Add(Banner(bottom, ShopNames.Minimal, ScreenParts.Orange, d, shop));
+        shop.StarterPackages.Add(Banner(bottom, ShopNames.MinimalKr, KoreanPlate, d, shop));
     }
 
     private static GameObject Banner(Transform bottom, string name, Color plate, int d, ShopManager shop)
@@ -253,24 +253,24 @@ public static class ShopPage
 
     private static void Question(Transform offers, int d, ShopManager shop)
     {
-        Transform holder = Child(offers, "Buy", Vector2.Zero).Transform;
+        Transform holder = Child(offers, ShopNames.Questions, Vector2.Zero).Transform;
 
-        GameObject notice = Child(holder, "CanNotExchange", new Vector2(0f, CardY));
+        GameObject notice = Child(holder, ShopNames.Notice, new Vector2(0f, CardY));
         UIWidget look = notice.AddComponent<UIWidget>();
         look.Depth = d + 20;
         Sprite(notice.Transform, "Plate", "White", Vector2.Zero, 460f, 72f, ScreenParts.Red, d + 20);
         Sprite(notice.Transform, "Question", "LackRruby0", Vector2.Zero, 420f, 44f, Color.White, d + 21);
 
-        GameObject panel = Panel(holder, "Buy", d + 30, Dim);
-        Transform dialog = Sprite(panel.Transform, "Buy", "White", Vector2.Zero, 640f, 320f, ScreenParts.Frame, d + 30).Transform;
-        Sprite(dialog, "Question", "ExchangeQuestion0", new Vector2(0f, 100f), 580f, 52f, Color.White, d + 31);
-        Transform deal = Child(dialog, "Deal", new Vector2(0f, 20f)).Transform;
+        GameObject panel = Panel(holder, ShopNames.Dialog, d + 30, Dim);
+        Transform dialog = Sprite(panel.Transform, ShopNames.Dialog, "White", Vector2.Zero, 640f, 320f, ScreenParts.Frame, d + 30).Transform;
+        Sprite(dialog, ShopNames.Question, "ExchangeQuestion0", new Vector2(0f, 100f), 580f, 52f, Color.White, d + 31);
+        Transform deal = Child(dialog, ShopNames.Deal, new Vector2(0f, 20f)).Transform;
         Sprite(deal, "Ruby", "IconRuby", new Vector2(-190f, 0f), 48f, 48f, Color.White, d + 31);
-        Label(deal, "Cost", "×5", new Vector2(-120f, 0f), 90f, 34f, d + 31);
+        Label(deal, ShopNames.Cost, "×5", new Vector2(-120f, 0f), 90f, 34f, d + 31);
         Sprite(deal, "Arrow", "ArrowRight", new Vector2(-20f, 0f), 40f, 40f, ScreenParts.Grey, d + 31);
         Sprite(deal, "Gold", "IconGold", new Vector2(50f, 0f), 48f, 48f, Color.White, d + 31);
-        Label(deal, "Gain", "10,000", new Vector2(150f, 0f), 150f, 34f, d + 31).Color = ScreenParts.Gold;
-        foreach ((string name, float x, Color plate) in new[] { ("Yes", -150f, ScreenParts.Green), ("No", 150f, ScreenParts.Grey) })
+        Label(deal, ShopNames.Gain, "10,000", new Vector2(150f, 0f), 150f, 34f, d + 31).Color = ScreenParts.Gold;
+        foreach ((string name, float x, Color plate) in new[] { (ShopNames.Yes, -150f, ScreenParts.Green), (ShopNames.No, 150f, ScreenParts.Grey) })
         {
             UISprite text = Sprite(dialog, name, name + "0", new Vector2(x, -95f), 200f, 46f, Color.White, d + 32);
             Sprite(text.Transform, "Plate", "White", Vector2.Zero, 230f, 76f, plate, d + 31);
