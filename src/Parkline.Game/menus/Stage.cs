@@ -311,7 +311,7 @@ public sealed partial class Stage : Component
 
     private void SetClearWord(int language)
     {
-        if (clearCopy?.Transform.Find("Clear")?.GameObject.GetComponent<UISprite>() is { } word) word.SpriteName = ClearName[language];
+        if (clearCopy?.Transform.Find(Parkline.Game.Content.Scenes.StageTemplates.ClearWord)?.GameObject.GetComponent<UISprite>() is { } word) word.SpriteName = ClearName[language];
     }
 
     private void Notice(GameObject? panel)

@@ -169,6 +169,9 @@ public sealed class ProgressNotice : Component
         canvas?.SetActive(keys.Count > 0);
     }
 
+    /// <summary>The text sprite of a line.</summary>
+    private const string TextName = "Text";
+
     private void Build()
     {
         canvas = Child(Transform, "Canvas", Vector2.Zero);
@@ -185,10 +188,10 @@ public sealed class ProgressNotice : Component
                 {
                     new("Plate", NodeKind.Sprite) { Sprite = "White", Size = LineSize, Color = PlateColor, Depth = Depth },
                     new("Mark", NodeKind.Sprite) { Offset = new(-LineSize.X / 2f + 4f, 0f), Sprite = "White", Size = new(8f, LineSize.Y), Color = Orange, Depth = Depth + 1 },
-                    new("Text", NodeKind.Sprite) { Offset = new(6f, 0f), Sprite = SaveFailedKey + "0", Size = LineSize - new Vector2(40f, 10f), Depth = Depth + 1 },
+                    new(TextName, NodeKind.Sprite) { Offset = new(6f, 0f), Sprite = SaveFailedKey + "0", Size = LineSize - new Vector2(40f, 10f), Depth = Depth + 1 },
                 },
             });
-            lines[i] = (line, line.Transform.Find("Text")!.GameObject.GetComponent<UISprite>()!);
+            lines[i] = (line, line.Transform.Find(TextName)!.GameObject.GetComponent<UISprite>()!);
         }
         canvas.SetActive(false);
     }

@@ -25,6 +25,9 @@ public static class StageTemplates
     private static readonly Color VideoBand = new(0.16f, 0.5f, 0.26f, 0.92f);
     private static readonly Color RubyInk = new(1f, 0.62f, 0.72f, 1f);
 
+    /// <summary>The word on the cleared badge, which the entry puts in the player's language.</summary>
+    public const string ClearWord = "Clear";
+
     public static void Register(World world)
     {
         world.RegisterTemplate(new Template(Stage.AdsTemplate, BuildAds));
@@ -44,7 +47,7 @@ public static class StageTemplates
 
     public static GameObject BuildClear() => Badge("StageClear", Band,
         new ScreenNode("Ribbon", NodeKind.Sprite) { Offset = new(64f, -12f), Sprite = "White", Size = new(100f, 26f), Color = Green, Depth = Depth },
-        new ScreenNode("Clear", NodeKind.Sprite) { Offset = new(64f, -12f), Sprite = "Clear0", Size = new(88f, 22f), Depth = Depth + 1 });
+        new ScreenNode(ClearWord, NodeKind.Sprite) { Offset = new(64f, -12f), Sprite = "Clear0", Size = new(88f, 22f), Depth = Depth + 1 });
 
     /// <summary>A badge: its band, then what it shows over it, all on a root of its own.</summary>
     private static GameObject Badge(string name, Color band, params ScreenNode[] parts)
