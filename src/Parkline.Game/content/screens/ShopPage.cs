@@ -63,10 +63,7 @@ public static class ShopPage
         Child(o, ShopNames.PreviousPage, new Vector2(-PageOffset, 0f));
         Child(o, ShopNames.AfterPage, new Vector2(PageOffset, 0f));
         Child(o, ShopNames.Click, Vector2.Zero);
-        VideoPage(o, d);
-        ExchangePage(o, d);
-        TicketPage(o, d, shop);
-        RubyPage(o, d, shop);
+        ScreenTree.Build(o, new[] { VideoPage(d), ExchangePage(d), TicketPage(d, shop), RubyPage(d, shop) });
         Surface(o, d, shop);
         Arrow(o, ShopNames.Left, "ArrowLeft", -ArrowX, d);
         Arrow(o, ShopNames.Right, "ArrowRight", ArrowX, d);
@@ -77,34 +74,38 @@ public static class ShopPage
         return shop;
     }
 
-    /// <summary>A page: its heading sprite and four empty cards.</summary>
-    private static Transform NewPage(Transform offers, int page, string heading, int d, out UISprite title)
+    /// <summary>A page: its heading sprite and four cards, each given what <paramref name="card"/> puts on it.</summary>
+    private static ScreenNode NewPage(int page, string heading, int d, Func<int, IEnumerable<ScreenNode>> card, params ScreenNode[] underHeading)
     {
-        Transform p = Child(offers, Number(page), Vector2.Zero).Transform;
-        title = Sprite(p, heading, heading + "0", new Vector2(page == 0 ? -250f : 0f, 190f), 380f, 40f, Color.White, d + 2);
+        var title = new ScreenNode(heading, NodeKind.Sprite) { Offset = new(page == 0 ? -250f : 0f, 190f), Sprite = heading + "0", Size = new(380f, 40f), Depth = d + 2 };
+        title.Children.AddRange(underHeading);
+        var p = new ScreenNode(Number(page)) { Children = { title } };
         for (int i = 0; i < ShopManager.SlotCount; i++)
         {
-            Transform slot = Child(p, Number(i), new Vector2(SlotX[i], CardY)).Transform;
-            Sprite(slot, ShopNames.Card, "White", Vector2.Zero, CardWidth, CardHeight, Card, d + 1);
+            var slot = new ScreenNode(Number(i))
+            {
+                Offset = new(SlotX[i], CardY),
+                Children = { new(ShopNames.Card, NodeKind.Sprite) { Sprite = "White", Size = new(CardWidth, CardHeight), Color = Card, Depth = d + 1 } },
+            };
+            slot.Children.AddRange(card(i));
+            p.Children.Add(slot);
         }
         return p;
     }
 
-    private static Transform Slot(Transform page, int i) => page.Find(Number(i))!;
+    private static IEnumerable<ScreenNode> Goods(string icon, string amount, Color colour, int d) =>
+    [
+        new(ShopNames.Icon, NodeKind.Sprite) { Offset = new(0f, 45f), Sprite = icon, Size = new(96f, 96f), Depth = d + 2 },
+        new(ShopNames.Amount, NodeKind.Label) { Offset = new(0f, -22f), Text = amount, Size = new(220f, 0f), FontSize = 34f, Color = colour, Depth = d + 2 },
+    ];
 
-    private static void Goods(Transform slot, string icon, string amount, Color colour, int d)
+    private static ScreenNode VideoPage(int d)
     {
-        Sprite(slot, ShopNames.Icon, icon, new Vector2(0f, 45f), 96f, 96f, Color.White, d + 2);
-        UILabel label = Label(slot, ShopNames.Amount, amount, new Vector2(0f, -22f), 220f, 34f, d + 2);
-        label.Color = colour;
-    }
-
-    private static void VideoPage(Transform offers, int d)
-    {
-        Transform page = NewPage(offers, 0, ShopNames.VideoHeading, d, out UISprite heading);
-        Sprite(heading.Transform, ShopNames.Label, "Adsreward0", new Vector2(250f, -38f), 900f, 26f, ScreenParts.Grey, d + 2);
-        Transform clock = Child(heading.Transform, ShopNames.Clock, new Vector2(545f, 0f)).Transform;
-        Sprite(clock, "Icon", "IconClock", Vector2.Zero, 34f, 34f, Color.White, d + 2);
+        var clock = new ScreenNode(ShopNames.Clock)
+        {
+            Offset = new(545f, 0f),
+            Children = { new(ShopNames.Icon, NodeKind.Sprite) { Sprite = "IconClock", Size = new(34f, 34f), Depth = d + 2 } },
+        };
         float x = 36f;
         int colons = 0;
         foreach (string place in new[] { "H", ":", "MM", "M", ":", "SS", "S" })
@@ -112,95 +113,95 @@ public static class ShopPage
             if (place == ":")
             {
                 // Named apart: the shop finds the clock's parts by name.
-                Label(clock, "Colon" + Number(colons++), ":", new Vector2(x - 6f, 2f), 14f, 30f, d + 2);
+                clock.Children.Add(new("Colon" + Number(colons++), NodeKind.Label) { Offset = new(x - 6f, 2f), Text = ":", Size = new(14f, 0f), FontSize = 30f, Depth = d + 2 });
                 x += 14f;
                 continue;
             }
-            Sprite(clock, place, place == "H" ? "Number3" : "Number0", new Vector2(x, 0f), 24f, 34f, Color.White, d + 2);
+            clock.Children.Add(new(place, NodeKind.Sprite) { Offset = new(x, 0f), Sprite = place == "H" ? "Number3" : "Number0", Size = new(24f, 34f), Depth = d + 2 });
             x += 24f;
         }
-
-        for (int i = 0; i < ShopManager.SlotCount; i++)
+        var info = new ScreenNode(ShopNames.Label, NodeKind.Sprite) { Offset = new(250f, -38f), Sprite = "Adsreward0", Size = new(900f, 26f), Color = ScreenParts.Grey, Depth = d + 2 };
+        return NewPage(0, ShopNames.VideoHeading, d, i =>
         {
-            Transform slot = Slot(page, i);
-            Label(slot, ShopNames.Step, Number(i + 1), new Vector2(-100f, 112f), 40f, 28f, d + 2).Color = ScreenParts.Grey;
             (string icon, string amount) = VideoRewards[i];
-            Goods(slot, icon, amount, icon == "IconGold" ? ScreenParts.Gold : Color.White, d);
-
-            GameObject watch = Child(slot, ShopNames.Ads, new Vector2(0f, PlateY));
-            Sprite(watch.Transform, "Plate", "White", Vector2.Zero, 200f, 56f, ScreenParts.Green, d + 2);
-            Sprite(watch.Transform, "Icon", "IconVideo", Vector2.Zero, 46f, 46f, Color.White, d + 3);
-
-            GameObject locked = Child(slot, ShopNames.Lock, Vector2.Zero);
-            Sprite(locked.Transform, "Cover", "White", Vector2.Zero, CardWidth, CardHeight, Cover, d + 4);
-            Sprite(locked.Transform, "Icon", "IconLock", Vector2.Zero, 70f, 70f, ScreenParts.Grey, d + 4);
-
-            Done(slot, ShopNames.Clear, d);
-        }
+            return
+            [
+                new(ShopNames.Step, NodeKind.Label) { Offset = new(-100f, 112f), Text = Number(i + 1), Size = new(40f, 0f), FontSize = 28f, Color = ScreenParts.Grey, Depth = d + 2 },
+                .. Goods(icon, amount, icon == "IconGold" ? ScreenParts.Gold : Color.White, d),
+                new(ShopNames.Ads)
+                {
+                    Offset = new(0f, PlateY),
+                    Children =
+                    {
+                        new(ShopNames.Plate, NodeKind.Sprite) { Sprite = "White", Size = new(200f, 56f), Color = ScreenParts.Green, Depth = d + 2 },
+                        new(ShopNames.Icon, NodeKind.Sprite) { Sprite = "IconVideo", Size = new(46f, 46f), Depth = d + 3 },
+                    },
+                },
+                new(ShopNames.Lock)
+                {
+                    Children =
+                    {
+                        new(ShopNames.Cover, NodeKind.Sprite) { Sprite = "White", Size = new(CardWidth, CardHeight), Color = Cover, Depth = d + 4 },
+                        new(ShopNames.Icon, NodeKind.Sprite) { Sprite = "IconLock", Size = new(70f, 70f), Color = ScreenParts.Grey, Depth = d + 4 },
+                    },
+                },
+                Done(ShopNames.Clear, d),
+            ];
+        }, info, clock);
     }
 
-    private static void Done(Transform slot, string name, int d)
+    private static ScreenNode Done(string name, int d) => new(name)
     {
-        GameObject done = Child(slot, name, Vector2.Zero);
-        Sprite(done.Transform, "Cover", "White", Vector2.Zero, CardWidth, CardHeight, Cover, d + 4);
-        Sprite(done.Transform, "Icon", "Check", Vector2.Zero, 96f, 96f, ScreenParts.Green, d + 4);
-    }
-
-    private static void ExchangePage(Transform offers, int d)
-    {
-        Transform page = NewPage(offers, 1, ShopNames.GoldHeading, d, out _);
-        for (int i = 0; i < ShopManager.SlotCount; i++)
+        Children =
         {
-            Transform slot = Slot(page, i);
-            Goods(slot, "IconGold", ShopManager.ExchangeGold[i].ToString("N0", System.Globalization.CultureInfo.InvariantCulture), ScreenParts.Gold, d);
-            GameObject price = Child(slot, ShopNames.Price, new Vector2(0f, PlateY));
-            Sprite(price.Transform, "Plate", "White", Vector2.Zero, 200f, 56f, ScreenParts.Orange, d + 2);
-            Sprite(price.Transform, "Icon", "IconRuby", new Vector2(-35f, 0f), 40f, 40f, Color.White, d + 3);
-            Label(price.Transform, "Amount", Number(ShopManager.ExchangeRuby[i]), new Vector2(25f, 0f), 80f, 30f, d + 3);
-        }
-    }
+            new(ShopNames.Cover, NodeKind.Sprite) { Sprite = "White", Size = new(CardWidth, CardHeight), Color = Cover, Depth = d + 4 },
+            new(ShopNames.Icon, NodeKind.Sprite) { Sprite = "Check", Size = new(96f, 96f), Color = ScreenParts.Green, Depth = d + 4 },
+        },
+    };
 
-    private static void TicketPage(Transform offers, int d, ShopManager shop)
-    {
-        Transform page = NewPage(offers, 2, ShopNames.TicketHeading, d, out _);
-        Transform package = Slot(page, 0);
-        shop.Captions.Add(Sprite(package, "Name", "StarterPackage0", new Vector2(0f, 110f), 220f, 32f, ScreenParts.Gold, d + 2));
-        Sprite(package, "Car", "IconCarSide", new Vector2(0f, 55f), 130f, 65f, Color.White, d + 2);
-        Sprite(package, "Gold", "IconGold", new Vector2(-95f, -5f), 34f, 34f, Color.White, d + 2);
-        Label(package, "GoldAmount", "2,000", new Vector2(-40f, -5f), 80f, 24f, d + 2).Color = ScreenParts.Gold;
-        Sprite(package, "Ticket", "IconTicket", new Vector2(25f, -5f), 34f, 34f, Color.White, d + 2);
-        Label(package, "TicketAmount", "×20", new Vector2(75f, -5f), 60f, 24f, d + 2);
-        shop.MinimalPackages.Add(BuyPlate(package, ShopNames.PackageButton, ScreenParts.Orange, d, shop));
-        shop.StarterPackages.Add(BuyPlate(package, ShopNames.PackageButtonKr, KoreanPlate, d, shop));
-        Done(package, ShopNames.Clear, d);
-
-        for (int i = 1; i < ShopManager.SlotCount; i++)
+    private static ScreenNode ExchangePage(int d) => NewPage(1, ShopNames.GoldHeading, d, i =>
+    [
+        .. Goods("IconGold", ShopManager.ExchangeGold[i].ToString("N0", System.Globalization.CultureInfo.InvariantCulture), ScreenParts.Gold, d),
+        new(ShopNames.Price)
         {
-            Transform slot = Slot(page, i);
-            Goods(slot, "IconTicket", "×" + Number(ShopManager.TicketsOfProduct[i]), Color.White, d);
-            BuyPlate(slot, ShopNames.Buy, ScreenParts.Orange, d, shop);
-        }
-    }
+            Offset = new(0f, PlateY),
+            Children =
+            {
+                new(ShopNames.Plate, NodeKind.Sprite) { Sprite = "White", Size = new(200f, 56f), Color = ScreenParts.Orange, Depth = d + 2 },
+                new(ShopNames.Icon, NodeKind.Sprite) { Offset = new(-35f, 0f), Sprite = "IconRuby", Size = new(40f, 40f), Depth = d + 3 },
+                new(ShopNames.Amount, NodeKind.Label) { Offset = new(25f, 0f), Text = Number(ShopManager.ExchangeRuby[i]), Size = new(80f, 0f), FontSize = 30f, Depth = d + 3 },
+            },
+        },
+    ]);
 
-    private static void RubyPage(Transform offers, int d, ShopManager shop)
-    {
-        Transform page = NewPage(offers, 3, ShopNames.RubyHeading, d, out _);
-        for (int i = 0; i < ShopManager.SlotCount; i++)
-        {
-            Transform slot = Slot(page, i);
-            Goods(slot, "IconRuby", "×" + Number(ShopManager.RubiesOfProduct[i]), Color.White, d);
-            BuyPlate(slot, ShopNames.Buy, ScreenParts.Orange, d, shop);
-        }
-    }
+    private static ScreenNode TicketPage(int d, ShopManager shop) => NewPage(2, ShopNames.TicketHeading, d, i => i == 0
+        ?
+        [
+            new("Name", NodeKind.Sprite) { Offset = new(0f, 110f), Sprite = "StarterPackage0", Size = new(220f, 32f), Color = ScreenParts.Gold, Depth = d + 2, Made = o => shop.Captions.Add(o.GetComponent<UISprite>()!) },
+            new("Car", NodeKind.Sprite) { Offset = new(0f, 55f), Sprite = "IconCarSide", Size = new(130f, 65f), Depth = d + 2 },
+            new("Gold", NodeKind.Sprite) { Offset = new(-95f, -5f), Sprite = "IconGold", Size = new(34f, 34f), Depth = d + 2 },
+            new("GoldAmount", NodeKind.Label) { Offset = new(-40f, -5f), Text = "2,000", Size = new(80f, 0f), FontSize = 24f, Color = ScreenParts.Gold, Depth = d + 2 },
+            new("Ticket", NodeKind.Sprite) { Offset = new(25f, -5f), Sprite = "IconTicket", Size = new(34f, 34f), Depth = d + 2 },
+            new("TicketAmount", NodeKind.Label) { Offset = new(75f, -5f), Text = "×20", Size = new(60f, 0f), FontSize = 24f, Depth = d + 2 },
+            BuyPlate(ShopNames.PackageButton, ScreenParts.Orange, d, shop, o => shop.MinimalPackages.Add(o)),
+            BuyPlate(ShopNames.PackageButtonKr, KoreanPlate, d, shop, o => shop.StarterPackages.Add(o)),
+            Done(ShopNames.Clear, d),
+        ]
+        : [.. Goods("IconTicket", "×" + Number(ShopManager.TicketsOfProduct[i]), Color.White, d), BuyPlate(ShopNames.Buy, ScreenParts.Orange, d, shop, null)]);
+
+    private static ScreenNode RubyPage(int d, ShopManager shop) => NewPage(3, ShopNames.RubyHeading, d, i =>
+        [.. Goods("IconRuby", "×" + Number(ShopManager.RubiesOfProduct[i]), Color.White, d), BuyPlate(ShopNames.Buy, ScreenParts.Orange, d, shop, null)]);
 
     /// <summary>A "Buy" plate of a card (the surface over the cards takes the taps).</summary>
-    private static GameObject BuyPlate(Transform slot, string name, Color colour, int d, ShopManager shop)
+    private static ScreenNode BuyPlate(string name, Color colour, int d, ShopManager shop, Action<GameObject>? made) => new(name)
     {
-        GameObject buy = Child(slot, name, new Vector2(0f, PlateY));
-        Sprite(buy.Transform, "Plate", "White", Vector2.Zero, 200f, 56f, colour, d + 2);
-        shop.Captions.Add(Sprite(buy.Transform, "Label", "Buy0", Vector2.Zero, 170f, 38f, Color.White, d + 3));
-        return buy;
-    }
+        Offset = new(0f, PlateY), Made = made,
+        Children =
+        {
+            new(ShopNames.Plate, NodeKind.Sprite) { Sprite = "White", Size = new(200f, 56f), Color = colour, Depth = d + 2 },
+            new(ShopNames.Label, NodeKind.Sprite) { Sprite = "Buy0", Size = new(170f, 38f), Depth = d + 3, Made = o => shop.Captions.Add(o.GetComponent<UISprite>()!) },
+        },
+    };
 
     private static void Surface(Transform offers, int d, ShopManager shop)
     {
