@@ -54,21 +54,30 @@ public static class ShopPage
         root.AddComponent<UIWidget>().Depth = Depth;
         GameObject offers = Child(root.Transform, ShopNames.Offers, Vector2.Zero);
         ShopManager shop = offers.AddComponent<ShopManager>();
-        int d = Depth;
-
-        Transform top = Child(root.Transform, ShopNames.Top, Vector2.Zero).Transform;
-        Sprite(top, ShopNames.Title, "Shop0", new Vector2(0f, 238f), 360f, 48f, ScreenParts.Gold, d + 2);
-
-        Transform o = offers.Transform;
-        Child(o, ShopNames.PreviousPage, new Vector2(-PageOffset, 0f));
-        Child(o, ShopNames.AfterPage, new Vector2(PageOffset, 0f));
-        Child(o, ShopNames.Click, Vector2.Zero);
-        ScreenTree.Build(o, new[] { VideoPage(d), ExchangePage(d), TicketPage(d, shop), RubyPage(d, shop) });
-        Surface(o, d, shop);
-        Arrow(o, ShopNames.Left, "ArrowLeft", -ArrowX, d);
-        Arrow(o, ShopNames.Right, "ArrowRight", ArrowX, d);
-        Banners(root.Transform, d, shop);
-        Question(o, d, shop);
+        const int d = Depth;
+        ScreenTree.Build(root.Transform, new ScreenNode(ShopNames.Top)
+        {
+            Children = { new(ShopNames.Title, NodeKind.Sprite) { Offset = new(0f, 238f), Sprite = "Shop0", Size = new(360f, 48f), Color = ScreenParts.Gold, Depth = d + 2 } },
+        });
+        ScreenTree.Build(offers.Transform, new[]
+        {
+            new(ShopNames.PreviousPage) { Offset = new(-PageOffset, 0f) },
+            new(ShopNames.AfterPage) { Offset = new(PageOffset, 0f) },
+            new(ShopNames.Click),
+            VideoPage(d), ExchangePage(d), TicketPage(d, shop), RubyPage(d, shop),
+            Surface(d, shop),
+            Arrow(ShopNames.Left, "ArrowLeft", -ArrowX, d),
+            Arrow(ShopNames.Right, "ArrowRight", ArrowX, d),
+        });
+        ScreenTree.Build(root.Transform, new ScreenNode(ShopNames.Bottom)
+        {
+            Children =
+            {
+                Banner(ShopNames.Minimal, ScreenParts.Orange, d, shop, o => shop.MinimalPackages.Add(o)),
+                Banner(ShopNames.MinimalKr, KoreanPlate, d, shop, o => shop.StarterPackages.Add(o)),
+            },
+        });
+        ScreenTree.Build(offers.Transform, Question(d, shop));
 
         root.SetActive(true);
         return shop;
@@ -203,85 +212,104 @@ public static class ShopPage
         },
     };
 
-    private static void Surface(Transform offers, int d, ShopManager shop)
+    private static ScreenNode Surface(int d, ShopManager shop)
     {
-        GameObject surface = Child(offers, ShopNames.Surface, new Vector2(0f, CardY));
-        UIWidget area = surface.AddComponent<UIWidget>();
-        area.Depth = d + 5;
-        area.Width = 1080f;
-        area.Height = CardHeight;
-        surface.AddComponent<UITouchArea>().Size = new Vector2(1080f, CardHeight);
-        for (int i = 0; i < ShopManager.SlotCount; i++) Child(surface.Transform, Number(i), new Vector2(SlotX[i], 0f));
-        shop.DragOBJ = surface;
+        var surface = new ScreenNode(ShopNames.Surface, NodeKind.Layer)
+        {
+            Offset = new(0f, CardY), Size = new(1080f, CardHeight), Depth = d + 5, Touch = true, Made = o => shop.DragOBJ = o,
+        };
+        for (int i = 0; i < ShopManager.SlotCount; i++) surface.Children.Add(new(Number(i)) { Offset = new(SlotX[i], 0f) });
+        return surface;
     }
 
     /// <summary>A page arrow; the shop binds its click when it is created.</summary>
-    private static void Arrow(Transform offers, string name, string icon, float x, int d)
+    private static ScreenNode Arrow(string name, string icon, float x, int d) => new(name, NodeKind.Layer)
     {
-        GameObject button = Child(offers, name, new Vector2(x, CardY));
-        UIWidget look = button.AddComponent<UIWidget>();
-        look.Width = 70f;
-        look.Height = 120f;
-        look.Depth = d + 6;
-        button.AddComponent<UITouchArea>().Size = new Vector2(70f, 120f);
-        Sprite(button.Transform, "Plate", "White", Vector2.Zero, 70f, 120f, ScreenParts.Frame, d + 6);
-        Sprite(button.Transform, "Icon", icon, Vector2.Zero, 48f, 48f, Color.White, d + 7);
-    }
+        Offset = new(x, CardY), Size = new(70f, 120f), Depth = d + 6, Touch = true,
+        Children =
+        {
+            new(ShopNames.Plate, NodeKind.Sprite) { Sprite = "White", Size = new(70f, 120f), Color = ScreenParts.Frame, Depth = d + 6 },
+            new(ShopNames.Icon, NodeKind.Sprite) { Sprite = icon, Size = new(48f, 48f), Depth = d + 7 },
+        },
+    };
 
-    private static void Banners(Transform root, int d, ShopManager shop)
+    private static ScreenNode Banner(string name, Color plate, int d, ShopManager shop, Action<GameObject> made)
     {
-        Transform bottom = Child(root, ShopNames.Bottom, Vector2.Zero).Transform;
-        shop.MinimalPackages.Add(Banner(bottom, ShopNames.Minimal, ScreenParts.Orange, d, shop));
-        shop.StarterPackages.Add(Banner(bottom, ShopNames.MinimalKr, KoreanPlate, d, shop));
-    }
-
-    private static GameObject Banner(Transform bottom, string name, Color plate, int d, ShopManager shop)
-    {
+        Action<GameObject> caption = o => shop.Captions.Add(o.GetComponent<UISprite>()!);
         // A dark plate with a rim and a coloured buy plate, so that the coins and tickets stand out.
-        GameObject banner = Button(bottom, name, new Vector2(0f, BannerY), 760f, 72f, plate, d + 6, shop.BuyMinimalPackage);
-        Transform b = banner.Transform;
-        Sprite(b, "Inner", "White", Vector2.Zero, 752f, 64f, Card, d + 6);
-        Sprite(b, "BuyPlate", "White", new Vector2(305f, 0f), 126f, 52f, plate, d + 6);
-        shop.Captions.Add(Sprite(b, "Name", "StarterPackage0", new Vector2(-240f, 0f), 250f, 40f, Color.White, d + 7));
-        Sprite(b, "Car", "IconCarSide", new Vector2(-50f, 0f), 90f, 45f, Color.White, d + 7);
-        Sprite(b, "Gold", "IconGold", new Vector2(30f, 0f), 36f, 36f, Color.White, d + 7);
-        Label(b, "GoldAmount", "2,000", new Vector2(90f, 0f), 80f, 26f, d + 7).Color = ScreenParts.Gold;
-        Sprite(b, "Ticket", "IconTicket", new Vector2(155f, 0f), 36f, 36f, Color.White, d + 7);
-        Label(b, "TicketAmount", "×20", new Vector2(205f, 0f), 60f, 26f, d + 7);
-        shop.Captions.Add(Sprite(b, "Label", "Buy0", new Vector2(310f, 0f), 110f, 36f, Color.White, d + 7));
-        return banner;
+        return new ScreenNode(name, NodeKind.Button)
+        {
+            Offset = new(0f, BannerY), Size = new(760f, 72f), Color = plate, Depth = d + 6, OnClick = shop.BuyMinimalPackage, Made = made,
+            Children =
+            {
+                new("Inner", NodeKind.Sprite) { Sprite = "White", Size = new(752f, 64f), Color = Card, Depth = d + 6 },
+                new("BuyPlate", NodeKind.Sprite) { Offset = new(305f, 0f), Sprite = "White", Size = new(126f, 52f), Color = plate, Depth = d + 6 },
+                new("Name", NodeKind.Sprite) { Offset = new(-240f, 0f), Sprite = "StarterPackage0", Size = new(250f, 40f), Depth = d + 7, Made = caption },
+                new("Car", NodeKind.Sprite) { Offset = new(-50f, 0f), Sprite = "IconCarSide", Size = new(90f, 45f), Depth = d + 7 },
+                new("Gold", NodeKind.Sprite) { Offset = new(30f, 0f), Sprite = "IconGold", Size = new(36f, 36f), Depth = d + 7 },
+                new("GoldAmount", NodeKind.Label) { Offset = new(90f, 0f), Text = "2,000", Size = new(80f, 0f), FontSize = 26f, Color = ScreenParts.Gold, Depth = d + 7 },
+                new("Ticket", NodeKind.Sprite) { Offset = new(155f, 0f), Sprite = "IconTicket", Size = new(36f, 36f), Depth = d + 7 },
+                new("TicketAmount", NodeKind.Label) { Offset = new(205f, 0f), Text = "×20", Size = new(60f, 0f), FontSize = 26f, Depth = d + 7 },
+                new(ShopNames.Label, NodeKind.Sprite) { Offset = new(310f, 0f), Sprite = "Buy0", Size = new(110f, 36f), Depth = d + 7, Made = caption },
+            },
+        };
     }
 
-    private static void Question(Transform offers, int d, ShopManager shop)
+    private static ScreenNode Question(int d, ShopManager shop)
     {
-        Transform holder = Child(offers, ShopNames.Questions, Vector2.Zero).Transform;
-
-        GameObject notice = Child(holder, ShopNames.Notice, new Vector2(0f, CardY));
-        UIWidget look = notice.AddComponent<UIWidget>();
-        look.Depth = d + 20;
-        Sprite(notice.Transform, "Plate", "White", Vector2.Zero, 460f, 72f, ScreenParts.Red, d + 20);
-        Sprite(notice.Transform, "Question", "LackRruby0", Vector2.Zero, 420f, 44f, Color.White, d + 21);
-
-        GameObject panel = Panel(holder, ShopNames.Dialog, d + 30, Dim);
-        Transform dialog = Sprite(panel.Transform, ShopNames.Dialog, "White", Vector2.Zero, 640f, 320f, ScreenParts.Frame, d + 30).Transform;
-        Sprite(dialog, ShopNames.Question, "ExchangeQuestion0", new Vector2(0f, 100f), 580f, 52f, Color.White, d + 31);
-        Transform deal = Child(dialog, ShopNames.Deal, new Vector2(0f, 20f)).Transform;
-        Sprite(deal, "Ruby", "IconRuby", new Vector2(-190f, 0f), 48f, 48f, Color.White, d + 31);
-        Label(deal, ShopNames.Cost, "×5", new Vector2(-120f, 0f), 90f, 34f, d + 31);
-        Sprite(deal, "Arrow", "ArrowRight", new Vector2(-20f, 0f), 40f, 40f, ScreenParts.Grey, d + 31);
-        Sprite(deal, "Gold", "IconGold", new Vector2(50f, 0f), 48f, 48f, Color.White, d + 31);
-        Label(deal, ShopNames.Gain, "10,000", new Vector2(150f, 0f), 150f, 34f, d + 31).Color = ScreenParts.Gold;
+        var dialog = new ScreenNode(ShopNames.Dialog, NodeKind.Sprite)
+        {
+            Sprite = "White", Size = new(640f, 320f), Color = ScreenParts.Frame, Depth = d + 30,
+            Children =
+            {
+                new(ShopNames.Question, NodeKind.Sprite) { Offset = new(0f, 100f), Sprite = "ExchangeQuestion0", Size = new(580f, 52f), Depth = d + 31 },
+                new(ShopNames.Deal)
+                {
+                    Offset = new(0f, 20f),
+                    Children =
+                    {
+                        new("Ruby", NodeKind.Sprite) { Offset = new(-190f, 0f), Sprite = "IconRuby", Size = new(48f, 48f), Depth = d + 31 },
+                        new(ShopNames.Cost, NodeKind.Label) { Offset = new(-120f, 0f), Text = "×5", Size = new(90f, 0f), FontSize = 34f, Depth = d + 31 },
+                        new("Arrow", NodeKind.Sprite) { Offset = new(-20f, 0f), Sprite = "ArrowRight", Size = new(40f, 40f), Color = ScreenParts.Grey, Depth = d + 31 },
+                        new("Gold", NodeKind.Sprite) { Offset = new(50f, 0f), Sprite = "IconGold", Size = new(48f, 48f), Depth = d + 31 },
+                        new(ShopNames.Gain, NodeKind.Label) { Offset = new(150f, 0f), Text = "10,000", Size = new(150f, 0f), FontSize = 34f, Color = ScreenParts.Gold, Depth = d + 31 },
+                    },
+                },
+            },
+        };
         foreach ((string name, float x, Color plate) in new[] { (ShopNames.Yes, -150f, ScreenParts.Green), (ShopNames.No, 150f, ScreenParts.Grey) })
         {
-            UISprite text = Sprite(dialog, name, name + "0", new Vector2(x, -95f), 200f, 46f, Color.White, d + 32);
-            Sprite(text.Transform, "Plate", "White", Vector2.Zero, 230f, 76f, plate, d + 31);
-            text.GameObject.AddComponent<UITouchArea>().Size = new Vector2(230f, 76f);
             string answer = name;
-            UIEventListener.Get(text.GameObject).OnClick += _ =>
+            dialog.Children.Add(new(name, NodeKind.Sprite)
             {
-                Parkline.Game.Core.GameLinks.MainMenu?.ButtonSound();
-                shop.BuyChoise(answer);
-            };
+                Offset = new(x, -95f), Sprite = name + "0", Size = new(200f, 46f), Depth = d + 32,
+                Children = { new(ShopNames.Plate, NodeKind.Sprite) { Sprite = "White", Size = new(230f, 76f), Color = plate, Depth = d + 31 } },
+                Made = o =>
+                {
+                    o.AddComponent<UITouchArea>().Size = new Vector2(230f, 76f);
+                    UIEventListener.Get(o).OnClick += _ =>
+                    {
+                        Parkline.Game.Core.GameLinks.MainMenu?.ButtonSound();
+                        shop.BuyChoise(answer);
+                    };
+                },
+            });
         }
+        return new ScreenNode(ShopNames.Questions)
+        {
+            Children =
+            {
+                new(ShopNames.Notice, NodeKind.Layer)
+                {
+                    Offset = new(0f, CardY), Depth = d + 20,
+                    Children =
+                    {
+                        new(ShopNames.Plate, NodeKind.Sprite) { Sprite = "White", Size = new(460f, 72f), Color = ScreenParts.Red, Depth = d + 20 },
+                        new(ShopNames.Question, NodeKind.Sprite) { Sprite = "LackRruby0", Size = new(420f, 44f), Depth = d + 21 },
+                    },
+                },
+                new(ShopNames.Dialog, NodeKind.Panel) { Depth = d + 30, Color = Dim, Children = { dialog } },
+            },
+        };
     }
 }
