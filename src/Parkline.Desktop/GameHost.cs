@@ -29,6 +29,7 @@ public sealed class GameHost : IDisposable
 
     private readonly HostOptions options;
     private readonly string dataFolder;
+    private readonly LibraryCapture libraryCapture;
     private readonly GameWindow window;
     private readonly World world;
     private readonly InputBridge input = new();
@@ -54,8 +55,9 @@ public sealed class GameHost : IDisposable
     private readonly Func<System.Numerics.Vector2, System.Numerics.Vector2> canvasToScreen;
     private readonly Action<string> addShot;
 
-    private GameHost(HostOptions options, string dataFolder, GameWindow window, InputScript? script, StartUpReadAhead ahead, IFrameObserver? observer)
+    private GameHost(HostOptions options, string dataFolder, GameWindow window, LibraryCapture libraryCapture, InputScript? script, StartUpReadAhead ahead, IFrameObserver? observer)
     {
+        this.libraryCapture = libraryCapture;
         this.options = options;
         this.script = script;
         this.observer = observer;
@@ -132,14 +134,20 @@ public sealed class GameHost : IDisposable
     /// <param name="observer">Told of each frame and its parts (a benchmark's); null for a player's run.</param>
     public static GameHost? Start(HostOptions options, string dataFolder, InputScript? script = null, IFrameObserver? observer = null)
     {
-        // The window library saves its own F12 capture (screenshotNNN.png) into the folder the
-        // process runs in; run in the data folder so that it lands beside ours, not in a random place.
-        Directory.SetCurrentDirectory(dataFolder);
         // What the first frames need from the disk is read while the window opens.
         StartUpReadAhead ahead = StartUpReadAhead.Begin(LoadStrings, FontCatalog.System);
-        GameWindow? window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: !options.FixedStep);
+        // The game runs in its data folder; the window opens from a scratch folder of its own, where the
+        // window library's own F12 copies land and are removed (see LibraryCapture).
+        LibraryCapture libraryCapture = LibraryCapture.ForThisProcess();
+        GameWindow? window = libraryCapture.OpenFrom(dataFolder,
+            () => GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: !options.FixedStep));
         StartUp.Reached("window");
-        return window is null ? null : new GameHost(options, dataFolder, window, script, ahead, observer);
+        if (window is null)
+        {
+            libraryCapture.Dispose();
+            return null;
+        }
+        return new GameHost(options, dataFolder, window, libraryCapture, script, ahead, observer);
     }
 
     /// <summary>
@@ -229,6 +237,9 @@ public sealed class GameHost : IDisposable
             if (lastFrame && options.ScreenshotPath is string shot && !ScreenCapture.Save(shot))
                 exitCode = 1;
             Raylib.EndDrawing();
+            // The window library takes its own copy as it presents a frame after which F12 is down.
+            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                libraryCapture.Clear();
             observer?.PartDone(FramePart.Present);
             if (frame == 1)
             {
@@ -278,5 +289,6 @@ public sealed class GameHost : IDisposable
         audio?.Dispose();
         world.Dispose();
         window.Dispose();
+        libraryCapture.Dispose();
     }
 }
