@@ -33,8 +33,6 @@ public sealed class StageManager : Component
     /// <summary>A spring-back closer than this (canvas units) has arrived: the list is put in place, not left creeping.</summary>
     private const float SpringArrived = 0.01f;
 
-    public static StageManager? instance;
-
     public GameObject? DragOBJ;
     public bool CanStageScroll = true;
 
@@ -107,7 +105,6 @@ public sealed class StageManager : Component
 
     protected override void Awake()
     {
-        instance = this;
         MaxChapter = Area.Count + 1;
         Chapter = new UISprite?[MaxChapter];
         _Stage = new Transform?[MaxChapter];
@@ -212,11 +209,6 @@ public sealed class StageManager : Component
         if (EndChpaterMotion) Wiggle();
         if (StageDrag) Scroll();
         if (Data is { NewChapterOpen: true }) New?.GameObject.SetActive(true);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     /// <summary>A tap on a title card: one page toward it, whatever its distance.</summary>
