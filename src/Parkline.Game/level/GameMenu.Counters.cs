@@ -158,7 +158,7 @@ public sealed partial class GameMenu
 
     private static void FindRow(GameObject? panel, string counter, UISprite?[] row)
     {
-        for (int place = 0; place < row.Length; place++) row[place] = SpriteOf(Part(panel, counter + "/" + Digit(place)));
+        for (int place = 0; place < row.Length; place++) row[place] = SpriteOf(Part(panel, counter + "/" + NumberName.Of(place)));
     }
 
     private void FindAnimations()

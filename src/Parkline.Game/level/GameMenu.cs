@@ -345,7 +345,7 @@ public sealed partial class GameMenu : Component, IGameMenuLink
         }
         for (int i = 0; i < 3; i++)
         {
-            string pack = "TicketShop/" + Digit(i);
+            string pack = "TicketShop/" + NumberName.Of(i);
             MinimalPackage[4 + i] = Part(TicketShop, pack + "/Money");
             StarterPackage[4 + i] = Part(TicketShop, pack + "/MoneyKr");
         }
@@ -355,7 +355,7 @@ public sealed partial class GameMenu : Component, IGameMenuLink
         FindCounters();
 
         for (int i = 0; i < Information.Length; i++)
-            Information[i] = SpriteOf(Part(InformationPanel, Digit(i)));
+            Information[i] = SpriteOf(Part(InformationPanel, NumberName.Of(i)));
     }
 
     private void HideAtStart()
@@ -411,13 +411,13 @@ public sealed partial class GameMenu : Component, IGameMenuLink
         Table(SpriteOf(Part(PuasePanel, "MinimalPackage/Text")), "StarterPackage");
         Table(SpriteOf(Part(GameOverPanel, "MinimalPackage/Text")), "StarterPackage");
         Table(SpriteOf(Part(TicketShop, "TicketShop/Close/Text")), "Close");
-        for (int i = 0; i < SrptieName.Length; i++) SrptieName[i] = "Number" + Digit(i);
+        for (int i = 0; i < SrptieName.Length; i++) SrptieName[i] = "Number" + NumberName.Of(i);
     }
 
     private void Table(UISprite? sprite, string prefix)
     {
         var names = new string[10];
-        for (int i = 0; i < names.Length; i++) names[i] = prefix + Digit(i);
+        for (int i = 0; i < names.Length; i++) names[i] = prefix + NumberName.Of(i);
         localised.Add((sprite, names));
     }
 
@@ -431,6 +431,4 @@ public sealed partial class GameMenu : Component, IGameMenuLink
     }
 
     private static UISprite? SpriteOf(GameObject? o) => o?.GetComponent<UISprite>();
-
-    private static string Digit(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

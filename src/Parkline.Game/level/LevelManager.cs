@@ -111,20 +111,20 @@ public sealed class LevelManager : Component
         Timer = GameObject.Find(TimerPath)?.GetComponent<UISprite>();
         if (Timer == null) Log.Warning($"There is no timer \"{TimerPath}\"; a time attack runs without one on screen.");
         for (int i = 0; i < TimeSprite.Length; i++)
-            TimeSprite[i] = Timer?.Transform.Find(Number(i))?.GameObject.GetComponent<UISprite>();
+            TimeSprite[i] = Timer?.Transform.Find(NumberName.Of(i))?.GameObject.GetComponent<UISprite>();
         Timer?.GameObject.SetActive(false);
 
         GameObject? signals = GameObject.Find(SignalPath);
-        for (int i = 0; i < Signal.Length; i++) Signal[i] = signals?.Transform.Find(Number(i))?.GameObject;
+        for (int i = 0; i < Signal.Length; i++) Signal[i] = signals?.Transform.Find(NumberName.Of(i))?.GameObject;
 
         for (int i = 0; i < CheckParking.Length; i++)
         {
-            CheckParking[i] = ParkingLine!.Transform.Find(Number(i))?.GameObject;
+            CheckParking[i] = ParkingLine!.Transform.Find(NumberName.Of(i))?.GameObject;
             if (CheckParking[i] == null) Log.Error($"The bays of \"CheckParkingLine\" are not numbered 0 to {CheckParking.Length - 1}; bay {i} is missing.");
             else if (i > 0) CheckParking[i]!.SetActive(false);
         }
 
-        for (int i = 0; i < SrptieName.Length; i++) SrptieName[i] = "Number" + Number(i);
+        for (int i = 0; i < SrptieName.Length; i++) SrptieName[i] = "Number" + NumberName.Of(i);
 
         ApplyMode(full: false);
         SetSignals();
@@ -395,6 +395,4 @@ public sealed class LevelManager : Component
 
     private static T? At<T>(T?[] list, int index) where T : class =>
         index >= 0 && index < list.Length ? list[index] : null;
-
-    private static string Number(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

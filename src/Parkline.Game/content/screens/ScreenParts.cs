@@ -28,7 +28,7 @@ public static class ScreenParts
         action();
     }
 
-    public static string Number(int i) => i.ToString(CultureInfo.InvariantCulture);
+    public static string Number(int i) => NumberName.Of(i);
 
     public static GameObject Child(Transform parent, string name, Vector2 at)
     {
