@@ -68,7 +68,7 @@ public sealed class Intro : Component
     public static void Release()
     {
         GameShared.Current.StartUpLoadEnded = true;
-        if (instance is { IsDestroyed: false } intro && intro.GameObject.World == World.Current) intro.SetLoadComplete();
+        instance.Live()?.SetLoadComplete();
     }
 
     protected override void Awake()

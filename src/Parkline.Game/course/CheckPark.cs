@@ -83,7 +83,7 @@ public sealed class CheckPark : Component
         ValetPark = valetBay;
         Arrow = Transform.Find("Arrow")?.GameObject;
         _Tutorial = GameObject.Find(LevelManager.ScreensName)?.GetComponent<Tutorial>();
-        CarManager? spawner = CarManager._CarManager is { IsDestroyed: false } s ? s : null;
+        CarManager? spawner = CarManager._CarManager.Live();
 
         if (!valetBay)
         {

@@ -15,7 +15,7 @@ namespace Parkline.Game.Level;
 /// work (back key, language, parking labels), pausing, focus and localisation; the sounds, the game
 /// over, the clear and the counters each have a file of their own.
 /// </summary>
-public sealed partial class GameMenu : Component, IGameMenuLink
+public sealed partial class GameMenu : CurrencyCounters, IGameMenuLink
 {
     /// <summary>
     /// How fast a parking label slides, in canvas units per second: it crosses the 1600 units from its
@@ -88,7 +88,7 @@ public sealed partial class GameMenu : Component, IGameMenuLink
     private static readonly string[] bannerPrefixes = { "TimeMode", "ValetMode", "ForwardMode", "ReverseMode", "PickMode", "FogMode" };
 
     /// <summary>The screens of the running world, or null; an instance left over from an ended world is not used.</summary>
-    public static GameMenu? Live => instance is { IsDestroyed: false } menu && menu.GameObject.World == World.Current ? menu : null;
+    public static GameMenu? Live => instance.Live();
 
     private static GameMode Mode => GameManager.instance?._GameMode ?? GameMode.Menu;
 

@@ -14,7 +14,7 @@ namespace Parkline.Game.Menus;
 /// settings and plays the menu's music and sounds. The pages' own controllers call into it through
 /// <see cref="GameLinks.MainMenu"/>.
 /// </summary>
-public sealed partial class MainMenu : Component, IMainMenuLink
+public sealed partial class MainMenu : CurrencyCounters, IMainMenuLink
 {
     public enum MenuMode
     {

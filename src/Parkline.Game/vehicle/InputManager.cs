@@ -83,7 +83,7 @@ public sealed class InputManager : Component
 
     private static bool Paused => GameManager.instance is { } game && game._GameMode == GameMode.Pause;
 
-    private bool ReplayRunning => ReplayManager.instance is { IsDestroyed: false, ReplayStart: true } show && show.GameObject.World == GameObject.World;
+    private bool ReplayRunning => ReplayManager.instance.LiveIn(GameObject.World) is { ReplayStart: true };
 
     private GameType? Rules => LevelManager.Of(GameObject.World)?._GameType;
 
@@ -136,7 +136,7 @@ public sealed class InputManager : Component
         Listen(CameraButton, l => l.OnClick += _ => CameraViewChange());
         Listen(ChangCarButton, l => l.OnClick += _ => CarChange());
 
-        if (CarManager._CarManager is { IsDestroyed: false } spawner && spawner.Get_CarContoller.Length > 0)
+        if (CarManager._CarManager.Live() is { } spawner && spawner.Get_CarContoller.Length > 0)
             Target = spawner.Get_CarContoller[0];
     }
 

@@ -2,6 +2,7 @@ using Parkline.Game.Core;
 using Parkline.Game.Menus;
 using RewardLayer = Parkline.Game.Content.Screens.RewardLayer;
 using static Parkline.Game.Menus.MainMenu;
+using static Parkline.Game.Core.CurrencyCounters;
 
 namespace Parkline.Tests.Game.Menus;
 
