@@ -339,7 +339,7 @@ public sealed class LevelManager : Component
             case "FirstPersonView":
                 _GameType = GameType.FirstPersonView;
                 ParkingComplate = new bool[bays];
-                CameraManager.instance?.OnlyFirstView();
+                CameraManager.instance.Live()?.OnlyFirstView();
                 InputManager.instance?.OnlyFirstView();
                 break;
             default:

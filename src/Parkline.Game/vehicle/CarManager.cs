@@ -137,7 +137,7 @@ public sealed class CarManager : Component
         // The camera, the pedals and lever, the wheel (centred) and the show camera all take the new car.
         if (DrivenCar is { } next)
         {
-            CameraManager.instance?.SettingTarget(next);
+            CameraManager.instance.Live()?.SettingTarget(next);
             InputManager.instance?.SettingTarget(next);
             HandleManager.instance?.SettingTarget(next, HindsightPosX[CurrentCar]);
             ReplayManager.instance?.ChangeCar(CurrentCar);

@@ -212,7 +212,7 @@ public sealed class InputManager : Component
 
     public void CameraViewChange()
     {
-        CameraManager.instance?.ChangeViewType();
+        CameraManager.instance.Live()?.ChangeViewType();
         if (Tutorial.OnTutorialStage && _Tutorial is { GuideLine: 0 }) _Tutorial.SetSignal(1, GameMode.Pause);
     }
 
@@ -351,7 +351,7 @@ public sealed class InputManager : Component
         Vector2 now = UIInput.CurrentTouchPosition;
         float a = Math.Clamp((CameraTouchPoint.Y - now.Y) * 0.1f, -MaxCameraStep, MaxCameraStep);
         float b = Math.Clamp((CameraTouchPoint.X - now.X) * 0.1f, -MaxCameraStep, MaxCameraStep);
-        CameraManager.instance?.SetCameraUserRotation(new Vector3(a, -b, 0f));
+        CameraManager.instance.Live()?.SetCameraUserRotation(new Vector3(a, -b, 0f));
         CameraTouchPoint = now;
     }
 
