@@ -1,8 +1,8 @@
 using Parkline.Game.Content.Courses;
 using SkiaSharp;
-using static Parkline.Desktop.Sprites.Paints;
 
 using static Parkline.Desktop.Sprites.CourseShapePainter;
+using static Parkline.Desktop.Sprites.Paints;
 
 namespace Parkline.Desktop.Sprites;
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Parkline.Engine;
 using Parkline.Engine.Input;
 using Parkline.Engine.UI;
