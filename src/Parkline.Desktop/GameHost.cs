@@ -93,41 +93,9 @@ public sealed class GameHost : IDisposable
         });
         if (options.SelfTest)
             world.LoadScene(SelfTestScene.Name);
-        else if (options.StageId is not string stage || !StartStage(stage, options.StageMode, options.CarNumber))
-            world.LoadScene(GameScenes.MainMenu);
-        StartUp.Reached("first scene");
-    }
-
-    /// <summary>
-    /// Starts a course straight from the command line, the way a tap on the stage map does: the
-    /// run-long object first, then the course scene of the mode with the stage's course placed and the
-    /// count-in. A name that is not a stage identifier (the practice course) is loaded the same way
-    /// without the stage's bookkeeping. False (logged) when no course has that name.
-    /// </summary>
-    private bool StartStage(string stage, string? mode, int? car)
-    {
-        Template? course = world.LoadTemplate(stage);
-        if (course is null)
-        {
-            Log.Error($"Cannot start stage '{stage}': no course of that name.");
-            return false;
-        }
-        GameSystems.EnsureCreated(world);
-        GameManager game = GameManager.instance!;
-        game.StageMode = mode ?? CourseLibrary.Find(stage)?.Mode ?? CourseMode.Normal;
-        CarManager.RunCar = car;
-        if (GameManager.IsStageName(stage))
-        {
-            game.SetStage(course, false);
-        }
         else
-        {
-            game.Stage = course;
-            world.LoadScene(GameManager.SceneOf(game.StageMode));
-            game.ChangeMode(GameMode.Start);
-        }
-        Log.Info($"Stage '{stage}' started from the command line in mode {game.StageMode}" + (car is int n ? $" with car {n}." : "."));
-        return true;
+            CommandLineStart.Begin(world, options.StageId, options.StageMode, options.CarNumber);
+        StartUp.Reached("first scene");
     }
 
     /// <summary>Opens the window and everything drawn in it; null when there is no window to be had.</summary>
@@ -159,11 +127,11 @@ public sealed class GameHost : IDisposable
     private static void SetUpPlatformServices(string dataFolder, string systemLanguage, Parkline.Engine.Storage.SaveWriter saves)
     {
         PlatformServices.Settings = GameSettings.Load(dataFolder);
-        int language = Enum.TryParse(systemLanguage, ignoreCase: false, out Language found) && Enum.IsDefined(found) ? (int)found : 0;
-        PlatformServices.PlayGames = new LocalProfilePlayGameService(dataFolder) { CurrentLanguage = () => MultiplayManager.Instance?.mProgress.data.Language ?? language };
+        Func<int> language = PlayerLanguage.Reader(systemLanguage);
+        PlatformServices.PlayGames = new LocalProfilePlayGameService(dataFolder) { CurrentLanguage = language };
         PlatformServices.Analytics = new JsonLinesAnalytics(dataFolder);
         PlatformServices.SavedGames = new FolderSavedGameService(dataFolder, writer: saves);
-        PlatformServices.Store = new TestStore { CurrentLanguage = () => MultiplayManager.Instance?.mProgress.data.Language ?? language };
+        PlatformServices.Store = new TestStore { CurrentLanguage = language };
         // The desktop has no ad network: both are placeholders the game draws, ready or not as settings.json says.
         PlatformServices.MobileAds = new PlaceholderMobileAds(PlatformServices.Settings);
         PlatformServices.PlacementAds = new PlaceholderPlacementAds(PlatformServices.Settings);

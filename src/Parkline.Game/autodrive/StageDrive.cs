@@ -44,7 +44,7 @@ public static class StageDrive
             if (!result.Planned || !result.InP) break;
         }
         log?.Invoke($"{stage} ({mode}): {results.Sum(r => r.Seconds):0.0} simulated seconds for {results.Count} bay(s)");
-        bool timeLeft = level is { IsDestroyed: false } && level._TimeReduction > 0f;
+        bool timeLeft = level.Live() is { _TimeReduction: > 0f };
         return new StageDriveResult(results, rides, contacts.Touched.ToList(), bays.Count, driver.Frames * steps.FrameTime,
             driver.Travelled, driver.DirectionChanges, driver.TightestClearance, limit, limit == null ? null : timeLeft);
     }

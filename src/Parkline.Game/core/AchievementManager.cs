@@ -50,7 +50,7 @@ public sealed class AchievementManager : Component
         Achievement = SpriteAt("Title");
         for (int i = 0; i < QuestCount; i++)
         {
-            string q = Number(i);
+            string q = NumberName.Of(i);
             ClearButton[i] = Transform.Find(q + "/" + q)?.GameObject;
             DoNotClear[i] = Transform.Find(q + "/Back/Button")?.GameObject;
             ConditionState[i] = Transform.Find(q + "/BackBar")?.GameObject.GetComponent<UISlider>();
@@ -65,7 +65,7 @@ public sealed class AchievementManager : Component
         string[][] questLabels = QuestLabels;
         for (int l = 0; l < LanguageCount; l++)
         {
-            string language = Number(l);
+            string language = NumberName.Of(l);
             AchievementLabel[l] = "Achievement" + language;
             RewardsLabel[l] = "Reward" + language;
             for (int i = 0; i < QuestCount; i++) questLabels[i][l] = QuestStems[i] + language;
@@ -107,7 +107,7 @@ public sealed class AchievementManager : Component
         AchievementReward[0] = 200 * AchievementLevel[0] + 300;
         AchievementReward[1] = 250 * AchievementLevel[1] + 500;
         for (int i = 0; i < RewardLabel.Length; i++)
-            if (RewardLabel[i] is { } gold) gold.Text = Number(AchievementReward[i]);
+            if (RewardLabel[i] is { } gold) gold.Text = NumberName.Of(AchievementReward[i]);
 
         for (int i = 0; i < QuestCount; i++)
         {
@@ -115,7 +115,7 @@ public sealed class AchievementManager : Component
             int target = AchievementCondition[i];
             bool reached = Reached(i);
             if (ConditionState[i] is { } bar) bar.Value = target > 0 ? (float)state / target : 0f;
-            string text = Number(state) + "/" + Number(target);
+            string text = NumberName.Of(state) + "/" + NumberName.Of(target);
             if (ConditionLabel[i] is { } label) label.Text = reached ? ReachedColour + text + "[-]" : text;
             ClearButton[i]?.SetActive(reached);
             DoNotClear[i]?.SetActive(!reached);
@@ -177,6 +177,4 @@ public sealed class AchievementManager : Component
     private UISprite? SpriteAt(string path) => Transform.Find(path)?.GameObject.GetComponent<UISprite>();
 
     private static int At(int[]? values, int i) => values != null && i < values.Length ? values[i] : 0;
-
-    private static string Number(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

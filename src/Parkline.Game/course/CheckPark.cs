@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Physics;
@@ -83,7 +82,7 @@ public sealed class CheckPark : Component
         ValetPark = valetBay;
         Arrow = Transform.Find("Arrow")?.GameObject;
         _Tutorial = GameObject.Find(LevelManager.ScreensName)?.GetComponent<Tutorial>();
-        CarManager? spawner = CarManager._CarManager is { IsDestroyed: false } s ? s : null;
+        CarManager? spawner = CarManager._CarManager.Live();
 
         if (!valetBay)
         {
@@ -93,7 +92,7 @@ public sealed class CheckPark : Component
             CollectLines(4);
             for (int i = 0; i < hitpos.Length; i++)
             {
-                hitpos[i] = Transform.Find("hitpos" + Number(i))?.GameObject;
+                hitpos[i] = Transform.Find("hitpos" + NumberName.Of(i))?.GameObject;
                 if (hitpos[i] == null) Log.Error($"Bay '{Name}' has no corner \"hitpos{i}\"; it cannot judge.");
             }
             if (Target != null) LengthenCorners(Target.CarSize.Z);
@@ -264,8 +263,8 @@ public sealed class CheckPark : Component
         GreenLine = new GameObject?[count];
         for (int i = 0; i < count; i++)
         {
-            Line[i] = Transform.Find(Number(i))?.GameObject;
-            GreenLine[i] = Transform.Find("Green" + Number(i))?.GameObject;
+            Line[i] = Transform.Find(NumberName.Of(i))?.GameObject;
+            GreenLine[i] = Transform.Find("Green" + NumberName.Of(i))?.GameObject;
             if (Line[i] == null || GreenLine[i] == null) Log.Warning($"Bay '{Name}' lacks line {i} in red or green.");
             GreenLine[i]?.SetActive(false);
         }
@@ -325,6 +324,4 @@ public sealed class CheckPark : Component
         if (yaw > 90f) yaw -= 180f;
         return yaw;
     }
-
-    private static string Number(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
@@ -102,13 +101,13 @@ public sealed class Tutorial : Component
         Signal = signals?.Find("Signal")?.GameObject.GetComponent<UISprite>();
         Rotater = signals?.Find("RotateSignal")?.GameObject;
         for (int i = 0; i < RotationSignal.Length; i++)
-            RotationSignal[i] = Rotater?.Transform.Find(Number(i))?.GameObject.GetComponent<UISprite>();
+            RotationSignal[i] = Rotater?.Transform.Find(NumberName.Of(i))?.GameObject.GetComponent<UISprite>();
         for (int k = 0; k < HintCount; k++)
-            TutorialText[k] = signals?.Find("TutorialText" + Number(k))?.GameObject.GetComponent<UISprite>();
+            TutorialText[k] = signals?.Find("TutorialText" + NumberName.Of(k))?.GameObject.GetComponent<UISprite>();
         for (int i = 0; i < LeftPos.Length; i++)
         {
-            LeftPos[i] = signals?.Find("LeftPos/" + Number(i));
-            RightPos[i] = signals?.Find("RightPos/" + Number(i));
+            LeftPos[i] = signals?.Find("LeftPos/" + NumberName.Of(i));
+            RightPos[i] = signals?.Find("RightPos/" + NumberName.Of(i));
         }
 
         TutorialPanel?.SetActive(false);
@@ -118,8 +117,8 @@ public sealed class Tutorial : Component
         string[][] labels = TextLabels;
         for (int n = 0; n < LanguageCount; n++)
         {
-            for (int k = 0; k < HintCount; k++) labels[k][n] = "TutorialInfo" + Number(k) + "_" + Number(n);
-            HanldeChoiceLabel[n] = "HandlePosition" + Number(n);
+            for (int k = 0; k < HintCount; k++) labels[k][n] = "TutorialInfo" + NumberName.Of(k) + "_" + NumberName.Of(n);
+            HanldeChoiceLabel[n] = "HandlePosition" + NumberName.Of(n);
         }
         if (HanldeChoice != null) HanldeChoice.SpriteName = HanldeChoiceLabel[Language];
         foreach (string button in new[] { "WheelLeft", "WheelRight" })
@@ -240,6 +239,4 @@ public sealed class Tutorial : Component
     }
 
     private static void Show(UISprite? sprite, bool state) => sprite?.GameObject.SetActive(state);
-
-    private static string Number(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

@@ -279,12 +279,12 @@ public sealed partial class GameMenu
 
     private void FindClearObjects()
     {
-        for (int i = 0; i < Star.Length; i++) Star[i] = Part(ClearPanel, "Star/" + Digit(i));
+        for (int i = 0; i < Star.Length; i++) Star[i] = Part(ClearPanel, "Star/" + NumberName.Of(i));
         for (int place = 0; place < 4; place++)
         {
-            ClearScore[place] = SpriteOf(Part(ClearPanel, "ScoreBoard/Clear/" + Digit(place)));
-            BonusScore[place] = SpriteOf(Part(ClearPanel, "ScoreBoard/Bonus/" + Digit(place)));
-            TotalScore[place] = SpriteOf(Part(ClearPanel, "ScoreBoard/Total/" + Digit(place)));
+            ClearScore[place] = SpriteOf(Part(ClearPanel, "ScoreBoard/Clear/" + NumberName.Of(place)));
+            BonusScore[place] = SpriteOf(Part(ClearPanel, "ScoreBoard/Bonus/" + NumberName.Of(place)));
+            TotalScore[place] = SpriteOf(Part(ClearPanel, "ScoreBoard/Total/" + NumberName.Of(place)));
         }
         ClearReward = SpriteOf(Part(ClearPanel, "ScoreBoard/ClearReward"));
         BonusReward = SpriteOf(Part(ClearPanel, "ScoreBoard/BonusReward"));

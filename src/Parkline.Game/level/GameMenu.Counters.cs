@@ -13,18 +13,6 @@ namespace Parkline.Game.Level;
 /// </summary>
 public sealed partial class GameMenu
 {
-    public const int GoldPlaces = 7;
-    public const int RubyPlaces = 3;
-    public const int TicketPlaces = 3;
-
-    /// <summary>Seconds between two steps of a roll-up.</summary>
-    public const float RollStepTime = 0.05f;
-
-    // The values shown.
-    public int Gold;
-    public int Ruby;
-    public int Ticket;
-
     public UISprite?[] PauseGoldSprite = new UISprite?[GoldPlaces];
     public UISprite?[] GameOverGoldSprite = new UISprite?[GoldPlaces];
     public UISprite?[] ClearGoldSprite = new UISprite?[GoldPlaces];
@@ -58,19 +46,6 @@ public sealed partial class GameMenu
         }
     }
 
-    /// <summary>Starts the roll-up of counter <paramref name="state"/> and lowers the animation's flag once it has nearly played.</summary>
-    public IEnumerator StopAnimation(int state, Animator? animation, string flag)
-    {
-        switch (state)
-        {
-            case 0: SetGold(); break;
-            case 1: SetTicket(); break;
-            case 2: SetRuby(); break;
-        }
-        if (animation == null) yield break;
-        yield return CounterDigits.LowerFlagWhenPlayed(animation, flag);
-    }
-
     public void FirstSetGold() => FirstSet(Gold, PauseGoldSprite, GameOverGoldSprite, ClearGoldSprite);
 
     public void FirstSetRuby() => FirstSet(Ruby, PauseRubySprite, GameOverRubySprite, ClearRubySprite);
@@ -78,43 +53,25 @@ public sealed partial class GameMenu
     public void FirstSetTicket() => FirstSet(Ticket, PauseTicketSprite, GameOverTicketSprite, ClearTicketSprite);
 
     /// <summary>One step of the gold roll-up (redrawn on the clear panel).</summary>
-    public void SetGold()
+    public override void SetGold()
     {
         if (RollStep(ref Gold, Data?.Gold ?? Gold, GoldPlaces, countDown: false, ClearGoldSprite))
             StartCoroutine(WaitCaculateGold());
     }
 
     /// <summary>One step of the ruby roll-up (redrawn on the clear panel).</summary>
-    public void SetRuby()
+    public override void SetRuby()
     {
         if (RollStep(ref Ruby, Data?.Ruby ?? Ruby, RubyPlaces, countDown: false, ClearRubySprite))
             StartCoroutine(WaitCaculateRuby());
     }
 
     /// <summary>One step of the ticket roll-up, up or down (redrawn on the game-over and clear panels).</summary>
-    public void SetTicket()
+    public override void SetTicket()
     {
         int stored = Data?.ContinueTicket ?? Ticket;
         if (RollStep(ref Ticket, stored, TicketPlaces, countDown: Ticket > stored, GameOverTicketSprite, ClearTicketSprite))
             StartCoroutine(WaitCaculateTicket());
-    }
-
-    public IEnumerator WaitCaculateGold()
-    {
-        yield return new WaitForSeconds(RollStepTime);
-        SetGold();
-    }
-
-    public IEnumerator WaitCaculateRuby()
-    {
-        yield return new WaitForSeconds(RollStepTime);
-        SetRuby();
-    }
-
-    public IEnumerator WaitCaculateTicket()
-    {
-        yield return new WaitForSeconds(RollStepTime);
-        SetTicket();
     }
 
     /// <summary>Draws a value on a row: as many places as it has digits, or all nines when it has more digits than places.</summary>
@@ -158,7 +115,7 @@ public sealed partial class GameMenu
 
     private static void FindRow(GameObject? panel, string counter, UISprite?[] row)
     {
-        for (int place = 0; place < row.Length; place++) row[place] = SpriteOf(Part(panel, counter + "/" + Digit(place)));
+        for (int place = 0; place < row.Length; place++) row[place] = SpriteOf(Part(panel, counter + "/" + NumberName.Of(place)));
     }
 
     private void FindAnimations()

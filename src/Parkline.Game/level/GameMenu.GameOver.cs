@@ -41,7 +41,7 @@ public sealed partial class GameMenu
     public void GameOver()
     {
         SettingPanel(GameOverPanel);
-        CameraManager.instance?.SaveAngle();
+        CameraManager.instance.Live()?.SaveAngle();
         RepeatVolume(0f);
         if ((LevelManager.instance?.NowParkingCount ?? 0) == 0) return;
         if ((Data?.ContinueTicket ?? 0) > 0) TicketContinueButton?.SetActive(true);

@@ -14,7 +14,7 @@ namespace Parkline.Game.Menus;
 /// settings and plays the menu's music and sounds. The pages' own controllers call into it through
 /// <see cref="GameLinks.MainMenu"/>.
 /// </summary>
-public sealed partial class MainMenu : Component, IMainMenuLink
+public sealed partial class MainMenu : CurrencyCounters, IMainMenuLink
 {
     public enum MenuMode
     {
@@ -89,20 +89,8 @@ public sealed partial class MainMenu : Component, IMainMenuLink
         DriveAnOwnedCar();
     }
 
-    /// <summary>
-    /// A record whose driven car is not owned (a new record drives car 0 but owns only car 2) drives
-    /// the first car it owns instead, so that the title page shows, and the stages start with, a car the
-    /// player has.
-    /// </summary>
-    public static void DriveAnOwnedCar()
-    {
-        if (Data is not { } data || data.GetCar.Length == 0) return;
-        if (data.SelectCar >= 0 && data.SelectCar < data.GetCar.Length && data.GetCar[data.SelectCar]) return;
-        int owned = Array.IndexOf(data.GetCar, true);
-        if (owned < 0) return;
-        Log.Info($"The record drives car {data.SelectCar}, which it does not own; it drives car {owned} instead.");
-        data.SelectCar = owned;
-    }
+    /// <summary>The record drives a car it owns (<see cref="OwnedCar.Drive"/>).</summary>
+    public static void DriveAnOwnedCar() => OwnedCar.Drive(Data);
 
     protected override void Start()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
@@ -167,7 +166,7 @@ public sealed partial class ShopManager : Component, IShopLink
         SetSprite(Yes, YesLabel[l]);
         SetSprite(No, NoLabel[l]);
         SetSprite(NoRuby, NoRubyLabel[l]);
-        foreach (UISprite caption in Captions) caption.SpriteName = caption.SpriteName.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9') + Digit(l);
+        foreach (UISprite caption in Captions) caption.SpriteName = caption.SpriteName.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9') + NumberName.Of(l);
 
         bool korean = data.Language == 4;
         foreach (GameObject o in StarterPackages) o.SetActive(korean);
@@ -191,8 +190,8 @@ public sealed partial class ShopManager : Component, IShopLink
     {
         for (int i = 0; i < PageCount; i++)
         {
-            Page[i] = Transform.Find(Digit(i))?.GameObject;
-            if (Page[i] == null) Log.Error($"The shop has no page \"{Digit(i)}\".");
+            Page[i] = Transform.Find(NumberName.Of(i))?.GameObject;
+            if (Page[i] == null) Log.Error($"The shop has no page \"{NumberName.Of(i)}\".");
         }
         PreviousPage = Transform.Find("PreviousPage")?.GameObject;
         AfterPage = Transform.Find("AfterPage")?.GameObject;
@@ -201,8 +200,8 @@ public sealed partial class ShopManager : Component, IShopLink
         Click = Transform.Find("Click")?.GameObject;
         for (int i = 0; i < SlotCount; i++)
         {
-            TouchDistanceObject[i] = DragOBJ?.Transform.Find(Digit(i))?.GameObject;
-            Transform? slot = Page[0]?.Transform.Find(Digit(i));
+            TouchDistanceObject[i] = DragOBJ?.Transform.Find(NumberName.Of(i))?.GameObject;
+            Transform? slot = Page[0]?.Transform.Find(NumberName.Of(i));
             Lock[i] = slot?.Find("Lock")?.GameObject;
             Ads[i] = slot?.Find("Ads")?.GameObject;
             Clear[i] = slot?.Find("Clear")?.GameObject;
@@ -237,7 +236,7 @@ public sealed partial class ShopManager : Component, IShopLink
     {
         for (int d = 0; d < 10; d++)
         {
-            string l = Digit(d);
+            string l = NumberName.Of(d);
             ShopLabel[d] = "Shop" + l;
             RewardAdsLabel[d] = "RewardAds" + l;
             ImfoLabel[d] = "Adsreward" + l;
@@ -258,6 +257,4 @@ public sealed partial class ShopManager : Component, IShopLink
     {
         if (sprite != null) sprite.SpriteName = name;
     }
-
-    private static string Digit(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

@@ -33,8 +33,6 @@ public sealed class StageManager : Component
     /// <summary>A spring-back closer than this (canvas units) has arrived: the list is put in place, not left creeping.</summary>
     private const float SpringArrived = 0.01f;
 
-    public static StageManager? instance;
-
     public GameObject? DragOBJ;
     public bool CanStageScroll = true;
 
@@ -107,7 +105,6 @@ public sealed class StageManager : Component
 
     protected override void Awake()
     {
-        instance = this;
         MaxChapter = Area.Count + 1;
         Chapter = new UISprite?[MaxChapter];
         _Stage = new Transform?[MaxChapter];
@@ -122,18 +119,18 @@ public sealed class StageManager : Component
         Click = t.Find("StagePanel/Click");
         for (int i = 0; i < MaxChapter; i++)
         {
-            Chapter[i] = t.Find("ChapterPanel/Chapter/" + Text(i))?.GameObject.GetComponent<UISprite>();
-            _Stage[i] = t.Find("StagePanel/Stage/" + Text(i));
+            Chapter[i] = t.Find("ChapterPanel/Chapter/" + NumberName.Of(i))?.GameObject.GetComponent<UISprite>();
+            _Stage[i] = t.Find("StagePanel/Stage/" + NumberName.Of(i));
         }
         New = t.Find("ChapterPanel/New")?.GameObject.GetComponent<UISprite>();
         LockStage[0] = t.Find("StagePanel/Stage/Lock")?.GameObject;
         LockStage[1] = t.Find("StagePanel/Stage/0/1/Lock")?.GameObject;
         LockStage[2] = t.Find("StagePanel/Stage/0/2/Lock")?.GameObject;
-        for (int i = 0; i < SlotCount; i++) TouchDistanceObject[i] = DragOBJ?.Transform.Find(Text(i));
+        for (int i = 0; i < SlotCount; i++) TouchDistanceObject[i] = DragOBJ?.Transform.Find(NumberName.Of(i));
         ChapterInfo = t.Find("ChapterPanel/ChapterInfo")?.GameObject.GetComponent<UILabel>();
         ChapterClearBar = ChapterInfo?.Transform.Find("ChapterClearBar")?.GameObject.GetComponent<UIGrid>();
-        for (int i = 0; i < SlotCount; i++) ChapterBar[i] = ChapterClearBar?.Transform.Find(Text(i))?.GameObject;
-        NextWeekArea = t.Find("StagePanel/Stage/" + Text(Area.Count) + "/NextWeek")?.GameObject.GetComponent<UISprite>();
+        for (int i = 0; i < SlotCount; i++) ChapterBar[i] = ChapterClearBar?.Transform.Find(NumberName.Of(i))?.GameObject;
+        NextWeekArea = t.Find("StagePanel/Stage/" + NumberName.Of(Area.Count) + "/NextWeek")?.GameObject.GetComponent<UISprite>();
         StagePuschaseQuestion = SpriteAt("StagePanel/Stage/Buy/Question");
         Yes = SpriteAt("StagePanel/Stage/Buy/Yes");
         No = SpriteAt("StagePanel/Stage/Buy/No");
@@ -201,7 +198,7 @@ public sealed class StageManager : Component
         {
             if (list == null) continue;
             foreach (Transform entry in list.Children)
-                SetName(entry.Find("NoCourse/Label")?.GameObject.GetComponent<UISprite>(), ComingSoonKey + Text(n));
+                SetName(entry.Find("NoCourse/Label")?.GameObject.GetComponent<UISprite>(), ComingSoonKey + NumberName.Of(n));
         }
     }
 
@@ -212,11 +209,6 @@ public sealed class StageManager : Component
         if (EndChpaterMotion) Wiggle();
         if (StageDrag) Scroll();
         if (Data is { NewChapterOpen: true }) New?.GameObject.SetActive(true);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     /// <summary>A tap on a title card: one page toward it, whatever its distance.</summary>
@@ -253,7 +245,7 @@ public sealed class StageManager : Component
         if (!tutorialStage && !TutorialCleared(data)) return;
         Transform? list = _Stage[NowChapter];
         if (list == null || Discount >= EntryCount(list)) return;
-        if (list.Find(Text(Discount))?.GameObject.GetComponent<Stage>() is { } entry)
+        if (list.Find(NumberName.Of(Discount))?.GameObject.GetComponent<Stage>() is { } entry)
         {
             // A car the stage's lift or turntable can never carry is told so before anything starts or is paid.
             bool told = entry.StageOpen is 0 or 2 or 3 or 4 && entry.TellCarTooLong();
@@ -599,7 +591,7 @@ public sealed class StageManager : Component
             Log.Error($"Stage {entry.StageName} cannot start: there is no game controller.");
             return;
         }
-        string name = Text(NowChapter) + "_" + Text(Discount);
+        string name = NumberName.Of(NowChapter) + "_" + NumberName.Of(Discount);
         if (Resources.Load(name) is not { } course)
         {
             Log.Warning($"Stage {name} has no course yet, so it cannot be started.");
@@ -609,7 +601,7 @@ public sealed class StageManager : Component
         game.SetStage(course, true);
     }
 
-    private Stage? TappedEntry() => _Stage[NowChapter]?.Find(Text(Discount))?.GameObject.GetComponent<Stage>();
+    private Stage? TappedEntry() => _Stage[NowChapter]?.Find(NumberName.Of(Discount))?.GameObject.GetComponent<Stage>();
 
     private int NearestSlot(Vector2 tap)
     {
@@ -639,7 +631,7 @@ public sealed class StageManager : Component
 
     private static int EntryCount(Transform list) => list.Children.Count(c => c.GameObject.GetComponent<Stage>() != null);
 
-    private static Transform? LastEntry(Transform list) => list.Find(Text(EntryCount(list) - 1));
+    private static Transform? LastEntry(Transform list) => list.Find(NumberName.Of(EntryCount(list) - 1));
 
     private void FollowList()
     {
@@ -675,7 +667,7 @@ public sealed class StageManager : Component
     {
         for (int n = 0; n < LanguageCount; n++)
         {
-            string d = Text(n);
+            string d = NumberName.Of(n);
             TutorialLabel[n] = "Tutorial" + d;
             AreaLabel[n] = "Area" + d;
             NextWeekAreaLabel[n] = "NewUpdate" + d;
@@ -701,6 +693,4 @@ public sealed class StageManager : Component
     {
         if (sprite != null) sprite.SpriteName = name;
     }
-
-    private static string Text(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

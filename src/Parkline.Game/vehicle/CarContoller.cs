@@ -86,7 +86,7 @@ public sealed class CarContoller : Component
     private bool partsFound;
 
     /// <summary>True while the show camera of this car's world runs after a clear: the car is frozen.</summary>
-    private bool ShowRunning => ReplayManager.instance is { IsDestroyed: false, ReplayStart: true } show && show.GameObject.World == GameObject.World;
+    private bool ShowRunning => ReplayManager.instance.LiveIn(GameObject.World) is { ReplayStart: true };
 
     private bool MustFront => MustFrontStage || LevelManager.Of(GameObject.World)?._GameType == GameType.MustFront;
 
@@ -141,7 +141,7 @@ public sealed class CarContoller : Component
             PutStick(DriveType.R);
         }
         // The waiting cars of a valet stage stand in P; only the spawner's first car is driven at the start.
-        if (CarManager._CarManager is { IsDestroyed: false } spawner && Array.IndexOf(spawner.Get_CarContoller, this) > 0)
+        if (CarManager._CarManager.Live() is { } spawner && Array.IndexOf(spawner.Get_CarContoller, this) > 0)
         {
             _DriveType = DriveType.P;
             PreviousType = DriveType.P;
@@ -227,7 +227,7 @@ public sealed class CarContoller : Component
     internal static void Crashed(Component crashed)
     {
         if (GameMenu.Live is { } screens) crashed.StartCoroutine(screens.GameOverSignal(true, 1f));
-        if (CameraManager.instance is { IsDestroyed: false } rig) rig.BoomEffectOn();
+        if (CameraManager.instance.Live() is { } rig) rig.BoomEffectOn();
         if (MultiplayManager.Instance is not { } service) return;
 
         CSaveGame.SaveData data = service.mProgress.data;

@@ -67,7 +67,7 @@ public sealed class HandleManager : Component
 
     private static bool Paused => GameManager.instance is { } game && game._GameMode == GameMode.Pause;
 
-    private bool ReplayRunning => ReplayManager.instance is { IsDestroyed: false, ReplayStart: true } show && show.GameObject.World == GameObject.World;
+    private bool ReplayRunning => ReplayManager.instance.LiveIn(GameObject.World) is { ReplayStart: true };
 
     protected override void Awake()
     {
@@ -88,7 +88,7 @@ public sealed class HandleManager : Component
 
     protected override void Start()
     {
-        if (CarTarget == null && CarManager._CarManager is { IsDestroyed: false } spawner && spawner.Get_CarContoller.Length > 0)
+        if (CarTarget == null && CarManager._CarManager.Live() is { } spawner && spawner.Get_CarContoller.Length > 0)
             CarTarget = spawner.Get_CarContoller[0];
     }
 

@@ -83,7 +83,7 @@ public sealed class InputManager : Component
 
     private static bool Paused => GameManager.instance is { } game && game._GameMode == GameMode.Pause;
 
-    private bool ReplayRunning => ReplayManager.instance is { IsDestroyed: false, ReplayStart: true } show && show.GameObject.World == GameObject.World;
+    private bool ReplayRunning => ReplayManager.instance.LiveIn(GameObject.World) is { ReplayStart: true };
 
     private GameType? Rules => LevelManager.Of(GameObject.World)?._GameType;
 
@@ -136,7 +136,7 @@ public sealed class InputManager : Component
         Listen(CameraButton, l => l.OnClick += _ => CameraViewChange());
         Listen(ChangCarButton, l => l.OnClick += _ => CarChange());
 
-        if (CarManager._CarManager is { IsDestroyed: false } spawner && spawner.Get_CarContoller.Length > 0)
+        if (CarManager._CarManager.Live() is { } spawner && spawner.Get_CarContoller.Length > 0)
             Target = spawner.Get_CarContoller[0];
     }
 
@@ -212,7 +212,7 @@ public sealed class InputManager : Component
 
     public void CameraViewChange()
     {
-        CameraManager.instance?.ChangeViewType();
+        CameraManager.instance.Live()?.ChangeViewType();
         if (Tutorial.OnTutorialStage && _Tutorial is { GuideLine: 0 }) _Tutorial.SetSignal(1, GameMode.Pause);
     }
 
@@ -351,7 +351,7 @@ public sealed class InputManager : Component
         Vector2 now = UIInput.CurrentTouchPosition;
         float a = Math.Clamp((CameraTouchPoint.Y - now.Y) * 0.1f, -MaxCameraStep, MaxCameraStep);
         float b = Math.Clamp((CameraTouchPoint.X - now.X) * 0.1f, -MaxCameraStep, MaxCameraStep);
-        CameraManager.instance?.SetCameraUserRotation(new Vector3(a, -b, 0f));
+        CameraManager.instance.Live()?.SetCameraUserRotation(new Vector3(a, -b, 0f));
         CameraTouchPoint = now;
     }
 

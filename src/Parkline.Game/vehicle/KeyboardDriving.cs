@@ -41,7 +41,7 @@ public sealed class KeyboardDriving : Component
 
     private static bool Paused => GameManager.instance is { } game && game._GameMode == GameMode.Pause;
 
-    private bool ReplayRunning => ReplayManager.instance is { IsDestroyed: false, ReplayStart: true } show && show.GameObject.World == GameObject.World;
+    private bool ReplayRunning => ReplayManager.instance.LiveIn(GameObject.World) is { ReplayStart: true };
 
     protected override void Update()
     {

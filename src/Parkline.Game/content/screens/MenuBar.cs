@@ -47,7 +47,7 @@ public static class MenuBar
     {
         GameObject button = Button(panel, name, new Vector2(x, BarY), ButtonSize.X, ButtonSize.Y, Frame, d + 2, () =>
         {
-            MainMenu.instance?.ButtonSound();
+            Parkline.Game.Core.GameLinks.MainMenu?.ButtonSound();
             onTap(name);
         });
         Sprite(button.Transform, "Icon", icon, Vector2.Zero, 44f, 44f, Color.White, d + 3);

@@ -21,13 +21,9 @@ public sealed class AchievementsScreenTests : IDisposable
     private static readonly Vector2 closeButton = new(0, -280);
 
     private readonly Harness.Harness game = new();
-    private readonly PlatformServicesScope services = new();
 
-    public void Dispose()
-    {
-        services.Dispose();
-        game.Dispose();
-    }
+    // The platform services belong to the test's world and go with it.
+    public void Dispose() => game.Dispose();
 
     private UISprite Sprite(string path) => game.Get<UISprite>(AchievementsScreen.ObjectName + "/" + path);
 
