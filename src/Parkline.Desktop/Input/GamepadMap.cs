@@ -7,7 +7,7 @@ namespace Parkline.Desktop.Input;
 /// <summary>
 /// Which game keys a game pad's buttons stand for, so that a pad drives through exactly the same
 /// controls as the keyboard: the right trigger or A is the accelerator, the left trigger or B the brake,
-/// the D-pad's left and right turn the wheel (the left stick turns it as far as it is pushed), Y is P,
+/// the D-pad's left and right turn the wheel (the left stick sets where the wheel is), Y is P,
 /// LB is R, X is N, RB is D, the D-pad's up is the view button and its down the car change, Start pauses
 /// (the back key).
 /// </summary>
