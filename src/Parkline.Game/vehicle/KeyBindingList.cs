@@ -39,6 +39,9 @@ public sealed class KeyBindingList : Component
 
     protected override void OnEnable() => Refresh();
 
+    /// <summary>Leaving the page (the bar's buttons stay over the list) ends a wait for a key.</summary>
+    protected override void OnDisable() => Waiting = null;
+
     /// <summary>A key button: the next key pressed (from the next frame on) goes to <paramref name="action"/>.</summary>
     public void Begin(DrivingAction action)
     {

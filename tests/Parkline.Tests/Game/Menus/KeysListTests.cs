@@ -69,6 +69,20 @@ public sealed class KeysListTests
     }
 
     [Fact]
+    public void Leaving_the_page_by_the_bar_while_a_key_is_awaited_takes_no_key()
+    {
+        using MainMenuRun r = Opened();
+        r.Tap(List + "KeyAccelerate");
+        r.TapAll("Return");
+        Assert.Equal(new[] { MainMenu.TitlePage }, r.Pages);
+        // Back on the page, the list waits for nothing.
+        r.TapAll("Option");
+        Assert.False(r.Shown(List + "PressAKey"));
+        r.H.PressKey(KeyCode.Space).Step(2);
+        Assert.Equal(KeyCode.Up, KeyBindings.OfWorld(r.H.World).KeyOf(DrivingAction.Accelerate));
+    }
+
+    [Fact]
     public void The_centring_switch_and_done_work_by_taps()
     {
         using MainMenuRun r = Opened();
