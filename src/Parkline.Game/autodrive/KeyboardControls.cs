@@ -79,8 +79,11 @@ public sealed class KeyboardControls(InputState keys, KeyBindings bindings) : ID
         // Already winding that way: go on while the next frame's step does not overshoot by more than it falls short.
         if (direction != 0 && way == direction && MathF.Abs(error) >= KeySteering.HoldRate * dt * 0.5f)
             return;
-        // A fresh press moves the wheel by the tap step at once: press only when that lands nearer.
-        if (MathF.Abs(error) >= KeySteering.TapStep * 0.5f && MathF.Abs(error) > Near)
+        // A fresh press moves the wheel by the tap step at once: press only when that lands nearer, or,
+        // away from the centre with the centring on, when the centring can take the overshoot back.
+        bool outwards = MathF.Sign(goal) == way;
+        float least = bindings.CentreWheel && outwards ? Near : KeySteering.TapStep * 0.5f;
+        if (MathF.Abs(error) >= least && MathF.Abs(error) > Near)
         {
             Hold(way, both: false);
             return;
