@@ -1,4 +1,5 @@
 using Parkline.Engine.Input;
+using Parkline.Game.Vehicle;
 using Raylib_cs;
 
 namespace Parkline.Desktop.Input;
@@ -6,7 +7,7 @@ namespace Parkline.Desktop.Input;
 /// <summary>
 /// Which game keys a game pad's buttons stand for, so that a pad drives through exactly the same
 /// controls as the keyboard: the right trigger or A is the accelerator, the left trigger or B the brake,
-/// the D-pad's left and right turn the wheel (the left stick turns it as far as it is pushed), Y is P,
+/// the D-pad's left and right turn the wheel (the left stick sets where the wheel is), Y is P,
 /// LB is R, X is N, RB is D, the D-pad's up is the view button and its down the car change, Start pauses
 /// (the back key).
 /// </summary>
@@ -34,7 +35,7 @@ public static class GamepadMap
         (GamepadButton.MiddleRight, KeyCode.Escape),
     };
 
-    /// <summary>Every button with the game key it stands for.</summary>
+    /// <summary>Every button with the game key it stands for (for a driving action, the action's usual key: see <see cref="KeyBindings.Resolve"/>).</summary>
     public static IReadOnlyList<(GamepadButton Button, KeyCode Key)> Buttons => buttons;
 
     /// <summary>
@@ -50,19 +51,21 @@ public static class GamepadMap
 
     /// <summary>
     /// Reads the first connected pad into <paramref name="held"/> (emptied first; left empty when no pad
-    /// is connected) and gives its stick. The set is the caller's, kept from frame to frame.
+    /// is connected) and gives its left stick, left-right and up-down (up positive). The set is the
+    /// caller's, kept from frame to frame.
     /// </summary>
-    public static float Read(HashSet<KeyCode> held)
+    public static (float X, float Y) Read(HashSet<KeyCode> held)
     {
         const int pad = 0;
         held.Clear();
         if (!Raylib.IsGamepadAvailable(pad))
-            return 0f;
+            return (0f, 0f);
         AddHeldKeys(held,
             static b => Raylib.IsGamepadButtonDown(pad, b),
             Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftTrigger),
             Raylib.GetGamepadAxisMovement(pad, GamepadAxis.RightTrigger));
-        return Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX);
+        // The window library reports the stick's up-down push with down positive.
+        return (Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
     }
 
     private static void AddHeldKeys(HashSet<KeyCode> held, Func<GamepadButton, bool> isDown, float leftTrigger, float rightTrigger)

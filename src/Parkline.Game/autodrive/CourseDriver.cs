@@ -25,11 +25,17 @@ public sealed class CourseDriver
 
     /// <param name="fingers">Work the pedals and the gear lever with fingers on the screen rather than through the driving input's handlers.</param>
     public CourseDriver(IFrameSteps h, bool forward = true, bool reverse = true, bool fingers = false)
+        : this(h, fingers ? new FingerControls(h, Input) : new HandlerControls(Input), forward, reverse)
+    {
+    }
+
+    /// <summary>A driver that works the car with <paramref name="controls"/>.</summary>
+    public CourseDriver(IFrameSteps h, IDriverControls controls, bool forward = true, bool reverse = true)
     {
         this.h = h;
         this.forward = forward;
         this.reverse = reverse;
-        Controls = fingers ? new FingerControls(h, Input) : new HandlerControls(Input);
+        Controls = controls;
     }
 
     /// <summary>The pedals and gears the driver works.</summary>

@@ -19,7 +19,6 @@ public sealed class PathFollower
     private const float Slowing = 0.9f;
     private const float Creep = 0.22f;
     private const float TrailerBacking = 0.8f;
-    private const float WheelRate = KeyboardDriving.SteerRate;
 
     private readonly InputManager input;
     private readonly HandleManager wheel;
@@ -152,14 +151,14 @@ public sealed class PathFollower
     public void Release()
     {
         controls.Release();
-        wheel.LetGo();
+        controls.LetGoOfWheel(wheel);
     }
 
     /// <summary>Lets go of the wheel and the accelerator; the brake stays as it is.</summary>
     public void LetGoButBrake()
     {
         controls.Pedals(false, !park);
-        wheel.LetGo();
+        controls.LetGoOfWheel(wheel);
     }
 
     public static Pose PoseOf(CarContoller car)
@@ -288,13 +287,7 @@ public sealed class PathFollower
         return (end.X + ex * beyond, end.Z + ez * beyond);
     }
 
-    private void Steer(CarContoller car, float angle, float dt)
-    {
-        float now = car._Angle * HandleManager.StatePerDegree;
-        float goal = angle * HandleManager.StatePerDegree;
-        float step = Math.Clamp(goal - now, -WheelRate * dt, WheelRate * dt);
-        wheel.TurnHeld(step);
-    }
+    private void Steer(CarContoller car, float angle, float dt) => controls.Steer(wheel, angle, dt);
 
     private void Pedals(bool accelerate, bool hold) => controls.Pedals(accelerate, hold);
 }

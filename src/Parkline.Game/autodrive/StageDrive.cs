@@ -17,11 +17,12 @@ namespace Parkline.Game.Autodrive;
 public static class StageDrive
 {
     /// <summary>Drives every bay of the stage now in play in <paramref name="mode"/>; <paramref name="log"/> hears a line per bay and ride.</summary>
-    public static StageDriveResult Run(IFrameSteps steps, string stage, string mode, Action<string>? log = null)
+    /// <param name="controls">The controls the driver works; the driving input's handlers unless given.</param>
+    public static StageDriveResult Run(IFrameSteps steps, string stage, string mode, Action<string>? log = null, IDriverControls? controls = null)
     {
         CarContoller car = CourseDriver.Input.Target ?? throw new AutodriveException("no car was spawned");
         KillerContacts contacts = car.GameObject.AddComponent<KillerContacts>();
-        var driver = new CourseDriver(steps, forward: mode != CourseMode.MustRear, reverse: mode != CourseMode.MustFront);
+        var driver = new CourseDriver(steps, controls ?? new HandlerControls(CourseDriver.Input), forward: mode != CourseMode.MustRear, reverse: mode != CourseMode.MustFront);
         LevelManager? level = LevelManager.instance;
         float? limit = level is { _GameType: GameType.TimeAttack } ? level.SetTimeReduction() : null;
 

@@ -62,6 +62,9 @@ public sealed partial class MainMenu : CurrencyCounters, IMainMenuLink
     /// <summary>The reset question of the options page: progress is only erased once it is answered "Yes".</summary>
     public GameObject? ResetQuestion;
 
+    /// <summary>The driving keys' list over the options page; the back key cancels its wait for a key, or closes it.</summary>
+    public Parkline.Game.Vehicle.KeyBindingList? KeyList;
+
     public GameObject? OptionButton;
     public GameObject? EscapeButton;
     public GameObject? ReturnButton;
@@ -242,6 +245,7 @@ public sealed partial class MainMenu : CurrencyCounters, IMainMenuLink
             ResetAnswer("No");
             return;
         }
+        if (KeyList is { IsDestroyed: false } keys && keys.Back()) return;
         if (_MenuMode == MenuMode.Select && (_Panel[TitlePage]?.ActiveSelf ?? false))
         {
             _Panel[QuitPage]?.SetActive(true);

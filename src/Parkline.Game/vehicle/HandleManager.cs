@@ -53,6 +53,12 @@ public sealed class HandleManager : Component
 
     private bool partsFound;
 
+    /// <summary>True from a finger's drag start on the wheel to its end: keys and the stick leave the wheel to it.</summary>
+    public bool HeldByFinger { get; private set; }
+
+    /// <summary>Where the wheel stands: the steering state h, 0 when the wheel lacks its parts.</summary>
+    public float Position => partsFound ? State : 0f;
+
     /// <summary>The steering state h: the "Hindsight" marker's horizontal local position.</summary>
     private float State
     {
@@ -142,6 +148,7 @@ public sealed class HandleManager : Component
         if (Paused || !partsFound) return;
         HandleVectorZero = false;
         Clicked = true;
+        HeldByFinger = true;
         PreviousAngle = PointAt(UIInput.CurrentTouchPosition);
     }
 
@@ -173,6 +180,7 @@ public sealed class HandleManager : Component
 
     public void onDragEnd(GameObject go)
     {
+        HeldByFinger = false;
         if (Paused || !partsFound) return;
         Clicked = false;
         Target!.Transform.LocalRotation = Quaternion.Identity;

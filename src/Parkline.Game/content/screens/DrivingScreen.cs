@@ -154,6 +154,7 @@ public static class DrivingScreen
         input.RearMask = rearMask.GameObject;
         input.FrontMask = frontMask.GameObject;
         rootObject.AddComponent<KeyboardDriving>();
+        SteeringMark.Build(panel, input);
         // Until the first frame lays them out, the controls stand on the left-hand anchors.
         input.WheelChoice(false);
         return input;

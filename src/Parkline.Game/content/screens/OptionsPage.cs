@@ -19,7 +19,7 @@ public static class OptionsPage
     public const string RootName = "Options";
     public const float LabelX = -300f;
     public const float SwitchX = 180f;
-    public static readonly float[] RowY = [200f, 135f, 70f];
+    public static readonly float[] RowY = [200f, 135f, 70f, 5f];
     public const float LanguageTop = -45f;
     public const float ServicesY = -268f;
     public static readonly Vector2 LanguageSize = new(200f, 52f);
@@ -44,6 +44,9 @@ public static class OptionsPage
         (menu.ControllRight, menu.ControllLeft) = Pair(middle, "Controll", RowY[1], "WheelSideLeft", "WheelSideRight", menu.SetControllerLeft, menu.SetControllerRight, menu, d);
         Row(middle, "Shadow", RowY[2], d);
         (menu.ShadowOn, menu.ShadowOff) = Pair(middle, "Shadow", RowY[2], "Off", "On", menu.SetShadowOff, menu.SetShadowOn, menu, d);
+        Row(middle, "DrivingKeys", RowY[3], d);
+        menu.KeyList = KeysPanel.Build(page.Transform, menu, d + 10);
+        KeysButton(middle, RowY[3], menu.KeyList, menu, d);
 
         menu.LanguageTap = Languages(panel, menu, d);
         Services(panel, menu, d);
@@ -88,6 +91,17 @@ public static class OptionsPage
             menu.Localise(text, key);
         }
         return pair;
+    }
+
+    /// <summary>The "Keys" row's button, which opens the driving keys' list.</summary>
+    private static void KeysButton(Transform middle, float y, Vehicle.KeyBindingList list, MainMenu menu, int d)
+    {
+        GameObject open = Button(middle, "KeysOpen", new Vector2(SwitchX, y), 2f * HalfSize.X + 6f, HalfSize.Y, Blue, d + 1, () =>
+        {
+            menu.ButtonSound();
+            list.GameObject.SetActive(true);
+        });
+        menu.Localise(Sprite(open.Transform, "Label", "ChangeKeys0", Vector2.Zero, HalfSize.X, 34f, Color.White, d + 2), "ChangeKeys");
     }
 
     private static GameObject Languages(Transform panel, MainMenu menu, int d)
