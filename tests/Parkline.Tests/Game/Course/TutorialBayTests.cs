@@ -102,4 +102,35 @@ public sealed class TutorialBayTests
         Assert.False(LinesGreen);
         Assert.False(Bay.GetComponent<CheckPark>()!.CarInLine);
     }
+
+    [Theory]
+    [InlineData(1.5f, "NoteStillRolling0")]
+    [InlineData(-1.5f, "NoteStillRolling0")]
+    [InlineData(0f, null)]
+    public void Told_to_shift_into_P_while_still_rolling_the_player_is_told_why_P_is_refused(float speed, string? note)
+    {
+        using GameFixture f = Play(Tutorial.TutorialStage);
+        Car.ChangeDriveType(DriveType.N);
+        Car.Transform.Rotation = Bay.Transform.Rotation;
+        Car.Transform.Position = Bay.Transform.Position;
+        f.H.Step(2);
+        Input.onPressBra(Input.Brake!, true);
+        f.H.Step();
+        Assert.Equal(5, VisibleHint());
+
+        Car._Speed = speed;
+        Input.onClickParking(Input.P!);
+        f.H.Step(2);
+        GameObject line = GameMenu.instance!.ControllPanel!.Transform.Find(GameMenu.ParkNoteName)!.GameObject;
+        Assert.Equal(note != null, line.ActiveInHierarchy);
+        if (note != null)
+        {
+            Assert.Equal(note, line.GetComponent<Parkline.Engine.UI.UISprite>()!.SpriteName);
+            Assert.NotEqual(DriveType.P, Car._DriveType);
+        }
+        else
+        {
+            Assert.True(Bay.GetComponent<CheckPark>()!.ComplateParking);
+        }
+    }
 }
