@@ -32,6 +32,9 @@ public static class GamepadMap
         (GamepadButton.LeftFaceUp, KeyCode.C),
         (GamepadButton.LeftFaceDown, KeyCode.V),
         (GamepadButton.MiddleRight, KeyCode.Escape),
+        // The parking cameras: Back held looks down from above, the right stick's press levels the view.
+        (GamepadButton.MiddleLeft, KeyCode.T),
+        (GamepadButton.RightThumb, KeyCode.Z),
     };
 
     /// <summary>Every button with the game key it stands for.</summary>

@@ -103,6 +103,8 @@ public sealed partial class GameMenu
     public void ReStart()
     {
         if (Data is { } data) data.CanSettingStage = true;
+        // A fresh attempt starts with the view level behind the car, however it was tilted.
+        CameraManager.instance?.ResetTilt();
         MultiplayManager.Instance?.SaveProgress();
         SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex);
         GameManager.instance?.ChangeMode(GameMode.Start);

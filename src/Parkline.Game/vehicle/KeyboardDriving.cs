@@ -9,7 +9,8 @@ namespace Parkline.Game.Vehicle;
 /// key goes through the handler of the on-screen control it stands for, so the controls' rules hold for
 /// keys too: Up/W holds the accelerator and Down/S the brake (pressed and let go as a finger would),
 /// Left/A and Right/D turn the wheel while held and let it go on release, P, R, N and 1–4 are the gear
-/// buttons, C the view button and V the car-change button. Escape is left to the pause screen. A game
+/// buttons, C the view button and V the car-change button; T held looks down on the car and its bay and
+/// Z puts the view's tilt back. Escape is left to the pause screen. A game
 /// pad comes in as the same keys (its stick as the steering axis), so it drives the same way.
 /// </summary>
 /// <remarks>
@@ -52,6 +53,7 @@ public sealed class KeyboardDriving : Component
         if (Changed(Keys.Held(KeyCode.Down) || Keys.Held(KeyCode.S), ref brakeHeld))
             input.onPressBra(input.Brake ?? GameObject, brakeHeld);
 
+        ParkingCameraKeys();
         if (Paused || ReplayRunning) return;
 
         Steer(input.SteeringWheel?.GetComponent<HandleManager>());
@@ -60,6 +62,14 @@ public sealed class KeyboardDriving : Component
             if (Keys.Pressed(key)) Shift(input, gear);
         if (Keys.Pressed(KeyCode.C)) input.CameraViewChange();
         if (Keys.Pressed(KeyCode.V)) input.CarChange();
+    }
+
+    /// <summary>T held looks down on the car and its bay; Z puts the viewing angle back level behind the car.</summary>
+    private void ParkingCameraKeys()
+    {
+        if (CameraManager.instance is not { IsDestroyed: false } rig || rig.GameObject.World != GameObject.World) return;
+        rig.HoldTopView(Keys.Held(KeyCode.T) && !Paused && !ReplayRunning);
+        if (Keys.Pressed(KeyCode.Z) && !Paused && !ReplayRunning) rig.ResetTilt();
     }
 
     /// <summary>

@@ -9,7 +9,7 @@ namespace Parkline.Game.Content.Screens;
 
 /// <summary>
 /// The options page, "Options" / "Panel": the title "Top" / "Setting"; "Middle" with the rows "Sound",
-/// "Control" (the steering wheel's side) and "Shadow", each with its switch pair (the shown one has the
+/// "Control" (the steering wheel's side), "Shadow" and "LookBack" (the outside views look backwards in R), each with its switch pair (the shown one has the
 /// current choice lit; a tap on its other half changes it); "Bottom" with the heading "Language", the
 /// ten language buttons "0" to "9" and the marker "LanguageTap"; and "Services": sign in or out, the
 /// achievements, the store page, the privacy policy, reset (asked first) and open everything.
@@ -19,7 +19,7 @@ public static class OptionsPage
     public const string RootName = "Options";
     public const float LabelX = -300f;
     public const float SwitchX = 180f;
-    public static readonly float[] RowY = [200f, 135f, 70f];
+    public static readonly float[] RowY = [200f, 135f, 70f, 5f];
     public const float LanguageTop = -45f;
     public const float ServicesY = -268f;
     public static readonly Vector2 LanguageSize = new(200f, 52f);
@@ -44,6 +44,8 @@ public static class OptionsPage
         (menu.ControllRight, menu.ControllLeft) = Pair(middle, "Controll", RowY[1], "WheelSideLeft", "WheelSideRight", menu.SetControllerLeft, menu.SetControllerRight, menu, d);
         Row(middle, "Shadow", RowY[2], d);
         (menu.ShadowOn, menu.ShadowOff) = Pair(middle, "Shadow", RowY[2], "Off", "On", menu.SetShadowOff, menu.SetShadowOn, menu, d);
+        Row(middle, "LookBack", RowY[3], d);
+        (menu.LookBackOn, menu.LookBackOff) = Pair(middle, "LookBack", RowY[3], "Off", "On", menu.SetLookBackOff, menu.SetLookBackOn, menu, d);
 
         menu.LanguageTap = Languages(panel, menu, d);
         Services(panel, menu, d);
