@@ -61,6 +61,7 @@ public sealed partial class MainMenu : Component, IMainMenuLink
 
     /// <summary>The reset question of the options page: progress is only erased once it is answered "Yes".</summary>
     public GameObject? ResetQuestion;
+    public GameObject? OpenAllQuestion;
 
     public GameObject? OptionButton;
     public GameObject? EscapeButton;
@@ -111,6 +112,7 @@ public sealed partial class MainMenu : Component, IMainMenuLink
         foreach (GameObject? alarm in RewardAlarm) alarm?.SetActive(false);
         _Panel[RewardPage]?.SetActive(false);
         ResetQuestion?.SetActive(false);
+        OpenAllQuestion?.SetActive(false);
 
         if (Data is { } data)
         {
@@ -254,6 +256,11 @@ public sealed partial class MainMenu : Component, IMainMenuLink
             ResetAnswer("No");
             return;
         }
+        if (OpenAllQuestion?.ActiveSelf ?? false)
+        {
+            OpenAllAnswer("No");
+            return;
+        }
         if (_MenuMode == MenuMode.Select && (_Panel[TitlePage]?.ActiveSelf ?? false))
         {
             _Panel[QuitPage]?.SetActive(true);
@@ -314,6 +321,16 @@ public sealed partial class MainMenu : Component, IMainMenuLink
     {
         MultiplayManager.Instance?.ResetData();
         Refresh();
+    }
+
+    /// <summary>The open-everything button only asks: it gives up the whole progression at once and cannot be undone.</summary>
+    public void AskOpenAll() => OpenAllQuestion?.SetActive(true);
+
+    /// <summary>The open-everything question's buttons: "Yes" opens every stage, chapter and car; anything else changes nothing.</summary>
+    public void OpenAllAnswer(string text)
+    {
+        OpenAllQuestion?.SetActive(false);
+        if (text == "Yes") AllOpenData();
     }
 
     public void AllOpenData()

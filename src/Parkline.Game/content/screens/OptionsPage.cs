@@ -12,7 +12,7 @@ namespace Parkline.Game.Content.Screens;
 /// "Control" (the steering wheel's side), "Shadow" and "LookBack" (the outside views look backwards in R), each with its switch pair (the shown one has the
 /// current choice lit; a tap on its other half changes it); "Bottom" with the heading "Language", the
 /// ten language buttons "0" to "9" and the marker "LanguageTap"; and "Services": sign in or out, the
-/// achievements, the store page, the privacy policy, reset (asked first) and open everything.
+/// achievements, the store page, the privacy policy, reset and open everything (each asked first).
 /// </summary>
 public static class OptionsPage
 {
@@ -50,6 +50,7 @@ public static class OptionsPage
         menu.LanguageTap = Languages(panel, menu, d);
         Services(panel, menu, d);
         menu.ResetQuestion = MenuQuestions.Reset(page.Transform, menu);
+        menu.OpenAllQuestion = MenuQuestions.OpenAll(page.Transform, menu);
         return page;
     }
 
@@ -121,7 +122,7 @@ public static class OptionsPage
             ("MoreGame", "IconLink", "MoreGames", menu.MoreGame),
             ("Privacy", "IconShield", "Privacy", menu.PRIVACY_POLICY),
             ("Reset", "IconReset", "ResetData", menu.AskReset),
-            ("OpenAll", "IconUnlock", "OpenAll", menu.AllOpenData),
+            ("OpenAll", "IconUnlock", "OpenAll", menu.AskOpenAll),
         ];
         for (int i = 0; i < buttons.Length; i++)
         {
