@@ -220,7 +220,9 @@ public sealed class CheckPark : Component
         Dist = Vector3.Distance(Transform.Position, body);
         Angle = AlignmentError(Transform.EulerAngles.Y, Target.Transform.EulerAngles.Y);
         ParkingScore = Score(Angle, Dist);
-        ShowLines(green: true, tutorialStep: HintStage && !BrakeHeld ? 3 : null);
+        // Inside the lines the hint asks for the brake, or, with the brake already held, for P; once in P
+        // the gear's own hint leads.
+        ShowLines(green: true, tutorialStep: HintStage && Target._DriveType != DriveType.P ? (BrakeHeld ? 4 : 3) : null);
         CarInLine = true;
 
         if (Target._DriveType != DriveType.P) return;

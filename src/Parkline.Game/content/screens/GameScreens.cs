@@ -62,7 +62,7 @@ public static class GameScreens
             Sprite(controls, labels[i], texts[i], new Vector2(-GameMenu.LabelOffset, 150f), 460f, 120f, colours[i], 20);
 
         // Why P was refused or a parking not counted: a line on a dark band, hidden until there is something to say.
-        UISprite note = Sprite(controls, GameMenu.ParkNoteName, "NoteStillRolling0", new Vector2(0f, -40f), 900f, 40f, new Color(1f, 0.85f, 0.35f, 1f), 21);
+        UISprite note = Sprite(controls, GameMenu.ParkNoteName, "NoteStillRolling0", new Vector2(0f, 205f), 900f, 40f, new Color(1f, 0.85f, 0.35f, 1f), 21);
         Sprite(note.Transform, "Back", "White", Vector2.Zero, 960f, 60f, new Color(0f, 0f, 0f, 0.6f), 20);
         note.GameObject.SetActive(false);
 

@@ -133,4 +133,19 @@ public sealed class TutorialBayTests
             Assert.True(Bay.GetComponent<CheckPark>()!.ComplateParking);
         }
     }
+
+    [Theory]
+    [InlineData(false, 4)] // "You are inside the lines. Press the brake!"
+    [InlineData(true, 5)]  // "Now shift into P to park."
+    public void A_car_that_comes_to_rest_inside_the_lines_is_asked_for_what_is_still_missing(bool braking, int hint)
+    {
+        using GameFixture f = Play("0_1");
+        if (braking) Input.onPressBra(Input.Brake!, true);
+        Car.ChangeDriveType(DriveType.N);
+        Car.Transform.Rotation = Bay.Transform.Rotation;
+        Car.Transform.Position = Bay.Transform.Position;
+        f.H.Step(3);
+        Assert.True(LinesGreen);
+        Assert.Equal(hint, VisibleHint());
+    }
 }
