@@ -28,6 +28,18 @@ public sealed partial class CameraManager
     /// <summary>A bay farther than this many metres is left out of the top view, which then stays over the car.</summary>
     public const float TopBayReach = 30f;
 
+    /// <summary>The share of the picture's height the car and its bay take in the top view: its middle, clear of the lines of text above and below.</summary>
+    public const float TopFrame = 0.5f;
+
+    /// <summary>
+    /// Looking back, the camera comes this much closer to the car and higher, to look down over its roof
+    /// at the ground behind it, with little of the course ahead of the car in its way.
+    /// </summary>
+    public static readonly Vector3 LookBackReach = new(1f, 1.2f, 0.85f);
+
+    /// <summary>Looking back, the view looks down at least this steeply, in degrees.</summary>
+    public const float LookBackPitch = 22f;
+
     /// <summary>The top view is held this frame.</summary>
     public bool TopViewHeld;
 
@@ -54,7 +66,6 @@ public sealed partial class CameraManager
     {
         CameraAngle = DefaultAngle;
         if (View != 0 && !LookingDown && CameraParent != null) CameraParent.Transform.LocalRotation = Rotation.Euler(CameraAngle);
-        LookingBack = false;
         if (MultiplayManager.Instance is { } service) service.mProgress.data.CameraAngle = CameraAngle;
     }
 
@@ -109,7 +120,7 @@ public sealed partial class CameraManager
             focus = (at + bay) * 0.5f;
             span = Vector3.Distance(at, bay);
         }
-        float height = MathF.Max(TopMinHeight, (span * 0.5f + 4f) / MathF.Tan(TopFieldOfView * 0.5f * MathF.PI / 180f));
+        float height = MathF.Max(TopMinHeight, (span * 0.5f + 4f) / (TopFrame * MathF.Tan(TopFieldOfView * 0.5f * MathF.PI / 180f)));
         Transform.Position = focus + new Vector3(0f, height, 0f);
         Transform.Rotation = Rotation.Euler(90f, car.Transform.EulerAngles.Y, 0f);
     }
@@ -128,12 +139,15 @@ public sealed partial class CameraManager
         if (back)
         {
             LookingBack = true;
-            CameraParent.Transform.LocalRotation = Rotation.Euler(CameraAngle.X, CameraAngle.Y + 180f, 0f);
+            CameraParent.Transform.LocalRotation = Rotation.Euler(MathF.Max(CameraAngle.X, LookBackPitch), CameraAngle.Y + 180f, 0f);
+            if (!ShakeCamera) Transform.LocalPosition = CameraPosition[View] * LookBackReach;
         }
         else if (LookingBack)
         {
             LookingBack = false;
-            if (View != 0) CameraParent.Transform.LocalRotation = Rotation.Euler(CameraAngle);
+            if (View == 0) return;
+            CameraParent.Transform.LocalRotation = Rotation.Euler(CameraAngle);
+            Transform.LocalPosition = CameraPosition[View];
         }
     }
 }

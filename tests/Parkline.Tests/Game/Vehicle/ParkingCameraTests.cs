@@ -76,10 +76,12 @@ public sealed class ParkingCameraTests
         Assert.Equal(back, Rig.LookingBack);
         float yaw = Mathf.NormalizeAngle(Parent.LocalEulerAngles.Y - start.Y);
         Assert.Equal(back ? 180f : 0f, yaw, 2);
+        if (back) Assert.Equal(Rig.CameraPosition[view] * CameraManager.LookBackReach, Rig.Transform.LocalPosition);
 
         Car.ChangeDriveType(DriveType.N);
         f.H.Step();
         Assert.False(Rig.LookingBack);
+        if (view != 0) Assert.Equal(Rig.CameraPosition[view], Rig.Transform.LocalPosition);
         Assert.True(Vector3.Distance(start, Parent.LocalEulerAngles) < 1e-2f, $"the view stays at {Parent.LocalEulerAngles}, not {start}");
     }
 
