@@ -8,7 +8,7 @@ namespace Parkline.Desktop.Input;
 /// controls as the keyboard: the right trigger or A is the accelerator, the left trigger or B the brake,
 /// the D-pad's left and right turn the wheel (the left stick turns it as far as it is pushed), Y is P,
 /// LB is R, X is N, RB is D, the D-pad's up is the view button and its down the car change, Start pauses
-/// (the back key).
+/// (the back key), Back held is the top view (T) and a press of the right stick levels the view (Z).
 /// </summary>
 public static class GamepadMap
 {
