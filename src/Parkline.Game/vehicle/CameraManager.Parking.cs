@@ -61,11 +61,11 @@ public sealed partial class CameraManager
     /// <summary>The top view while <paramref name="held"/> is true; let go, the view before it comes back.</summary>
     public void HoldTopView(bool held) => TopViewHeld = held;
 
-    /// <summary>The viewing angle back to level behind the car, and saved so.</summary>
+    /// <summary>The viewing angle back to level behind the car, in the progress record too (saved with the next save).</summary>
     public void ResetTilt()
     {
         CameraAngle = DefaultAngle;
-        if (View != 0 && !LookingDown && CameraParent != null) CameraParent.Transform.LocalRotation = Rotation.Euler(CameraAngle);
+        if (View != 0 && CameraParent != null) CameraParent.Transform.LocalRotation = Rotation.Euler(CameraAngle);
         if (MultiplayManager.Instance is { } service) service.mProgress.data.CameraAngle = CameraAngle;
     }
 
@@ -135,7 +135,7 @@ public sealed partial class CameraManager
     private void FollowGear()
     {
         if (CameraParent == null) return;
-        bool back = View != 0 && !FirstPersonStage && Target is { _DriveType: DriveType.R } && LookBackInReverse;
+        bool back = Target is { _DriveType: DriveType.R } && View != 0 && LookBackInReverse && !FirstPersonStage;
         if (back)
         {
             LookingBack = true;
