@@ -9,7 +9,7 @@ namespace Parkline.Desktop.Input;
 /// controls as the keyboard: the right trigger or A is the accelerator, the left trigger or B the brake,
 /// the D-pad's left and right turn the wheel (the left stick sets where the wheel is), Y is P,
 /// LB is R, X is N, RB is D, the D-pad's up is the view button and its down the car change, Start pauses
-/// (the back key).
+/// (the back key), Back held is the top view (T) and a press of the right stick levels the view (Z).
 /// </summary>
 public static class GamepadMap
 {
@@ -33,6 +33,9 @@ public static class GamepadMap
         (GamepadButton.LeftFaceUp, KeyCode.C),
         (GamepadButton.LeftFaceDown, KeyCode.V),
         (GamepadButton.MiddleRight, KeyCode.Escape),
+        // The parking cameras: Back held looks down from above, the right stick's press levels the view.
+        (GamepadButton.MiddleLeft, KeyCode.T),
+        (GamepadButton.RightThumb, KeyCode.Z),
     };
 
     /// <summary>Every button with the game key it stands for (for a driving action, the action's usual key: see <see cref="KeyBindings.Resolve"/>).</summary>

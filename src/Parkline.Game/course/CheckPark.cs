@@ -157,7 +157,7 @@ public sealed class CheckPark : Component
     {
         if (other is not BoxCollider || (other.GameObject.Tag != PlayerTag && other.GameObject.Tag != TrailerTag)) return;
         Arrow?.SetActive(true);
-        ShowLines(green: false, tutorialStep: TutorialStage ? 10 : null);
+        ShowLines(green: false, tutorialStep: HintStage ? 10 : null);
         CarInLine = false;
         CheckCarLine = false;
         if (valetBay && CarIndexOf(other) is int i and >= 0) CarInParkLine[i] = false;
@@ -200,7 +200,7 @@ public sealed class CheckPark : Component
             Vector3 a = from.Transform.Position, b = to.Transform.Position;
             if (PhysicsQuery.Raycast(a, b - a, out hit[i], Vector3.Distance(a, b), LineMask))
             {
-                ShowLines(green: false, tutorialStep: TutorialStage || (HintStage && !BrakeHeld) ? 10 : null);
+                ShowLines(green: false, tutorialStep: HintStage ? 10 : null);
                 CarInLine = false;
                 return;
             }
@@ -208,10 +208,20 @@ public sealed class CheckPark : Component
 
         if (Target == null) return;
         Vector3 body = (Target.Car ?? Target.GameObject).Transform.Position;
+        if (!InsideCorners(body))
+        {
+            // No line crosses the car, yet it is not between them: it has left the bay and only just
+            // stopped touching the bay's volume.
+            ShowLines(green: false, tutorialStep: HintStage ? 10 : null);
+            CarInLine = false;
+            return;
+        }
         Dist = Vector3.Distance(Transform.Position, body);
         Angle = AlignmentError(Transform.EulerAngles.Y, Target.Transform.EulerAngles.Y);
         ParkingScore = Score(Angle, Dist);
-        ShowLines(green: true, tutorialStep: HintStage && !BrakeHeld ? 3 : null);
+        // Inside the lines the hint asks for the brake, or, with the brake already held, for P; once in P
+        // the gear's own hint leads.
+        ShowLines(green: true, tutorialStep: HintStage && Target._DriveType != DriveType.P ? (BrakeHeld ? 4 : 3) : null);
         CarInLine = true;
 
         if (Target._DriveType != DriveType.P) return;
@@ -228,6 +238,21 @@ public sealed class CheckPark : Component
         foreach (RotatingPlate plate in GameObject.FindObjectsOfType<RotatingPlate>()) plate.SetAngle();
         foreach (Elevator lift in GameObject.FindObjectsOfType<Elevator>()) lift.SetPosition();
         foreach (ObjectAlphaManager fader in GameObject.FindObjectsOfType<ObjectAlphaManager>()) fader.SetType();
+    }
+
+    /// <summary>Whether the middle of the car stands within the rectangle of the corners, seen from above.</summary>
+    private bool InsideCorners(Vector3 body)
+    {
+        Vector3 local = Transform.InverseTransformPoint(body);
+        float halfWidth = 0f, halfLength = 0f;
+        foreach (GameObject? corner in hitpos)
+        {
+            if (corner == null) return false;
+            Vector3 at = corner.Transform.LocalPosition;
+            halfWidth = MathF.Max(halfWidth, MathF.Abs(at.X));
+            halfLength = MathF.Max(halfLength, MathF.Abs(at.Z));
+        }
+        return MathF.Abs(local.X) < halfWidth && MathF.Abs(local.Z) < halfLength;
     }
 
     private void JudgeValet()

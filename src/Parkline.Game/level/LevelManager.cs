@@ -158,7 +158,7 @@ public sealed class LevelManager : Component
                 _TimeReduction = 0f;
                 timeUp = true;
                 Log.Info("The time attack's clock ran out; the attempt ends.");
-                if (GameMenu.Live is { } menu) menu.StartCoroutine(menu.GameOverSignal(false, 0.5f));
+                if (GameMenu.Live is { } menu) menu.StartCoroutine(menu.GameOverSignal(false, 0.5f, FailReason.TimeUp));
                 else Log.Error("There are no in-game screens to end the attempt on.");
             }
             ColourTimer(_TimeReduction < HurryTime ? Color.Red : Color.White);

@@ -8,7 +8,7 @@ using Parkline.Game.Core;
 namespace Parkline.Game.Menus;
 
 /// <summary>
-/// The options page (sound, steering-wheel side, shadows, the ten languages) and the menu's sounds:
+/// The options page (sound, steering-wheel side, shadows, the backward look in R, the ten languages) and the menu's sounds:
 /// the looped menu music and the one-shots the pages ask for.
 /// </summary>
 public sealed partial class MainMenu
@@ -46,6 +46,14 @@ public sealed partial class MainMenu
     public void SetShadowOn() => Shadow(true);
 
     public void SetShadowOff() => Shadow(false);
+
+    /// <summary>The switch pair of the backward look in R: "LookBackOn" and "LookBackOff".</summary>
+    public GameObject? LookBackOn;
+    public GameObject? LookBackOff;
+
+    public void SetLookBackOn() => LookBack(true);
+
+    public void SetLookBackOff() => LookBack(false);
 
     /// <summary>A language button: its name is the language's index.</summary>
     public void ChangeLanguage(GameObject button)
@@ -95,8 +103,18 @@ public sealed partial class MainMenu
         MultiplayManager.Instance?.SaveProgress();
     }
 
+    private void LookBack(bool on)
+    {
+        Vehicle.CameraManager.LookBackInReverse = on;
+        LookBackOn?.SetActive(on);
+        LookBackOff?.SetActive(!on);
+    }
+
     private void ShowSettings(CSaveGame.SaveData data)
     {
+        bool back = Vehicle.CameraManager.LookBackInReverse;
+        LookBackOn?.SetActive(back);
+        LookBackOff?.SetActive(!back);
         SoundOn?.SetActive(data.SoundOn);
         SoundOff?.SetActive(!data.SoundOn);
         ControllRight?.SetActive(data.WheelRight);
@@ -142,6 +160,7 @@ public sealed partial class MainMenu
         (OptionPage, "Panel/Middle/Sound", "Sound"),
         (OptionPage, "Panel/Middle/Control", "Control"),
         (OptionPage, "Panel/Middle/Shadow", "Shadow"),
+        (OptionPage, "Panel/Middle/LookBack", "LookBack"),
         (OptionPage, "Panel/Bottom/Language", "Language"),
         (QuitPage, "QuitQuestion", "QuitQuestion"),
         (QuitPage, "Yes/Label", "Yes"),

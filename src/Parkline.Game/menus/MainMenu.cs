@@ -61,6 +61,7 @@ public sealed partial class MainMenu : CurrencyCounters, IMainMenuLink
 
     /// <summary>The reset question of the options page: progress is only erased once it is answered "Yes".</summary>
     public GameObject? ResetQuestion;
+    public GameObject? OpenAllQuestion;
 
     /// <summary>The driving keys' list over the options page; the back key cancels its wait for a key, or closes it.</summary>
     public Parkline.Game.Vehicle.KeyBindingList? KeyList;
@@ -102,6 +103,7 @@ public sealed partial class MainMenu : CurrencyCounters, IMainMenuLink
         foreach (GameObject? alarm in RewardAlarm) alarm?.SetActive(false);
         _Panel[RewardPage]?.SetActive(false);
         ResetQuestion?.SetActive(false);
+        OpenAllQuestion?.SetActive(false);
 
         if (Data is { } data)
         {
@@ -246,6 +248,11 @@ public sealed partial class MainMenu : CurrencyCounters, IMainMenuLink
             return;
         }
         if (KeyList is { IsDestroyed: false } keys && keys.Back()) return;
+        if (OpenAllQuestion?.ActiveSelf ?? false)
+        {
+            OpenAllAnswer("No");
+            return;
+        }
         if (_MenuMode == MenuMode.Select && (_Panel[TitlePage]?.ActiveSelf ?? false))
         {
             _Panel[QuitPage]?.SetActive(true);
@@ -306,6 +313,16 @@ public sealed partial class MainMenu : CurrencyCounters, IMainMenuLink
     {
         MultiplayManager.Instance?.ResetData();
         Refresh();
+    }
+
+    /// <summary>The open-everything button only asks: it gives up the whole progression at once and cannot be undone.</summary>
+    public void AskOpenAll() => OpenAllQuestion?.SetActive(true);
+
+    /// <summary>The open-everything question's buttons: "Yes" opens every stage, chapter and car; anything else changes nothing.</summary>
+    public void OpenAllAnswer(string text)
+    {
+        OpenAllQuestion?.SetActive(false);
+        if (text == "Yes") AllOpenData();
     }
 
     public void AllOpenData()

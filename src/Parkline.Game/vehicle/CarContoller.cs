@@ -173,12 +173,22 @@ public sealed class CarContoller : Component
         if (state == DriveType.P && (_Speed > limit || _Speed < -limit))
         {
             StartCoroutine(ReturnDirveMode());
+            TellPark(taken: false);
             return;
         }
 
         PreviousType = _DriveType;
         _DriveType = state;
         GameMenu.Live?.GearChangeSound();
+        if (state == DriveType.P) TellPark(taken: true);
+    }
+
+    /// <summary>While driving, a refused P says why, and a P that does not park says why a moment later.</summary>
+    private void TellPark(bool taken)
+    {
+        if (GameMenu.Live is not { } screens || GameManager.instance is not { _GameMode: GameMode.Play }) return;
+        if (taken) screens.ParkShifted(this);
+        else screens.Tell(ParkNote.StillRolling);
     }
 
     /// <summary>A held pedal for this frame: true the accelerator, false the brake.</summary>
@@ -220,13 +230,13 @@ public sealed class CarContoller : Component
     {
         bool ownTrailer = other.Tag == "Trailer" && TrailerSettingComplate;
         if (other.Tag != "Killer" && !ownTrailer) return;
-        Crashed(this);
+        Crashed(this, other.GameObject);
     }
 
     /// <summary>A crash of the car or of its trailer: the game-over path and the explosion start, and the crash is counted.</summary>
-    internal static void Crashed(Component crashed)
+    internal static void Crashed(Component crashed, GameObject touched)
     {
-        if (GameMenu.Live is { } screens) crashed.StartCoroutine(screens.GameOverSignal(true, 1f));
+        if (GameMenu.Live is { } screens) crashed.StartCoroutine(screens.GameOverSignal(true, 1f, FailCause.Of(touched)));
         if (CameraManager.instance.Live() is { } rig) rig.BoomEffectOn();
         if (MultiplayManager.Instance is not { } service) return;
 
@@ -271,6 +281,7 @@ public sealed class CarContoller : Component
         {
             if (MathF.Abs(_Speed) > 0.51f)
             {
+                TellPark(taken: false);
                 minDist = (int)_DriveType;
                 ReturnSpeed = _DriveType switch
                 {
@@ -280,9 +291,10 @@ public sealed class CarContoller : Component
                     _ => ReturnSpeed,
                 };
             }
-            else
+            else if (_DriveType != DriveType.P)
             {
                 _DriveType = DriveType.P;
+                TellPark(taken: true);
             }
         }
         else

@@ -119,7 +119,9 @@ public sealed class CarManager : Component
         Vector3 body = (car.Car ?? car.GameObject).Transform.Position;
         float distance = Vector3.Distance(body, CheckParking[NowParkingLine].Transform.Position);
         Distance = (int)MathF.Floor(10f * distance);
-        InputManager.instance?.SettingDistanceLabel(DistanceLabel);
+        if (InputManager.instance is not { } input) return;
+        input.SettingDistanceLabel(DistanceLabel);
+        input.BayDistance = distance;
     }
 
     protected override void OnDestroy()

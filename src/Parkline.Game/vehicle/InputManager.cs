@@ -12,7 +12,8 @@ namespace Parkline.Game.Vehicle;
 /// Turns the on-screen driving controls into requests to the driven car: the accelerator and brake
 /// pedals (held level: each frame while held they act on the car), the four gear buttons, the draggable
 /// gear lever, the camera drag area, and the view and car-change buttons. It lays the controls out for
-/// a left- or right-hand wheel and shows the distance to the parking bay, or a waiting row of dots.
+/// a left- or right-hand wheel and shows the distance to the parking bay (its last metre in centimetres),
+/// inside the bay with a waiting row of dots beside it.
 /// </summary>
 public sealed class InputManager : Component
 {
@@ -28,6 +29,9 @@ public sealed class InputManager : Component
 
     /// <summary>Seconds between two steps of the waiting dots.</summary>
     public const float DotsStepTime = 0.5f;
+
+    /// <summary>Closer to the bay than this many metres the distance is shown in whole centimetres.</summary>
+    public const float CentimetreRange = 1f;
 
     /// <summary>Screens wider than this many times their height get the smaller gear box and the larger wheel area.</summary>
     public const float WideScreenRatio = 2.2f;
@@ -74,8 +78,16 @@ public sealed class InputManager : Component
     public int PakingLabelCount;
     public string DistCarkingToCar = string.Empty;
 
+    /// <summary>The distance from the car's middle to the bay's, in metres, as the spawner measures it every frame.</summary>
+    public float BayDistance = float.PositiveInfinity;
+
     /// <summary>The distance texts by the bits of the distance, as the spawner sets the distance every frame.</summary>
     private readonly TextCache<int> distanceTexts = new(bits => DistanceText(BitConverter.Int32BitsToSingle(bits)));
+
+    private readonly TextCache<int> centimetreTexts = new(cm => cm.ToString(CultureInfo.InvariantCulture) + "cm");
+
+    /// <summary>A distance with the waiting dots beside it, inside the bay.</summary>
+    private readonly TextCache<(string Number, int Dots)> waitingTexts = new(k => k.Number + " " + dots[k.Dots]);
 
     private static readonly string[] dots = { ".", "..", "...", "....", ".....", "......" };
     private static readonly Vector3 PressedScale = new(1f, 0.8f, 1f);
@@ -165,9 +177,12 @@ public sealed class InputManager : Component
             }
         }
 
+        // The last metre is counted in centimetres; inside the bay the waiting dots go beside the number.
+        // (A hair is added before cutting to whole centimetres, so 7 cm measured as 6.99999 reads 7.)
+        string number = BayDistance < CentimetreRange ? centimetreTexts.Get((int)MathF.Floor(BayDistance * 100f + 1e-3f)) : DistCarkingToCar;
         if (CanDistSignal)
         {
-            if (DistanceLable != null) DistanceLable.Text = DistCarkingToCar;
+            if (DistanceLable != null) DistanceLable.Text = number;
         }
         else
         {
@@ -177,7 +192,7 @@ public sealed class InputManager : Component
                 WaitParkingLabel = 0f;
                 PakingLabelCount = PakingLabelCount >= dots.Length - 1 ? 0 : PakingLabelCount + 1;
             }
-            if (DistanceLable != null) DistanceLable.Text = dots[PakingLabelCount];
+            if (DistanceLable != null) DistanceLable.Text = waitingTexts.Get((number, PakingLabelCount));
         }
 
         TutorialGearHooks();

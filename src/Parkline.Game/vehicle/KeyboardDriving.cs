@@ -9,7 +9,8 @@ namespace Parkline.Game.Vehicle;
 /// pedals and buttons go through the handler of the on-screen control they stand for, so the controls'
 /// rules hold for keys too: the accelerator and brake keys hold their pedals (pressed and let go as a
 /// finger would), the gear keys are the gear buttons P, R, N, D, and the view and car-change keys their
-/// buttons; which key does what is the player's <see cref="KeyBindings"/>. Escape is left to the pause
+/// buttons; which key does what is the player's <see cref="KeyBindings"/>. T held looks down on the car
+/// and its bay and Z puts the view's tilt back. Escape is left to the pause
 /// screen. The steering keys and a game pad's stick turn the wheel as <see cref="KeySteering"/> says: a
 /// tap nudges it, a held key winds it to full lock, both keys hold it where it is, and with no key held it
 /// comes back to the centre (or, with the centring off, is let go as a lifted finger). The stick puts
@@ -56,6 +57,7 @@ public sealed class KeyboardDriving : Component
         if (Changed(bindings.Held(DrivingAction.Brake), ref brakeHeld))
             input.onPressBra(input.Brake ?? GameObject, brakeHeld);
 
+        ParkingCameraKeys();
         if (Paused || ReplayRunning) return;
 
         Steer(input.SteeringWheel?.GetComponent<HandleManager>(), input.Target?._Speed ?? 0f);
@@ -64,6 +66,14 @@ public sealed class KeyboardDriving : Component
             if (bindings.Pressed(action)) Shift(input, gear);
         if (bindings.Pressed(DrivingAction.View)) input.CameraViewChange();
         if (bindings.Pressed(DrivingAction.CarChange)) input.CarChange();
+    }
+
+    /// <summary>T held looks down on the car and its bay; Z puts the viewing angle back level behind the car.</summary>
+    private void ParkingCameraKeys()
+    {
+        if (CameraManager.instance is not { IsDestroyed: false } rig || rig.GameObject.World != GameObject.World) return;
+        rig.HoldTopView(Keys.Held(KeyCode.T) && !Paused && !ReplayRunning);
+        if (Keys.Pressed(KeyCode.Z) && !Paused && !ReplayRunning) rig.ResetTilt();
     }
 
     /// <summary>

@@ -64,7 +64,7 @@ public class HostInputTests
     {
         var keys = GamepadMap.Buttons.Select(b => b.Key).ToList();
         Assert.Equal(keys.Count, keys.Distinct().Count());
-        Assert.Subset(new HashSet<KeyCode> { KeyCode.Up, KeyCode.Down, KeyCode.Left, KeyCode.Right, KeyCode.P, KeyCode.R, KeyCode.N, KeyCode.Alpha4, KeyCode.C, KeyCode.V, KeyCode.Escape }, keys.ToHashSet());
+        Assert.Subset(new HashSet<KeyCode> { KeyCode.Up, KeyCode.Down, KeyCode.Left, KeyCode.Right, KeyCode.P, KeyCode.R, KeyCode.N, KeyCode.Alpha4, KeyCode.C, KeyCode.V, KeyCode.Escape, KeyCode.T, KeyCode.Z }, keys.ToHashSet());
         HashSet<KeyCode> held = GamepadMap.HeldKeys(b => b == Raylib_cs.GamepadButton.RightTrigger1, -1f, -1f);
         Assert.Equal(new[] { KeyCode.Alpha4 }, held);
     }

@@ -33,11 +33,13 @@ public static class DrivingScreen
         new(-590f, 310f),   // 3 pause
         new(590f, 310f),    // 4 view
         new(-430f, -150f),  // 5 steering wheel
-        new(-56f, 320f),    // 6 bay mark 0
-        new(0f, 320f),      // 7 bay mark 1
-        new(56f, 320f),     // 8 bay mark 2
+        // The bay marks, the distance and the hints keep to the foot of the screen, between the wheel and
+        // the gear box: up the screen, ahead of the car, is where the bay it drives to shows.
+        new(-56f, -222f),   // 6 bay mark 0
+        new(0f, -222f),     // 7 bay mark 1
+        new(56f, -222f),    // 8 bay mark 2
         new(490f, 310f),    // 9 car change
-        new(0f, 268f),      // 10 distance
+        new(0f, -280f),     // 10 distance
     };
 
     private static readonly string[] gears = { "P", "R", "N", "D" };

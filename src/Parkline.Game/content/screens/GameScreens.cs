@@ -61,6 +61,11 @@ public static class GameScreens
         for (int i = 0; i < labels.Length; i++)
             Sprite(controls, labels[i], texts[i], new Vector2(-GameMenu.LabelOffset, 150f), 460f, 120f, colours[i], 20);
 
+        // Why P was refused or a parking not counted: a line on a dark band, hidden until there is something to say.
+        UISprite note = Sprite(controls, GameMenu.ParkNoteName, "NoteStillRolling0", new Vector2(0f, 205f), 900f, 40f, new Color(1f, 0.85f, 0.35f, 1f), 21);
+        Sprite(note.Transform, "Back", "White", Vector2.Zero, 960f, 60f, new Color(0f, 0f, 0f, 0.6f), 20);
+        note.GameObject.SetActive(false);
+
         // The rules tint the timer and its digits white or red, so the timer itself is the clock picture
         // and its dark backdrop a child of its own.
         UISprite timer = Sprite(controls, "Timer", "IconClock", new Vector2(-380f, 310f), 42f, 42f, Color.White, 8);
@@ -102,6 +107,9 @@ public static class GameScreens
         Transform p = panel.Transform;
         int d = PauseDepth + 1;
         Sprite(p, "MissionFail", "MissionFail0", new Vector2(0f, 230f), 600f, 104f, Red, d);
+        // What ended the attempt, and in the continues' place, before a bay is parked, why they are not there.
+        Sprite(p, GameMenu.ReasonName, "FailUnknown0", new Vector2(0f, 160f), 900f, 40f, Color.White, d);
+        Sprite(p, GameMenu.NoContinueName, GameMenu.NoContinueKey + "0", new Vector2(0f, 100f), 900f, 36f, new Color(1f, 0.85f, 0.6f, 1f), d);
 
         GameObject video = TextButton(p, "ADContinue", "ADContinue", "AdContinue0", new Vector2(0f, 100f), Green, d, () => Press(menu, menu.ADContinue));
         Sprite(video.Transform, "Video", "IconVideo", new Vector2(-150f, 0f), 52f, 52f, Color.White, d + 2);

@@ -9,18 +9,18 @@ namespace Parkline.Game.Content.Screens;
 
 /// <summary>
 /// The options page, "Options" / "Panel": the title "Top" / "Setting"; "Middle" with the rows "Sound",
-/// "Control" (the steering wheel's side) and "Shadow", each with its switch pair (the shown one has the
+/// "Control" (the steering wheel's side), "Shadow", "DrivingKeys" (its button opens the driving keys' list) and "LookBack" (the outside views look backwards in R), each with its switch pair (the shown one has the
 /// current choice lit; a tap on its other half changes it); "Bottom" with the heading "Language", the
 /// ten language buttons "0" to "9" and the marker "LanguageTap"; and "Services": sign in or out, the
-/// achievements, the store page, the privacy policy, reset (asked first) and open everything.
+/// achievements, the store page, the privacy policy, reset and open everything (each asked first).
 /// </summary>
 public static class OptionsPage
 {
     public const string RootName = "Options";
     public const float LabelX = -300f;
     public const float SwitchX = 180f;
-    public static readonly float[] RowY = [200f, 135f, 70f, 5f];
-    public const float LanguageTop = -45f;
+    public static readonly float[] RowY = [212f, 152f, 92f, 32f, -28f];
+    public const float LanguageTop = -82f;
     public const float ServicesY = -268f;
     public static readonly Vector2 LanguageSize = new(200f, 52f);
     public static readonly Vector2 HalfSize = new(150f, 52f);
@@ -35,7 +35,7 @@ public static class OptionsPage
         Transform panel = Child(page.Transform, "Panel", Vector2.Zero).Transform;
 
         Transform top = Child(panel, "Top", Vector2.Zero).Transform;
-        Sprite(top, "Setting", "Setting0", new Vector2(0f, 255f), 420f, 50f, Gold, d);
+        Sprite(top, "Setting", "Setting0", new Vector2(0f, 268f), 420f, 50f, Gold, d);
 
         Transform middle = Child(panel, "Middle", Vector2.Zero).Transform;
         Row(middle, "Sound", RowY[0], d);
@@ -47,10 +47,13 @@ public static class OptionsPage
         Row(middle, "DrivingKeys", RowY[3], d);
         menu.KeyList = KeysPanel.Build(page.Transform, menu, d + 10);
         KeysButton(middle, RowY[3], menu.KeyList, menu, d);
+        Row(middle, "LookBack", RowY[4], d);
+        (menu.LookBackOn, menu.LookBackOff) = Pair(middle, "LookBack", RowY[4], "Off", "On", menu.SetLookBackOff, menu.SetLookBackOn, menu, d);
 
         menu.LanguageTap = Languages(panel, menu, d);
         Services(panel, menu, d);
         menu.ResetQuestion = MenuQuestions.Reset(page.Transform, menu);
+        menu.OpenAllQuestion = MenuQuestions.OpenAll(page.Transform, menu);
         return page;
     }
 
@@ -133,7 +136,7 @@ public static class OptionsPage
             ("MoreGame", "IconLink", "MoreGames", menu.MoreGame),
             ("Privacy", "IconShield", "Privacy", menu.PRIVACY_POLICY),
             ("Reset", "IconReset", "ResetData", menu.AskReset),
-            ("OpenAll", "IconUnlock", "OpenAll", menu.AllOpenData),
+            ("OpenAll", "IconUnlock", "OpenAll", menu.AskOpenAll),
         ];
         for (int i = 0; i < buttons.Length; i++)
         {

@@ -70,8 +70,9 @@ public static class TutorialScreen
 
         for (int k = 0; k < HintCount; k++)
         {
-            UISprite text = Sprite(signals, "TutorialText" + Number(k), "", new Vector2(0f, 205f), 1040f, 46f, Color.White, 22);
-            Sprite(text.Transform, "Back", "White", Vector2.Zero, 1100f, 72f, Shade, 21);
+            // At the foot of the screen, below the pedals and the wheel, never over the bay ahead.
+            UISprite text = Sprite(signals, "TutorialText" + Number(k), "", new Vector2(0f, -338f), 1040f, 34f, Color.White, 22);
+            Sprite(text.Transform, "Back", "White", Vector2.Zero, 1100f, 44f, Shade, 21);
             text.GameObject.SetActive(false);
         }
 
