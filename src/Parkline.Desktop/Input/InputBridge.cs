@@ -42,6 +42,7 @@ public sealed class InputBridge
         foreach ((KeyCode code, KeyboardKey key) in KeyMap.Pairs)
             input.SetKey(code, Raylib.IsKeyDown(key) || pressedThisFrame.Contains(key) || pad.Contains(code));
         input.SetAxis(Axes.Steer, steer);
+        GamepadMap.FeedScreenButtons(input);
 
         Vector2 mouse = Raylib.GetMousePosition();
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);

@@ -203,6 +203,7 @@ public sealed class UIRoot : Component
     {
         dispatcher ??= new UIInputDispatcher(this);
         if (!GameObject.World.InputDispatchers.Contains(dispatcher)) GameObject.World.InputDispatchers.Add(dispatcher);
+        UIFocusNavigator.Join(GameObject.World);
     }
 
     /// <inheritdoc/>

@@ -50,6 +50,8 @@ public static class DrivingScreen
         var panelObject = new GameObject(PanelName);
         panelObject.Transform.SetParent(rootObject.Transform, false);
         Transform panel = panelObject.Transform;
+        // The pedals, gears and buttons have keys of their own; the focus only goes to what opens over them.
+        panelObject.AddComponent<UIFocusScope>().Navigable = false;
 
         // The camera drag area lies under everything else and covers the whole canvas.
         GameObject carAngle = Child(panel, "CarAngle", Vector2.Zero);
