@@ -13,7 +13,9 @@ namespace Parkline.Engine.UI;
 /// area with a listener that hears presses or clicks, visible (not faded out), inside the window, on a
 /// canvas that gets touches, and on top where it is drawn: a touch at its centre would reach it. So a
 /// dialog, a popup or a panel with a backdrop that takes every touch keeps the focus inside itself while
-/// it is open. A <see cref="UIFocusScope"/> can take a part of a screen out (controls with keys of their own).</para>
+/// it is open. A <see cref="UIFocusScope"/> can take a part of a screen out (controls with keys of their own).
+/// A surface that finds the entry tapped by the finger's place has <see cref="UIFocusSpots"/>: each entry
+/// it covers is a place of its own, pressed as a tap there.</para>
 /// <para>Keys: the arrows and the pad's D-pad move to the nearest control in that direction; Tab and
 /// Shift+Tab go through the controls in reading order (rows from the top, each from the left), round
 /// and round; Enter, Space and the pad's A press the focused control, with the same events as a tap;
@@ -119,7 +121,7 @@ public sealed class UIFocusNavigator : IInputDispatcher
             else if (tab)
             {
                 bool backwards = input.GetKeyHeldBackOrNot(KeyCode.LeftShift) || input.GetKeyHeldBackOrNot(KeyCode.RightShift);
-                int i = order.IndexOf(targets[at].Control);
+                int i = order.IndexOf(targets[at].Focus);
                 SetFocused(order[(i + (backwards ? order.Count - 1 : 1)) % order.Count]);
             }
             else
@@ -186,7 +188,7 @@ public sealed class UIFocusNavigator : IInputDispatcher
         float bestScore = float.MaxValue;
         foreach (UIFocusTarget t in targets)
         {
-            if (t.Control == from.Control) continue;
+            if (t.Focus == from.Focus) continue;
             Vector2 d = t.OnScreen.Center - c;
             float ahead = Vector2.Dot(d, direction);
             if (ahead < 1f) continue;
@@ -196,7 +198,7 @@ public sealed class UIFocusNavigator : IInputDispatcher
             if (score < bestScore)
             {
                 bestScore = score;
-                best = t.Control;
+                best = t.Focus;
             }
         }
         return best;
@@ -206,7 +208,7 @@ public sealed class UIFocusNavigator : IInputDispatcher
     {
         if (control == null) return -1;
         for (int i = 0; i < targets.Count; i++)
-            if (targets[i].Control == control) return i;
+            if (targets[i].Focus == control) return i;
         return -1;
     }
 
@@ -235,6 +237,7 @@ public sealed class UIFocusNavigator : IInputDispatcher
         GameObject obj = t.GameObject;
         if (!obj.ActiveInHierarchy) return;
         UITouchArea? area = null;
+        UIFocusSpots? spots = null;
         bool pressable = false, faded = false;
         IReadOnlyList<Component> components = obj.Components;
         for (int i = 0; i < components.Count; i++)
@@ -257,21 +260,46 @@ public sealed class UIFocusNavigator : IInputDispatcher
                 case UIEventListener l when l.OnClick != null || l.OnPress != null:
                     pressable = true;
                     break;
+                case UIFocusSpots s:
+                    spots = s;
+                    break;
             }
         }
-        if (navigable && pressable && area != null && alpha > 0.05f && Reachable(root, t, area) is { } target) targets.Add(target);
+        if (navigable && pressable && area != null && alpha > 0.05f)
+        {
+            if (spots != null) CollectSpots(root, t, area, spots);
+            else if (Reachable(root, t, area) is { } target) targets.Add(target);
+        }
         for (int i = 0; i < t.ChildCount; i++) CollectBelow(root, t.GetChild(i), alpha, navigable);
     }
 
+    /// <summary>The shown spots of a surface that a touch there would reach, each a target of its own.</summary>
+    private void CollectSpots(UIRoot root, Transform surface, UITouchArea area, UIFocusSpots spots)
+    {
+        IReadOnlyList<Transform> places = spots.Current();
+        for (int i = 0; i < places.Count; i++)
+        {
+            Transform spot = places[i];
+            if (spot.GameObject.IsDestroyed || !spot.GameObject.ActiveInHierarchy) continue;
+            UIWidget? look = spot.GameObject.GetComponent<UIWidget>();
+            Vector2 size = look != null ? new Vector2(look.Width, look.Height) : spots.Size;
+            Vector2 centre = look != null ? look.LocalRect.Center : Vector2.Zero;
+            if (Reachable(root, spot, area, centre, size / 2f) is { } target) targets.Add(target with { Control = surface.GameObject });
+        }
+    }
+
     /// <summary>The control as a target when a touch at its centre would reach it, inside the window.</summary>
-    private UIFocusTarget? Reachable(UIRoot root, Transform t, UITouchArea area)
+    private UIFocusTarget? Reachable(UIRoot root, Transform t, UITouchArea area) =>
+        Reachable(root, t, area, area.Center, area.Shape == UITouchShape.Circle ? new Vector2(area.Radius) : area.Size / 2f);
+
+    /// <summary>A rectangle of <paramref name="t"/>'s local space as a target, when a touch at its centre would reach <paramref name="area"/>.</summary>
+    private UIFocusTarget? Reachable(UIRoot root, Transform t, UITouchArea area, Vector2 localCentre, Vector2 half)
     {
         System.Numerics.Matrix4x4 m = root.CanvasMatrix(t);
-        Vector2 half = area.Shape == UITouchShape.Circle ? new Vector2(area.Radius) : area.Size / 2f;
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
         for (int corner = 0; corner < 4; corner++)
         {
-            Vector2 local = area.Center + new Vector2(corner % 2 == 0 ? -half.X : half.X, corner < 2 ? -half.Y : half.Y);
+            Vector2 local = localCentre + new Vector2(corner % 2 == 0 ? -half.X : half.X, corner < 2 ? -half.Y : half.Y);
             Vector2 p = CanvasMath.Apply(m, local);
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
@@ -282,7 +310,7 @@ public sealed class UIFocusNavigator : IInputDispatcher
         if (centre.X < 0f || centre.Y < 0f || centre.X > screen.X || centre.Y > screen.Y) return null;
         if (TopHit(centre) != area) return null;
         Vector2 low = root.CanvasToScreen(min), high = root.CanvasToScreen(max);
-        return new UIFocusTarget(t.GameObject, root, onCanvas, new Rect(low.X, low.Y, high.X - low.X, high.Y - low.Y));
+        return new UIFocusTarget(t.GameObject, t.GameObject, root, onCanvas, new Rect(low.X, low.Y, high.X - low.X, high.Y - low.Y));
     }
 
     /// <summary>What a touch at a screen point reaches on the topmost canvas with something there.</summary>
@@ -307,7 +335,7 @@ public sealed class UIFocusNavigator : IInputDispatcher
             while (end < targets.Count && first.OnScreen.Center.Y - targets[end].OnScreen.Center.Y <= first.OnScreen.Height / 2f)
                 row.Add(targets[end++]);
             row.Sort(static (a, b) => a.OnScreen.Center.X.CompareTo(b.OnScreen.Center.X));
-            foreach (UIFocusTarget t in row) order.Add(t.Control);
+            foreach (UIFocusTarget t in row) order.Add(t.Focus);
             start = end;
         }
     }

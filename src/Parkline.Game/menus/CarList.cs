@@ -49,6 +49,8 @@ public sealed class CarList : Component
             target = MathF.Round(Offset);
         };
         list.OnClick += _ => TapAt(UIInput.CurrentTouchPosition);
+        // Keys and the pad go from car to car on the strip; a press is a tap on that car.
+        GameObject.AddComponent<UIFocusSpots>().Spots = () => Entries.OfType<GameObject>().Select(o => o.Transform).ToList();
     }
 
     protected override void Start()

@@ -134,6 +134,8 @@ public sealed partial class ShopManager : Component, IShopLink
             surface.OnDragStart += onDragStart;
             surface.OnDrag += onDrag;
             surface.OnDragEnd += onDragEnd;
+            // Keys and the pad go from offer to offer; a press is a tap on that offer.
+            DragOBJ.AddComponent<UIFocusSpots>().Spots = () => TouchDistanceObject.OfType<GameObject>().Select(o => o.Transform).ToList();
         }
         else Log.Error("The shop has no touch surface over its offers; they cannot be tapped or swiped.");
         BuyPanel?.SetActive(false);

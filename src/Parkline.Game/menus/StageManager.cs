@@ -175,6 +175,9 @@ public sealed class StageManager : Component
             listener.OnDragStart += onDragStart;
             listener.OnDrag += onDrag;
             listener.OnDragEnd += onDragEnd;
+            // Keys and the pad go from entry to entry of the list shown; a press is a tap on that entry.
+            DragOBJ.AddComponent<UIFocusSpots>().Spots = () => _Stage[NowChapter] is { } list
+                ? list.Children.Where(c => c.GameObject.GetComponent<Stage>() != null).ToList() : [];
             FollowList();
         }
         FillLabels();

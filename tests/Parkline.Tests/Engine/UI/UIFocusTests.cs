@@ -339,4 +339,40 @@ public class UIFocusTests
         Assert.Equal(0, screen.Heard);
         Assert.Equal(new[] { "Close", "Watch" }, Focus(ui).Focusables.Select(f => f.Name).Order());
     }
+
+    [Fact]
+    public void Each_entry_of_a_surface_with_spots_takes_the_focus_and_is_pressed_as_a_tap_on_it_while_it_shows()
+    {
+        using var ui = new UiFixture();
+        GameObject surface = ui.Control("List", new Vector2(0, 0), new Vector2(800, 400));
+        var tapped = new List<string>();
+        Transform entries = ui.Child("Entries", Vector2.Zero).Transform;
+        var places = new List<Transform>();
+        foreach ((string name, Vector2 at) in new[] { ("One", new Vector2(-200, 100)), ("Two", new Vector2(200, 100)), ("Three", new Vector2(-200, -100)), ("Far", new Vector2(0, -300)) })
+        {
+            GameObject entry = ui.Child(name, at, entries);
+            UISprite look = entry.AddComponent<UISprite>();
+            look.Width = 150;
+            look.Height = 90;
+            places.Add(entry.Transform);
+        }
+        surface.AddComponent<UIFocusSpots>().Spots = () => places;
+        UIEventListener.Get(surface).OnClick += _ =>
+        {
+            Vector2 canvas = ui.Root.ScreenToCanvas(UIInput.CurrentTouchPosition);
+            tapped.Add(places.First(p => Vector2.Distance(new Vector2(p.Position.X, p.Position.Y), canvas) < 1f).GameObject.Name);
+        };
+        ui.Frame();
+
+        UseAll(ui, "Tab Right Enter Down Enter");
+        Assert.Equal(["One", "Two", "Three"], Focus(ui).Focusables.Select(f => f.Name));
+        Assert.Equal(["Two", "Three"], tapped);
+        Assert.Equal(Rect.FromCenter(new Vector2(-200, -100), new Vector2(150, 90)), Focus(ui).FrameRect);
+
+        // The list moved up: the far entry is on the surface now, the first two are above it.
+        entries.LocalPosition = new Vector3(0, 200, 0);
+        ui.Frame();
+        UseAll(ui, "Tab");
+        Assert.Equal(["Three", "Far"], Focus(ui).Focusables.Select(f => f.Name));
+    }
 }
