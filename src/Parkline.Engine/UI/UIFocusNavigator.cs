@@ -45,6 +45,7 @@ public sealed class UIFocusNavigator : IInputDispatcher
     private readonly List<GameObject> remembered = new();
     private readonly List<GameObject> order = new();
     private readonly UIFocusFrame frame = new();
+    private int canvases;
 
     private UIFocusNavigator(World world) => this.world = world;
 
@@ -55,11 +56,22 @@ public sealed class UIFocusNavigator : IInputDispatcher
         return navigators.GetValue(world, static w => new UIFocusNavigator(w));
     }
 
-    /// <summary>Makes sure the world's focus hears the keys every frame (a canvas calls it when enabled).</summary>
+    /// <summary>A canvas was enabled: the world's focus hears the keys every frame while one is.</summary>
     internal static void Join(World world)
     {
         UIFocusNavigator navigator = For(world);
+        navigator.canvases++;
         if (!world.InputDispatchers.Contains(navigator)) world.InputDispatchers.Add(navigator);
+    }
+
+    /// <summary>A canvas was switched off: with the last one the focus stops listening.</summary>
+    internal static void Leave(World world)
+    {
+        UIFocusNavigator navigator = For(world);
+        navigator.canvases = Math.Max(0, navigator.canvases - 1);
+        if (navigator.canvases > 0) return;
+        world.InputDispatchers.Remove(navigator);
+        navigator.Shown = false;
     }
 
     /// <summary>The control with the focus, or null.</summary>

@@ -202,7 +202,8 @@ public sealed class UIRoot : Component
     protected override void OnEnable()
     {
         dispatcher ??= new UIInputDispatcher(this);
-        if (!GameObject.World.InputDispatchers.Contains(dispatcher)) GameObject.World.InputDispatchers.Add(dispatcher);
+        if (GameObject.World.InputDispatchers.Contains(dispatcher)) return;
+        GameObject.World.InputDispatchers.Add(dispatcher);
         UIFocusNavigator.Join(GameObject.World);
     }
 
@@ -210,7 +211,7 @@ public sealed class UIRoot : Component
     protected override void OnDisable()
     {
         if (dispatcher == null) return;
-        GameObject.World.InputDispatchers.Remove(dispatcher);
+        if (GameObject.World.InputDispatchers.Remove(dispatcher)) UIFocusNavigator.Leave(GameObject.World);
         dispatcher.Reset();
     }
 
