@@ -47,6 +47,9 @@ public sealed class UIFocusNavigator : IInputDispatcher
     private readonly UIFocusFrame frame = new();
     private int canvases;
 
+    /// <summary>True while the focused control was given the focus for want of one the player had focused.</summary>
+    private bool standIn;
+
     private UIFocusNavigator(World world) => this.world = world;
 
     /// <summary>The focus of a world's screens.</summary>
@@ -128,6 +131,7 @@ public sealed class UIFocusNavigator : IInputDispatcher
             }
             else if (press)
             {
+                SetFocused(targets[at].Focus);
                 Press(targets[at]);
             }
             else if (tab)
@@ -161,31 +165,40 @@ public sealed class UIFocusNavigator : IInputDispatcher
 
     private void Press(in UIFocusTarget target) => UIInputDispatcher.Click(world, target.Control, target.OnScreen.Center, KeyFinger);
 
-    /// <summary>The index of the focused control among this frame's targets, after giving the focus to another when it lost it; -1 when there is none.</summary>
+    /// <summary>
+    /// The index of the focused control among this frame's targets, after giving the focus to another
+    /// when it lost it; -1 when there is none. A control given the focus only for want of a better one
+    /// (the default, the first) holds it until one the player had focused before comes back, as a page
+    /// coming in may show its controls a few frames later.
+    /// </summary>
     private int KeepFocus()
     {
         if (targets.Count == 0) return -1;
         int at = IndexOf(Focused);
-        if (at >= 0) return at;
+        if (at >= 0 && !standIn) return at;
         foreach (GameObject old in remembered)
-            if (IndexOf(old) >= 0)
+            if (IndexOf(old) is var i and >= 0)
             {
-                SetFocused(old);
-                return IndexOf(old);
+                Focused = old;
+                standIn = false;
+                return i;
             }
+        if (at >= 0) return at;
+        standIn = true;
         foreach (UIFocusTarget t in targets)
-            if (UIFocusScope.Of(t.Control.Transform) is { DefaultControl: { } preferred } && IndexOf(preferred) >= 0)
+            if (UIFocusScope.Of(t.Control.Transform) is { DefaultControl: { } preferred } && IndexOf(preferred) is var i and >= 0)
             {
-                SetFocused(preferred);
-                return IndexOf(preferred);
+                Focused = preferred;
+                return i;
             }
-        SetFocused(order[0]);
+        Focused = order[0];
         return IndexOf(order[0]);
     }
 
     private void SetFocused(GameObject control)
     {
         Focused = control;
+        standIn = false;
         remembered.Remove(control);
         remembered.Insert(0, control);
         if (remembered.Count > RememberedCount) remembered.RemoveAt(remembered.Count - 1);

@@ -375,4 +375,36 @@ public class UIFocusTests
         UseAll(ui, "Tab");
         Assert.Equal(["Three", "Far"], Focus(ui).Focusables.Select(f => f.Name));
     }
+
+    [Fact]
+    public void A_control_the_player_chose_gets_the_focus_back_when_it_shows_again_after_a_stand_in_held_it()
+    {
+        using UiFixture ui = Grid();
+        GameObject e = ui.Root.Transform.Find("E")!.GameObject;
+        GameObject f = ui.Root.Transform.Find("F")!.GameObject;
+        Use(ui, "Tab");
+        Focus(ui).Focus(e);
+        ui.Frame();
+        // A page change: the chosen control goes, and comes back faded in a few frames later.
+        e.SetActive(false);
+        ui.Frame();
+        Assert.Equal("A", FocusedName(ui));
+        e.SetActive(true);
+        e.GetComponent<UISprite>()!.Alpha = 0f;
+        ui.Frame();
+        Assert.Equal("A", FocusedName(ui));
+        e.GetComponent<UISprite>()!.Alpha = 1f;
+        ui.Frame();
+        Assert.Equal("E", FocusedName(ui));
+
+        // Once the player moves from a stand-in, where they went is kept.
+        f.SetActive(false);
+        e.SetActive(false);
+        ui.Frame();
+        Use(ui, "Down");
+        Assert.Equal("D", FocusedName(ui));
+        e.SetActive(true);
+        ui.Frame();
+        Assert.Equal("D", FocusedName(ui));
+    }
 }
