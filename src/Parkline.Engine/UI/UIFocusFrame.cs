@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Parkline.Engine.UI;
 
 /// <summary>
-/// The frame drawn around the focused control: a bright band with a dark edge on each side, on the
+/// The frame drawn around the focused control: a bright band with a dark edge outside it, on the
 /// control's canvas and over everything on it. Made the first time it is shown; it follows the
 /// control to another canvas, and is made again if its canvas went away.
 /// </summary>
@@ -22,7 +22,8 @@ internal sealed class UIFocusFrame
     private const float Band = 5f;
     private const float Edge = 2f;
 
-    private static readonly Color bright = new(1f, 0.86f, 0.2f, 1f);
+    // Cyan, as the screens' own highlights (the page shown, the language chosen) are gold.
+    private static readonly Color bright = new(0.3f, 0.88f, 1f, 1f);
     private static readonly Color dark = new(0.05f, 0.05f, 0.08f, 0.9f);
 
     private GameObject? holder;

@@ -135,7 +135,9 @@ public sealed partial class ShopManager : Component, IShopLink
             surface.OnDrag += onDrag;
             surface.OnDragEnd += onDragEnd;
             // Keys and the pad go from offer to offer; a press is a tap on that offer.
-            DragOBJ.AddComponent<UIFocusSpots>().Spots = () => TouchDistanceObject.OfType<GameObject>().Select(o => o.Transform).ToList();
+            UIFocusSpots spots = DragOBJ.AddComponent<UIFocusSpots>();
+            spots.Spots = () => TouchDistanceObject.OfType<GameObject>().Select(o => o.Transform).ToList();
+            spots.Size = new Vector2(Parkline.Game.Content.Screens.ShopPage.CardWidth, Parkline.Game.Content.Screens.ShopPage.CardHeight);
         }
         else Log.Error("The shop has no touch surface over its offers; they cannot be tapped or swiped.");
         BuyPanel?.SetActive(false);
