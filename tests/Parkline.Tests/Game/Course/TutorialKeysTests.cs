@@ -58,4 +58,46 @@ public sealed class TutorialKeysTests
         Assert.Equal(0, Hints.GuideLine);
         Assert.Equal(before, rig.LocalEulerAngles.Y);
     }
+
+    [Theory]
+    [InlineData(false, 0, "TutorialInfo0_0")]
+    [InlineData(true, 0, "TutorialKeys0_0")]
+    [InlineData(true, 7, "TutorialKeys0_7")]
+    public void At_a_keyboard_the_hints_name_the_keys_in_the_players_language(bool keyboard, int language, string firstHint)
+    {
+        using GameFixture f = Start("0_0", language: language, keyboard: keyboard);
+        foreach (string key in "Tab Enter".Split(' ')) Use(f.H, key);
+        Assert.Equal(0, Hints.GuideLine);
+        Assert.Equal(firstHint, Hints.TutorialText[0]!.SpriteName);
+        Assert.True(Hints.TutorialText[0]!.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    // the hint, the key it must name in every language (null: it names no control, so it reads as the touch one)
+    [InlineData(0, "C")]
+    [InlineData(1, "←")]
+    [InlineData(2, "↑")]
+    [InlineData(3, null)]
+    [InlineData(4, "↓")]
+    [InlineData(5, "P")]
+    [InlineData(6, "R")]
+    [InlineData(7, "↑")]
+    public void Each_keyboard_hint_is_there_in_all_ten_languages_and_names_its_key(int hint, string? key)
+    {
+        var strings = Parkline.Desktop.Text.StringTableLoader.LoadFolder(Path.Combine(AppContext.BaseDirectory, "assets", "strings"));
+        for (int l = 0; l < Parkline.Desktop.Text.StringTable.LanguageCount; l++)
+        {
+            var language = (Parkline.Desktop.Text.Language)l;
+            string? keys = strings.Get($"TutorialKeys{hint}_", language);
+            string? touch = strings.Get($"TutorialInfo{hint}_", language);
+            Assert.False(string.IsNullOrWhiteSpace(keys), $"hint {hint} has no keyboard text in {language}");
+            if (key == null)
+            {
+                Assert.Equal(touch, keys);
+                continue;
+            }
+            Assert.NotEqual(touch, keys);
+            Assert.Contains(key, keys);
+        }
+    }
 }
