@@ -131,6 +131,7 @@ public static class DrivingScreen
             right[i] = Child(rightPos.Transform, Number(i), new Vector2(-LeftAnchors[i].X, LeftAnchors[i].Y)).Transform;
         }
 
+        KeyCaps.Build(panel);
         TutorialScreen.Build(panel);
 
         // The driving input sits on the in-game screens object, "UI Root", beside the screens and the
