@@ -27,8 +27,8 @@ public sealed class Tutorial : Component
     public const int LanguageCount = 10;
     public const int HintCount = 8;
 
-    /// <summary>The hint texts' sprite keys before the step and language: at a keyboard the texts name the keys instead of what to tap.</summary>
-    public static string HintPrefix => Application.HasKeyboard ? "TutorialKeys" : "TutorialInfo";
+    /// <summary>The hint texts' sprite keys before the step and language: at a keyboard (unless switched off) the texts name the keys instead of what to tap.</summary>
+    public static string HintPrefix => KeyHints.Shown ? "TutorialKeys" : "TutorialInfo";
 
     /// <summary>The step that shows the general hint without a marker and switches the game mode.</summary>
     public const int FreeStep = 10;

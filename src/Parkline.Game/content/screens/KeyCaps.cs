@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
+using Parkline.Game.Core;
 
 using static Parkline.Game.Content.Screens.ScreenParts;
 
@@ -35,10 +36,10 @@ public static class KeyCaps
         ("PauseButton", "Esc", new Vector2(0f, -58f)),
     };
 
-    /// <summary>Puts the caps on the driving panel's controls where the player has a keyboard; elsewhere nothing.</summary>
+    /// <summary>Puts the caps on the driving panel's controls where the player has a keyboard and the hints are on; elsewhere nothing.</summary>
     public static void Build(Transform panel)
     {
-        if (!Application.HasKeyboard) return;
+        if (!KeyHints.Shown) return;
         foreach ((string control, string keys, Vector2 at) in Caps)
         {
             if (panel.Find(control) is not { } parent)

@@ -44,6 +44,7 @@ public static class OptionsPage
         (menu.ControllRight, menu.ControllLeft) = Pair(middle, "Controll", RowY[1], "WheelSideLeft", "WheelSideRight", menu.SetControllerLeft, menu.SetControllerRight, menu, d);
         Row(middle, "Shadow", RowY[2], d);
         (menu.ShadowOn, menu.ShadowOff) = Pair(middle, "Shadow", RowY[2], "Off", "On", menu.SetShadowOff, menu.SetShadowOn, menu, d);
+        KeyHintsRow.Build(middle, menu, d);
 
         menu.LanguageTap = Languages(panel, menu, d);
         Services(panel, menu, d);
@@ -51,7 +52,7 @@ public static class OptionsPage
         return page;
     }
 
-    private static void Row(Transform middle, string key, float y, int d)
+    internal static void Row(Transform middle, string key, float y, int d)
     {
         Sprite(middle, "Plate" + key, "White", new Vector2(0f, y), 900f, 58f, Frame, d);
         Sprite(middle, key, key + "0", new Vector2(LabelX, y), 300f, 40f, Color.White, d + 1);
@@ -61,7 +62,7 @@ public static class OptionsPage
     /// A setting's switch pair: "…On" (or "…Right") with its second half lit and "…Off" (or "…Left")
     /// with its first half lit. Each shows both choices; the unlit half is the button that changes the setting.
     /// </summary>
-    private static (GameObject Second, GameObject First) Pair(Transform middle, string stem, float y, string firstKey, string secondKey, Action chooseFirst, Action chooseSecond, MainMenu menu, int d)
+    internal static (GameObject Second, GameObject First) Pair(Transform middle, string stem, float y, string firstKey, string secondKey, Action chooseFirst, Action chooseSecond, MainMenu menu, int d)
     {
         bool side = stem == "Controll";
         GameObject second = Switch(middle, stem + (side ? "Right" : "On"), y, firstKey, secondKey, litSecond: true, chooseFirst, menu, d);

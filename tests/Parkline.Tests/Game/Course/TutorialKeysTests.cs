@@ -60,12 +60,13 @@ public sealed class TutorialKeysTests
     }
 
     [Theory]
-    [InlineData(false, 0, "TutorialInfo0_0")]
-    [InlineData(true, 0, "TutorialKeys0_0")]
-    [InlineData(true, 7, "TutorialKeys0_7")]
-    public void At_a_keyboard_the_hints_name_the_keys_in_the_players_language(bool keyboard, int language, string firstHint)
+    [InlineData(false, true, 0, "TutorialInfo0_0")]
+    [InlineData(true, true, 0, "TutorialKeys0_0")]
+    [InlineData(true, true, 7, "TutorialKeys0_7")]
+    [InlineData(true, false, 7, "TutorialInfo0_7")]
+    public void At_a_keyboard_the_hints_name_the_keys_in_the_players_language_unless_switched_off(bool keyboard, bool hintsOn, int language, string firstHint)
     {
-        using GameFixture f = Start("0_0", language: language, keyboard: keyboard);
+        using GameFixture f = Start("0_0", language: language, keyboard: keyboard, keyHints: hintsOn);
         foreach (string key in "Tab Enter".Split(' ')) Use(f.H, key);
         Assert.Equal(0, Hints.GuideLine);
         Assert.Equal(firstHint, Hints.TutorialText[0]!.SpriteName);

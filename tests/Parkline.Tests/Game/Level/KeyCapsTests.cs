@@ -12,10 +12,11 @@ namespace Parkline.Tests.Game.Level;
 [Collection("Game")]
 public sealed class KeyCapsTests
 {
-    private static ScreensCourse Course(bool keyboard)
+    private static ScreensCourse Course(bool keyboard, bool hintsOn = true)
     {
         var c = new ScreensCourse();
         c.H.World.Application.HasKeyboard = keyboard;
+        KeyHints.On = hintsOn;
         c.H.Load("Normal").Step(2);
         return c;
     }
@@ -37,16 +38,17 @@ public sealed class KeyCapsTests
     };
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_caps_show_at_a_keyboard_on_their_controls_with_their_keys_and_nowhere_else(bool keyboard)
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void The_caps_show_at_a_keyboard_with_the_hints_on_on_their_controls_with_their_keys_and_nowhere_else(bool keyboard, bool hintsOn, bool shown)
     {
-        using ScreensCourse c = Course(keyboard);
+        using ScreensCourse c = Course(keyboard, hintsOn);
         Transform panel = Panel(c);
         foreach ((string control, string keys, _) in KeyCaps.Caps)
         {
             Transform? cap = panel.Find(control + "/" + KeyCaps.Name);
-            Assert.Equal(keyboard, cap != null);
+            Assert.Equal(shown, cap != null);
             if (cap != null) Assert.Equal(keys, cap.Find("Label")!.GameObject.GetComponent<UILabel>()!.Text);
         }
     }
