@@ -33,8 +33,21 @@ public sealed class CourseFocusTests
         c.H.Step();
     }
 
+    private static void Cleared(ScreensCourse c)
+    {
+        c.Rules.MaxClearGold = 850;
+        c.Run.Game._GameMode = GameMode.Clear;
+        c.Menu.ClearStage(0.65f);
+        c.H.RunUntil(() => c.Menu.ActiveGetButton, 600, "the Get button");
+    }
+
     private static readonly Dictionary<string, Screen> screens = new()
     {
+        ["clear"] = new(Cleared,
+            ["ClearPanel/Get"],
+            Root + "ClearPanel/", "ClearPanel/Get", c => c.Data.Gold > 0,
+            // The clear is answered with its buttons; the back key leaves it as it is.
+            c => c.Mode == GameMode.Clear && c.Shown("ClearPanel") && c.Data.Gold == 0),
         ["pause"] = new(Paused,
             ["PuasePanel/Continue", "PuasePanel/ReStart", "PuasePanel/Menu", "PuasePanel/MinimalPackage", "PuasePanel/ADPassTicket"],
             Root + "PuasePanel/", "PuasePanel/Continue", c => c.Mode == GameMode.Play, c => c.Mode == GameMode.Play),
