@@ -39,18 +39,23 @@ public sealed class UIFocusNavigator : IInputDispatcher
     private static readonly ConditionalWeakTable<World, UIFocusNavigator> navigators = new();
 
     private readonly World world;
-    private readonly List<UIRoot> roots = new();
-    private readonly List<UIFocusTarget> targets = new();
-    private readonly List<UIFocusTarget> row = new();
+    private readonly UIFocusTargets found;
     private readonly List<GameObject> remembered = new();
-    private readonly List<GameObject> order = new();
     private readonly UIFocusFrame frame = new();
     private int canvases;
 
     /// <summary>True while the focused control was given the focus for want of one the player had focused.</summary>
     private bool standIn;
 
-    private UIFocusNavigator(World world) => this.world = world;
+    private UIFocusNavigator(World world)
+    {
+        this.world = world;
+        found = new UIFocusTargets(world);
+    }
+
+    private List<UIFocusTarget> Targets => found.Targets;
+
+    private List<GameObject> Order => found.Order;
 
     /// <summary>The focus of a world's screens.</summary>
     public static UIFocusNavigator For(World world)
@@ -84,7 +89,7 @@ public sealed class UIFocusNavigator : IInputDispatcher
     public bool Shown { get; private set; }
 
     /// <summary>The controls that can take the focus, in reading order, as found in the last frame the focus was at work.</summary>
-    public IReadOnlyList<GameObject> Focusables => order;
+    public IReadOnlyList<GameObject> Focusables => Order;
 
     /// <summary>Where the frame is drawn around the focused control, on its canvas; null while it is hidden.</summary>
     public Rect? FrameRect => frame.ShownAround;
@@ -119,10 +124,10 @@ public sealed class UIFocusNavigator : IInputDispatcher
             frame.Hide();
             return;
         }
-        Collect();
+        found.Collect();
         int at = KeepFocus();
 
-        if (back && at >= 0) Back(input, padB, targets[at]);
+        if (back && at >= 0) Back(input, padB, Targets[at]);
         if (navigating && at >= 0)
         {
             if (!Shown)
@@ -131,19 +136,19 @@ public sealed class UIFocusNavigator : IInputDispatcher
             }
             else if (press)
             {
-                SetFocused(targets[at].Focus);
-                Press(targets[at]);
+                SetFocused(Targets[at].Focus);
+                Press(Targets[at]);
             }
             else if (tab)
             {
                 bool backwards = input.GetKeyHeldBackOrNot(KeyCode.LeftShift) || input.GetKeyHeldBackOrNot(KeyCode.RightShift);
-                int i = order.IndexOf(targets[at].Focus);
-                SetFocused(order[(i + (backwards ? order.Count - 1 : 1)) % order.Count]);
+                int i = Order.IndexOf(Targets[at].Focus);
+                SetFocused(Order[(i + (backwards ? Order.Count - 1 : 1)) % Order.Count]);
             }
             else
             {
                 Vector2 direction = up ? Vector2.UnitY : down ? -Vector2.UnitY : left ? -Vector2.UnitX : Vector2.UnitX;
-                if (Nearest(targets[at], direction) is { } next) SetFocused(next);
+                if (Nearest(Targets[at], direction) is { } next) SetFocused(next);
             }
         }
         if (Shown && Find(Focused) is { } shown) frame.Show(shown);
@@ -173,7 +178,7 @@ public sealed class UIFocusNavigator : IInputDispatcher
     /// </summary>
     private int KeepFocus()
     {
-        if (targets.Count == 0) return -1;
+        if (Targets.Count == 0) return -1;
         int at = IndexOf(Focused);
         if (at >= 0 && !standIn) return at;
         foreach (GameObject old in remembered)
@@ -185,14 +190,14 @@ public sealed class UIFocusNavigator : IInputDispatcher
             }
         if (at >= 0) return at;
         standIn = true;
-        foreach (UIFocusTarget t in targets)
+        foreach (UIFocusTarget t in Targets)
             if (UIFocusScope.Of(t.Control.Transform) is { DefaultControl: { } preferred } && IndexOf(preferred) is var i and >= 0)
             {
                 Focused = preferred;
                 return i;
             }
-        Focused = order[0];
-        return IndexOf(order[0]);
+        Focused = Order[0];
+        return IndexOf(Order[0]);
     }
 
     private void SetFocused(GameObject control)
@@ -211,7 +216,7 @@ public sealed class UIFocusNavigator : IInputDispatcher
         Vector2 c = from.OnScreen.Center;
         GameObject? best = null;
         float bestScore = float.MaxValue;
-        foreach (UIFocusTarget t in targets)
+        foreach (UIFocusTarget t in Targets)
         {
             if (t.Focus == from.Focus) continue;
             Vector2 d = t.OnScreen.Center - c;
@@ -232,136 +237,10 @@ public sealed class UIFocusNavigator : IInputDispatcher
     private int IndexOf(GameObject? control)
     {
         if (control == null) return -1;
-        for (int i = 0; i < targets.Count; i++)
-            if (targets[i].Focus == control) return i;
+        for (int i = 0; i < Targets.Count; i++)
+            if (Targets[i].Focus == control) return i;
         return -1;
     }
 
-    private UIFocusTarget? Find(GameObject? control) => IndexOf(control) is var i and >= 0 ? targets[i] : null;
-
-    /// <summary>Finds this frame's targets, and their reading order.</summary>
-    private void Collect()
-    {
-        targets.Clear();
-        UIRoot.InDrawingOrder(world, roots);
-        for (int i = roots.Count - 1; i >= 0; i--)
-            if (HeldByAnother(roots[i])) roots.RemoveAt(i);
-        foreach (UIRoot root in roots) CollectBelow(root, root.Transform, 1f, navigable: true);
-        SortIntoReadingOrder();
-    }
-
-    private bool HeldByAnother(UIRoot root)
-    {
-        foreach (UIRoot other in roots)
-            if (other != root && other.TakesAllTouches && other.SortingOrder > root.SortingOrder) return true;
-        return false;
-    }
-
-    private void CollectBelow(UIRoot root, Transform t, float alpha, bool navigable)
-    {
-        GameObject obj = t.GameObject;
-        if (!obj.ActiveInHierarchy) return;
-        UITouchArea? area = null;
-        UIFocusSpots? spots = null;
-        bool pressable = false, faded = false;
-        IReadOnlyList<Component> components = obj.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            Component c = components[i];
-            if (!c.IsActiveAndEnabled) continue;
-            switch (c)
-            {
-                // The first widget of an object fades everything below it, as it is drawn.
-                case UIWidget w when !faded:
-                    alpha *= w.Color.A;
-                    faded = true;
-                    break;
-                case UIFocusScope scope:
-                    navigable = scope.Navigable;
-                    break;
-                case UITouchArea a:
-                    area ??= a;
-                    break;
-                case UIEventListener l when l.OnClick != null || l.OnPress != null:
-                    pressable = true;
-                    break;
-                case UIFocusSpots s:
-                    spots = s;
-                    break;
-            }
-        }
-        if (navigable && pressable && area != null && alpha > 0.05f)
-        {
-            if (spots != null) CollectSpots(root, t, area, spots);
-            else if (Reachable(root, t, area) is { } target) targets.Add(target);
-        }
-        for (int i = 0; i < t.ChildCount; i++) CollectBelow(root, t.GetChild(i), alpha, navigable);
-    }
-
-    /// <summary>The shown spots of a surface that a touch there would reach, each a target of its own.</summary>
-    private void CollectSpots(UIRoot root, Transform surface, UITouchArea area, UIFocusSpots spots)
-    {
-        IReadOnlyList<Transform> places = spots.Current();
-        for (int i = 0; i < places.Count; i++)
-        {
-            Transform spot = places[i];
-            if (spot.GameObject.IsDestroyed || !spot.GameObject.ActiveInHierarchy) continue;
-            UIWidget? look = spot.GameObject.GetComponent<UIWidget>();
-            Vector2 size = look != null ? new Vector2(look.Width, look.Height) : spots.Size;
-            Vector2 centre = look != null ? look.LocalRect.Center : Vector2.Zero;
-            if (Reachable(root, spot, area, centre, size / 2f) is { } target) targets.Add(target with { Control = surface.GameObject });
-        }
-    }
-
-    /// <summary>The control as a target when a touch at its centre would reach it, inside the window.</summary>
-    private UIFocusTarget? Reachable(UIRoot root, Transform t, UITouchArea area) =>
-        Reachable(root, t, area, area.Center, area.Shape == UITouchShape.Circle ? new Vector2(area.Radius) : area.Size / 2f);
-
-    /// <summary>A rectangle of <paramref name="t"/>'s local space as a target, when a touch at its centre would reach <paramref name="area"/>.</summary>
-    private UIFocusTarget? Reachable(UIRoot root, Transform t, UITouchArea area, Vector2 localCentre, Vector2 half)
-    {
-        System.Numerics.Matrix4x4 m = root.CanvasMatrix(t);
-        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-        for (int corner = 0; corner < 4; corner++)
-        {
-            Vector2 local = localCentre + new Vector2(corner % 2 == 0 ? -half.X : half.X, corner < 2 ? -half.Y : half.Y);
-            Vector2 p = CanvasMath.Apply(m, local);
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-        var onCanvas = new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
-        Vector2 centre = root.CanvasToScreen(onCanvas.Center);
-        Vector2 screen = world.ScreenSize;
-        if (centre.X < 0f || centre.Y < 0f || centre.X > screen.X || centre.Y > screen.Y) return null;
-        if (TopHit(centre) != area) return null;
-        Vector2 low = root.CanvasToScreen(min), high = root.CanvasToScreen(max);
-        return new UIFocusTarget(t.GameObject, t.GameObject, root, onCanvas, new Rect(low.X, low.Y, high.X - low.X, high.Y - low.Y));
-    }
-
-    /// <summary>What a touch at a screen point reaches on the topmost canvas with something there.</summary>
-    private UITouchArea? TopHit(Vector2 screenPoint)
-    {
-        for (int i = roots.Count - 1; i >= 0; i--)
-            if (roots[i].HitTest(screenPoint) is { } hit) return hit;
-        return null;
-    }
-
-    private void SortIntoReadingOrder()
-    {
-        order.Clear();
-        targets.Sort(static (a, b) => b.OnScreen.Center.Y.CompareTo(a.OnScreen.Center.Y));
-        int start = 0;
-        while (start < targets.Count)
-        {
-            // A row: the controls whose middles lie within half the first one's height of its middle.
-            UIFocusTarget first = targets[start];
-            row.Clear();
-            int end = start;
-            while (end < targets.Count && first.OnScreen.Center.Y - targets[end].OnScreen.Center.Y <= first.OnScreen.Height / 2f)
-                row.Add(targets[end++]);
-            row.Sort(static (a, b) => a.OnScreen.Center.X.CompareTo(b.OnScreen.Center.X));
-            foreach (UIFocusTarget t in row) order.Add(t.Focus);
-            start = end;
-        }
-    }
+    private UIFocusTarget? Find(GameObject? control) => IndexOf(control) is var i and >= 0 ? Targets[i] : null;
 }
