@@ -42,6 +42,18 @@ public sealed class MainMenuFocusTests
         ["reset question"] = new(r => r.TapAll("Option").Tap("Options/Panel/Services/Reset"),
             ["Options/ResetQuestion/Yes", "Options/ResetQuestion/No"],
             "Options/ResetQuestion/", "Options/ResetQuestion/No", r => !r.Shown("Options/ResetQuestion"), r => !r.Shown("Options/ResetQuestion")),
+        ["stage purchase question"] = new(r =>
+            {
+                r.Data.StageClear00[0] = true;
+                r.Data.StageOpen00[1] = 3;
+                r.Data.Gold = 100000;
+                r.Reload();
+                r.H.Step();
+                r.TapAll("Start").Tap("StageMap/StagePanel/Stage/0/1");
+            },
+            ["StageMap/StagePanel/Stage/Buy/Yes", "StageMap/StagePanel/Stage/Buy/No"],
+            "StageMap/StagePanel/Stage/Buy/", "StageMap/StagePanel/Stage/Buy/Yes", r => r.Data.StageOpen00[1] == 0,
+            r => !r.Shown("StageMap/StagePanel/Stage/Buy") && r.Data.StageOpen00[1] == 3 && r.Pages.SequenceEqual([MapPage])),
         ["gift popup"] = new(r => { r.TapAll("Start"); r.Data.AlarmOn[1] = true; r.H.Step(); },
             ["Reward/1/Yes", "Reward/1/Close"],
             "Reward/1/", "Reward/1/Close", r => r.Data.GetCar[GiftCar] && r.Pages.SequenceEqual([MapPage]), r => r.Data.GetCar[GiftCar]),
