@@ -67,6 +67,7 @@ public sealed class GameHost : IDisposable
         canvasToScreen = c => UIRoot.CanvasToScreen(c, world.ScreenSize);
         addShot = shots.Add;
         world.Application.UrlOpener = new BrowserUrlOpener();
+        world.Application.HasKeyboard = true;
         SetUpPlatformServices(dataFolder, world.Application.SystemLanguage, saves);
         StartUp.Reached("platform");
         audio = RaylibAudioBackend.TryOpen();

@@ -80,5 +80,35 @@ public static class GamepadMap
         if (Pulled(leftTrigger)) held.Add(KeyCode.Down);
     }
 
+    // The pad's buttons as themselves, for moving about the screens: A presses, B goes back, the D-pad
+    // moves the focus. They are read beside the driving keys above, which the same buttons stand for.
+    private static readonly (GamepadButton Button, PadButton Pad)[] screenButtons =
+    {
+        (GamepadButton.RightFaceDown, PadButton.A),
+        (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.LeftFaceUp, PadButton.Up),
+        (GamepadButton.LeftFaceDown, PadButton.Down),
+        (GamepadButton.LeftFaceLeft, PadButton.Left),
+        (GamepadButton.LeftFaceRight, PadButton.Right),
+    };
+
+    /// <summary>Every button that moves about the screens, with what it does there.</summary>
+    public static IReadOnlyList<(GamepadButton Button, PadButton Pad)> ScreenButtons => screenButtons;
+
+    /// <summary>Tells the game which of the first pad's screen buttons are held (none when no pad is connected).</summary>
+    public static void FeedScreenButtons(InputState input, Func<GamepadButton, bool> isDown)
+    {
+        foreach ((GamepadButton button, PadButton pad) in screenButtons)
+            input.SetPadButton(pad, isDown(button));
+    }
+
+    /// <summary>Reads the first connected pad's screen buttons into the game's input.</summary>
+    public static void FeedScreenButtons(InputState input)
+    {
+        const int pad = 0;
+        bool connected = Raylib.IsGamepadAvailable(pad);
+        FeedScreenButtons(input, connected ? static b => Raylib.IsGamepadButtonDown(pad, b) : static _ => false);
+    }
+
     private static bool Pulled(float trigger) => trigger > TriggerThreshold;
 }

@@ -48,6 +48,7 @@ public sealed class InputBridge
             input.SetKey(bindings.Resolve(code), true);
         input.SetAxis(Axes.Steer, steer);
         input.SetAxis(Axes.SteerUpDown, upDown);
+        GamepadMap.FeedScreenButtons(input);
 
         Vector2 mouse = Raylib.GetMousePosition();
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);

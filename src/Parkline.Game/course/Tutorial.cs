@@ -26,6 +26,9 @@ public sealed class Tutorial : Component
     public const int LanguageCount = 10;
     public const int HintCount = 8;
 
+    /// <summary>The hint texts' sprite keys before the step and language: at a keyboard (unless switched off) the texts name the keys instead of what to tap.</summary>
+    public static string HintPrefix => KeyHints.Shown ? "TutorialKeys" : "TutorialInfo";
+
     /// <summary>The step that shows the general hint without a marker and switches the game mode.</summary>
     public const int FreeStep = 10;
 
@@ -117,7 +120,7 @@ public sealed class Tutorial : Component
         string[][] labels = TextLabels;
         for (int n = 0; n < LanguageCount; n++)
         {
-            for (int k = 0; k < HintCount; k++) labels[k][n] = "TutorialInfo" + NumberName.Of(k) + "_" + NumberName.Of(n);
+            for (int k = 0; k < HintCount; k++) labels[k][n] = HintPrefix + NumberName.Of(k) + "_" + NumberName.Of(n);
             HanldeChoiceLabel[n] = "HandlePosition" + NumberName.Of(n);
         }
         if (HanldeChoice != null) HanldeChoice.SpriteName = HanldeChoiceLabel[Language];

@@ -57,6 +57,9 @@ public sealed partial class ShopManager : Component, IShopLink
     public GameObject? RightButton;
     public GameObject? Click;
     public GameObject?[] TouchDistanceObject = new GameObject?[SlotCount];
+
+    /// <summary>The offers' markers for the keys' focus, one list kept as it asks every frame it is shown.</summary>
+    private readonly List<Transform> focusSpots = new();
     public GameObject?[] Lock = new GameObject?[SlotCount];
     public GameObject?[] Ads = new GameObject?[SlotCount];
     public GameObject?[] Clear = new GameObject?[SlotCount];
@@ -133,6 +136,16 @@ public sealed partial class ShopManager : Component, IShopLink
             surface.OnDragStart += onDragStart;
             surface.OnDrag += onDrag;
             surface.OnDragEnd += onDragEnd;
+            // Keys and the pad go from offer to offer; a press is a tap on that offer.
+            UIFocusSpots spots = DragOBJ.AddComponent<UIFocusSpots>();
+            spots.Spots = () =>
+            {
+                focusSpots.Clear();
+                foreach (GameObject? marker in TouchDistanceObject)
+                    if (marker != null) focusSpots.Add(marker.Transform);
+                return focusSpots;
+            };
+            spots.Size = new Vector2(Parkline.Game.Content.Screens.ShopPage.CardWidth, Parkline.Game.Content.Screens.ShopPage.CardHeight);
         }
         else Log.Error("The shop has no touch surface over its offers; they cannot be tapped or swiped.");
         BuyPanel?.SetActive(false);

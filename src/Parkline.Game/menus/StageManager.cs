@@ -172,6 +172,8 @@ public sealed class StageManager : Component
             listener.OnDragStart += onDragStart;
             listener.OnDrag += onDrag;
             listener.OnDragEnd += onDragEnd;
+            // Keys and the pad go from entry to entry of the list shown; a press is a tap on that entry.
+            DragOBJ.AddComponent<UIFocusSpots>().Spots = EntriesShown;
             FollowList();
         }
         FillLabels();
@@ -628,6 +630,18 @@ public sealed class StageManager : Component
         Vector2 canvas = root.ScreenToCanvas(screen);
         return Flat(root.Transform.TransformPoint(new Vector3(canvas, 0f)));
     }
+
+    /// <summary>The entries of the list shown, for the keys' focus; one list kept, as the focus asks every frame it is shown.</summary>
+    private IReadOnlyList<Transform> EntriesShown()
+    {
+        focusSpots.Clear();
+        if (_Stage[NowChapter] is not { } list) return focusSpots;
+        for (int i = 0; i < list.ChildCount; i++)
+            if (list.GetChild(i).GameObject.GetComponent<Stage>() != null) focusSpots.Add(list.GetChild(i));
+        return focusSpots;
+    }
+
+    private readonly List<Transform> focusSpots = new();
 
     private static int EntryCount(Transform list) => list.Children.Count(c => c.GameObject.GetComponent<Stage>() != null);
 

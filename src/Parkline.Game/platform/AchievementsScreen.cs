@@ -153,6 +153,8 @@ public sealed class AchievementsScreen : Component
         UISprite close = Sprite(root, "Close", "Button", new Vector2(0, -280), new Vector2(220, 60), buttonColor, 2);
         close.GameObject.AddComponent<UITouchArea>().Size = new Vector2(220, 60);
         UIEventListener.Get(close.GameObject).OnClick += _ => Close();
+        // The back key (Escape, the pad's B) closes the screen as its button does, and goes no further.
+        GameObject.AddComponent<UIFocusScope>().BackControl = close.GameObject;
         closeText = Sprite(close.Transform, "Text", "", Vector2.Zero, new Vector2(180, 38), Color.White, 3);
     }
 

@@ -219,6 +219,8 @@ public sealed class AdOverlay : Component
         texts.Add((Sprite(back.Transform, "Caption", "Advertisement0", CaptionAt, 300f, 44f, Color.White, Depth + 2), "Advertisement"));
 
         close = Button(back.Transform, "Close", CloseAt, 170f, 64f, Grey, Depth + 3, Close);
+        // The back key presses "Close" once it shows; before that it does nothing, as the ad is watched.
+        canvas.AddComponent<UIFocusScope>().BackControl = close;
         texts.Add((Sprite(close.Transform, "Label", "Close0", Vector2.Zero, 150f, 40f, Color.White, Depth + 4), "Close"));
 
         videoParts = Child(back.Transform, "Video", Vector2.Zero);

@@ -113,5 +113,7 @@ public sealed class TestStoreDialog : Component
         buyText = Sprite(buy.Transform, "Label", "Buy0", Vector2.Zero, 200f, 46f, Color.White, 3);
         GameObject cancel = Button(root, CancelAnswer, CancelAt, 240f, 76f, Grey, 2, () => Answer(CancelAnswer));
         cancelText = Sprite(cancel.Transform, "Label", "Cancel0", Vector2.Zero, 200f, 46f, Color.White, 3);
+        // The back key answers "Cancel", as the button does.
+        GameObject.AddComponent<UIFocusScope>().BackControl = cancel;
     }
 }

@@ -115,6 +115,9 @@ public sealed class KeyBindings
     /// <summary>True in the frame a key of the action went down.</summary>
     public bool Pressed(DrivingAction action) => Keys.Pressed(keys[(int)action]) || SecondFree(action) is { } k && Keys.Pressed(k);
 
+    /// <summary>The second key that works the action beside its own, or null where there is none.</summary>
+    public KeyCode? SecondKeyOf(DrivingAction action) => SecondFree(action);
+
     /// <summary>The action's old second key, while no action has it as its own.</summary>
     private KeyCode? SecondFree(DrivingAction action)
     {

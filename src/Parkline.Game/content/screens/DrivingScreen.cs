@@ -52,6 +52,8 @@ public static class DrivingScreen
         var panelObject = new GameObject(PanelName);
         panelObject.Transform.SetParent(rootObject.Transform, false);
         Transform panel = panelObject.Transform;
+        // The pedals, gears and buttons have keys of their own; the focus only goes to what opens over them.
+        panelObject.AddComponent<UIFocusScope>().Navigable = false;
 
         // The camera drag area lies under everything else and covers the whole canvas.
         GameObject carAngle = Child(panel, "CarAngle", Vector2.Zero);
@@ -131,6 +133,7 @@ public static class DrivingScreen
             right[i] = Child(rightPos.Transform, Number(i), new Vector2(-LeftAnchors[i].X, LeftAnchors[i].Y)).Transform;
         }
 
+        KeyCaps.Build(panel);
         TutorialScreen.Build(panel);
 
         // The driving input sits on the in-game screens object, "UI Root", beside the screens and the

@@ -170,6 +170,7 @@ public static class GameScreens
         }
         GameObject close = Button(window.Transform, "Close", new Vector2(0f, -195f), 240f, 66f, Grey, d + 1, () => Press(menu, () => menu.SetTicketPanel("Close")));
         Sprite(close.Transform, "Text", "Close0", Vector2.Zero, 180f, 44f, Color.White, d + 2);
+        shop.AddComponent<UIFocusScope>().BackControl = close;
     }
 
     private static GameObject TextButton(Transform parent, string name, string textName, string text, Vector2 at, Color plate, int depth, Action onClick)

@@ -45,6 +45,7 @@ public static class MenuQuestions
             if (!localisedByMenu) menu.Localise(label, button);
         }
         if (!localisedByMenu) menu.Localise(text, key);
+        panel.AddComponent<UIFocusScope>().DefaultControl = p.Find("No")?.GameObject;
         return panel;
     }
 }

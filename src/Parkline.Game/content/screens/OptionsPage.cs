@@ -19,11 +19,12 @@ public static class OptionsPage
     public const string RootName = "Options";
     public const float LabelX = -300f;
     public const float SwitchX = 180f;
-    public static readonly float[] RowY = [212f, 152f, 92f, 32f, -28f];
-    public const float LanguageTop = -82f;
-    public const float ServicesY = -268f;
-    public static readonly Vector2 LanguageSize = new(200f, 52f);
-    public static readonly Vector2 HalfSize = new(150f, 52f);
+    public static readonly float[] RowY = [212f, 158f, 104f, 50f, -4f, -58f];
+    public const float RowHeight = 50f;
+    public const float LanguageTop = -106f;
+    public const float ServicesY = -272f;
+    public static readonly Vector2 LanguageSize = new(200f, 48f);
+    public static readonly Vector2 HalfSize = new(150f, 44f);
     public static readonly Vector2 ServiceSize = new(196f, 64f);
 
     private static readonly Color Off = new(0.22f, 0.24f, 0.3f, 1f);
@@ -35,7 +36,7 @@ public static class OptionsPage
         Transform panel = Child(page.Transform, "Panel", Vector2.Zero).Transform;
 
         Transform top = Child(panel, "Top", Vector2.Zero).Transform;
-        Sprite(top, "Setting", "Setting0", new Vector2(0f, 268f), 420f, 50f, Gold, d);
+        Sprite(top, "Setting", "Setting0", new Vector2(0f, 262f), 270f, 50f, Gold, d);
 
         Transform middle = Child(panel, "Middle", Vector2.Zero).Transform;
         Row(middle, "Sound", RowY[0], d);
@@ -49,6 +50,7 @@ public static class OptionsPage
         KeysButton(middle, RowY[3], menu.KeyList, menu, d);
         Row(middle, "LookBack", RowY[4], d);
         (menu.LookBackOn, menu.LookBackOff) = Pair(middle, "LookBack", RowY[4], "Off", "On", menu.SetLookBackOff, menu.SetLookBackOn, menu, d);
+        KeyHintsRow.Build(middle, menu, d);
 
         menu.LanguageTap = Languages(panel, menu, d);
         Services(panel, menu, d);
@@ -57,9 +59,9 @@ public static class OptionsPage
         return page;
     }
 
-    private static void Row(Transform middle, string key, float y, int d)
+    internal static void Row(Transform middle, string key, float y, int d)
     {
-        Sprite(middle, "Plate" + key, "White", new Vector2(0f, y), 900f, 58f, Frame, d);
+        Sprite(middle, "Plate" + key, "White", new Vector2(0f, y), 900f, RowHeight, Frame, d);
         Sprite(middle, key, key + "0", new Vector2(LabelX, y), 300f, 40f, Color.White, d + 1);
     }
 
@@ -67,7 +69,7 @@ public static class OptionsPage
     /// A setting's switch pair: "…On" (or "…Right") with its second half lit and "…Off" (or "…Left")
     /// with its first half lit. Each shows both choices; the unlit half is the button that changes the setting.
     /// </summary>
-    private static (GameObject Second, GameObject First) Pair(Transform middle, string stem, float y, string firstKey, string secondKey, Action chooseFirst, Action chooseSecond, MainMenu menu, int d)
+    internal static (GameObject Second, GameObject First) Pair(Transform middle, string stem, float y, string firstKey, string secondKey, Action chooseFirst, Action chooseSecond, MainMenu menu, int d)
     {
         bool side = stem == "Controll";
         GameObject second = Switch(middle, stem + (side ? "Right" : "On"), y, firstKey, secondKey, litSecond: true, chooseFirst, menu, d);
@@ -114,7 +116,7 @@ public static class OptionsPage
         UISprite tap = Sprite(bottom, "LanguageTap", "White", Vector2.Zero, LanguageSize.X + 10f, LanguageSize.Y + 10f, Gold, d + 1);
         for (int i = 0; i < MainMenu.LanguageCount; i++)
         {
-            var at = new Vector2(-440f + 220f * (i % 5), LanguageTop - 60f - 66f * (i / 5));
+            var at = new Vector2(-440f + 220f * (i % 5), LanguageTop - 50f - 58f * (i / 5));
             GameObject button = null!;
             button = Button(bottom, Number(i), at, LanguageSize.X, LanguageSize.Y, Frame, d + 2, () =>
             {

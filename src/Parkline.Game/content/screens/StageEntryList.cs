@@ -140,6 +140,7 @@ public static class StageEntryList
         Sprite(b, "Question", "StagePurchaseQuestion" + n, new Vector2(0f, 55f), 540f, 70f, Color.White, PanelDepth + 2);
         Answer(b, "Yes", n, new Vector2(-130f, -80f), Green);
         Answer(b, "No", n, new Vector2(130f, -80f), Grey);
+        buy.AddComponent<UIFocusScope>().BackControl = b.Find("No")?.GameObject;
 
         Notice(parent, "CanNotExchangeGold", "LackGold" + n, "IconGold");
         Notice(parent, "CanNotExchangeRuby", "LackRruby" + n, "IconRuby");

@@ -32,6 +32,7 @@ public static class TitlePage
         });
         UISprite text = Sprite(start.Transform, "Label", "Start0", Vector2.Zero, 240f, 60f, Color.White, 13);
         menu.Localise(text, "Start");
+        page.AddComponent<UIFocusScope>().DefaultControl = start;
         return page;
     }
 }

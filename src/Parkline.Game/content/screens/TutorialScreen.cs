@@ -38,6 +38,7 @@ public static class TutorialScreen
     private static void BuildChoice(Transform tutorial)
     {
         GameObject choice = Child(tutorial, "ChoiceControl", Vector2.Zero);
+        choice.AddComponent<UIFocusScope>();
         // A shade over the whole screen that takes every touch while the choice is open.
         UISprite shade = Sprite(choice.Transform, "Shade", "White", Vector2.Zero, UIRoot.VirtualWidth, UIRoot.VirtualHeight, Shade, 30);
         shade.GameObject.AddComponent<UITouchArea>().Size = new Vector2(UIRoot.VirtualWidth, UIRoot.VirtualHeight);
