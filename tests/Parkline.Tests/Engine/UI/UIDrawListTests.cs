@@ -103,8 +103,10 @@ public class UIDrawListTests
         UILabel label = ui.Child("Count", new Vector2(-10, 0), panel.Transform).AddComponent<UILabel>();
         label.Depth = 1;
         label.Text = "3 [FF0000]left[-]";
-        var before = new List<UIDrawItem>();
-        ui.Root.BuildDrawList(before);
+        var list = new List<UIDrawItem>();
+        ui.Root.BuildDrawList(list);
+        // A widget's item is rewritten by the next build, so what it told is taken down now.
+        List<string> before = list.Select(Describe).ToList();
 
         switch (change)
         {
@@ -141,7 +143,7 @@ public class UIDrawListTests
         fresh.Root.BuildDrawList(expected);
 
         Assert.Equal(expected.Select(Describe), after.Select(Describe));
-        Assert.Equal(change == "nothing", before.Select(Describe).SequenceEqual(after.Select(Describe)));
+        Assert.Equal(change == "nothing", before.SequenceEqual(after.Select(Describe)));
     }
 
     /// <summary>Everything an item tells the drawing, its text runs included.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Audio;
 using Parkline.Engine.Input;
+using Parkline.Engine.UI;
 using Parkline.Game.Autodrive;
 using Parkline.Game.Core;
 using Parkline.Game.Menus;
@@ -17,7 +18,8 @@ namespace Parkline.Tests.Game.Stages;
 /// course (the judge, the course's moving parts, the car's sensors, the camera, the controls and the
 /// HUD all at work) and standing on the main menu or the stage map. Counted on the thread that steps
 /// the world, around the world's frame alone; the sound goes to silence, as the tests' recorder of
-/// sounds keeps a list of its own.
+/// sounds keeps a list of its own. The frame counted takes in the draw lists of every canvas, as the
+/// window builds them to draw the screen.
 /// </summary>
 [Collection("Game")]
 public sealed class SteadyFrameAllocationTests
@@ -30,6 +32,23 @@ public sealed class SteadyFrameAllocationTests
     private const int MeasuredFrames = Cycle;
 
     private static long Allocated => GC.GetAllocatedBytesForCurrentThread();
+
+    private readonly List<UIRoot> roots = new();
+
+    private readonly List<UIDrawItem> items = new();
+
+    /// <summary>One frame as the window makes it: the world's step, then what every canvas draws.</summary>
+    private void Frame(World world)
+    {
+        world.Step(Parkline.Tests.Harness.Harness.FrameTime);
+        DrawLists(world);
+    }
+
+    private void DrawLists(World world)
+    {
+        UIRoot.InDrawingOrder(world, roots);
+        foreach (UIRoot root in roots) root.BuildDrawList(items);
+    }
 
     /// <summary>
     /// The keys (or, with <paramref name="finger"/>, a finger on the accelerator) of one frame of the
@@ -81,7 +100,7 @@ public sealed class SteadyFrameAllocationTests
         for (int frame = 0; frame < WarmUpCycles * Cycle; frame++)
         {
             Drive(f, frame, finger);
-            f.H.World.Step(Parkline.Tests.Harness.Harness.FrameTime);
+            Frame(f.H.World);
         }
 
         long bytes = 0;
@@ -93,7 +112,7 @@ public sealed class SteadyFrameAllocationTests
             Drive(f, frame, finger);
             Vector3 before = car.Transform.Position;
             long start = Allocated;
-            f.H.World.Step(Parkline.Tests.Harness.Harness.FrameTime);
+            Frame(f.H.World);
             bytes += Allocated - start;
             travelled += Vector3.Distance(before, car.Transform.Position);
             gears.Add(car._DriveType);
@@ -121,13 +140,17 @@ public sealed class SteadyFrameAllocationTests
         using var r = new MainMenuRun();
         r.H.World.Audio = new SilentAudioBackend();
         r.TapAll(taps);
-        r.H.Step(MeasuredFrames);
+        for (int frame = 0; frame < MeasuredFrames; frame++)
+        {
+            r.H.Step();
+            DrawLists(r.H.World);
+        }
 
         long bytes = 0;
         for (int frame = 0; frame < MeasuredFrames; frame++)
         {
             long start = Allocated;
-            r.H.World.Step(Parkline.Tests.Harness.Harness.FrameTime);
+            Frame(r.H.World);
             bytes += Allocated - start;
         }
 
