@@ -80,41 +80,51 @@ public sealed partial class GameMenu
     /// <summary>One step of the gold roll-up (redrawn on the clear panel).</summary>
     public void SetGold()
     {
-        if (RollStep(ref Gold, Data?.Gold ?? Gold, GoldPlaces, countDown: false, ClearGoldSprite))
-            StartCoroutine(WaitCaculateGold());
+        if (StepGold()) StartCoroutine(WaitCaculateGold());
     }
+
+    private bool StepGold() => RollStep(ref Gold, Data?.Gold ?? Gold, GoldPlaces, countDown: false, ClearGoldSprite);
 
     /// <summary>One step of the ruby roll-up (redrawn on the clear panel).</summary>
     public void SetRuby()
     {
-        if (RollStep(ref Ruby, Data?.Ruby ?? Ruby, RubyPlaces, countDown: false, ClearRubySprite))
-            StartCoroutine(WaitCaculateRuby());
+        if (StepRuby()) StartCoroutine(WaitCaculateRuby());
     }
+
+    private bool StepRuby() => RollStep(ref Ruby, Data?.Ruby ?? Ruby, RubyPlaces, countDown: false, ClearRubySprite);
 
     /// <summary>One step of the ticket roll-up, up or down (redrawn on the game-over and clear panels).</summary>
     public void SetTicket()
     {
+        if (StepTicket()) StartCoroutine(WaitCaculateTicket());
+    }
+
+    private bool StepTicket()
+    {
         int stored = Data?.ContinueTicket ?? Ticket;
-        if (RollStep(ref Ticket, stored, TicketPlaces, countDown: Ticket > stored, GameOverTicketSprite, ClearTicketSprite))
-            StartCoroutine(WaitCaculateTicket());
+        return RollStep(ref Ticket, stored, TicketPlaces, countDown: Ticket > stored, GameOverTicketSprite, ClearTicketSprite);
     }
 
     public IEnumerator WaitCaculateGold()
     {
-        yield return new WaitForSeconds(RollStepTime);
-        SetGold();
+        // One wait, taken again for every step: the roll makes no garbage while it runs.
+        var wait = new WaitForSeconds(RollStepTime);
+        do yield return wait;
+        while (StepGold());
     }
 
     public IEnumerator WaitCaculateRuby()
     {
-        yield return new WaitForSeconds(RollStepTime);
-        SetRuby();
+        var wait = new WaitForSeconds(RollStepTime);
+        do yield return wait;
+        while (StepRuby());
     }
 
     public IEnumerator WaitCaculateTicket()
     {
-        yield return new WaitForSeconds(RollStepTime);
-        SetTicket();
+        var wait = new WaitForSeconds(RollStepTime);
+        do yield return wait;
+        while (StepTicket());
     }
 
     /// <summary>Draws a value on a row: as many places as it has digits, or all nines when it has more digits than places.</summary>
@@ -140,7 +150,7 @@ public sealed partial class GameMenu
     /// for a falling ticket count; 9 and 0 wrap without a carry) and redraws the rows. True while the
     /// two still differ, so that another step follows.
     /// </summary>
-    private static bool RollStep(ref int shown, int stored, int places, bool countDown, params UISprite?[][] rows) =>
+    private static bool RollStep(ref int shown, int stored, int places, bool countDown, params ReadOnlySpan<UISprite?[]> rows) =>
         CounterDigits.Roll(ref shown, stored, places, countDown, overflowReaches: false, rows);
 
     private void FindCounters()

@@ -66,41 +66,51 @@ public sealed partial class MainMenu
     /// <summary>One step of the gold roll-up.</summary>
     public void SetGold()
     {
-        if (CounterDigits.Roll(ref Gold, Data?.Gold ?? Gold, GoldPlaces, Gold > (Data?.Gold ?? Gold), overflowReaches: true, GoldSprite))
-            StartCoroutine(WaitCaculateGold());
+        if (StepGold()) StartCoroutine(WaitCaculateGold());
     }
+
+    private bool StepGold() => CounterDigits.Roll(ref Gold, Data?.Gold ?? Gold, GoldPlaces, Gold > (Data?.Gold ?? Gold), overflowReaches: true, GoldSprite);
 
     /// <summary>One step of the ruby roll-up.</summary>
     public void SetRuby()
     {
-        if (CounterDigits.Roll(ref Ruby, Data?.Ruby ?? Ruby, RubyPlaces, Ruby > (Data?.Ruby ?? Ruby), overflowReaches: true, RubySprite))
-            StartCoroutine(WaitCaculateRuby());
+        if (StepRuby()) StartCoroutine(WaitCaculateRuby());
     }
+
+    private bool StepRuby() => CounterDigits.Roll(ref Ruby, Data?.Ruby ?? Ruby, RubyPlaces, Ruby > (Data?.Ruby ?? Ruby), overflowReaches: true, RubySprite);
 
     /// <summary>One step of the ticket roll-up.</summary>
     public void SetTicket()
     {
+        if (StepTicket()) StartCoroutine(WaitCaculateTicket());
+    }
+
+    private bool StepTicket()
+    {
         int stored = Data?.ContinueTicket ?? Ticket;
-        if (CounterDigits.Roll(ref Ticket, stored, TicketPlaces, Ticket > stored, overflowReaches: true, TicketSprite))
-            StartCoroutine(WaitCaculateTicket());
+        return CounterDigits.Roll(ref Ticket, stored, TicketPlaces, Ticket > stored, overflowReaches: true, TicketSprite);
     }
 
     public IEnumerator WaitCaculateGold()
     {
-        yield return new WaitForSeconds(RollStepTime);
-        SetGold();
+        // One wait, taken again for every step: the roll makes no garbage while it runs.
+        var wait = new WaitForSeconds(RollStepTime);
+        do yield return wait;
+        while (StepGold());
     }
 
     public IEnumerator WaitCaculateRuby()
     {
-        yield return new WaitForSeconds(RollStepTime);
-        SetRuby();
+        var wait = new WaitForSeconds(RollStepTime);
+        do yield return wait;
+        while (StepRuby());
     }
 
     public IEnumerator WaitCaculateTicket()
     {
-        yield return new WaitForSeconds(RollStepTime);
-        SetTicket();
+        var wait = new WaitForSeconds(RollStepTime);
+        do yield return wait;
+        while (StepTicket());
     }
 
     /// <summary>Draws the three counters at their drawn amounts (all nines where an amount is too long).</summary>

@@ -157,4 +157,45 @@ public sealed class SteadyFrameAllocationTests
         Assert.Equal([page], r.Pages);
         Assert.True(bytes == 0, $"the menu after '{taps}': {bytes} bytes in {MeasuredFrames} frames");
     }
+
+    /// <summary>
+    /// The gold counter of the title page rolling a long way (0 to 9,999,999, a digit every twentieth
+    /// of a second, the digit pictures redrawn each step) makes no garbage after its first step.
+    /// </summary>
+    [Fact]
+    public void A_counter_rolling_up_makes_no_garbage_after_its_first_step()
+    {
+        using var r = new MainMenuRun(d => d.Gold = 0);
+        r.H.World.Audio = new SilentAudioBackend();
+        // Earlier rolls, to a value of as many places, warm up what the steps call; the pauses let the
+        // runtime's background recompiling of them end, which would be counted on this thread.
+        for (int round = 0; round < 3; round++)
+        {
+            r.Menu.Gold = 0;
+            r.Data.Gold = 5555555;
+            r.Menu.SetGold();
+            for (int frame = 0; frame < 600 && r.Menu.Gold != r.Data.Gold; frame++) Frame(r.H.World);
+            Assert.Equal(5555555, r.Menu.Gold);
+            Thread.Sleep(250);
+        }
+
+        r.Menu.Gold = 0;
+        r.Data.Gold = 9999999;
+        r.Menu.SetGold();
+        Frame(r.H.World);
+        var values = new HashSet<int>();
+        long bytes = 0;
+        for (int frame = 0; frame < 600 && r.Menu.Gold != r.Data.Gold; frame++)
+        {
+            long start = Allocated;
+            Frame(r.H.World);
+            bytes += Allocated - start;
+            values.Add(r.Menu.Gold);
+        }
+
+        Assert.Equal(9999999, r.Menu.Gold);
+        Assert.Equal("9999999", r.Counter("Gold", MainMenu.GoldPlaces));
+        Assert.True(values.Count > 20, $"the counter passed only {values.Count} values");
+        Assert.True(bytes == 0, $"{bytes} bytes while the gold rolled through {values.Count} values");
+    }
 }
