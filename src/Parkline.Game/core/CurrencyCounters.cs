@@ -23,14 +23,32 @@ public abstract class CurrencyCounters : Component
     public int Ruby;
     public int Ticket;
 
-    /// <summary>One step of the gold roll-up.</summary>
-    public abstract void SetGold();
+    /// <summary>Starts the roll-up of the gold towards the stored amount (a step now, the rest one every <see cref="RollStepTime"/>).</summary>
+    public void SetGold()
+    {
+        if (StepGold()) StartCoroutine(WaitCaculateGold());
+    }
 
-    /// <summary>One step of the ruby roll-up.</summary>
-    public abstract void SetRuby();
+    /// <summary>Starts the roll-up of the rubies.</summary>
+    public void SetRuby()
+    {
+        if (StepRuby()) StartCoroutine(WaitCaculateRuby());
+    }
 
-    /// <summary>One step of the ticket roll-up.</summary>
-    public abstract void SetTicket();
+    /// <summary>Starts the roll-up of the tickets.</summary>
+    public void SetTicket()
+    {
+        if (StepTicket()) StartCoroutine(WaitCaculateTicket());
+    }
+
+    /// <summary>One step of the gold roll-up, drawn; false once the drawn amount is the stored one.</summary>
+    protected abstract bool StepGold();
+
+    /// <summary>One step of the ruby roll-up, drawn; false once it is done.</summary>
+    protected abstract bool StepRuby();
+
+    /// <summary>One step of the ticket roll-up, drawn; false once it is done.</summary>
+    protected abstract bool StepTicket();
 
     /// <summary>Starts the roll-up of counter <paramref name="type"/> (0 gold, 1 tickets, 2 rubies) and lowers the animation's flag once it has nearly played.</summary>
     public IEnumerator StopAnimation(int type, Animator? animation, string flag)
@@ -47,19 +65,23 @@ public abstract class CurrencyCounters : Component
 
     public IEnumerator WaitCaculateGold()
     {
-        yield return new WaitForSeconds(RollStepTime);
-        SetGold();
+        // One wait, taken again for every step: the roll makes no garbage while it runs.
+        var wait = new WaitForSeconds(RollStepTime);
+        do yield return wait;
+        while (StepGold());
     }
 
     public IEnumerator WaitCaculateRuby()
     {
-        yield return new WaitForSeconds(RollStepTime);
-        SetRuby();
+        var wait = new WaitForSeconds(RollStepTime);
+        do yield return wait;
+        while (StepRuby());
     }
 
     public IEnumerator WaitCaculateTicket()
     {
-        yield return new WaitForSeconds(RollStepTime);
-        SetTicket();
+        var wait = new WaitForSeconds(RollStepTime);
+        do yield return wait;
+        while (StepTicket());
     }
 }

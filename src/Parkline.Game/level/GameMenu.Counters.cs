@@ -53,25 +53,19 @@ public sealed partial class GameMenu
     public void FirstSetTicket() => FirstSet(Ticket, PauseTicketSprite, GameOverTicketSprite, ClearTicketSprite);
 
     /// <summary>One step of the gold roll-up (redrawn on the clear panel).</summary>
-    public override void SetGold()
-    {
-        if (RollStep(ref Gold, Data?.Gold ?? Gold, GoldPlaces, countDown: false, ClearGoldSprite))
-            StartCoroutine(WaitCaculateGold());
-    }
+
+    protected override bool StepGold() => RollStep(ref Gold, Data?.Gold ?? Gold, GoldPlaces, countDown: false, ClearGoldSprite);
 
     /// <summary>One step of the ruby roll-up (redrawn on the clear panel).</summary>
-    public override void SetRuby()
-    {
-        if (RollStep(ref Ruby, Data?.Ruby ?? Ruby, RubyPlaces, countDown: false, ClearRubySprite))
-            StartCoroutine(WaitCaculateRuby());
-    }
+
+    protected override bool StepRuby() => RollStep(ref Ruby, Data?.Ruby ?? Ruby, RubyPlaces, countDown: false, ClearRubySprite);
 
     /// <summary>One step of the ticket roll-up, up or down (redrawn on the game-over and clear panels).</summary>
-    public override void SetTicket()
+
+    protected override bool StepTicket()
     {
         int stored = Data?.ContinueTicket ?? Ticket;
-        if (RollStep(ref Ticket, stored, TicketPlaces, countDown: Ticket > stored, GameOverTicketSprite, ClearTicketSprite))
-            StartCoroutine(WaitCaculateTicket());
+        return RollStep(ref Ticket, stored, TicketPlaces, countDown: Ticket > stored, GameOverTicketSprite, ClearTicketSprite);
     }
 
     /// <summary>Draws a value on a row: as many places as it has digits, or all nines when it has more digits than places.</summary>
@@ -97,7 +91,7 @@ public sealed partial class GameMenu
     /// for a falling ticket count; 9 and 0 wrap without a carry) and redraws the rows. True while the
     /// two still differ, so that another step follows.
     /// </summary>
-    private static bool RollStep(ref int shown, int stored, int places, bool countDown, params UISprite?[][] rows) =>
+    private static bool RollStep(ref int shown, int stored, int places, bool countDown, params ReadOnlySpan<UISprite?[]> rows) =>
         CounterDigits.Roll(ref shown, stored, places, countDown, overflowReaches: false, rows);
 
     private void FindCounters()

@@ -37,26 +37,17 @@ public sealed partial class MainMenu
         StartCoroutine(StopAnimation(type, animation, flag));
     }
 
-    /// <summary>One step of the gold roll-up.</summary>
-    public override void SetGold()
-    {
-        if (CounterDigits.Roll(ref Gold, Data?.Gold ?? Gold, GoldPlaces, Gold > (Data?.Gold ?? Gold), overflowReaches: true, GoldSprite))
-            StartCoroutine(WaitCaculateGold());
-    }
 
-    /// <summary>One step of the ruby roll-up.</summary>
-    public override void SetRuby()
-    {
-        if (CounterDigits.Roll(ref Ruby, Data?.Ruby ?? Ruby, RubyPlaces, Ruby > (Data?.Ruby ?? Ruby), overflowReaches: true, RubySprite))
-            StartCoroutine(WaitCaculateRuby());
-    }
+    protected override bool StepGold() => CounterDigits.Roll(ref Gold, Data?.Gold ?? Gold, GoldPlaces, Gold > (Data?.Gold ?? Gold), overflowReaches: true, GoldSprite);
 
-    /// <summary>One step of the ticket roll-up.</summary>
-    public override void SetTicket()
+
+    protected override bool StepRuby() => CounterDigits.Roll(ref Ruby, Data?.Ruby ?? Ruby, RubyPlaces, Ruby > (Data?.Ruby ?? Ruby), overflowReaches: true, RubySprite);
+
+
+    protected override bool StepTicket()
     {
         int stored = Data?.ContinueTicket ?? Ticket;
-        if (CounterDigits.Roll(ref Ticket, stored, TicketPlaces, Ticket > stored, overflowReaches: true, TicketSprite))
-            StartCoroutine(WaitCaculateTicket());
+        return CounterDigits.Roll(ref Ticket, stored, TicketPlaces, Ticket > stored, overflowReaches: true, TicketSprite);
     }
 
     /// <summary>Draws the three counters at their drawn amounts (all nines where an amount is too long).</summary>

@@ -36,6 +36,8 @@ public sealed class GameFixture : IDisposable
         PlatformServices.Store = store ?? new UnavailableStoreService();
         PlatformServices.MobileAds = mobileAds!;
         PlatformServices.PlacementAds = placementAds!;
+        // The shipped courses are parsed once a process; a run on a folder of its own reads it.
+        if (coursesFolder == null) Parkline.Game.Content.Courses.CourseLibrary.UseReading(ShippedCourseReading.Value);
         GameScenes.Register(H.World, coursesFolder);
         beforeStart?.Invoke(H);
         if (loadMainMenu) H.Load("MainMenu");
