@@ -41,7 +41,7 @@ public sealed class KeyboardCourseDrivingTests(ITestOutputHelper output)
         f.Data.SelectCar = NewPlayersCar;
         CourseFile course = CourseLibrary.Find(stage) ?? throw new Xunit.Sdk.XunitException($"no course file for stage {stage}");
         string mode = course.Mode == CourseMode.ValetParking ? CourseMode.Normal : course.Mode;
-        CourseDrivingTests.StartStage(f, stage, mode);
+        StageStart.Begin(f.H, stage, mode);
         KeyBindings bindings = KeyBindings.OfWorld(f.H.World);
         IDriverControls controls = pad ? new PadControls(f.H.World.Input, bindings) : new KeyboardControls(f.H.World.Input, bindings);
         HandleManager wheel = HandleManager.instance ?? throw new Xunit.Sdk.XunitException("no steering wheel");
