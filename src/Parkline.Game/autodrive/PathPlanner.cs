@@ -290,7 +290,7 @@ public sealed class PathPlanner
     private const float HitchBin = 10f;
 
     /// <summary>The angle between car and trailer, in degrees, positive when the car points right of its trailer.</summary>
-    private static float HitchAngle(Pose car, float trailer) => Pose.Signed(car.Heading - trailer);
+    public static float HitchAngle(Pose car, float trailer) => Pose.Signed(car.Heading - trailer);
 
     /// <summary>The bin of the hitch angle a state of the search falls in; 0 for a car without a trailer, and with the trailer taken in line when backing.</summary>
     private int HitchBinOf(Pose car, float trailer) => this.car.Tows && !inLineBacking ? (int)MathF.Round(HitchAngle(car, trailer) / HitchBin) : 0;
@@ -333,6 +333,31 @@ public sealed class PathPlanner
             before = at;
         }
         return trailer;
+    }
+
+    /// <summary>
+    /// Which way the towed trailer points at each pose of <paramref name="path"/>, as this planner moves
+    /// it, with the trailer heading <paramref name="trailerHeading"/> where the path starts; the car's
+    /// own headings for a car without a trailer.
+    /// </summary>
+    public List<float[]> TrailerAlong(List<PathLeg> path, float trailerHeading)
+    {
+        var along = new List<float[]>(path.Count);
+        float trailer = trailerHeading;
+        Pose? before = null;
+        foreach (PathLeg leg in path)
+        {
+            var headings = new float[leg.Poses.Count];
+            for (int i = 0; i < leg.Poses.Count; i++)
+            {
+                Pose p = leg.Poses[i];
+                if (before is { } b) trailer = TrailerAfter(b, trailer, p, leg.Direction);
+                headings[i] = trailer;
+                before = p;
+            }
+            along.Add(headings);
+        }
+        return along;
     }
 
     private float RoomAt(Pose p) => leaving is { } from && p.DistanceTo(from) < 2f * car.HalfLength ? StretchMargin : margin;

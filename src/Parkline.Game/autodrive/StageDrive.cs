@@ -21,7 +21,7 @@ public static class StageDrive
     {
         CarContoller car = CourseDriver.Input.Target ?? throw new AutodriveException("no car was spawned");
         KillerContacts contacts = car.GameObject.AddComponent<KillerContacts>();
-        var driver = new CourseDriver(steps, forward: mode != CourseMode.MustRear, reverse: mode != CourseMode.MustFront);
+        var driver = new CourseDriver(steps, forward: mode != CourseMode.MustRear, reverse: mode != CourseMode.MustFront) { LegLog = log };
         LevelManager? level = LevelManager.instance;
         float? limit = level is { _GameType: GameType.TimeAttack } ? level.SetTimeReduction() : null;
 
