@@ -33,6 +33,8 @@ public sealed class PathFollower
     private float[] axleAlong = [];
     private int axleNearest;
     private float axleEndHeading;
+    private float[] plannedHitch = [];
+    private float[] plannedTrailer = [];
     private int leg;
     private int nearest;
     private Phase phase = Phase.Done;
@@ -162,6 +164,14 @@ public sealed class PathFollower
         }
     }
 
+    /// <summary>Stops the car where it is, on the brake, and ends the path there (for a follower that does not park).</summary>
+    public void StopHere()
+    {
+        if (park || phase is Phase.Done or Phase.Standing) return;
+        Pedals(false, true);
+        phase = Phase.Standing;
+    }
+
     /// <summary>Lets go of everything: both pedals and the wheel.</summary>
     public void Release()
     {
@@ -199,16 +209,20 @@ public sealed class PathFollower
         axleNearest = 0;
         if (headings == null)
         {
-            (axles, axleAlong) = ([], []);
+            (axles, axleAlong, plannedHitch, plannedTrailer) = ([], [], [], []);
             return;
         }
         axleEndHeading = headings[^1];
         axles = new (float X, float Z)[poses.Count];
         axleAlong = new float[poses.Count];
+        plannedHitch = new float[poses.Count];
+        plannedTrailer = new float[poses.Count];
         for (int i = 0; i < poses.Count; i++)
         {
             Pose axle = shape.TrailerAt(poses[i], headings[i]);
             axles[i] = (axle.X, axle.Z);
+            plannedHitch[i] = PathPlanner.HitchAngle(poses[i], headings[i]) * MathF.PI / 180f;
+            plannedTrailer[i] = headings[i] * MathF.PI / 180f;
             if (i > 0) axleAlong[i] = axleAlong[i - 1] + MathF.Sqrt(Square(axles[i].X - axles[i - 1].X) + Square(axles[i].Z - axles[i - 1].Z));
         }
     }
@@ -293,12 +307,25 @@ public sealed class PathFollower
         (float tx, float tz) = planned ? AxlePointAhead(current, axle) : PointAlong(current, along[nearest] + behind + length + TrailerLook);
         float trailerHeading = MathF.Atan2(hitch.X - axle.X, hitch.Z - axle.Z);
         float hitchAngle = Wrap(pose.Radians - trailerHeading);
-        // Where the trailer should go, seen from its axle along its tail.
-        float bearing = MathF.Atan2(tx - axle.X, tz - axle.Z);
-        float error = Wrap(bearing - trailerHeading - MathF.PI);
-        float distance = MathF.Max(0.5f, MathF.Sqrt((tx - axle.X) * (tx - axle.X) + (tz - axle.Z) * (tz - axle.Z)));
         float most = planned ? MostPlannedHitchSine : MaxHitchSine;
-        float wanted = -MathF.Asin(Math.Clamp(length * 2f * MathF.Sin(error) / distance, -most, most));
+        float wanted = Pursuit(axle.X, axle.Z, trailerHeading);
+        if (planned)
+        {
+            // The angle the plan has here, corrected by how much more or less a trailer that stood off
+            // its planned way would need to get back onto it than one standing on it.
+            float ideal = Pursuit(axles[axleNearest].X, axles[axleNearest].Z, plannedTrailer[axleNearest]);
+            float widest = MathF.Asin(most);
+            wanted = Math.Clamp(plannedHitch[axleNearest] + wanted - ideal, -widest, widest);
+        }
+
+        // Where the trailer should go, seen from its axle along its tail: the angle to the car that takes it there.
+        float Pursuit(float x, float z, float heading)
+        {
+            float bearing = MathF.Atan2(tx - x, tz - z);
+            float error = Wrap(bearing - heading - MathF.PI);
+            float distance = MathF.Max(0.5f, MathF.Sqrt((tx - x) * (tx - x) + (tz - z) * (tz - z)));
+            return -MathF.Asin(Math.Clamp(length * 2f * MathF.Sin(error) / distance, -most, most));
+        }
         // The tow point sits behind the car's middle, so the wheel swings the trailer more than the car itself turns.
         float swing = 1f + behind * MathF.Cos(hitchAngle) / length;
         float curvature = (MathF.Sin(hitchAngle) / length + HitchGain * (hitchAngle - wanted)) / swing;
