@@ -297,7 +297,10 @@ public sealed class PathFollower
     /// <summary>
     /// Backing with a trailer: the trailer leads, so it is the trailer that is aimed along the path (at
     /// a point a little beyond where it is on it), through the angle between car and trailer, and the
-    /// wheel holds that angle, which left alone would only grow (the jack-knife).
+    /// wheel holds that angle, which left alone would only grow (the jack-knife). Where the plan says
+    /// where it takes the trailer, the trailer is aimed along that way of its own, and the angle held is
+    /// the plan's there, corrected for how far the trailer stands off its way; else it is aimed along
+    /// the car's line.
     /// </summary>
     private float TrailerSteering(Pose pose, PathLeg current, System.Numerics.Vector3 axle, System.Numerics.Vector3 hitch)
     {
