@@ -22,7 +22,8 @@ public static class StageDrive
     {
         CarContoller car = CourseDriver.Input.Target ?? throw new AutodriveException("no car was spawned");
         KillerContacts contacts = car.GameObject.AddComponent<KillerContacts>();
-        var driver = new CourseDriver(steps, controls ?? new HandlerControls(CourseDriver.Input), forward: mode != CourseMode.MustRear, reverse: mode != CourseMode.MustFront);
+        KillerContacts? trailerContacts = car.TrailerObject?.AddComponent<KillerContacts>();
+        var driver = new CourseDriver(steps, controls ?? new HandlerControls(CourseDriver.Input), forward: mode != CourseMode.MustRear, reverse: mode != CourseMode.MustFront) { LegLog = log };
         LevelManager? level = LevelManager.instance;
         float? limit = level is { _GameType: GameType.TimeAttack } ? level.SetTimeReduction() : null;
 
@@ -46,7 +47,7 @@ public static class StageDrive
         }
         log?.Invoke($"{stage} ({mode}): {results.Sum(r => r.Seconds):0.0} simulated seconds for {results.Count} bay(s)");
         bool timeLeft = level.Live() is { _TimeReduction: > 0f };
-        return new StageDriveResult(results, rides, contacts.Touched.ToList(), bays.Count, driver.Frames * steps.FrameTime,
+        return new StageDriveResult(results, rides, [.. contacts.Touched, .. (trailerContacts?.Touched ?? []).Select(name => name + " (by the trailer)")], bays.Count, driver.Frames * steps.FrameTime,
             driver.Travelled, driver.DirectionChanges, driver.TightestClearance, limit, limit == null ? null : timeLeft);
     }
 
