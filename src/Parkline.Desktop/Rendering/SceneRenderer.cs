@@ -51,6 +51,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly record struct Item(RlMesh Mesh, Matrix4x4 Model, Raylib_cs.Color Tint, bool Lit, bool CastsShadow, float Distance);
     private readonly List<Item> opaque = new();
+    private readonly List<Item> opaqueMoving = new();
     private readonly List<Item> seeThrough = new();
     private readonly List<StaticBatch> visibleBatches = new();
     private readonly List<GameCamera> cameras = new();
@@ -146,6 +147,11 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         Begin3D(projection, view);
         Rlgl.EnableBackfaceCulling();
+        // What moves (the cars) goes first: it is mostly nearest the eye, so the ground and the
+        // rest behind it fail the depth test before their pixels are worked out. Each group keeps
+        // its order, so of two pieces at the very same depth the one later in the hierarchy wins.
+        foreach (Item item in opaqueMoving)
+            DrawItem(item);
         foreach (StaticBatch batch in visibleBatches)
             DrawBatch(batch);
         foreach (Item item in opaque)
@@ -270,10 +276,11 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private static bool Drawn(int cullingMask, int layer) => (cullingMask & (1 << (layer & 31))) != 0;
 
-    /// <summary>What this camera sees: the batches, the meshes drawn one by one (opaque, and see-through with their distances).</summary>
+    /// <summary>What this camera sees: the batches, the meshes drawn one by one (opaque ones that move, other opaque ones, and see-through ones with their distances).</summary>
     private void Collect(int cullingMask, Vector3 eyePosition, Frustum frustum)
     {
         opaque.Clear();
+        opaqueMoving.Clear();
         seeThrough.Clear();
         visibleBatches.Clear();
         foreach (StaticBatch batch in batcher.Batches)
@@ -288,7 +295,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             var item = new Item(gpuMesh, Handedness.ModelToGl(r.LocalToWorld), r.Tint, r.Lit, r.CastsShadow,
                 Vector3.Distance(r.WorldBounds.Center, eyePosition));
-            (r.Transparent ? seeThrough : opaque).Add(item);
+            (r.Transparent ? seeThrough : r.Moving ? opaqueMoving : opaque).Add(item);
         }
     }
 
