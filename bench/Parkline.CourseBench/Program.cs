@@ -69,7 +69,7 @@ internal static class Program
         // The course is played in its own mode, in the scene that mode needs (fog, valet, ...), as the stage map starts it.
         game.StageMode = mode ?? CourseLibrary.Find(stage)?.Mode ?? CourseMode.Normal;
         string scene = GameManager.SceneOf(game.StageMode);
-        CarManager.RunCar = car;
+        GameShared.Current.RunCar = car;
         world.LoadScene(scene);
         world.Step(Frame);
         game.ChangeMode(GameMode.Play);

@@ -29,7 +29,8 @@ public static class GameRun
             InputScript? script = null;
             if (benchCase.Stage is string stage)
             {
-                args.AddRange(["--stage", stage]);
+                // The drive is laid out for the smallest car, which the figures have always been taken with.
+                args.AddRange(["--stage", stage, "--car", "0"]);
                 if (benchCase.Mode is string mode)
                     args.AddRange(["--mode", mode]);
                 if (StageCheck.WhyNotPlayable(stage, CourseLibrary.DefaultFolder) is string whyNot)

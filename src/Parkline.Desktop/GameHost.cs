@@ -29,6 +29,7 @@ public sealed class GameHost : IDisposable
 
     private readonly HostOptions options;
     private readonly string dataFolder;
+    private readonly LibraryCapture libraryCapture;
     private readonly GameWindow window;
     private readonly World world;
     private readonly InputBridge input = new();
@@ -54,8 +55,9 @@ public sealed class GameHost : IDisposable
     private readonly Func<System.Numerics.Vector2, System.Numerics.Vector2> canvasToScreen;
     private readonly Action<string> addShot;
 
-    private GameHost(HostOptions options, string dataFolder, GameWindow window, InputScript? script, StartUpReadAhead ahead, IFrameObserver? observer)
+    private GameHost(HostOptions options, string dataFolder, GameWindow window, LibraryCapture libraryCapture, InputScript? script, StartUpReadAhead ahead, IFrameObserver? observer)
     {
+        this.libraryCapture = libraryCapture;
         this.options = options;
         this.script = script;
         this.observer = observer;
@@ -65,6 +67,7 @@ public sealed class GameHost : IDisposable
         canvasToScreen = c => UIRoot.CanvasToScreen(c, world.ScreenSize);
         addShot = shots.Add;
         world.Application.UrlOpener = new BrowserUrlOpener();
+        world.Application.HasKeyboard = true;
         SetUpPlatformServices(dataFolder, world.Application.SystemLanguage, saves);
         StartUp.Reached("platform");
         audio = RaylibAudioBackend.TryOpen();
@@ -91,55 +94,29 @@ public sealed class GameHost : IDisposable
         });
         if (options.SelfTest)
             world.LoadScene(SelfTestScene.Name);
-        else if (options.StageId is not string stage || !StartStage(stage, options.StageMode, options.CarNumber))
-            world.LoadScene(GameScenes.MainMenu);
-        StartUp.Reached("first scene");
-    }
-
-    /// <summary>
-    /// Starts a course straight from the command line, the way a tap on the stage map does: the
-    /// run-long object first, then the course scene of the mode with the stage's course placed and the
-    /// count-in. A name that is not a stage identifier (the practice course) is loaded the same way
-    /// without the stage's bookkeeping. False (logged) when no course has that name.
-    /// </summary>
-    private bool StartStage(string stage, string? mode, int? car)
-    {
-        Template? course = world.LoadTemplate(stage);
-        if (course is null)
-        {
-            Log.Error($"Cannot start stage '{stage}': no course of that name.");
-            return false;
-        }
-        GameSystems.EnsureCreated(world);
-        GameManager game = GameManager.instance!;
-        game.StageMode = mode ?? CourseLibrary.Find(stage)?.Mode ?? CourseMode.Normal;
-        CarManager.RunCar = car;
-        if (GameManager.IsStageName(stage))
-        {
-            game.SetStage(course, false);
-        }
         else
-        {
-            game.Stage = course;
-            world.LoadScene(GameManager.SceneOf(game.StageMode));
-            game.ChangeMode(GameMode.Start);
-        }
-        Log.Info($"Stage '{stage}' started from the command line in mode {game.StageMode}" + (car is int n ? $" with car {n}." : "."));
-        return true;
+            CommandLineStart.Begin(world, options.StageId, options.StageMode, options.CarNumber);
+        StartUp.Reached("first scene");
     }
 
     /// <summary>Opens the window and everything drawn in it; null when there is no window to be had.</summary>
     /// <param name="observer">Told of each frame and its parts (a benchmark's); null for a player's run.</param>
     public static GameHost? Start(HostOptions options, string dataFolder, InputScript? script = null, IFrameObserver? observer = null)
     {
-        // The window library saves its own F12 capture (screenshotNNN.png) into the folder the
-        // process runs in; run in the data folder so that it lands beside ours, not in a random place.
-        Directory.SetCurrentDirectory(dataFolder);
         // What the first frames need from the disk is read while the window opens.
         StartUpReadAhead ahead = StartUpReadAhead.Begin(LoadStrings, FontCatalog.System);
-        GameWindow? window = GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: !options.FixedStep);
+        // The game runs in its data folder; the window opens from a scratch folder of its own, where the
+        // window library's own F12 copies land and are removed (see LibraryCapture).
+        LibraryCapture libraryCapture = LibraryCapture.ForThisProcess();
+        GameWindow? window = libraryCapture.OpenFrom(dataFolder,
+            () => GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Fullscreen, capped: !options.FixedStep));
         StartUp.Reached("window");
-        return window is null ? null : new GameHost(options, dataFolder, window, script, ahead, observer);
+        if (window is null)
+        {
+            libraryCapture.Dispose();
+            return null;
+        }
+        return new GameHost(options, dataFolder, window, libraryCapture, script, ahead, observer);
     }
 
     /// <summary>
@@ -151,11 +128,11 @@ public sealed class GameHost : IDisposable
     private static void SetUpPlatformServices(string dataFolder, string systemLanguage, Parkline.Engine.Storage.SaveWriter saves)
     {
         PlatformServices.Settings = GameSettings.Load(dataFolder);
-        int language = Enum.TryParse(systemLanguage, ignoreCase: false, out Language found) && Enum.IsDefined(found) ? (int)found : 0;
-        PlatformServices.PlayGames = new LocalProfilePlayGameService(dataFolder) { CurrentLanguage = () => MultiplayManager.Instance?.mProgress.data.Language ?? language };
+        Func<int> language = PlayerLanguage.Reader(systemLanguage);
+        PlatformServices.PlayGames = new LocalProfilePlayGameService(dataFolder) { CurrentLanguage = language };
         PlatformServices.Analytics = new JsonLinesAnalytics(dataFolder);
         PlatformServices.SavedGames = new FolderSavedGameService(dataFolder, writer: saves);
-        PlatformServices.Store = new TestStore { CurrentLanguage = () => MultiplayManager.Instance?.mProgress.data.Language ?? language };
+        PlatformServices.Store = new TestStore { CurrentLanguage = language };
         // The desktop has no ad network: both are placeholders the game draws, ready or not as settings.json says.
         PlatformServices.MobileAds = new PlaceholderMobileAds(PlatformServices.Settings);
         PlatformServices.PlacementAds = new PlaceholderPlacementAds(PlatformServices.Settings);
@@ -229,6 +206,9 @@ public sealed class GameHost : IDisposable
             if (lastFrame && options.ScreenshotPath is string shot && !ScreenCapture.Save(shot))
                 exitCode = 1;
             Raylib.EndDrawing();
+            // The window library takes its own copy as it presents a frame after which F12 is down.
+            if (Raylib.IsKeyPressed(KeyboardKey.F12))
+                libraryCapture.Clear();
             observer?.PartDone(FramePart.Present);
             if (frame == 1)
             {
@@ -278,5 +258,6 @@ public sealed class GameHost : IDisposable
         audio?.Dispose();
         world.Dispose();
         window.Dispose();
+        libraryCapture.Dispose();
     }
 }

@@ -13,6 +13,9 @@ public static class Application
     /// <inheritdoc cref="ApplicationState.Platform"/>
     public static string Platform => Current.Application.Platform;
 
+    /// <summary>True where the player has a keyboard (see <see cref="ApplicationState.HasKeyboard"/>).</summary>
+    public static bool HasKeyboard => Current.Application.HasKeyboard;
+
     public static bool IsFocused => Current.Application.IsFocused;
 
     public static int TargetFrameRate

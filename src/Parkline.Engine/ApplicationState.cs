@@ -20,6 +20,12 @@ public sealed class ApplicationState
     /// <summary>The system the game runs on, one of <see cref="PlatformNames"/> (set by tests to play another).</summary>
     public string Platform { get; set; } = PlatformNames.OfThisProcess();
 
+    /// <summary>
+    /// True where the player has a keyboard (the desktop host says so): texts that tell the player what
+    /// to tap name the keys instead. False unless set.
+    /// </summary>
+    public bool HasKeyboard { get; set; }
+
     /// <summary>Opens links; the host sets the system browser, tests a recorder.</summary>
     public IUrlOpener? UrlOpener { get; set; }
 

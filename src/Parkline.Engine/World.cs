@@ -48,6 +48,7 @@ public sealed class World : IDisposable
     private readonly Dictionary<string, Template> templates = new();
     private readonly Dictionary<string, Func<Audio.AudioClip>> clipMakers = new();
     private readonly Dictionary<string, Audio.AudioClip> clips = new();
+    private readonly Dictionary<Type, object> shared = new();
     private int nextObjectId = 1;
     private long nextSequence;
 
@@ -268,6 +269,19 @@ public sealed class World : IDisposable
             foreach (Component c in made) Awaken(c);
         }
         return result;
+    }
+
+    /// <summary>
+    /// The one object of type <typeparamref name="T"/> that everything in this world shares (the game's
+    /// services and the links between its screens), made on first ask. It lives and dies with the world,
+    /// so a new world starts clean and nothing of it outlasts a run or crosses to a world of another thread.
+    /// </summary>
+    public T Shared<T>() where T : class, new()
+    {
+        if (shared.TryGetValue(typeof(T), out object? kept)) return (T)kept;
+        var made = new T();
+        shared.Add(typeof(T), made);
+        return made;
     }
 
     /// <summary>Makes this world current on this thread.</summary>

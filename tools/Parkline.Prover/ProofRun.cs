@@ -59,7 +59,7 @@ public static class ProofRun
         CourseFile course = CourseLibrary.Find(stage) ?? throw new AutodriveException($"no course file for stage {stage}");
         string mode = course.Mode == CourseMode.ValetParking ? CourseMode.Normal : course.Mode;
         string shownMode = course.Mode == CourseMode.ValetParking ? "Valet, one car" : course.Mode;
-        CarManager.RunCar = car;
+        GameShared.Current.RunCar = car;
         StageStart.Begin(steps, stage, mode);
         CarContoller driven = CourseDriver.Input.Target ?? throw new AutodriveException($"car {car} was not spawned (is it in the car table?)");
         var row = new ProofRow { Stage = stage, Car = car, Mode = shownMode, BayCount = course.Bays.Count };

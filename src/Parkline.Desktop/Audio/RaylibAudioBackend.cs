@@ -26,7 +26,9 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Opens the sound device, or returns null (saying so once in the log) when there is none.</summary>
     public static RaylibAudioBackend? TryOpen()
     {
+        SoundSystemMessages.Attach();
         Raylib.InitAudioDevice();
+        SoundSystemMessages.Report();
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Once("audio:none", "No audio device could be opened: the game runs silent.");

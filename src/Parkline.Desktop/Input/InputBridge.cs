@@ -1,6 +1,7 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Input;
+using Parkline.Game.Vehicle;
 using Raylib_cs;
 
 namespace Parkline.Desktop.Input;
@@ -38,10 +39,16 @@ public sealed class InputBridge
             pressedThisFrame.Add((KeyboardKey)key);
         // A tapped key counts as held for one frame, so that the game sees it go down and up.
         // A game pad's buttons stand for keys too.
-        float steer = GamepadMap.Read(pad);
+        // A pad's driving buttons press whichever keys their actions have now.
+        (float steer, float upDown) = GamepadMap.Read(pad);
+        KeyBindings bindings = KeyBindings.OfWorld(world);
         foreach ((KeyCode code, KeyboardKey key) in KeyMap.Pairs)
-            input.SetKey(code, Raylib.IsKeyDown(key) || pressedThisFrame.Contains(key) || pad.Contains(code));
+            input.SetKey(code, Raylib.IsKeyDown(key) || pressedThisFrame.Contains(key));
+        foreach (KeyCode code in pad)
+            input.SetKey(bindings.Resolve(code), true);
         input.SetAxis(Axes.Steer, steer);
+        input.SetAxis(Axes.SteerUpDown, upDown);
+        GamepadMap.FeedScreenButtons(input);
 
         Vector2 mouse = Raylib.GetMousePosition();
         bool mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);

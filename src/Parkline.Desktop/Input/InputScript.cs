@@ -13,6 +13,7 @@ namespace Parkline.Desktop.Input;
 /// <item><c>120 key Up down</c> / <c>200 key Up up</c>: a game key (its name, e.g. Up, Down, Left, Right, P, R, N, Alpha4, C, V, Escape) goes down or comes up.</item>
 /// <item><c>90 press X Y [FINGER]</c>, <c>91 move X Y [FINGER]</c>, <c>92 release [FINGER]</c>: a finger on the canvas (1280 × 720 units from its centre, y up; finger 0 unless given).</item>
 /// <item><c>300 shot FILE</c>: save the picture of that frame as a PNG.</item>
+/// <item><c>150 stick X Y</c>: a game pad's left stick is pushed X to the right and Y up (each from -1 to 1) from that frame on, over what the pad says; <c>stick 0 0</c> lets it back to the middle.</item>
 /// </list>
 /// </summary>
 public sealed class InputScript
@@ -23,6 +24,7 @@ public sealed class InputScript
     private readonly List<InputStep> steps;
     private readonly HashSet<KeyCode> held = new();
     private readonly Dictionary<int, Vector2> fingers = new();
+    private Vector2? stick;
     private int next;
 
     private InputScript(List<InputStep> steps) => this.steps = steps;
@@ -99,7 +101,13 @@ public sealed class InputScript
                 case InputStepKind.Move: fingers[step.Finger] = step.At; break;
                 case InputStepKind.Release: fingers.Remove(step.Finger); input.ReleaseFinger(FirstFinger + step.Finger); break;
                 case InputStepKind.Shot: shot(step.File); break;
+                case InputStepKind.Stick: stick = step.At; break;
             }
+        }
+        if (stick is { } push)
+        {
+            input.SetAxis(Axes.Steer, push.X);
+            input.SetAxis(Axes.SteerUpDown, push.Y);
         }
         foreach (KeyCode key in held) input.SetKey(key, true);
         foreach ((int finger, Vector2 at) in fingers) input.SetFinger(FirstFinger + finger, canvasToScreen(at));
@@ -133,8 +141,12 @@ public sealed class InputScript
                 if (HostOptions.WhyBadPath(w[2]) is string why)
                     throw new FormatException($"{at}: shot: {why}");
                 return new InputStep(frame, InputStepKind.Shot, File: w[2]);
+            case "stick":
+                if (w.Length != 4 || !Number(w[2], out float sx) || !Number(w[3], out float sy) || MathF.Abs(sx) > 1f || MathF.Abs(sy) > 1f)
+                    throw new FormatException($"{at}: write 'stick X Y' with pushes from -1 to 1");
+                return new InputStep(frame, InputStepKind.Stick, At: new Vector2(sx, sy));
             default:
-                throw new FormatException($"{at}: '{w[1]}' is not a step (key, press, move, release or shot)");
+                throw new FormatException($"{at}: '{w[1]}' is not a step (key, press, move, release, shot or stick)");
         }
     }
 

@@ -9,4 +9,5 @@ public enum InputStepKind
     Move,
     Release,
     Shot,
+    Stick,
 }

@@ -13,6 +13,9 @@ public readonly record struct RenderItem(
     MeshRenderer Renderer, GameMesh Mesh, Matrix4x4 LocalToWorld, Raylib_cs.Color Tint,
     bool Lit, bool CastsShadow, bool Transparent, int Layer, Bounds WorldBounds)
 {
+    /// <summary>True when it is on or below a rigid body or an animator (a car, an animated prop): it may move any frame.</summary>
+    public bool Moving { get; init; }
+
     /// <summary>True when it would be drawn exactly the same as <paramref name="other"/>.</summary>
     public bool LooksLike(in RenderItem other) =>
         ReferenceEquals(Mesh, other.Mesh) && LocalToWorld == other.LocalToWorld && ColorConversion.Same(Tint, other.Tint)

@@ -15,9 +15,10 @@ namespace Parkline.Desktop.Rendering;
 /// <summary>
 /// Draws the world through each enabled camera, in depth order, into the camera's viewport:
 /// opaque meshes first, then see-through ones from back to front, all lit by the first directional
-/// light and fogged as the scene says. When that light has shadows on, each camera first draws the
-/// depth of its shadow casters from the light into a shadow map; with shadows off there is no such
-/// pass and the map is not kept. What stands still is drawn merged, a batch a tint and square of
+/// light and fogged as the scene says. When that light has shadows on, the first camera first draws
+/// the depth of its shadow casters from the light into a shadow map, which the later cameras seeing
+/// the same layers take as it is (the mirrors beside the driver's view); with shadows off there is no
+/// such pass and the map is not kept. What stands still is drawn merged, a batch a tint and square of
 /// ground (see <see cref="SceneBatcher"/>); what lies wholly outside a view is not drawn into it.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
@@ -43,10 +44,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     private RlMaterial depthMaterial;
     private bool shadowMapFailed;
     private bool firstShadowedCamera;
+    // The layers of the casters in this frame's shadow map, once drawn: a later camera that sees the
+    // same layers (the mirrors beside the driver's view) takes the map as it is.
+    private int? shadowMapMask;
     private bool disposed;
 
     private readonly record struct Item(RlMesh Mesh, Matrix4x4 Model, Raylib_cs.Color Tint, bool Lit, bool CastsShadow, float Distance);
     private readonly List<Item> opaque = new();
+    private readonly List<Item> opaqueMoving = new();
     private readonly List<Item> seeThrough = new();
     private readonly List<StaticBatch> visibleBatches = new();
     private readonly List<GameCamera> cameras = new();
@@ -54,7 +59,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         maps = (MaterialMap*)NativeMemory.AllocZeroed(MaterialMapCount, (nuint)sizeof(MaterialMap));
-        material = new RlMaterial { Shader = shader.Shader, Maps = maps };
+        material = new RlMaterial { Shader = shader.Current.Shader, Maps = maps };
         drawStillCasters = (view, cullingMask) =>
         {
             Begin3D(view.Projection, view.View);
@@ -79,16 +84,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         Light? light = FindLight(world);
         Vector3 lightDirection = light is null ? new Vector3(0, -1, 0) : Handedness.ToGl(light.Transform.Forward);
         Vector3 lightColor = light is null ? Vector3.Zero : ColorConversion.ToVector3(light.Color) * light.Intensity;
-        shader.SetLight(lightDirection, lightColor);
-        shader.SetAmbient(ColorConversion.ToVector3(settings.AmbientColor));
-        shader.SetFog(settings.Fog, ColorConversion.ToVector3(settings.FogColor), settings.FogStart, settings.FogEnd);
         Light? shadowLight = light is { Shadows: true } && PrepareShadowMap() ? light : null;
         if (shadowLight is null)
             ReleaseShadowMap();
+        shader.Use(shadowLight is not null, settings.Fog);
+        material.Shader = shader.Current.Shader;
+        shader.SetLight(lightDirection, lightColor);
+        shader.SetAmbient(ColorConversion.ToVector3(settings.AmbientColor));
+        shader.SetFog(ColorConversion.ToVector3(settings.FogColor), settings.FogStart, settings.FogEnd);
 
         // Only the first camera may have the kept shadow depths drawn again, so that cameras looking
         // different ways (the mirrors) do not take it from each other every frame.
         firstShadowedCamera = true;
+        shadowMapMask = null;
         foreach (GameCamera camera in cameras)
             DrawCamera(world, camera, settings, shadowLight, surfaceWidth, surfaceHeight);
 
@@ -109,10 +117,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         GameTransform eye = camera.Transform;
         Matrix4x4 view = Handedness.ViewToGl(eye.Position, eye.Rotation);
         float near = Math.Max(camera.NearClip, 0.001f);
-        float far = Math.Max(camera.FarClip, near + 0.001f);
+        float far = Math.Max(ViewDistance(camera.FarClip, camera.ClearColor, settings.Fog, settings.FogEnd), near + 0.001f);
         Matrix4x4 projection = Handedness.Perspective(Math.Clamp(camera.FieldOfView, 1f, 179f), (float)width / height, near, far);
-        if (shadowLight is not null)
+        if (shadowLight is not null && shadowMapMask != camera.CullingMask)
+        {
             DrawShadowMap(shadowLight, eye, camera.CullingMask);
+            shadowMapMask = camera.CullingMask;
+        }
         Collect(camera.CullingMask, eye.Position, new Frustum(view, projection));
 
         Rlgl.DrawRenderBatchActive();
@@ -136,6 +147,11 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         Begin3D(projection, view);
         Rlgl.EnableBackfaceCulling();
+        // What moves (the cars) goes first: it is mostly nearest the eye, so the ground and the
+        // rest behind it fail the depth test before their pixels are worked out. Each group keeps
+        // its order, so of two pieces at the very same depth the one later in the hierarchy wins.
+        foreach (Item item in opaqueMoving)
+            DrawItem(item);
         foreach (StaticBatch batch in visibleBatches)
             DrawBatch(batch);
         foreach (Item item in opaque)
@@ -164,14 +180,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         ShadowView view = ShadowView.Fit(light.Transform.Rotation, eye.Position, eye.Forward, ShadowMap.Size);
         bool kept = stillShadows?.Cover(view, batcher, cullingMask, firstShadowedCamera, drawStillCasters) ?? false;
         firstShadowedCamera = false;
-        map.Begin(view);
+        if (kept)
+            view = stillShadows!.BeginInto(map, view);
+        else
+            map.Begin(view);
         Begin3D(view.Projection, view.View);
         // Both faces go into the map, so open meshes such as planes cast shadows too. Only opaque
         // meshes cast: see-through ones receive shadows but let the light through.
         Rlgl.DisableBackfaceCulling();
-        if (kept)
-            stillShadows!.CopyInto(view);
-        else
+        if (!kept)
             DrawStillCasters(view, cullingMask);
         var reach = new Frustum(view.View, view.Projection);
         IReadOnlyList<RenderItem> dynamic = batcher.Dynamic;
@@ -186,7 +203,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         map.Bind(LitShader.ShadowMapSlot);
         float texelWorld = ShadowView.Width / ShadowMap.Size;
-        shader.SetShadows(map.View.ViewProjection, 1f / ShadowMap.Size, ShadowNormalOffsetTexels * texelWorld, ShadowView.DepthOf(ShadowBiasWorld));
+        shader.SetShadows(map.View.ViewProjection, 1f / ShadowMap.Size, ShadowNormalOffsetTexels * texelWorld, map.View.DepthOf(ShadowBiasWorld));
     }
 
     /// <summary>Draws the depth of the merged still casters into the map begun for <paramref name="view"/>, with its matrices set.</summary>
@@ -238,7 +255,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         if (shadowMap is null)
             return;
-        shader.SetShadowsOff();
         shadowMap.Dispose();
         depthShader?.Dispose();
         if (stillShadows is not null)
@@ -249,12 +265,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         depthShader = null;
     }
 
+    /// <summary>
+    /// How far a camera draws: its far clip, or in fog, when it clears to the fog's colour, no farther
+    /// than where the fog is whole. Past that every point shows the fog's colour, which the clearing
+    /// has already put there, so the picture is the same without drawing it (nor the ground reaching
+    /// to the horizon).
+    /// </summary>
+    public static float ViewDistance(float farClip, bool clearsColor, bool fog, float fogEnd) =>
+        fog && clearsColor && fogEnd > 0f ? MathF.Min(farClip, fogEnd) : farClip;
+
     private static bool Drawn(int cullingMask, int layer) => (cullingMask & (1 << (layer & 31))) != 0;
 
-    /// <summary>What this camera sees: the batches, the meshes drawn one by one (opaque, and see-through with their distances).</summary>
+    /// <summary>What this camera sees: the batches, the meshes drawn one by one (opaque ones that move, other opaque ones, and see-through ones with their distances).</summary>
     private void Collect(int cullingMask, Vector3 eyePosition, Frustum frustum)
     {
         opaque.Clear();
+        opaqueMoving.Clear();
         seeThrough.Clear();
         visibleBatches.Clear();
         foreach (StaticBatch batch in batcher.Batches)
@@ -269,7 +295,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             var item = new Item(gpuMesh, Handedness.ModelToGl(r.LocalToWorld), r.Tint, r.Lit, r.CastsShadow,
                 Vector3.Distance(r.WorldBounds.Center, eyePosition));
-            (r.Transparent ? seeThrough : opaque).Add(item);
+            (r.Transparent ? seeThrough : r.Moving ? opaqueMoving : opaque).Add(item);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Parkline.Desktop.Rendering;
@@ -10,6 +11,14 @@ public sealed class ShadowMap : IDisposable
 {
     /// <summary>Texels along each side; with a <see cref="ShadowView.Width"/> of 60 units, about 6 cm each (2048 looked barely sharper through the softened edges and cost almost three times as much under a software renderer).</summary>
     public const int Size = 1024;
+
+    private const uint ReadFramebuffer = 0x8CA8; // GL_READ_FRAMEBUFFER
+    private const int DepthBufferBit = 0x100; // GL_DEPTH_BUFFER_BIT
+
+    // The window library's wrapper has this call without its arguments; the library itself takes the
+    // source's corners (x0, y0, x1, y1), the target's, and what to copy, and copies texel for texel.
+    [DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    private static extern void BlitFramebuffer(int sourceX0, int sourceY0, int sourceX1, int sourceY1, int targetX0, int targetY0, int targetX1, int targetY1, int mask);
 
     private readonly uint framebuffer;
     private readonly uint depthTexture;
@@ -59,6 +68,26 @@ public sealed class ShadowMap : IDisposable
         Rlgl.DisableScissorTest();
         Rlgl.Viewport(0, 0, Pixels, Pixels);
         Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>
+    /// Starts drawing depth from the light with the map's depths copied from <paramref name="source"/>'s
+    /// texels from (<paramref name="x"/>, <paramref name="y"/>) on, which must hold this whole map and
+    /// have the same depth range along the light as <paramref name="view"/>: a plain copy of the depth
+    /// values, which the driver makes as a copy of memory rather than a pass drawing every texel.
+    /// </summary>
+    public void BeginFrom(ShadowView view, ShadowMap source, int x, int y)
+    {
+        if (x < 0 || y < 0 || x + Pixels > source.Pixels || y + Pixels > source.Pixels)
+            throw new ArgumentOutOfRangeException(nameof(x), $"texels ({x}, {y}) on of a map of {source.Pixels} do not hold a map of {Pixels}");
+        View = view;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.DisableScissorTest();
+        Rlgl.Viewport(0, 0, Pixels, Pixels);
+        Rlgl.BindFramebuffer(ReadFramebuffer, source.framebuffer);
+        BlitFramebuffer(x, y, x + Pixels, y + Pixels, 0, 0, Pixels, Pixels, DepthBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, framebuffer);
     }
 
     /// <summary>Goes back to drawing on the window.</summary>

@@ -22,6 +22,9 @@ public readonly record struct ShadowView(Matrix4x4 View, Matrix4x4 Projection)
     /// <summary>How far along the light its focus lies; depths run from <see cref="Reach"/> before it to as far beyond.</summary>
     public float Along { get; init; }
 
+    /// <summary>The length along the light (world units) that its depths 0..1 span.</summary>
+    public float Depth { get; init; } = 2f * Reach;
+
     public const float Width = 60f;
     public const float FocusAhead = 20f;
     public const float Reach = 100f;
@@ -45,11 +48,26 @@ public readonly record struct ShadowView(Matrix4x4 View, Matrix4x4 Projection)
         return new ShadowView(view, projection) { Rotation = rotation, Across = across, Along = along };
     }
 
+    /// <summary>
+    /// The light's box of the same turn, centred on <paramref name="across"/>, <paramref name="halfWidth"/>
+    /// either way, its depths running from <paramref name="near"/> along the light over <paramref name="depth"/>
+    /// (its <see cref="Along"/> is <paramref name="near"/>).
+    /// </summary>
+    public static ShadowView Box(Quaternion rotation, Vector2 across, float halfWidth, float near, float depth)
+    {
+        Vector3 right = Vector3.Transform(Vector3.UnitX, rotation);
+        Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        return new ShadowView(
+            Handedness.ViewToGl(right * across.X + up * across.Y + forward * near, rotation),
+            Handedness.Orthographic(halfWidth, halfWidth, 0f, depth)) { Rotation = rotation, Across = across, Along = near, Depth = depth };
+    }
+
     /// <summary>Game-world point to the light's clip space, in raylib's layout (mirrored like every matrix the GPU gets).</summary>
     public Matrix4x4 ViewProjection => Projection * View;
 
     /// <summary>A world length as a distance in the shadow map's depth (0..1).</summary>
-    public static float DepthOf(float worldLength) => worldLength / (2f * Reach);
+    public float DepthOf(float worldLength) => worldLength / Depth;
 
     private static float Snap(float value, float step) => MathF.Round(value / step) * step;
 }

@@ -8,19 +8,21 @@ namespace Parkline.Desktop.Rendering;
 /// as the shadow map at the same texel size and kept, so that each frame's shadow map starts as a copy
 /// of its part of it (then only what moves is drawn on top). It is drawn again when the light turns,
 /// when a batch of still meshes changes, when the first camera has other layers, or when its shadow
-/// map's view leaves it (the other cameras of a frame draw the still casters themselves where it does not cover them). It stands in only where it gives the same depths: when every still caster
-/// lies within the depth range of the frame's view, so that the frame's view would cut none of them off.
+/// map's view leaves it (the other cameras of a frame draw the still casters themselves where it does
+/// not cover them). Its depths run from a little before the first still caster along the light to a
+/// little beyond the last, and a frame's map that starts from it takes the same depth range, so that
+/// its depths are copied as they are.
 /// </summary>
 public sealed class StaticShadowCache : IDisposable
 {
     /// <summary>How many times as wide as the shadow map the kept map is.</summary>
     public const int Scale = 2;
 
-    // A metre of room before and behind the casters in the kept map's depth range.
-    private const float DepthMargin = 1f;
+    // Room before and behind the still casters in the kept map's depth range, for what moves above
+    // and among them (a car up on a lift, say) to fall within it too.
+    private const float DepthMargin = 10f;
 
     private readonly ShadowMap map;
-    private readonly ShadowDepthCopyShader copy = new();
     private bool valid;
     private Quaternion rotation;
     private int generation, cullingMask;
@@ -47,8 +49,6 @@ public sealed class StaticShadowCache : IDisposable
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, view.Rotation);
         if (!DepthRange(batcher, mask, forward, out float first, out float last))
             return false;
-        if (first - DepthMargin < view.Along - ShadowView.Reach || last + DepthMargin > view.Along + ShadowView.Reach)
-            return false;
         float room = ShadowView.Width * (Scale - 1) / 2f;
         bool covers = valid && rotation == view.Rotation && generation == batcher.Generation && cullingMask == mask
                       && MathF.Abs(view.Across.X - across.X) <= room && MathF.Abs(view.Across.Y - across.Y) <= room;
@@ -63,12 +63,7 @@ public sealed class StaticShadowCache : IDisposable
         across = view.Across;
         near = first - DepthMargin;
         far = last + DepthMargin;
-        Vector3 right = Vector3.Transform(Vector3.UnitX, rotation);
-        Vector3 up = Vector3.Transform(Vector3.UnitY, rotation);
-        float half = ShadowView.Width * Scale / 2f;
-        var kept = new ShadowView(
-            Handedness.ViewToGl(right * across.X + up * across.Y + forward * near, rotation),
-            Handedness.Orthographic(half, half, 0f, far - near)) { Rotation = rotation, Across = across, Along = near };
+        ShadowView kept = ShadowView.Box(rotation, across, ShadowView.Width * Scale / 2f, near, far - near);
         map.Begin(kept);
         drawStillCasters(kept, mask);
         map.End();
@@ -77,25 +72,25 @@ public sealed class StaticShadowCache : IDisposable
         return true;
     }
 
-    /// <summary>Writes the kept depths of <paramref name="view"/>'s part into the shadow map being drawn (begun and cleared).</summary>
-    public void CopyInto(ShadowView view)
+    /// <summary>
+    /// Begins <paramref name="target"/> for <paramref name="view"/> (which <see cref="Cover"/> said it
+    /// covers) with the kept depths of its part, and returns the view it is drawn with: the same square
+    /// across the light, with the kept map's depth range.
+    /// </summary>
+    public ShadowView BeginInto(ShadowMap target, ShadowView view)
+    {
+        ShadowView drawn = ShadowView.Box(rotation, view.Across, ShadowView.Width / 2f, near, far - near);
+        (int x, int y) = SourceTexel(across, view.Across);
+        target.BeginFrom(drawn, map, x, y);
+        return drawn;
+    }
+
+    /// <summary>The kept map's texel where the first texel of a shadow map centred at <paramref name="viewAcross"/> lies, the kept map being centred at <paramref name="keptAcross"/>.</summary>
+    public static (int X, int Y) SourceTexel(Vector2 keptAcross, Vector2 viewAcross)
     {
         float texel = ShadowView.Width / ShadowMap.Size;
-        float edge = ShadowMap.Size * (Scale - 1) / 2f;
-        var offset = new Vector2(MathF.Round((view.Across.X - across.X) / texel) + edge, MathF.Round((view.Across.Y - across.Y) / texel) + edge);
-        float range = 2f * ShadowView.Reach;
-        copy.Set(offset, (far - near) / range, (near - (view.Along - ShadowView.Reach)) / range);
-        map.Bind(ShadowDepthCopyShader.SourceSlot);
-        Raylib.BeginShaderMode(copy.Shader);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Vertex3f(-1f, -1f, 0f);
-        Rlgl.Vertex3f(1f, -1f, 0f);
-        Rlgl.Vertex3f(1f, 1f, 0f);
-        Rlgl.Vertex3f(-1f, -1f, 0f);
-        Rlgl.Vertex3f(1f, 1f, 0f);
-        Rlgl.Vertex3f(-1f, 1f, 0f);
-        Rlgl.End();
-        Raylib.EndShaderMode();
+        int edge = ShadowMap.Size * (Scale - 1) / 2;
+        return ((int)MathF.Round((viewAcross.X - keptAcross.X) / texel) + edge, (int)MathF.Round((viewAcross.Y - keptAcross.Y) / texel) + edge);
     }
 
     /// <summary>Forgets the kept map, so that the next frame draws it again.</summary>
@@ -119,9 +114,5 @@ public sealed class StaticShadowCache : IDisposable
         return first <= last;
     }
 
-    public void Dispose()
-    {
-        map.Dispose();
-        copy.Dispose();
-    }
+    public void Dispose() => map.Dispose();
 }

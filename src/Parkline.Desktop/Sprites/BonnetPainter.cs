@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Parkline.Desktop.Sprites.Paints;
 
 namespace Parkline.Desktop.Sprites;
 
@@ -60,11 +61,6 @@ public static class BonnetPainter
         if (style.Wipers) PaintWipers(canvas, w, h, dashTop);
         PaintDashboard(canvas, w, h, dashTop);
     }
-
-    private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
-
-    private static SKPaint Stroke(SKColor color, float width) =>
-        new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round };
 
     /// <summary>The bonnet: from the full width at the dashboard to its far edge, lit from above.</summary>
     private static void PaintBonnet(SKCanvas canvas, float w, float h, float dashTop, Style style)

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Parkline.Desktop.Sprites.Paints;
 
 namespace Parkline.Desktop.Sprites;
 
@@ -22,11 +23,6 @@ public static class CarSelectIcons
         painters["IconLock"] = PaintLock;
         painters["IconPercent"] = PaintPercent;
     }
-
-    private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
-
-    private static SKPaint Stroke(SKColor color, float width) =>
-        new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round };
 
     private static void PaintCard(SKCanvas canvas, float w, float h)
     {

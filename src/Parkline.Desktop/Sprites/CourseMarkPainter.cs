@@ -2,6 +2,7 @@ using Parkline.Game.Content.Courses;
 using SkiaSharp;
 
 using static Parkline.Desktop.Sprites.CourseShapePainter;
+using static Parkline.Desktop.Sprites.Paints;
 
 namespace Parkline.Desktop.Sprites;
 
@@ -31,9 +32,9 @@ public static class CourseMarkPainter
         using var fill = Fill(BayFill.WithAlpha(200));
         canvas.DrawRect(rect, fill);
         float line = MathF.Max(LineMetres, pixel * 1.6f);
-        using var edge = Stroke(SKColors.White.WithAlpha(210), line * 2.6f);
+        using var edge = FlatStroke(SKColors.White.WithAlpha(210), line * 2.6f);
         canvas.DrawRect(rect, edge);
-        using var red = Stroke(BayLine, line);
+        using var red = FlatStroke(BayLine, line);
         canvas.DrawRect(rect, red);
         if (bay.Valet is null) return;
         for (int i = 1; i < CourseBuilder.ValetPlaces; i++)
@@ -50,7 +51,7 @@ public static class CourseMarkPainter
         canvas.DrawCircle(centre.X + radius * 0.12f, centre.Y + radius * 0.15f, radius, shadow);
         using var badge = Fill(BadgeColor);
         canvas.DrawCircle(centre, radius, badge);
-        using var ring = Stroke(SKColors.White, MathF.Max(1f, radius * 0.16f));
+        using var ring = FlatStroke(SKColors.White, MathF.Max(1f, radius * 0.16f));
         canvas.DrawCircle(centre, radius * 0.92f, ring);
 
         string text = number.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -70,7 +71,7 @@ public static class CourseMarkPainter
         using var shadow = Fill(SKColors.Black.WithAlpha(80));
         canvas.DrawRoundRect(new SKRect(-w / 2f + 0.15f, -l / 2f - 0.2f, w / 2f + 0.15f, l / 2f - 0.2f), 0.45f, 0.45f, shadow);
         Car(canvas, w, l, StartColor, pixel);
-        using var outline = Stroke(StartArrowColor, MathF.Max(0.14f, pixel * 1.2f));
+        using var outline = FlatStroke(StartArrowColor, MathF.Max(0.14f, pixel * 1.2f));
         canvas.DrawRoundRect(new SKRect(-w / 2f, -l / 2f, w / 2f, l / 2f), w * 0.22f, w * 0.22f, outline);
 
         using var arrow = new SKPath();
@@ -82,20 +83,20 @@ public static class CourseMarkPainter
         arrow.Close();
         using var head = Fill(StartArrowColor);
         canvas.DrawPath(arrow, head);
-        using var edge = Stroke(SKColors.White, MathF.Max(0.08f, pixel * 0.8f));
+        using var edge = FlatStroke(SKColors.White, MathF.Max(0.08f, pixel * 0.8f));
         canvas.DrawPath(arrow, edge);
     }
 
     /// <summary>The place of a moving part in its own frame: the lift's platform, the turning plate or the barrier arm.</summary>
     public static void Mechanism(SKCanvas canvas, MechanismKind kind, float pixel)
     {
-        using var dark = Stroke(new SKColor(40, 40, 44), MathF.Max(0.12f, pixel));
+        using var dark = FlatStroke(new SKColor(40, 40, 44), MathF.Max(0.12f, pixel));
         switch (kind)
         {
             case MechanismKind.Lift:
                 using (var plate = Fill(new SKColor(120, 126, 134)))
                     canvas.DrawRect(new SKRect(-1.6f, -3f, 1.6f, 3f), plate);
-                using (var hatch = Stroke(new SKColor(236, 196, 40), MathF.Max(0.2f, pixel)))
+                using (var hatch = FlatStroke(new SKColor(236, 196, 40), MathF.Max(0.2f, pixel)))
                     for (float y = -2.5f; y <= 2.5f; y += 1f)
                         canvas.DrawLine(-1.4f, y - 0.3f, 1.4f, y + 0.3f, hatch);
                 canvas.DrawRect(new SKRect(-1.6f, -3f, 1.6f, 3f), dark);

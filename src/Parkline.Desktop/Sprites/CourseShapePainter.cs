@@ -1,5 +1,6 @@
 using Parkline.Game.Content.Courses;
 using SkiaSharp;
+using static Parkline.Desktop.Sprites.Paints;
 using GameColor = Parkline.Engine.Color;
 
 namespace Parkline.Desktop.Sprites;
@@ -23,7 +24,7 @@ public static class CourseShapePainter
         var rect = new SKRect(-width / 2f, -length / 2f, width / 2f, length / 2f);
         canvas.DrawRect(rect, fill);
         if (!raised) return;
-        using var rim = Stroke(Shade(color, 0.72f), MathF.Min(pixel, MathF.Min(width, length) * 0.25f));
+        using var rim = FlatStroke(Shade(color, 0.72f), MathF.Min(pixel, MathF.Min(width, length) * 0.25f));
         canvas.DrawRect(rect, rim);
     }
 
@@ -70,7 +71,7 @@ public static class CourseShapePainter
                 [Shade(color, 1.18f), color, Shade(color, 0.8f)], [0f, 0.6f, 1f], SKShaderTileMode.Clamp),
         };
         canvas.DrawOval(0f, 0f, w / 2f, l / 2f, fill);
-        using var rim = Stroke(Shade(color, 0.65f), MathF.Min(pixel, MathF.Min(w, l) * 0.2f));
+        using var rim = FlatStroke(Shade(color, 0.65f), MathF.Min(pixel, MathF.Min(w, l) * 0.2f));
         canvas.DrawOval(0f, 0f, w / 2f, l / 2f, rim);
     }
 
@@ -93,7 +94,7 @@ public static class CourseShapePainter
         var body = new SKRect(-w / 2f, -l / 2f, w / 2f, l / 2f);
         using var paint = Fill(color);
         canvas.DrawRoundRect(body, w * 0.22f, w * 0.22f, paint);
-        using var rim = Stroke(Shade(color, 0.6f), MathF.Min(pixel, w * 0.08f));
+        using var rim = FlatStroke(Shade(color, 0.6f), MathF.Min(pixel, w * 0.08f));
         canvas.DrawRoundRect(body, w * 0.22f, w * 0.22f, rim);
         float cabinMiddle = -l * 0.05f;
         using var windows = Fill(glass);
@@ -105,11 +106,6 @@ public static class CourseShapePainter
 
     public static SKColor Shade(SKColor color, float factor) =>
         new(Scale(color.Red, factor), Scale(color.Green, factor), Scale(color.Blue, factor), color.Alpha);
-
-    public static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
-
-    public static SKPaint Stroke(SKColor color, float width) =>
-        new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeJoin = SKStrokeJoin.Round };
 
     private static byte Scale(byte value, float factor) => (byte)Math.Clamp(MathF.Round(value * factor), 0f, 255f);
 

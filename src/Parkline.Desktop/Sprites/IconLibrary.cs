@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Parkline.Desktop.Sprites.Paints;
 
 namespace Parkline.Desktop.Sprites;
 
@@ -90,8 +91,6 @@ public sealed class IconLibrary
         canvas.Flush();
         return bitmap;
     }
-
-    private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
 
     private static void PaintCircle(SKCanvas canvas, float w, float h)
     {

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Parkline.Desktop.Sprites.Paints;
 
 namespace Parkline.Desktop.Sprites;
 
@@ -38,11 +39,6 @@ public static class MainMenuIcons
         painters["Logo"] = PaintLogo;
         aspect["Logo"] = 3.2f;
     }
-
-    private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
-
-    private static SKPaint Stroke(SKColor color, float width) =>
-        new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
 
     /// <summary>A line of the icon's own weight: thick enough at 32 px, in step with the size above.</summary>
     private static float Line(float w, float h, float share = 0.1f) => MathF.Max(2f, MathF.Min(w, h) * share);
@@ -93,7 +89,7 @@ public static class MainMenuIcons
         cog.Close();
         using var white = Fill(SKColors.White);
         canvas.DrawPath(cog, white);
-        using var hub = Stroke(shade, Line(w, h, 0.05f));
+        using var hub = RoundStroke(shade, Line(w, h, 0.05f));
         canvas.DrawCircle(cx, cy, s * 0.24f, hub);
         using var hole = Cut();
         canvas.DrawCircle(cx, cy, s * 0.14f, hole);
@@ -103,9 +99,9 @@ public static class MainMenuIcons
     private static void PaintShop(SKCanvas canvas, float w, float h)
     {
         float line = Line(w, h, 0.08f);
-        using var back = Stroke(shade, line);
+        using var back = RoundStroke(shade, line);
         canvas.DrawArc(new SKRect(w * 0.4f, h * 0.1f, w * 0.7f, h * 0.58f), 180f, 180f, false, back);
-        using var front = Stroke(SKColors.White, line);
+        using var front = RoundStroke(SKColors.White, line);
         canvas.DrawArc(new SKRect(w * 0.3f, h * 0.14f, w * 0.6f, h * 0.62f), 180f, 180f, false, front);
         using var bag = Shape(w, h, 0.2f, 0.38f, 0.8f, 0.38f, 0.88f, 0.92f, 0.12f, 0.92f);
         using var white = Fill(SKColors.White);
@@ -137,7 +133,7 @@ public static class MainMenuIcons
     /// <summary>An arrow that runs right, turns back on itself and ends pointing left: go back.</summary>
     private static void PaintBack(SKCanvas canvas, float w, float h)
     {
-        using var shaft = Stroke(SKColors.White, Line(w, h, 0.12f));
+        using var shaft = RoundStroke(SKColors.White, Line(w, h, 0.12f));
         using var turn = new SKPath();
         turn.MoveTo(w * 0.28f, h * 0.3f);
         turn.LineTo(w * 0.6f, h * 0.3f);
@@ -169,7 +165,7 @@ public static class MainMenuIcons
         using var white = Fill(SKColors.White);
         using var cone = Shape(w, h, 0.06f, 0.37f, 0.24f, 0.37f, 0.48f, 0.14f, 0.48f, 0.86f, 0.24f, 0.63f, 0.06f, 0.63f);
         canvas.DrawPath(cone, white);
-        using var line = Stroke(SKColors.White, Line(w, h, 0.08f));
+        using var line = RoundStroke(SKColors.White, Line(w, h, 0.08f));
         if (muted)
         {
             canvas.DrawLine(w * 0.62f, h * 0.36f, w * 0.9f, h * 0.64f, line);
@@ -191,7 +187,7 @@ public static class MainMenuIcons
         float cx = w * 0.27f, cy = h * 0.27f, s = MathF.Min(w, h);
         using var white = Fill(SKColors.White);
         canvas.DrawCircle(cx, cy, s * 0.1f, white);
-        using var ray = Stroke(SKColors.White, Line(w, h, 0.05f));
+        using var ray = RoundStroke(SKColors.White, Line(w, h, 0.05f));
         for (int i = 0; i < 8; i++)
             canvas.DrawLine(Polar(cx, cy, s * 0.15f, i * 45f), Polar(cx, cy, s * 0.21f, i * 45f), ray);
         // The box swept down and to the right, away from the sun, cut off at the icon's edge.
@@ -205,7 +201,7 @@ public static class MainMenuIcons
     private static void PaintGlobe(SKCanvas canvas, float w, float h)
     {
         float cx = w / 2, cy = h / 2, r = MathF.Min(w, h) * 0.42f;
-        using var thin = Stroke(SKColors.White, Line(w, h, 0.06f));
+        using var thin = RoundStroke(SKColors.White, Line(w, h, 0.06f));
         canvas.DrawOval(new SKRect(cx - r * 0.42f, cy - r, cx + r * 0.42f, cy + r), thin);
         canvas.DrawLine(cx, cy - r, cx, cy + r, thin);
         foreach (float d in new[] { -0.5f, 0f, 0.5f })
@@ -213,14 +209,14 @@ public static class MainMenuIcons
             float half = r * MathF.Sqrt(1f - d * d);
             canvas.DrawLine(cx - half, cy + r * d, cx + half, cy + r * d, thin);
         }
-        using var rim = Stroke(SKColors.White, Line(w, h, 0.08f));
+        using var rim = RoundStroke(SKColors.White, Line(w, h, 0.08f));
         canvas.DrawCircle(cx, cy, r, rim);
     }
 
     /// <summary>A trophy cup with two handles on a stem and a stepped base.</summary>
     private static void PaintTrophy(SKCanvas canvas, float w, float h)
     {
-        using var handle = Stroke(SKColors.White, Line(w, h, 0.07f));
+        using var handle = RoundStroke(SKColors.White, Line(w, h, 0.07f));
         canvas.DrawArc(new SKRect(w * 0.1f, h * 0.18f, w * 0.38f, h * 0.46f), 90f, 180f, false, handle);
         canvas.DrawArc(new SKRect(w * 0.62f, h * 0.18f, w * 0.9f, h * 0.46f), -90f, 180f, false, handle);
         using var bowl = new SKPath();
@@ -254,7 +250,7 @@ public static class MainMenuIcons
     private static void PaintReset(SKCanvas canvas, float w, float h)
     {
         float cx = w / 2, cy = h * 0.53f, s = MathF.Min(w, h), r = s * 0.32f;
-        using var line = Stroke(SKColors.White, Line(w, h, 0.11f));
+        using var line = RoundStroke(SKColors.White, Line(w, h, 0.11f));
         using var arc = new SKPath();
         arc.AddArc(new SKRect(cx - r, cy - r, cx + r, cy + r), 210f, -300f);
         canvas.DrawPath(arc, line);
@@ -272,7 +268,7 @@ public static class MainMenuIcons
     /// <summary>A padlock whose shackle has sprung up and out on the left.</summary>
     private static void PaintUnlock(SKCanvas canvas, float w, float h)
     {
-        using var shackle = Stroke(SKColors.White, Line(w, h, 0.1f));
+        using var shackle = RoundStroke(SKColors.White, Line(w, h, 0.1f));
         using var loop = new SKPath();
         loop.MoveTo(w * 0.3f, h * 0.3f);
         loop.ArcTo(new SKRect(w * 0.3f, h * 0.08f, w * 0.7f, h * 0.52f), 180f, 180f, false);
@@ -288,7 +284,7 @@ public static class MainMenuIcons
     /// <summary>A box open at its top right corner, with an arrow leaving through the gap.</summary>
     private static void PaintLink(SKCanvas canvas, float w, float h)
     {
-        using var line = Stroke(SKColors.White, Line(w, h, 0.09f));
+        using var line = RoundStroke(SKColors.White, Line(w, h, 0.09f));
         using var box = Polyline(w, h, 0.44f, 0.22f, 0.14f, 0.22f, 0.14f, 0.86f, 0.78f, 0.86f, 0.78f, 0.56f);
         canvas.DrawPath(box, line);
         canvas.DrawLine(w * 0.44f, h * 0.56f, w * 0.84f, h * 0.16f, line);
@@ -320,7 +316,7 @@ public static class MainMenuIcons
     /// <summary>A gift box with a lid, a ribbon cut through both and a bow on top.</summary>
     private static void PaintGift(SKCanvas canvas, float w, float h)
     {
-        using var bow = Stroke(SKColors.White, Line(w, h, 0.07f));
+        using var bow = RoundStroke(SKColors.White, Line(w, h, 0.07f));
         using var loops = new SKPath();
         loops.MoveTo(w * 0.5f, h * 0.3f);
         loops.CubicTo(w * 0.18f, h * 0.3f, w * 0.2f, h * 0.02f, w * 0.5f, h * 0.28f);
@@ -341,7 +337,7 @@ public static class MainMenuIcons
         using var leaf = Shape(w, h, 0.14f, 0.1f, 0.36f, 0.18f, 0.36f, 0.84f, 0.14f, 0.9f);
         using var grey = Fill(shade);
         canvas.DrawPath(leaf, grey);
-        using var line = Stroke(SKColors.White, Line(w, h, 0.08f));
+        using var line = RoundStroke(SKColors.White, Line(w, h, 0.08f));
         using var frame = Polyline(w, h, 0.58f, 0.32f, 0.58f, 0.1f, 0.14f, 0.1f, 0.14f, 0.9f, 0.58f, 0.9f, 0.58f, 0.68f);
         canvas.DrawPath(frame, line);
         canvas.DrawLine(w * 0.44f, h * 0.5f, w * 0.88f, h * 0.5f, line);
@@ -389,7 +385,7 @@ public static class MainMenuIcons
         DrawText(canvas, typeface, "P", sign.MidX, sign.MidY, side * 0.78f, float.MaxValue, white, null);
 
         float left = sign.Right + h * 0.1f, right = w - pad;
-        using var edge = Stroke(outline, MathF.Max(1.5f, h * 0.05f));
+        using var edge = RoundStroke(outline, MathF.Max(1.5f, h * 0.05f));
         DrawText(canvas, typeface, "Parkline", (left + right) / 2, h / 2, h * 0.62f, right - left - edge.StrokeWidth, white, edge);
     }
 

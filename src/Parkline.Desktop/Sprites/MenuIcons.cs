@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Parkline.Desktop.Sprites.Paints;
 
 namespace Parkline.Desktop.Sprites;
 
@@ -23,11 +24,6 @@ public static class MenuIcons
         painters["StageGlow"] = PaintGlow;
         aspect["StageGlow"] = 288f / 186f;
     }
-
-    private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
-
-    private static SKPaint Stroke(SKColor color, float width) =>
-        new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round };
 
     private static void PaintLock(SKCanvas canvas, float w, float h)
     {

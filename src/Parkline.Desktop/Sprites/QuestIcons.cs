@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Parkline.Desktop.Sprites.Paints;
 
 namespace Parkline.Desktop.Sprites;
 
@@ -15,11 +16,6 @@ public static class QuestIcons
         painters["QuestArea"] = PaintArea;
         painters["QuestContinue"] = PaintContinue;
     }
-
-    private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
-
-    private static SKPaint Stroke(SKColor color, float width) =>
-        new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
 
     private static void PaintParking(SKCanvas canvas, float w, float h)
     {
@@ -39,7 +35,7 @@ public static class QuestIcons
 
     private static void PaintFlag(SKCanvas canvas, float w, float h)
     {
-        using var pole = Stroke(SKColors.White, MathF.Max(1.5f, w * 0.07f));
+        using var pole = RoundStroke(SKColors.White, MathF.Max(1.5f, w * 0.07f));
         canvas.DrawLine(w * 0.2f, h * 0.1f, w * 0.2f, h * 0.92f, pole);
         var cloth = new SKRect(w * 0.24f, h * 0.12f, w * 0.9f, h * 0.56f);
         using var grey = Fill(new SKColor(150, 150, 150));
@@ -83,7 +79,7 @@ public static class QuestIcons
     {
         float r = MathF.Min(w, h) * 0.32f;
         var round = new SKRect(w / 2 - r, h / 2 - r, w / 2 + r, h / 2 + r);
-        using var line = Stroke(SKColors.White, MathF.Max(1.5f, r * 0.3f));
+        using var line = RoundStroke(SKColors.White, MathF.Max(1.5f, r * 0.3f));
         using var arc = new SKPath();
         arc.AddArc(round, -60f, 300f);
         canvas.DrawPath(arc, line);

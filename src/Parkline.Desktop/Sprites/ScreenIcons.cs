@@ -1,4 +1,5 @@
 using SkiaSharp;
+using static Parkline.Desktop.Sprites.Paints;
 
 namespace Parkline.Desktop.Sprites;
 
@@ -28,11 +29,6 @@ public static class ScreenIcons
         painters["PrizeThousand"] = (c, w, h) => PaintPrize(c, w, h, "+1000", coin: true);
         painters["PrizeTwoThousand"] = (c, w, h) => PaintPrize(c, w, h, "+2000", coin: true);
     }
-
-    private static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
-
-    private static SKPaint Stroke(SKColor color, float width) =>
-        new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = width, StrokeCap = SKStrokeCap.Round };
 
     private static void PaintCoin(SKCanvas canvas, float w, float h)
     {

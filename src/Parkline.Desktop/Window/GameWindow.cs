@@ -60,8 +60,13 @@ public sealed class GameWindow : IDisposable
         // drawing surface is exactly the window.
         if (fullscreen)
             Raylib.ToggleBorderlessWindowed();
-        Log.Info($"Window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}{(fullscreen ? " (full screen)" : "")}, " +
-                     $"OpenGL renderer: {GlInfo.Renderer()}");
+        // The window takes the monitor's size only as the next events are handled, so a full-screen
+        // window is logged with the monitor's size, not with the size it was opened at.
+        int monitor = Raylib.GetCurrentMonitor();
+        string size = fullscreen
+            ? $"{Raylib.GetMonitorWidth(monitor)}x{Raylib.GetMonitorHeight(monitor)} (full screen)"
+            : $"{Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}";
+        Log.Info($"Window {size}, OpenGL renderer: {GlInfo.Renderer()}");
         return window;
     }
 

@@ -17,6 +17,15 @@ public sealed class InputState
     private readonly List<Touch> touches = new();
     private readonly Dictionary<string, float> axes = new(StringComparer.Ordinal);
 
+    // The keys as the host says them, held back or not: the focus of the screens moves on an overlay
+    // (a dialog, an ad) that holds the keys back from the game beneath it.
+    private readonly HashSet<KeyCode> saidLastFrame = new();
+    private readonly HashSet<KeyCode> saidThisFrame = new();
+    // The pad's buttons, one bit each.
+    private int padHeld;
+    private int padLastFrame;
+    private int padThisFrame;
+
     /// <summary>
     /// While true, the game sees no key held, pressed or released (a full-screen overlay such as an ad
     /// is up); the keys the host says are held still count again from the frame after it is set back.
@@ -51,6 +60,36 @@ public sealed class InputState
     /// <summary>True in the frame the key came up.</summary>
     public bool GetKeyUp(KeyCode key) => !heldThisFrame.Contains(key) && heldLastFrame.Contains(key);
 
+    /// <summary>
+    /// True in the frame the device back key went down: Escape, or the pad's back button on a screen
+    /// (see <see cref="BackAsked"/>), unless a dialog took it this frame (see <see cref="BackTaken"/>).
+    /// </summary>
+    public bool BackPressed => !BackTaken && (GetKeyDown(KeyCode.Escape) || (BackAsked && !KeysHeldBack));
+
+    /// <summary>Set for one frame when the focus of the screens turns the pad's back button into the back key.</summary>
+    internal bool BackAsked { get; set; }
+
+    /// <summary>Set for one frame when the back key closed a dialog: nothing beneath it hears that key.</summary>
+    internal bool BackTaken { get; set; }
+
+    /// <summary>True in the frame the key went down, even while keys are held back from the game.</summary>
+    internal bool GetKeyDownHeldBackOrNot(KeyCode key) => saidThisFrame.Contains(key) && !saidLastFrame.Contains(key);
+
+    /// <summary>True while the key is held, even while keys are held back from the game.</summary>
+    internal bool GetKeyHeldBackOrNot(KeyCode key) => saidThisFrame.Contains(key);
+
+    /// <summary>Says that a game pad's button is held (true) or not.</summary>
+    public void SetPadButton(PadButton button, bool down)
+    {
+        if (down) padHeld |= Bit(button);
+        else padHeld &= ~Bit(button);
+    }
+
+    /// <summary>True in the frame the pad's button went down (a pad's buttons are never held back).</summary>
+    public bool GetPadButtonDown(PadButton button) => (padThisFrame & Bit(button)) != 0 && (padLastFrame & Bit(button)) == 0;
+
+    private static int Bit(PadButton button) => 1 << (int)button;
+
     /// <summary>This frame's fingers, lifted ones included (phase Ended) in the frame they lift.</summary>
     public IReadOnlyList<Touch> Touches => touches;
 
@@ -77,6 +116,14 @@ public sealed class InputState
         heldThisFrame.Clear();
         if (!KeysHeldBack)
             foreach (KeyCode key in held) heldThisFrame.Add(key);
+        saidLastFrame.Clear();
+        foreach (KeyCode key in saidThisFrame) saidLastFrame.Add(key);
+        saidThisFrame.Clear();
+        foreach (KeyCode key in held) saidThisFrame.Add(key);
+        padLastFrame = padThisFrame;
+        padThisFrame = padHeld;
+        BackAsked = false;
+        BackTaken = false;
 
         touches.Clear();
         for (int i = 0; i < fingers.Count; i++)

@@ -12,8 +12,8 @@ public static class Keys
     /// <summary>How far an analogue control is pushed, from -1 to 1 (see <see cref="InputState.SetAxis"/>).</summary>
     public static float Axis(string name) => Current.Input.GetAxis(name);
 
-    /// <summary>True in the frame the device back key (Escape) went down.</summary>
-    public static bool BackPressed => Pressed(KeyCode.Escape);
+    /// <summary>True in the frame the device back key went down (see <see cref="InputState.BackPressed"/>).</summary>
+    public static bool BackPressed => Current.Input.BackPressed;
 
     private static World Current => World.Current ?? throw new InvalidOperationException("No world is running.");
 }

@@ -131,6 +131,19 @@ internal sealed class UIInputDispatcher : IInputDispatcher
         }
     }
 
+    /// <summary>
+    /// What a tap on <paramref name="target"/> sends, in one go and without a finger: press, release,
+    /// click (a key's press of the focused control).
+    /// </summary>
+    internal static void Click(World world, GameObject target, Vector2 screenPosition, int fingerId)
+    {
+        var down = new Touch(fingerId, screenPosition, Vector2.Zero, TouchPhase.Began);
+        var up = down with { Phase = TouchPhase.Ended };
+        Send(world, down, target, true, static (h, pressed) => h.HandlePress(pressed));
+        Send(world, up, target, false, static (h, pressed) => h.HandlePress(pressed));
+        Send(world, up, target, 0, static (h, _) => h.HandleClick());
+    }
+
     /// <summary>Whether another active canvas takes every touch.</summary>
     private bool HeldByAnother(World world)
     {

@@ -10,7 +10,13 @@ public class UILabel : UIWidget
     private List<UITextRun>? runs;
     private Color color = Color.White;
     private UILabelDrawItem? last;
-    private string? lastText;
+    private readonly List<UITextRun> drawnRuns = new();
+    private string? drawnText;
+    private Color drawnTint;
+    private Dictionary<string, UITextRun[]>? parsed;
+
+    /// <summary>The most marked-up texts whose runs a label keeps at once; it starts afresh when full.</summary>
+    public const int ParsedCapacity = 256;
 
     /// <summary>The text, markup included; null is taken as "".</summary>
     public string Text
@@ -56,17 +62,38 @@ public class UILabel : UIWidget
     protected override UIDrawItem? CreateDrawItem(in UIPlacement placement)
     {
         Color tint = placement.Color;
-        float fontSize = FontSize * placement.Scale.Y;
-        // A label that shows as it did last frame gives the same item again; its text is read anew only when it or its tint changed.
-        if (last is { } item && ReferenceEquals(lastText, text) && item.Color == tint && item.Center == placement.Center
-            && item.Size == placement.Size && item.RotationDegrees == placement.RotationDegrees && item.Depth == Depth
-            && item.FontSize == fontSize && item.Alignment == Alignment)
-            return item;
-        IReadOnlyList<UITextRun> drawn = last is { } before && ReferenceEquals(lastText, text) && before.Color == tint
-            ? before.Runs
-            : UIMarkup.Parse(text, Color.White).Select(r => r with { Color = r.Color * tint }).ToList();
-        lastText = text;
-        return last = new UILabelDrawItem(placement.Center, placement.Size, placement.RotationDegrees, tint, Depth,
-            drawn, fontSize, Alignment);
+        // The label's one item takes this frame's values; its runs are made anew only when the text or
+        // the tint changed, from the runs of a text shown before when it comes back (a counter's values).
+        UILabelDrawItem item = last ??= new UILabelDrawItem(placement.Center, placement.Size, placement.RotationDegrees, tint,
+            Depth, drawnRuns, FontSize, Alignment);
+        item.Place(placement, Depth);
+        item.FontSize = FontSize * placement.Scale.Y;
+        item.Alignment = Alignment;
+        if (!ReferenceEquals(drawnText, text) || drawnTint != tint)
+        {
+            drawnRuns.Clear();
+            if (text.Contains('['))
+            {
+                foreach (UITextRun run in ParsedRuns(text)) drawnRuns.Add(run with { Color = run.Color * tint });
+            }
+            else if (text.Length > 0)
+            {
+                drawnRuns.Add(new UITextRun(text, tint));
+            }
+            drawnText = text;
+            drawnTint = tint;
+        }
+        return item;
+    }
+
+    /// <summary>The runs of a marked-up text in white, kept per text.</summary>
+    private UITextRun[] ParsedRuns(string marked)
+    {
+        parsed ??= new Dictionary<string, UITextRun[]>();
+        if (parsed.TryGetValue(marked, out UITextRun[]? runs)) return runs;
+        if (parsed.Count >= ParsedCapacity) parsed.Clear();
+        runs = UIMarkup.Parse(marked, Color.White).ToArray();
+        parsed.Add(marked, runs);
+        return runs;
     }
 }

@@ -13,4 +13,11 @@ namespace Parkline.Engine.UI;
 /// <param name="Alignment">Where the lines sit across the rectangle.</param>
 public sealed record UILabelDrawItem(Vector2 Center, Vector2 Size, float RotationDegrees, Color Color, int Depth,
     IReadOnlyList<UITextRun> Runs, float FontSize, UITextAlignment Alignment)
-    : UIDrawItem(Center, Size, RotationDegrees, Color, Depth);
+    : UIDrawItem(Center, Size, RotationDegrees, Color, Depth)
+{
+    /// <summary>The line height on the canvas, the label's vertical scale applied.</summary>
+    public float FontSize { get; internal set; } = FontSize;
+
+    /// <summary>Where the lines sit across the rectangle.</summary>
+    public UITextAlignment Alignment { get; internal set; } = Alignment;
+}

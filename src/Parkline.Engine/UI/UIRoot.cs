@@ -202,14 +202,16 @@ public sealed class UIRoot : Component
     protected override void OnEnable()
     {
         dispatcher ??= new UIInputDispatcher(this);
-        if (!GameObject.World.InputDispatchers.Contains(dispatcher)) GameObject.World.InputDispatchers.Add(dispatcher);
+        if (GameObject.World.InputDispatchers.Contains(dispatcher)) return;
+        GameObject.World.InputDispatchers.Add(dispatcher);
+        UIFocusNavigator.Join(GameObject.World);
     }
 
     /// <inheritdoc/>
     protected override void OnDisable()
     {
         if (dispatcher == null) return;
-        GameObject.World.InputDispatchers.Remove(dispatcher);
+        if (GameObject.World.InputDispatchers.Remove(dispatcher)) UIFocusNavigator.Leave(GameObject.World);
         dispatcher.Reset();
     }
 

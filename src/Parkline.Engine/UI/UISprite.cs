@@ -25,12 +25,13 @@ public class UISprite : UIWidget
     /// <inheritdoc/>
     protected override UIDrawItem? CreateDrawItem(in UIPlacement placement)
     {
-        // A sprite that shows as it did last frame gives the same item again: most of a screen stands still.
-        if (last is { } item && item.Center == placement.Center && item.Size == placement.Size
-            && item.RotationDegrees == placement.RotationDegrees && item.Color == placement.Color && item.Depth == Depth
-            && item.SpriteName == SpriteName && item.FillAmount == FillAmount && item.Flip == Flip)
-            return item;
-        return last = new UISpriteDrawItem(placement.Center, placement.Size, placement.RotationDegrees, placement.Color, Depth,
-            SpriteName, FillAmount, Flip);
+        // The sprite's one item takes this frame's values: a moving sprite makes no garbage.
+        UISpriteDrawItem item = last ??= new UISpriteDrawItem(placement.Center, placement.Size, placement.RotationDegrees,
+            placement.Color, Depth, SpriteName, FillAmount, Flip);
+        item.Place(placement, Depth);
+        item.SpriteName = SpriteName;
+        item.FillAmount = FillAmount;
+        item.Flip = Flip;
+        return item;
     }
 }

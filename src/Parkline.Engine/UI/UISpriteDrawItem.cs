@@ -13,4 +13,14 @@ namespace Parkline.Engine.UI;
 /// <param name="Flip">How the picture is mirrored.</param>
 public sealed record UISpriteDrawItem(Vector2 Center, Vector2 Size, float RotationDegrees, Color Color, int Depth,
     string SpriteName, float FillAmount, UIFlip Flip)
-    : UIDrawItem(Center, Size, RotationDegrees, Color, Depth);
+    : UIDrawItem(Center, Size, RotationDegrees, Color, Depth)
+{
+    /// <summary>The picture's name in the atlas.</summary>
+    public string SpriteName { get; internal set; } = SpriteName;
+
+    /// <summary>The part of the picture shown, from its left edge, 0 to 1.</summary>
+    public float FillAmount { get; internal set; } = FillAmount;
+
+    /// <summary>How the picture is mirrored.</summary>
+    public UIFlip Flip { get; internal set; } = Flip;
+}

@@ -25,11 +25,17 @@ public sealed class CourseDriver
 
     /// <param name="fingers">Work the pedals and the gear lever with fingers on the screen rather than through the driving input's handlers.</param>
     public CourseDriver(IFrameSteps h, bool forward = true, bool reverse = true, bool fingers = false)
+        : this(h, fingers ? new FingerControls(h, Input) : new HandlerControls(Input), forward, reverse)
+    {
+    }
+
+    /// <summary>A driver that works the car with <paramref name="controls"/>.</summary>
+    public CourseDriver(IFrameSteps h, IDriverControls controls, bool forward = true, bool reverse = true)
     {
         this.h = h;
         this.forward = forward;
         this.reverse = reverse;
-        Controls = fingers ? new FingerControls(h, Input) : new HandlerControls(Input);
+        Controls = controls;
     }
 
     /// <summary>The pedals and gears the driver works.</summary>
@@ -124,7 +130,7 @@ public sealed class CourseDriver
             // A plan that takes the trailer in line backs each leg whole: it only backs from in line, which
             // the trailer seldom is partway along a leg.
             (PathLeg driven, PathLeg? left) = !inLine && path[upTo].Length > LongBacking ? Split(path[upTo], TowedBacking) : (path[upTo], null);
-            frames += Drive(backing, [.. path.Take(upTo), driven], shape);
+            frames += Drive(backing, [.. path.Take(upTo), driven], shape, Model(field, shape, inLine), stopOnDrift: !inLine);
             if (!backing.Done) break;
             List<PathLeg>? rest = (forward ? TowingPlan(field, shape, target, length ?? trigger.Size.Z) : null)
                                   ?? planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z, TrailerHeading(car));
@@ -138,7 +144,7 @@ public sealed class CourseDriver
             path = rest ?? [.. left is null ? [] : new[] { left }, .. path.Skip(upTo + 1)];
         }
         var follower = new PathFollower(Input, Wheel, shape, Controls, park && route == null);
-        frames += Drive(follower, path, shape);
+        frames += Drive(follower, path, shape, Model(field, shape, inLine));
         string turned = "";
         if (route != null && follower.Done)
         {
@@ -149,7 +155,7 @@ public sealed class CourseDriver
             path = planner.Plan(PathFollower.PoseOf(car), target, length ?? trigger.Size.Z, TrailerHeading(car));
             if (path == null) return new BayResult(index, false, false, false, false, 0f, frames * h.FrameTime, 0f, turned + "no path from the turntable");
             follower = new PathFollower(Input, Wheel, shape, Controls, park);
-            frames += Drive(follower, path, shape);
+            frames += Drive(follower, path, shape, planner);
         }
         if (park) follower.Release();
         else follower.LetGoButBrake();
@@ -162,21 +168,66 @@ public sealed class CourseDriver
             frames * h.FrameTime, follower.WorstOffPath, (follower.Done ? legs : "timed out on " + legs) + (barriers.Waits > 0 ? $" waited at a barrier {barriers.Waits} time(s)" : ""));
     }
 
-    /// <summary>Follows <paramref name="path"/> to its end (or the time limit), waiting at lowered barrier arms on the way; returns the frames it took.</summary>
-    private int Drive(PathFollower follower, List<PathLeg> path, CarShape shape)
+    /// <summary>
+    /// Hears, for a towing car, a line per leg driven: its gear and length, which way the plan took the
+    /// trailer when backing, and the angle between car and trailer the plan expected at the leg's end
+    /// against the one measured there, with the widest gap between the two on the way.
+    /// </summary>
+    public Action<string>? LegLog { get; set; }
+
+    /// <summary>
+    /// Follows <paramref name="path"/> to its end (or the time limit), waiting at lowered barrier arms on
+    /// the way; returns the frames it took. <paramref name="model"/> is the planner that made the path,
+    /// whose way of moving the trailer the legs are logged against. With <paramref name="stopOnDrift"/>
+    /// a towing car stops backing where the angle to its trailer has strayed more than
+    /// <see cref="MostHitchDrift"/> from the plan's, to plan again from there.
+    /// </summary>
+    private int Drive(PathFollower follower, List<PathLeg> path, CarShape shape, PathPlanner model, bool stopOnDrift = false)
     {
         CarContoller car = Input.Target!;
-        follower.Follow(path);
+        List<float[]>? planned = TrailerHeading(car) is float start ? model.TrailerAlong(path, start) : null;
+        // Backing, the car steers its trailer where the plan takes it; a plan that took the trailer in
+        // line behind has it follow the car's own line.
+        follower.Follow(path, model.InLineBacking ? null : planned);
+        bool logging = LegLog != null;
         int frames = 0, limit = (int)(BayTimeLimit / h.FrameTime);
+        int logged = 0;
+        float widest = 0f;
         while (!follower.Done && frames < limit)
         {
             follower.Tick(h.FrameTime);
             if (barriers.MustWait(car, shape, follower.Direction)) Controls.Pedals(false, true);
             Step();
             frames++;
+            if (planned == null) continue;
+            (int leg, int pose) = follower.At;
+            if (logging)
+                for (; logged < leg; logged++, widest = 0f) LogLeg(path, planned, logged, model, widest);
+            float gap = MathF.Abs(Pose.Signed(HitchNow(car) - PathPlanner.HitchAngle(path[leg].Poses[pose], planned[leg][pose])));
+            widest = MathF.Max(widest, gap);
+            if (stopOnDrift && gap > MostHitchDrift && path[leg].Direction < 0 && follower.Direction < 0) follower.StopHere();
         }
+        if (planned != null && logging)
+            for (; logged < path.Count && (logged <= follower.At.Leg); logged++, widest = 0f) LogLeg(path, planned, logged, model, widest);
         return frames;
     }
+
+    /// <summary>A planner that moves the trailer as the plan being driven took it.</summary>
+    private PathPlanner Model(ObstacleField field, CarShape shape, bool inLine) => new(field, shape, forward, reverse, inLineBacking: inLine);
+
+    private void LogLeg(List<PathLeg> path, List<float[]> planned, int leg, PathPlanner model, float widest)
+    {
+        PathLeg l = path[leg];
+        float expected = PathPlanner.HitchAngle(l.Poses[^1], planned[leg][^1]);
+        string how = l.Direction > 0 ? "forward" : model.InLineBacking ? "backed, trailer taken in line" : "backed, hitch as it moves";
+        LegLog?.Invoke(FormattableString.Invariant(
+            $"  leg {leg + 1}/{path.Count} {(l.Direction > 0 ? "D" : "R")}{l.Length:0.0} ({how}): hitch at its end planned {expected:0.0}, measured {HitchNow(Input.Target!):0.0}; widest gap {widest:0.0} deg; the car at {PathFollower.PoseOf(Input.Target!)}, planned {l.Poses[^1]}"));
+    }
+
+    private static float HitchNow(CarContoller car) => TrailerHeading(car) is float t ? PathPlanner.HitchAngle(PathFollower.PoseOf(car), t) : 0f;
+
+    /// <summary>How far, in degrees, the angle to a backed trailer may stray from the plan's before the car stops and plans again.</summary>
+    private const float MostHitchDrift = 8f;
 
     /// <summary>How many times a towing car plans again after backing, for one bay.</summary>
     private const int MostReplans = 10;

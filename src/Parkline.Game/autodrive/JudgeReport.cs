@@ -39,7 +39,7 @@ public sealed class JudgeReport
         get
         {
             if (level.NowParkingCount > countBefore) return level.TotalScore - totalBefore;
-            return ValetFinished && GameMenu.instance is { StageClear: true } menu ? menu.Score : 0f;
+            return ValetFinished && GameMenu.Live is { StageClear: true } menu ? menu.Score : 0f;
         }
     }
 
@@ -51,7 +51,7 @@ public sealed class JudgeReport
         for (int i = 0; i < frames; i++)
         {
             h.Step();
-            if (GameMenu.instance is { StageClear: true }) return;
+            if (GameMenu.Live is { StageClear: true }) return;
         }
         throw new AutodriveException($"Waited {frames} frames for the clear screen after the valet bay; it did not open.");
     }

@@ -9,6 +9,8 @@ namespace Parkline.Game.Autodrive;
 /// (walls, pillars, cones, parked cars, a closed static barrier) but the arms of the barriers that open
 /// for the car, and any other box the caller adds (the valet cars that wait
 /// where they stand), as rectangles on the floor, turned into a grid of distances to the nearest one.
+/// The arms that open for the car are kept in a grid of their own: an arm rises only for the car in
+/// its zone, so a trailer backed ahead of the car would meet it lowered.
 /// </summary>
 public sealed class ObstacleField
 {
@@ -17,6 +19,8 @@ public sealed class ObstacleField
     private readonly List<Rectangle> boxes = new();
     private readonly List<string> names = new();
     private float[] distance = Array.Empty<float>();
+    private readonly List<Rectangle> arms = new();
+    private float[] armDistance = Array.Empty<float>();
     private float minX, minZ;
     private int width, depth;
 
@@ -30,7 +34,11 @@ public sealed class ObstacleField
         // An arm that opens for the car is no obstacle to plan round: the driver waits for it instead.
         HashSet<Collider> arms = BarrierWatch.MovingArms();
         foreach (BoxCollider box in GameObject.FindObjectsOfType<BoxCollider>())
-            if (box.GameObject.Tag == "Killer" && !arms.Contains(box) && box.IsActiveAndEnabled && OnFloor(box, floor)) field.Add(box);
+            if (box.GameObject.Tag == "Killer" && box.IsActiveAndEnabled && OnFloor(box, floor))
+            {
+                if (arms.Contains(box)) field.arms.Add(Rectangle.Of(box));
+                else field.Add(box);
+            }
         if (more != null)
             foreach (Collider c in more)
                 if (c is BoxCollider box) field.Add(box);
@@ -99,6 +107,30 @@ public sealed class ObstacleField
         return true;
     }
 
+    /// <summary>
+    /// As <see cref="IsFree(Pose, float, CarShape, float)"/>; with <paramref name="trailerLeads"/> (the car
+    /// backing) the trailer also keeps <paramref name="margin"/> clear of the arms that open for the car.
+    /// </summary>
+    public bool IsFree(Pose pose, float trailerHeading, CarShape car, float margin, bool trailerLeads)
+    {
+        if (!IsFree(pose, trailerHeading, car, margin)) return false;
+        if (!trailerLeads || !car.Tows || armDistance.Length == 0) return true;
+        Pose trailer = car.TrailerAt(pose, trailerHeading);
+        foreach (Disc disc in car.TrailerBox)
+        {
+            (float x, float z) = disc.At(trailer);
+            if (ArmDistanceAt(x, z) < disc.Radius + margin + Cell * 0.75f) return false;
+        }
+        return true;
+    }
+
+    private float ArmDistanceAt(float x, float z)
+    {
+        int i = (int)((x - minX) / Cell), k = (int)((z - minZ) / Cell);
+        if (i < 0 || k < 0 || i >= width || k >= depth) return float.MaxValue;
+        return armDistance[k * width + i];
+    }
+
     private bool Clear(Disc disc, Pose pose, float margin)
     {
         (float x, float z) = disc.At(pose);
@@ -138,6 +170,15 @@ public sealed class ObstacleField
                 distance[k * width + i] = best;
             }
         }
+        if (arms.Count == 0) return;
+        armDistance = new float[width * depth];
+        for (int k = 0; k < depth; k++)
+            for (int i = 0; i < width; i++)
+            {
+                float x = minX + i * Cell, z = minZ + k * Cell, best = float.MaxValue;
+                foreach (Rectangle r in arms) best = MathF.Min(best, r.DistanceTo(x, z));
+                armDistance[k * width + i] = best;
+            }
     }
 
     /// <summary>A turned rectangle on the floor: its middle, its two unit axes and its half sizes along them.</summary>

@@ -19,7 +19,6 @@ public sealed class PathFollower
     private const float Slowing = 0.9f;
     private const float Creep = 0.22f;
     private const float TrailerBacking = 0.8f;
-    private const float WheelRate = KeyboardDriving.SteerRate;
 
     private readonly InputManager input;
     private readonly HandleManager wheel;
@@ -28,6 +27,13 @@ public sealed class PathFollower
     private readonly bool park;
     private List<PathLeg> legs = new();
     private float[] along = Array.Empty<float>();
+    private List<float[]>? trailers;
+    private (float X, float Z)[] axles = [];
+    private float[] axleAlong = [];
+    private int axleNearest;
+    private float axleEndHeading;
+    private float[] plannedHitch = [];
+    private float[] plannedTrailer = [];
     private int leg;
     private int nearest;
     private Phase phase = Phase.Done;
@@ -57,11 +63,20 @@ public sealed class PathFollower
     /// <summary>+1 while the car is to go forward, −1 in reverse, 0 once the path is done.</summary>
     public int Direction => phase == Phase.Done || legs.Count == 0 ? 0 : legs[leg].Direction;
 
+    /// <summary>The leg being driven and the pose on it the car is nearest.</summary>
+    public (int Leg, int Pose) At => (leg, nearest);
+
     private CarContoller Car => input.Target ?? throw new InvalidOperationException("the driving input drives no car");
 
-    public void Follow(List<PathLeg> path)
+    /// <param name="trailerHeadings">
+    /// Which way the plan has a towed trailer point at each pose of each leg: backing, the car then steers
+    /// the trailer along where the plan takes it, at the angle to the car the plan expects, rather than
+    /// along the car's own line; null to back the trailer along the car's line.
+    /// </param>
+    public void Follow(List<PathLeg> path, List<float[]>? trailerHeadings = null)
     {
         legs = path;
+        trailers = trailerHeadings;
         WorstOffPath = 0f;
         Begin(0);
     }
@@ -148,18 +163,26 @@ public sealed class PathFollower
         }
     }
 
+    /// <summary>Stops the car where it is, on the brake, and ends the path there (for a follower that does not park).</summary>
+    public void StopHere()
+    {
+        if (park || phase is Phase.Done or Phase.Standing) return;
+        Pedals(false, true);
+        phase = Phase.Standing;
+    }
+
     /// <summary>Lets go of everything: both pedals and the wheel.</summary>
     public void Release()
     {
         controls.Release();
-        wheel.LetGo();
+        controls.LetGoOfWheel(wheel);
     }
 
     /// <summary>Lets go of the wheel and the accelerator; the brake stays as it is.</summary>
     public void LetGoButBrake()
     {
         controls.Pedals(false, !park);
-        wheel.LetGo();
+        controls.LetGoOfWheel(wheel);
     }
 
     public static Pose PoseOf(CarContoller car)
@@ -175,8 +198,35 @@ public sealed class PathFollower
         List<Pose> poses = legs[leg].Poses;
         along = new float[poses.Count];
         for (int i = 1; i < poses.Count; i++) along[i] = along[i - 1] + poses[i].DistanceTo(poses[i - 1]);
+        PlanAxles(poses, trailers is { } t && t.Count == legs.Count && t[leg].Length == poses.Count && shape.Tows ? t[leg] : null);
         phase = Phase.Shift;
     }
+
+    /// <summary>Where the plan has the trailer's axle at each pose of the leg, and how far along its own way; none when the plan says nothing of the trailer.</summary>
+    private void PlanAxles(List<Pose> poses, float[]? headings)
+    {
+        axleNearest = 0;
+        if (headings == null)
+        {
+            (axles, axleAlong, plannedHitch, plannedTrailer) = ([], [], [], []);
+            return;
+        }
+        axleEndHeading = headings[^1];
+        axles = new (float X, float Z)[poses.Count];
+        axleAlong = new float[poses.Count];
+        plannedHitch = new float[poses.Count];
+        plannedTrailer = new float[poses.Count];
+        for (int i = 0; i < poses.Count; i++)
+        {
+            Pose axle = shape.TrailerAt(poses[i], headings[i]);
+            axles[i] = (axle.X, axle.Z);
+            plannedHitch[i] = PathPlanner.HitchAngle(poses[i], headings[i]) * MathF.PI / 180f;
+            plannedTrailer[i] = headings[i] * MathF.PI / 180f;
+            if (i > 0) axleAlong[i] = axleAlong[i - 1] + MathF.Sqrt(Square(axles[i].X - axles[i - 1].X) + Square(axles[i].Z - axles[i - 1].Z));
+        }
+    }
+
+    private static float Square(float v) => v * v;
 
     private void Track(Pose pose, PathLeg current)
     {
@@ -246,20 +296,38 @@ public sealed class PathFollower
     /// <summary>
     /// Backing with a trailer: the trailer leads, so it is the trailer that is aimed along the path (at
     /// a point a little beyond where it is on it), through the angle between car and trailer, and the
-    /// wheel holds that angle, which left alone would only grow (the jack-knife).
+    /// wheel holds that angle, which left alone would only grow (the jack-knife). Where the plan says
+    /// where it takes the trailer, the trailer is aimed along that way of its own, and the angle held is
+    /// the plan's there, corrected for how far the trailer stands off its way; else it is aimed along
+    /// the car's line.
     /// </summary>
     private float TrailerSteering(Pose pose, PathLeg current, System.Numerics.Vector3 axle, System.Numerics.Vector3 hitch)
     {
         float length = MathF.Max(0.5f, MathF.Sqrt((hitch.X - axle.X) * (hitch.X - axle.X) + (hitch.Z - axle.Z) * (hitch.Z - axle.Z)));
         float behind = MathF.Sqrt((hitch.X - pose.X) * (hitch.X - pose.X) + (hitch.Z - pose.Z) * (hitch.Z - pose.Z));
-        (float tx, float tz) = PointAlong(current, along[nearest] + behind + length + TrailerLook);
+        bool planned = axles.Length > 0;
+        (float tx, float tz) = planned ? AxlePointAhead(current, axle) : PointAlong(current, along[nearest] + behind + length + TrailerLook);
         float trailerHeading = MathF.Atan2(hitch.X - axle.X, hitch.Z - axle.Z);
         float hitchAngle = Wrap(pose.Radians - trailerHeading);
-        // Where the trailer should go, seen from its axle along its tail.
-        float bearing = MathF.Atan2(tx - axle.X, tz - axle.Z);
-        float error = Wrap(bearing - trailerHeading - MathF.PI);
-        float distance = MathF.Max(0.5f, MathF.Sqrt((tx - axle.X) * (tx - axle.X) + (tz - axle.Z) * (tz - axle.Z)));
-        float wanted = -MathF.Asin(Math.Clamp(length * 2f * MathF.Sin(error) / distance, -MaxHitchSine, MaxHitchSine));
+        float most = planned ? MostPlannedHitchSine : MaxHitchSine;
+        float wanted = Pursuit(axle.X, axle.Z, trailerHeading);
+        if (planned)
+        {
+            // The angle the plan has here, corrected by how much more or less a trailer that stood off
+            // its planned way would need to get back onto it than one standing on it.
+            float ideal = Pursuit(axles[axleNearest].X, axles[axleNearest].Z, plannedTrailer[axleNearest]);
+            float widest = MathF.Asin(most);
+            wanted = Math.Clamp(plannedHitch[axleNearest] + wanted - ideal, -widest, widest);
+        }
+
+        // Where the trailer should go, seen from its axle along its tail: the angle to the car that takes it there.
+        float Pursuit(float x, float z, float heading)
+        {
+            float bearing = MathF.Atan2(tx - x, tz - z);
+            float error = Wrap(bearing - heading - MathF.PI);
+            float distance = MathF.Max(0.5f, MathF.Sqrt((tx - x) * (tx - x) + (tz - z) * (tz - z)));
+            return -MathF.Asin(Math.Clamp(length * 2f * MathF.Sin(error) / distance, -most, most));
+        }
         // The tow point sits behind the car's middle, so the wheel swings the trailer more than the car itself turns.
         float swing = 1f + behind * MathF.Cos(hitchAngle) / length;
         float curvature = (MathF.Sin(hitchAngle) / length + HitchGain * (hitchAngle - wanted)) / swing;
@@ -269,6 +337,35 @@ public sealed class PathFollower
     private const float TrailerLook = 2f;
     private const float HitchGain = 1.5f;
     private static readonly float MaxHitchSine = MathF.Sin(25f * MathF.PI / 180f);
+
+    /// <summary>Steering the trailer along its planned way, the angle to the car may open as wide as the plan lets it, and a little more to catch up.</summary>
+    private static readonly float MostPlannedHitchSine = MathF.Sin((PathPlanner.MostHitchAngle + 5f) * MathF.PI / 180f);
+
+    /// <summary>
+    /// The point on the trailer's planned way <see cref="TrailerLook"/> beyond the one nearest its axle
+    /// (which only moves on); past the way's end, on the line the trailer ends on.
+    /// </summary>
+    private (float X, float Z) AxlePointAhead(PathLeg current, System.Numerics.Vector3 axle)
+    {
+        int end = Math.Min(axles.Length - 1, axleNearest + 60);
+        float best = float.MaxValue;
+        for (int i = axleNearest; i <= end; i++)
+        {
+            float d = Square(axles[i].X - axle.X) + Square(axles[i].Z - axle.Z);
+            if (d < best) (best, axleNearest) = (d, i);
+        }
+        float s = axleAlong[axleNearest] + TrailerLook;
+        if (s <= axleAlong[^1])
+        {
+            int i = Array.BinarySearch(axleAlong, s);
+            if (i < 0) i = Math.Min(~i, axles.Length - 1);
+            return axles[i];
+        }
+        // The trailer leads backing: beyond the end it goes on along the line it ends on.
+        (float fx, float fz) = new Pose(0f, 0f, axleEndHeading).Forward;
+        float beyond = (s - axleAlong[^1]) * current.Direction;
+        return (axles[^1].X + fx * beyond, axles[^1].Z + fz * beyond);
+    }
 
     private static float Wrap(float radians) => MathF.IEEERemainder(radians, 2f * MathF.PI);
 
@@ -288,13 +385,7 @@ public sealed class PathFollower
         return (end.X + ex * beyond, end.Z + ez * beyond);
     }
 
-    private void Steer(CarContoller car, float angle, float dt)
-    {
-        float now = car._Angle * HandleManager.StatePerDegree;
-        float goal = angle * HandleManager.StatePerDegree;
-        float step = Math.Clamp(goal - now, -WheelRate * dt, WheelRate * dt);
-        wheel.TurnHeld(step);
-    }
+    private void Steer(CarContoller car, float angle, float dt) => controls.Steer(wheel, angle, dt);
 
     private void Pedals(bool accelerate, bool hold) => controls.Pedals(accelerate, hold);
 }

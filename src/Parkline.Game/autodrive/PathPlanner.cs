@@ -8,7 +8,8 @@ namespace Parkline.Game.Autodrive;
 /// clear of the obstacles. It plans with a little less than full lock, so that the driver has steering
 /// to spare for corrections. A towed trailer is moved as the hitch moves it, in both gears: backing, the
 /// angle between car and trailer grows unless the car steers against it, so the search keeps that angle
-/// in its states and never lets a leg in reverse fold it past <see cref="MostHitchAngle"/>.
+/// in its states and never lets a leg in reverse fold it past <see cref="MostHitchAngle"/>. Backing,
+/// the trailer goes ahead of the car, so it keeps clear of the barrier arms that rise only for the car.
 /// With <c>inLineBacking</c> it instead takes a backed trailer to run straight behind the car, as a
 /// driver steering it along the path would keep it, and backs only from where the trailer is nearly in
 /// line (<see cref="MostInLineAngle"/>): a coarser model that finds ways in tight lots where the true
@@ -247,7 +248,7 @@ public sealed class PathPlanner
             float next = TrailerAfter(before, trailer, poses[i], goal.Direction);
             if (goal.Direction < 0 && Folds(before, trailer, poses[i], next)) return null;
             (trailer, before) = (next, poses[i]);
-            if (!field.IsFree(poses[i], trailer, car, i >= close ? goal.Room : RoomAt(poses[i]))) return null;
+            if (!field.IsFree(poses[i], trailer, car, i >= close ? goal.Room : RoomAt(poses[i]), goal.Direction < 0)) return null;
         }
         // The trailer comes into line only slowly going forward, and not at all backing: it must clear
         // the bay's neighbours on the stretch too.
@@ -257,7 +258,7 @@ public sealed class PathPlanner
                 float next = TrailerAfter(before, trailer, p, goal.Direction);
                 if (goal.Direction < 0 && Folds(before, trailer, p, next)) return null;
                 (trailer, before) = (next, p);
-                if (!field.IsFree(p, trailer, car, goal.Room)) return null;
+                if (!field.IsFree(p, trailer, car, goal.Room, goal.Direction < 0)) return null;
             }
         return poses;
     }
@@ -277,7 +278,7 @@ public sealed class PathPlanner
             float trailerNext = TrailerAfter(p, trailerAtEnd, next, direction);
             if (direction < 0 && Folds(p, trailerAtEnd, next, trailerNext)) return null;
             (trailerAtEnd, p) = (trailerNext, next);
-            if (!field.IsFree(p, trailerAtEnd, car, RoomAt(p))) return null;
+            if (!field.IsFree(p, trailerAtEnd, car, RoomAt(p), direction < 0)) return null;
             poses.Add(p);
         }
         return poses;
@@ -290,7 +291,7 @@ public sealed class PathPlanner
     private const float HitchBin = 10f;
 
     /// <summary>The angle between car and trailer, in degrees, positive when the car points right of its trailer.</summary>
-    private static float HitchAngle(Pose car, float trailer) => Pose.Signed(car.Heading - trailer);
+    public static float HitchAngle(Pose car, float trailer) => Pose.Signed(car.Heading - trailer);
 
     /// <summary>The bin of the hitch angle a state of the search falls in; 0 for a car without a trailer, and with the trailer taken in line when backing.</summary>
     private int HitchBinOf(Pose car, float trailer) => this.car.Tows && !inLineBacking ? (int)MathF.Round(HitchAngle(car, trailer) / HitchBin) : 0;
@@ -333,6 +334,31 @@ public sealed class PathPlanner
             before = at;
         }
         return trailer;
+    }
+
+    /// <summary>
+    /// Which way the towed trailer points at each pose of <paramref name="path"/>, as this planner moves
+    /// it, with the trailer heading <paramref name="trailerHeading"/> where the path starts; the car's
+    /// own headings for a car without a trailer.
+    /// </summary>
+    public List<float[]> TrailerAlong(List<PathLeg> path, float trailerHeading)
+    {
+        var along = new List<float[]>(path.Count);
+        float trailer = trailerHeading;
+        Pose? before = null;
+        foreach (PathLeg leg in path)
+        {
+            var headings = new float[leg.Poses.Count];
+            for (int i = 0; i < leg.Poses.Count; i++)
+            {
+                Pose p = leg.Poses[i];
+                if (before is { } b) trailer = TrailerAfter(b, trailer, p, leg.Direction);
+                headings[i] = trailer;
+                before = p;
+            }
+            along.Add(headings);
+        }
+        return along;
     }
 
     private float RoomAt(Pose p) => leaving is { } from && p.DistanceTo(from) < 2f * car.HalfLength ? StretchMargin : margin;

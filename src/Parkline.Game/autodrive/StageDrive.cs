@@ -17,11 +17,13 @@ namespace Parkline.Game.Autodrive;
 public static class StageDrive
 {
     /// <summary>Drives every bay of the stage now in play in <paramref name="mode"/>; <paramref name="log"/> hears a line per bay and ride.</summary>
-    public static StageDriveResult Run(IFrameSteps steps, string stage, string mode, Action<string>? log = null)
+    /// <param name="controls">The controls the driver works; the driving input's handlers unless given.</param>
+    public static StageDriveResult Run(IFrameSteps steps, string stage, string mode, Action<string>? log = null, IDriverControls? controls = null)
     {
         CarContoller car = CourseDriver.Input.Target ?? throw new AutodriveException("no car was spawned");
         KillerContacts contacts = car.GameObject.AddComponent<KillerContacts>();
-        var driver = new CourseDriver(steps, forward: mode != CourseMode.MustRear, reverse: mode != CourseMode.MustFront);
+        KillerContacts? trailerContacts = car.TrailerObject?.AddComponent<KillerContacts>();
+        var driver = new CourseDriver(steps, controls ?? new HandlerControls(CourseDriver.Input), forward: mode != CourseMode.MustRear, reverse: mode != CourseMode.MustFront) { LegLog = log };
         LevelManager? level = LevelManager.instance;
         float? limit = level is { _GameType: GameType.TimeAttack } ? level.SetTimeReduction() : null;
 
@@ -44,8 +46,8 @@ public static class StageDrive
             if (!result.Planned || !result.InP) break;
         }
         log?.Invoke($"{stage} ({mode}): {results.Sum(r => r.Seconds):0.0} simulated seconds for {results.Count} bay(s)");
-        bool timeLeft = level is { IsDestroyed: false } && level._TimeReduction > 0f;
-        return new StageDriveResult(results, rides, contacts.Touched.ToList(), bays.Count, driver.Frames * steps.FrameTime,
+        bool timeLeft = level.Live() is { _TimeReduction: > 0f };
+        return new StageDriveResult(results, rides, [.. contacts.Touched, .. (trailerContacts?.Touched ?? []).Select(name => name + " (by the trailer)")], bays.Count, driver.Frames * steps.FrameTime,
             driver.Travelled, driver.DirectionChanges, driver.TightestClearance, limit, limit == null ? null : timeLeft);
     }
 

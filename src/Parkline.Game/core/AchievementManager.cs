@@ -51,7 +51,7 @@ public sealed class AchievementManager : Component
         Achievement = SpriteAt(QuestBoardNames.Title);
         for (int i = 0; i < QuestCount; i++)
         {
-            string q = Number(i);
+            string q = NumberName.Of(i);
             ClearButton[i] = Transform.Find(QuestBoardNames.Claim(q))?.GameObject;
             DoNotClear[i] = Transform.Find(QuestBoardNames.ShutClaim(q))?.GameObject;
             ConditionState[i] = Transform.Find(QuestBoardNames.Progress(q))?.GameObject.GetComponent<UISlider>();
@@ -66,7 +66,7 @@ public sealed class AchievementManager : Component
         string[][] questLabels = QuestLabels;
         for (int l = 0; l < LanguageCount; l++)
         {
-            string language = Number(l);
+            string language = NumberName.Of(l);
             AchievementLabel[l] = "Achievement" + language;
             RewardsLabel[l] = "Reward" + language;
             for (int i = 0; i < QuestCount; i++) questLabels[i][l] = QuestStems[i] + language;
@@ -108,7 +108,7 @@ public sealed class AchievementManager : Component
         AchievementReward[0] = 200 * AchievementLevel[0] + 300;
         AchievementReward[1] = 250 * AchievementLevel[1] + 500;
         for (int i = 0; i < RewardLabel.Length; i++)
-            if (RewardLabel[i] is { } gold) gold.Text = Number(AchievementReward[i]);
+            if (RewardLabel[i] is { } gold) gold.Text = NumberName.Of(AchievementReward[i]);
 
         for (int i = 0; i < QuestCount; i++)
         {
@@ -116,7 +116,7 @@ public sealed class AchievementManager : Component
             int target = AchievementCondition[i];
             bool reached = Reached(i);
             if (ConditionState[i] is { } bar) bar.Value = target > 0 ? (float)state / target : 0f;
-            string text = Number(state) + "/" + Number(target);
+            string text = NumberName.Of(state) + "/" + NumberName.Of(target);
             if (ConditionLabel[i] is { } label) label.Text = reached ? ReachedColour + text + "[-]" : text;
             ClearButton[i]?.SetActive(reached);
             DoNotClear[i]?.SetActive(!reached);
@@ -178,6 +178,4 @@ public sealed class AchievementManager : Component
     private UISprite? SpriteAt(string path) => Transform.Find(path)?.GameObject.GetComponent<UISprite>();
 
     private static int At(int[]? values, int i) => values != null && i < values.Length ? values[i] : 0;
-
-    private static string Number(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

@@ -296,5 +296,5 @@ public sealed class AdManager : Component, IAdsLink
     }
 
     private static MainMenu? Menu() =>
-        MainMenu.instance is { IsDestroyed: false } menu && menu.GameObject.World == World.Current ? menu : null;
+        MainMenu.instance.Live();
 }

@@ -47,7 +47,7 @@ public sealed class CGoogleplayGameServiceManager : Component
     {
         get
         {
-            if (instance is { IsDestroyed: false } kept && kept.GameObject.World == World.Current) return kept;
+            if (instance.Live() is { } kept) return kept;
             instance = GameObject.FindObjectOfType<CGoogleplayGameServiceManager>();
             if (instance is null)
             {

@@ -16,19 +16,22 @@ public static class CounterDigits
     public static readonly string[] Pictures = Enumerable.Range(0, 10).Select(d => "Number" + d.ToString(CultureInfo.InvariantCulture)).ToArray();
 
     /// <summary>True when <paramref name="amount"/> has more digits than a row of <paramref name="places"/> can show.</summary>
-    public static bool TooLong(int amount, int places) => Math.Max(0, amount).ToString(CultureInfo.InvariantCulture).Length > places;
+    public static bool TooLong(int amount, int places) => DigitCount(Math.Max(0, amount)) > places;
 
     /// <summary>Draws an amount: as many places as it has digits, the rest hidden; all nines when it has more digits than places.</summary>
     public static void Draw(int amount, UISprite?[] row)
     {
-        string text = Math.Max(0, amount).ToString(CultureInfo.InvariantCulture);
-        bool tooLong = text.Length > row.Length;
+        // Digit by digit from the ones, without a string: a rolling counter draws every step.
+        int value = Math.Max(0, amount);
+        int length = DigitCount(value);
+        bool tooLong = length > row.Length;
         for (int place = 0; place < row.Length; place++)
         {
             if (row[place] is not { } sprite) continue;
-            bool shown = tooLong || place < text.Length;
+            bool shown = tooLong || place < length;
             sprite.GameObject.SetActive(shown);
-            if (shown) sprite.SpriteName = Pictures[tooLong ? 9 : text[text.Length - 1 - place] - '0'];
+            if (shown) sprite.SpriteName = Pictures[tooLong ? 9 : value % 10];
+            value /= 10;
         }
     }
 
@@ -39,17 +42,20 @@ public static class CounterDigits
     /// </summary>
     public static int Step(int shown, int stored, int places, bool countDown)
     {
-        int[] from = Split(Math.Max(0, shown), places);
-        int[] to = Split(Math.Max(0, stored), places);
-        for (int place = 0; place < places; place++)
+        // The places' digits of both, ones first; only the lowest one that differs moves.
+        long from = Math.Max(0, shown), to = Math.Max(0, stored), value = 0, unit = 1;
+        bool moved = false;
+        for (int place = 0; place < places; place++, unit *= 10, from /= 10, to /= 10)
         {
-            if (from[place] == to[place]) continue;
-            from[place] = countDown ? (from[place] + 9) % 10 : (from[place] + 1) % 10;
-            break;
+            long digit = from % 10;
+            if (!moved && digit != to % 10)
+            {
+                digit = countDown ? (digit + 9) % 10 : (digit + 1) % 10;
+                moved = true;
+            }
+            value += digit * unit;
         }
-        int value = 0;
-        for (int place = places - 1; place >= 0; place--) value = value * 10 + from[place];
-        return value;
+        return (int)value;
     }
 
     /// <summary>
@@ -58,7 +64,7 @@ public static class CounterDigits
     /// reached, else it keeps its value); a negative one is refused and logged.
     /// True while the shown amount still differs, so that another step should follow.
     /// </summary>
-    public static bool Roll(ref int shown, int stored, int places, bool countDown, bool overflowReaches, params UISprite?[][] rows)
+    public static bool Roll(ref int shown, int stored, int places, bool countDown, bool overflowReaches, params ReadOnlySpan<UISprite?[]> rows)
     {
         if (stored < 0)
         {
@@ -76,15 +82,16 @@ public static class CounterDigits
         return shown != stored;
     }
 
-    private static int[] Split(int value, int places)
+    /// <summary>How many decimal digits a value that is not negative has (0 has one).</summary>
+    private static int DigitCount(int value)
     {
-        var digits = new int[places];
-        for (int place = 0; place < places; place++)
+        int count = 1;
+        while (value >= 10)
         {
-            digits[place] = value % 10;
             value /= 10;
+            count++;
         }
-        return digits;
+        return count;
     }
 
     /// <summary>

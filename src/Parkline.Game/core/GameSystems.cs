@@ -14,7 +14,7 @@ public static class GameSystems
     /// <summary>Makes the run-long object unless this world has it already; returns it.</summary>
     public static GameObject EnsureCreated(World world)
     {
-        if (GameManager.instance is { IsDestroyed: false } existing && existing.GameObject.World == world)
+        if (GameManager.instance.LiveIn(world) is { } existing)
             return existing.GameObject;
         // The progress service loads the record in its creation step; the controller reads it in its own.
         world.SetExecutionOrder<MultiplayManager>(-1000);

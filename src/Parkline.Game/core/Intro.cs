@@ -38,13 +38,6 @@ public sealed class Intro : Component
     /// <summary>The intro has finished in this run.</summary>
     public static bool AppStart;
 
-    /// <summary>
-    /// The start-up load has ended in this run. The sign-in can end before the main menu's intro is
-    /// made (a service that answers at once does so while the run-long services are created), so the
-    /// end is kept here for the intro to find.
-    /// </summary>
-    public static bool StartUpLoadEnded;
-
     /// <summary>The main menu's root object, shown when the load is over.</summary>
     public GameObject? MainMenu;
 
@@ -75,8 +68,8 @@ public sealed class Intro : Component
     /// </summary>
     public static void Release()
     {
-        StartUpLoadEnded = true;
-        if (instance is { IsDestroyed: false } intro && intro.GameObject.World == World.Current) intro.SetLoadComplete();
+        GameShared.Current.StartUpLoadEnded = true;
+        instance.Live()?.SetLoadComplete();
     }
 
     protected override void Awake()
@@ -102,7 +95,7 @@ public sealed class Intro : Component
             Label.SpriteName = LabelLabel[language];
             Label.GameObject.SetActive(false);
         }
-        if (StartUpLoadEnded && !AppStart) SetLoadComplete();
+        if (GameShared.Current.StartUpLoadEnded && !AppStart) SetLoadComplete();
     }
 
     /// <summary>The start-up load is over: the main menu is shown under the intro, which fades once the logo is in place.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Physics;
@@ -83,7 +82,7 @@ public sealed class CheckPark : Component
         ValetPark = valetBay;
         Arrow = Transform.Find("Arrow")?.GameObject;
         _Tutorial = GameObject.Find(LevelManager.ScreensName)?.GetComponent<Tutorial>();
-        CarManager? spawner = CarManager._CarManager is { IsDestroyed: false } s ? s : null;
+        CarManager? spawner = CarManager._CarManager.Live();
 
         if (!valetBay)
         {
@@ -93,7 +92,7 @@ public sealed class CheckPark : Component
             CollectLines(4);
             for (int i = 0; i < hitpos.Length; i++)
             {
-                hitpos[i] = Transform.Find("hitpos" + Number(i))?.GameObject;
+                hitpos[i] = Transform.Find("hitpos" + NumberName.Of(i))?.GameObject;
                 if (hitpos[i] == null) Log.Error($"Bay '{Name}' has no corner \"hitpos{i}\"; it cannot judge.");
             }
             if (Target != null) LengthenCorners(Target.CarSize.Z);
@@ -158,7 +157,7 @@ public sealed class CheckPark : Component
     {
         if (other is not BoxCollider || (other.GameObject.Tag != PlayerTag && other.GameObject.Tag != TrailerTag)) return;
         Arrow?.SetActive(true);
-        ShowLines(green: false, tutorialStep: TutorialStage ? 10 : null);
+        ShowLines(green: false, tutorialStep: HintStage ? 10 : null);
         CarInLine = false;
         CheckCarLine = false;
         if (valetBay && CarIndexOf(other) is int i and >= 0) CarInParkLine[i] = false;
@@ -201,7 +200,7 @@ public sealed class CheckPark : Component
             Vector3 a = from.Transform.Position, b = to.Transform.Position;
             if (PhysicsQuery.Raycast(a, b - a, out hit[i], Vector3.Distance(a, b), LineMask))
             {
-                ShowLines(green: false, tutorialStep: TutorialStage || (HintStage && !BrakeHeld) ? 10 : null);
+                ShowLines(green: false, tutorialStep: HintStage ? 10 : null);
                 CarInLine = false;
                 return;
             }
@@ -209,10 +208,20 @@ public sealed class CheckPark : Component
 
         if (Target == null) return;
         Vector3 body = (Target.Car ?? Target.GameObject).Transform.Position;
+        if (!InsideCorners(body))
+        {
+            // No line crosses the car, yet it is not between them: it has left the bay and only just
+            // stopped touching the bay's volume.
+            ShowLines(green: false, tutorialStep: HintStage ? 10 : null);
+            CarInLine = false;
+            return;
+        }
         Dist = Vector3.Distance(Transform.Position, body);
         Angle = AlignmentError(Transform.EulerAngles.Y, Target.Transform.EulerAngles.Y);
         ParkingScore = Score(Angle, Dist);
-        ShowLines(green: true, tutorialStep: HintStage && !BrakeHeld ? 3 : null);
+        // Inside the lines the hint asks for the brake, or, with the brake already held, for P; once in P
+        // the gear's own hint leads.
+        ShowLines(green: true, tutorialStep: HintStage && Target._DriveType != DriveType.P ? (BrakeHeld ? 4 : 3) : null);
         CarInLine = true;
 
         if (Target._DriveType != DriveType.P) return;
@@ -229,6 +238,21 @@ public sealed class CheckPark : Component
         foreach (RotatingPlate plate in GameObject.FindObjectsOfType<RotatingPlate>()) plate.SetAngle();
         foreach (Elevator lift in GameObject.FindObjectsOfType<Elevator>()) lift.SetPosition();
         foreach (ObjectAlphaManager fader in GameObject.FindObjectsOfType<ObjectAlphaManager>()) fader.SetType();
+    }
+
+    /// <summary>Whether the middle of the car stands within the rectangle of the corners, seen from above.</summary>
+    private bool InsideCorners(Vector3 body)
+    {
+        Vector3 local = Transform.InverseTransformPoint(body);
+        float halfWidth = 0f, halfLength = 0f;
+        foreach (GameObject? corner in hitpos)
+        {
+            if (corner == null) return false;
+            Vector3 at = corner.Transform.LocalPosition;
+            halfWidth = MathF.Max(halfWidth, MathF.Abs(at.X));
+            halfLength = MathF.Max(halfLength, MathF.Abs(at.Z));
+        }
+        return MathF.Abs(local.X) < halfWidth && MathF.Abs(local.Z) < halfLength;
     }
 
     private void JudgeValet()
@@ -264,8 +288,8 @@ public sealed class CheckPark : Component
         GreenLine = new GameObject?[count];
         for (int i = 0; i < count; i++)
         {
-            Line[i] = Transform.Find(Number(i))?.GameObject;
-            GreenLine[i] = Transform.Find("Green" + Number(i))?.GameObject;
+            Line[i] = Transform.Find(NumberName.Of(i))?.GameObject;
+            GreenLine[i] = Transform.Find("Green" + NumberName.Of(i))?.GameObject;
             if (Line[i] == null || GreenLine[i] == null) Log.Warning($"Bay '{Name}' lacks line {i} in red or green.");
             GreenLine[i]?.SetActive(false);
         }
@@ -325,6 +349,4 @@ public sealed class CheckPark : Component
         if (yaw > 90f) yaw -= 180f;
         return yaw;
     }
-
-    private static string Number(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Physics;
@@ -95,8 +94,8 @@ public sealed class Elevator : Component
         FenceUpPos = body != null ? MarkerHeight(body, "FenceUpPos") : 0f;
         SignalIn = body?.Find("SignalIn")?.GameObject;
         SignalOut = body?.Find("SignalOut")?.GameObject;
-        for (int i = 0; i < Fence.Length; i++) Fence[i] = body?.Find(Number(i))?.GameObject;
-        for (int i = 0; i < RayCount; i++) hitpos[i] = Transform.Find(Number(i))?.GameObject;
+        for (int i = 0; i < Fence.Length; i++) Fence[i] = body?.Find(NumberName.Of(i))?.GameObject;
+        for (int i = 0; i < RayCount; i++) hitpos[i] = Transform.Find(NumberName.Of(i))?.GameObject;
         _ObjectAlphaManager = GameObject.Find(UpstairsName)?.GetComponent<ObjectAlphaManager>();
 
         partsFound = ElevatorBody != null && SignalIn != null && SignalOut != null
@@ -314,6 +313,4 @@ public sealed class Elevator : Component
         if (marker == null) Log.Error($"The lift '{Name}' has no marker \"{name}\".");
         return marker?.LocalPosition.Y ?? 0f;
     }
-
-    private static string Number(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

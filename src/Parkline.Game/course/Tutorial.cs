@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
@@ -27,6 +26,9 @@ public sealed class Tutorial : Component
     public const string TutorialStage = "0_0";
     public const int LanguageCount = 10;
     public const int HintCount = 8;
+
+    /// <summary>The hint texts' sprite keys before the step and language: at a keyboard (unless switched off) the texts name the keys instead of what to tap.</summary>
+    public static string HintPrefix => KeyHints.Shown ? "TutorialKeys" : "TutorialInfo";
 
     /// <summary>The step that shows the general hint without a marker and switches the game mode.</summary>
     public const int FreeStep = 10;
@@ -103,7 +105,7 @@ public sealed class Tutorial : Component
         Signal = signals?.Find(TutorialNames.Signal)?.GameObject.GetComponent<UISprite>();
         Rotater = signals?.Find(TutorialNames.Rotater)?.GameObject;
         for (int i = 0; i < RotationSignal.Length; i++)
-            RotationSignal[i] = Rotater?.Transform.Find(Number(i))?.GameObject.GetComponent<UISprite>();
+            RotationSignal[i] = Rotater?.Transform.Find(NumberName.Of(i))?.GameObject.GetComponent<UISprite>();
         for (int k = 0; k < HintCount; k++)
             TutorialText[k] = signals?.Find(TutorialNames.Hint(k))?.GameObject.GetComponent<UISprite>();
         for (int i = 0; i < LeftPos.Length; i++)
@@ -119,8 +121,8 @@ public sealed class Tutorial : Component
         string[][] labels = TextLabels;
         for (int n = 0; n < LanguageCount; n++)
         {
-            for (int k = 0; k < HintCount; k++) labels[k][n] = "TutorialInfo" + Number(k) + "_" + Number(n);
-            HanldeChoiceLabel[n] = "HandlePosition" + Number(n);
+            for (int k = 0; k < HintCount; k++) labels[k][n] = HintPrefix + NumberName.Of(k) + "_" + NumberName.Of(n);
+            HanldeChoiceLabel[n] = "HandlePosition" + NumberName.Of(n);
         }
         if (HanldeChoice != null) HanldeChoice.SpriteName = HanldeChoiceLabel[Language];
         foreach (string button in new[] { "WheelLeft", "WheelRight" })
@@ -241,6 +243,4 @@ public sealed class Tutorial : Component
     }
 
     private static void Show(UISprite? sprite, bool state) => sprite?.GameObject.SetActive(state);
-
-    private static string Number(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

@@ -14,18 +14,6 @@ namespace Parkline.Game.Level;
 /// </summary>
 public sealed partial class GameMenu
 {
-    public const int GoldPlaces = 7;
-    public const int RubyPlaces = 3;
-    public const int TicketPlaces = 3;
-
-    /// <summary>Seconds between two steps of a roll-up.</summary>
-    public const float RollStepTime = 0.05f;
-
-    // The values shown.
-    public int Gold;
-    public int Ruby;
-    public int Ticket;
-
     public UISprite?[] PauseGoldSprite = new UISprite?[GoldPlaces];
     public UISprite?[] GameOverGoldSprite = new UISprite?[GoldPlaces];
     public UISprite?[] ClearGoldSprite = new UISprite?[GoldPlaces];
@@ -59,19 +47,6 @@ public sealed partial class GameMenu
         }
     }
 
-    /// <summary>Starts the roll-up of counter <paramref name="state"/> and lowers the animation's flag once it has nearly played.</summary>
-    public IEnumerator StopAnimation(int state, Animator? animation, string flag)
-    {
-        switch (state)
-        {
-            case 0: SetGold(); break;
-            case 1: SetTicket(); break;
-            case 2: SetRuby(); break;
-        }
-        if (animation == null) yield break;
-        yield return CounterDigits.LowerFlagWhenPlayed(animation, flag);
-    }
-
     public void FirstSetGold() => FirstSet(Gold, PauseGoldSprite, GameOverGoldSprite, ClearGoldSprite);
 
     public void FirstSetRuby() => FirstSet(Ruby, PauseRubySprite, GameOverRubySprite, ClearRubySprite);
@@ -79,43 +54,19 @@ public sealed partial class GameMenu
     public void FirstSetTicket() => FirstSet(Ticket, PauseTicketSprite, GameOverTicketSprite, ClearTicketSprite);
 
     /// <summary>One step of the gold roll-up (redrawn on the clear panel).</summary>
-    public void SetGold()
-    {
-        if (RollStep(ref Gold, Data?.Gold ?? Gold, GoldPlaces, countDown: false, ClearGoldSprite))
-            StartCoroutine(WaitCaculateGold());
-    }
+
+    protected override bool StepGold() => RollStep(ref Gold, Data?.Gold ?? Gold, GoldPlaces, countDown: false, ClearGoldSprite);
 
     /// <summary>One step of the ruby roll-up (redrawn on the clear panel).</summary>
-    public void SetRuby()
-    {
-        if (RollStep(ref Ruby, Data?.Ruby ?? Ruby, RubyPlaces, countDown: false, ClearRubySprite))
-            StartCoroutine(WaitCaculateRuby());
-    }
+
+    protected override bool StepRuby() => RollStep(ref Ruby, Data?.Ruby ?? Ruby, RubyPlaces, countDown: false, ClearRubySprite);
 
     /// <summary>One step of the ticket roll-up, up or down (redrawn on the game-over and clear panels).</summary>
-    public void SetTicket()
+
+    protected override bool StepTicket()
     {
         int stored = Data?.ContinueTicket ?? Ticket;
-        if (RollStep(ref Ticket, stored, TicketPlaces, countDown: Ticket > stored, GameOverTicketSprite, ClearTicketSprite))
-            StartCoroutine(WaitCaculateTicket());
-    }
-
-    public IEnumerator WaitCaculateGold()
-    {
-        yield return new WaitForSeconds(RollStepTime);
-        SetGold();
-    }
-
-    public IEnumerator WaitCaculateRuby()
-    {
-        yield return new WaitForSeconds(RollStepTime);
-        SetRuby();
-    }
-
-    public IEnumerator WaitCaculateTicket()
-    {
-        yield return new WaitForSeconds(RollStepTime);
-        SetTicket();
+        return RollStep(ref Ticket, stored, TicketPlaces, countDown: Ticket > stored, GameOverTicketSprite, ClearTicketSprite);
     }
 
     /// <summary>Draws a value on a row: as many places as it has digits, or all nines when it has more digits than places.</summary>
@@ -141,7 +92,7 @@ public sealed partial class GameMenu
     /// for a falling ticket count; 9 and 0 wrap without a carry) and redraws the rows. True while the
     /// two still differ, so that another step follows.
     /// </summary>
-    private static bool RollStep(ref int shown, int stored, int places, bool countDown, params UISprite?[][] rows) =>
+    private static bool RollStep(ref int shown, int stored, int places, bool countDown, params ReadOnlySpan<UISprite?[]> rows) =>
         CounterDigits.Roll(ref shown, stored, places, countDown, overflowReaches: false, rows);
 
     private void FindCounters()

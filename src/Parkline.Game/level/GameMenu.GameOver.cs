@@ -28,9 +28,11 @@ public sealed partial class GameMenu
     public GameObject?[] StarterPackage = new GameObject?[7];
 
     /// <summary>Ends the attempt after <paramref name="delay"/> seconds; <paramref name="crush"/> plays the crash. Nothing once the stage is cleared.</summary>
-    public IEnumerator GameOverSignal(bool crush, float delay)
+    public IEnumerator GameOverSignal(bool crush, float delay, FailReason reason = FailReason.Unknown)
     {
         if (StageClear) yield break;
+        // The first thing that ends the attempt is the one the panel names.
+        if (Mode != GameMode.GmaeOver) LastFailReason = reason;
         if (crush) CrashSound();
         GameManager.instance?.ChangeMode(GameMode.GmaeOver);
         yield return new WaitForSeconds(delay);
@@ -42,9 +44,11 @@ public sealed partial class GameMenu
     public void GameOver()
     {
         SettingPanel(GameOverPanel);
-        CameraManager.instance?.SaveAngle();
+        CameraManager.instance.Live()?.SaveAngle();
         RepeatVolume(0f);
-        if ((LevelManager.instance?.NowParkingCount ?? 0) == 0) return;
+        bool parked = (LevelManager.instance?.NowParkingCount ?? 0) > 0;
+        ShowFailLines(parked);
+        if (!parked) return;
         if ((Data?.ContinueTicket ?? 0) > 0) TicketContinueButton?.SetActive(true);
         else AdsContinueButton?.SetActive(true);
     }
@@ -86,7 +90,9 @@ public sealed partial class GameMenu
             return;
         }
         car._Speed = 0f;
+        puttingBack = true;
         car.ChangeDriveType(DriveType.P);
+        puttingBack = false;
         if (rules != null)
         {
             car.Transform.Position = rules.CarPostion;
@@ -98,6 +104,8 @@ public sealed partial class GameMenu
     public void ReStart()
     {
         if (Data is { } data) data.CanSettingStage = true;
+        // A fresh attempt starts with the view level behind the car, however it was tilted.
+        CameraManager.instance?.ResetTilt();
         MultiplayManager.Instance?.SaveProgress();
         SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex);
         GameManager.instance?.ChangeMode(GameMode.Start);

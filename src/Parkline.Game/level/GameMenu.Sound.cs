@@ -90,7 +90,7 @@ public sealed partial class GameMenu
     /// <summary>A clip that is not there is left empty (the engine says so once) and simply not played.</summary>
     private void LoadClips()
     {
-        for (int i = 0; i < PlayBGM.Length; i++) PlayBGM[i] = Resources.LoadClip("Sound/BGM/PlayBGM" + Digit(i));
+        for (int i = 0; i < PlayBGM.Length; i++) PlayBGM[i] = Resources.LoadClip("Sound/BGM/PlayBGM" + NumberName.Of(i));
         GetMoney = Resources.LoadClip("Sound/UI/GetMoney");
         GetStar = Resources.LoadClip("Sound/UI/GetStar");
         Roullet = Resources.LoadClip("Sound/UI/Roullet");

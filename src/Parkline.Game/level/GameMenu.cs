@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Parkline.Engine;
 using Parkline.Engine.Input;
 using Parkline.Engine.UI;
@@ -16,7 +15,7 @@ namespace Parkline.Game.Level;
 /// work (back key, language, parking labels), pausing, focus and localisation; the sounds, the game
 /// over, the clear and the counters each have a file of their own.
 /// </summary>
-public sealed partial class GameMenu : Component, IGameMenuLink
+public sealed partial class GameMenu : CurrencyCounters, IGameMenuLink
 {
     /// <summary>
     /// How fast a parking label slides, in canvas units per second: it crosses the 1600 units from its
@@ -89,7 +88,7 @@ public sealed partial class GameMenu : Component, IGameMenuLink
     private static readonly string[] bannerPrefixes = { "TimeMode", "ValetMode", "ForwardMode", "ReverseMode", "PickMode", "FogMode" };
 
     /// <summary>The screens of the running world, or null; an instance left over from an ended world is not used.</summary>
-    public static GameMenu? Live => instance is { IsDestroyed: false } menu && menu.GameObject.World == World.Current ? menu : null;
+    public static GameMenu? Live => instance.Live();
 
     private static GameMode Mode => GameManager.instance?._GameMode ?? GameMode.Menu;
 
@@ -356,7 +355,7 @@ public sealed partial class GameMenu : Component, IGameMenuLink
         FindCounters();
 
         for (int i = 0; i < Information.Length; i++)
-            Information[i] = SpriteOf(Part(InformationPanel, Digit(i)));
+            Information[i] = SpriteOf(Part(InformationPanel, NumberName.Of(i)));
     }
 
     private void HideAtStart()
@@ -412,13 +411,13 @@ public sealed partial class GameMenu : Component, IGameMenuLink
         Table(SpriteOf(Part(PuasePanel, GameScreenNames.PackageText)), "StarterPackage");
         Table(SpriteOf(Part(GameOverPanel, GameScreenNames.PackageText)), "StarterPackage");
         Table(SpriteOf(Part(TicketShop, GameScreenNames.ShopCloseText)), "Close");
-        for (int i = 0; i < SrptieName.Length; i++) SrptieName[i] = "Number" + Digit(i);
+        for (int i = 0; i < SrptieName.Length; i++) SrptieName[i] = "Number" + NumberName.Of(i);
     }
 
     private void Table(UISprite? sprite, string prefix)
     {
         var names = new string[10];
-        for (int i = 0; i < names.Length; i++) names[i] = prefix + Digit(i);
+        for (int i = 0; i < names.Length; i++) names[i] = prefix + NumberName.Of(i);
         localised.Add((sprite, names));
     }
 
@@ -432,6 +431,4 @@ public sealed partial class GameMenu : Component, IGameMenuLink
     }
 
     private static UISprite? SpriteOf(GameObject? o) => o?.GetComponent<UISprite>();
-
-    private static string Digit(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

@@ -95,7 +95,7 @@ public sealed class LevelManager : Component
 
     /// <summary>The level rules of <paramref name="world"/>'s course scene, or null when it has none.</summary>
     public static LevelManager? Of(World world) =>
-        instance is { IsDestroyed: false } level && level.GameObject.World == world ? level : null;
+        instance.LiveIn(world);
 
     protected override void Awake() => instance = this;
 
@@ -112,20 +112,20 @@ public sealed class LevelManager : Component
         Timer = GameObject.Find(TimerPath)?.GetComponent<UISprite>();
         if (Timer == null) Log.Warning($"There is no timer \"{TimerPath}\"; a time attack runs without one on screen.");
         for (int i = 0; i < TimeSprite.Length; i++)
-            TimeSprite[i] = Timer?.Transform.Find(Number(i))?.GameObject.GetComponent<UISprite>();
+            TimeSprite[i] = Timer?.Transform.Find(NumberName.Of(i))?.GameObject.GetComponent<UISprite>();
         Timer?.GameObject.SetActive(false);
 
         GameObject? signals = GameObject.Find(SignalPath);
-        for (int i = 0; i < Signal.Length; i++) Signal[i] = signals?.Transform.Find(Number(i))?.GameObject;
+        for (int i = 0; i < Signal.Length; i++) Signal[i] = signals?.Transform.Find(NumberName.Of(i))?.GameObject;
 
         for (int i = 0; i < CheckParking.Length; i++)
         {
-            CheckParking[i] = ParkingLine!.Transform.Find(Number(i))?.GameObject;
+            CheckParking[i] = ParkingLine!.Transform.Find(NumberName.Of(i))?.GameObject;
             if (CheckParking[i] == null) Log.Error($"The bays of \"CheckParkingLine\" are not numbered 0 to {CheckParking.Length - 1}; bay {i} is missing.");
             else if (i > 0) CheckParking[i]!.SetActive(false);
         }
 
-        for (int i = 0; i < SrptieName.Length; i++) SrptieName[i] = "Number" + Number(i);
+        for (int i = 0; i < SrptieName.Length; i++) SrptieName[i] = "Number" + NumberName.Of(i);
 
         ApplyMode(full: false);
         SetSignals();
@@ -159,7 +159,7 @@ public sealed class LevelManager : Component
                 _TimeReduction = 0f;
                 timeUp = true;
                 Log.Info("The time attack's clock ran out; the attempt ends.");
-                if (GameMenu.instance is { IsDestroyed: false } menu) menu.StartCoroutine(menu.GameOverSignal(false, 0.5f));
+                if (GameMenu.Live is { } menu) menu.StartCoroutine(menu.GameOverSignal(false, 0.5f, FailReason.TimeUp));
                 else Log.Error("There are no in-game screens to end the attempt on.");
             }
             ColourTimer(_TimeReduction < HurryTime ? Color.Red : Color.White);
@@ -176,7 +176,7 @@ public sealed class LevelManager : Component
     public float SetTimeReduction()
     {
         string stage = GameManager.instance?.Stage?.Name ?? "";
-        CarContoller? car = CarManager._CarManager is { IsDestroyed: false } spawner && spawner.Get_CarContoller.Length > 0
+        CarContoller? car = CarManager._CarManager.Live() is { } spawner && spawner.Get_CarContoller.Length > 0
             ? spawner.Get_CarContoller[0]
             : null;
         string key = car == null ? "" : LevelTables.CarKeyOf(car.Name);
@@ -340,7 +340,7 @@ public sealed class LevelManager : Component
             case "FirstPersonView":
                 _GameType = GameType.FirstPersonView;
                 ParkingComplate = new bool[bays];
-                CameraManager.instance?.OnlyFirstView();
+                CameraManager.instance.Live()?.OnlyFirstView();
                 InputManager.instance?.OnlyFirstView();
                 break;
             default:
@@ -381,14 +381,14 @@ public sealed class LevelManager : Component
 
     private void OpenClearScreen(float score)
     {
-        if (GameMenu.instance is { IsDestroyed: false } menu) menu.ClearStage(score);
+        if (GameMenu.Live is { } menu) menu.ClearStage(score);
         else Log.Error($"There are no in-game screens to show the clear with score {score.ToString("0.###", CultureInfo.InvariantCulture)}.");
     }
 
     /// <summary>The first car's body size along its length (<see cref="CarContoller.CarSize"/> z), which the fog distance goes by.</summary>
     private static float FirstCarLength()
     {
-        CarContoller? car = CarManager._CarManager is { IsDestroyed: false } spawner && spawner.Get_CarContoller.Length > 0
+        CarContoller? car = CarManager._CarManager.Live() is { } spawner && spawner.Get_CarContoller.Length > 0
             ? spawner.Get_CarContoller[0]
             : null;
         return car?.CarSize.Z ?? 0f;
@@ -396,6 +396,4 @@ public sealed class LevelManager : Component
 
     private static T? At<T>(T?[] list, int index) where T : class =>
         index >= 0 && index < list.Length ? list[index] : null;
-
-    private static string Number(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

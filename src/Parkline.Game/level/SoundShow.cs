@@ -27,6 +27,6 @@ public sealed class SoundShow : Component
     public void GetMoneySound()
     {
         if (SceneManager.ActiveScene.BuildIndex == 0) _AudioSource?.PlayOneShot(GetMoney);
-        else GameMenu.instance?.GetMoneySound();
+        else GameMenu.Live?.GetMoneySound();
     }
 }

@@ -26,6 +26,9 @@ public sealed class CarList : Component
     public int Centred = -1;
 
     private float? target;
+
+    /// <summary>The cars for the keys' focus, one list kept as it asks every frame it is shown.</summary>
+    private readonly List<Transform> focusSpots = new();
     private bool dragging;
 
     private GameObject?[] Entries => _CarSelect?.InstantiateCar ?? Array.Empty<GameObject?>();
@@ -50,6 +53,14 @@ public sealed class CarList : Component
             target = MathF.Round(Offset);
         };
         list.OnClick += _ => TapAt(UIInput.CurrentTouchPosition);
+        // Keys and the pad go from car to car on the strip; a press is a tap on that car.
+        GameObject.AddComponent<UIFocusSpots>().Spots = () =>
+        {
+            focusSpots.Clear();
+            foreach (GameObject? entry in Entries)
+                if (entry != null) focusSpots.Add(entry.Transform);
+            return focusSpots;
+        };
     }
 
     protected override void Start()

@@ -135,7 +135,7 @@ public sealed class CarSelect : Component
         SetSprite(lackRubyText, CanNotExchangeRubyInfoLabel[language]);
         SetSprite(lackGoldText, CanNotExchangeGoldInfoLabel[language]);
         // The car names are written in the player's language too.
-        if (SelectCar is >= 0 and < CarCount) SetSprite(CarName, CarNameLabel[SelectCar] + Digit(language));
+        if (SelectCar is >= 0 and < CarCount) SetSprite(CarName, CarNameLabel[SelectCar] + NumberName.Of(language));
     }
 
     /// <summary>The list has brought car <paramref name="carcount"/> to its centre.</summary>
@@ -164,7 +164,7 @@ public sealed class CarSelect : Component
             ShowPrice(Price(data, carcount), gold);
         }
 
-        SetSprite(CarName, CarNameLabel[carcount] + Digit(Math.Clamp(data.Language, 0, 9)));
+        SetSprite(CarName, CarNameLabel[carcount] + NumberName.Of(Math.Clamp(data.Language, 0, 9)));
         if (AccelerationSlider != null) AccelerationSlider.Value = CarAcceleration[carcount];
         if (BreakingSlider != null) BreakingSlider.Value = CarBreaking[carcount];
         if (SteeringSlider != null) SteeringSlider.Value = CarSteering[carcount];
@@ -284,7 +284,7 @@ public sealed class CarSelect : Component
             for (int n = 0; n < CarCount; n++)
                 if (Owns(data, n) == owned) ReadyCar[k++] = n < Car.Length ? Car[n] : null;
 
-        IndexCar = Math.Max(0, Array.FindIndex(ReadyCar, t => t != null && t.Name == Digit(SelectCar)));
+        IndexCar = Math.Max(0, Array.FindIndex(ReadyCar, t => t != null && t.Name == NumberName.Of(SelectCar)));
         for (int i = 0; i < CarCount; i++)
         {
             Template? template = ReadyCar[(i + IndexCar) % CarCount];
@@ -339,10 +339,10 @@ public sealed class CarSelect : Component
     private void FillTables()
     {
         // Each car's name has its own text key; the sprite adds the language digit after the "_".
-        for (int n = 0; n < CarCount; n++) CarNameLabel[n] = "CarName" + Digit(n) + "_";
+        for (int n = 0; n < CarCount; n++) CarNameLabel[n] = "CarName" + NumberName.Of(n) + "_";
         for (int d = 0; d < 10; d++)
         {
-            string l = Digit(d);
+            string l = NumberName.Of(d);
             SrptieName[d] = "Number" + l;
             BonusGoldLabel[d] = "BonusReward" + l;
             AccelerationLabel[d] = "Acceleration" + l;
@@ -437,6 +437,4 @@ public sealed class CarSelect : Component
     {
         if (sprite != null) sprite.SpriteName = name;
     }
-
-    private static string Digit(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Parkline.Engine;
 using Parkline.Engine.Animation;
 using Parkline.Engine.UI;
@@ -15,18 +14,6 @@ namespace Parkline.Game.Menus;
 /// </summary>
 public sealed partial class MainMenu
 {
-    public const int GoldPlaces = 7;
-    public const int RubyPlaces = 3;
-    public const int TicketPlaces = 3;
-
-    /// <summary>Seconds between two steps of a roll-up.</summary>
-    public const float RollStepTime = 0.05f;
-
-    // The amounts drawn.
-    public int Gold;
-    public int Ruby;
-    public int Ticket;
-
     public string[] SrptieName = CounterDigits.Pictures.ToArray();
 
     public UISprite?[] GoldSprite = new UISprite?[GoldPlaces];
@@ -51,57 +38,17 @@ public sealed partial class MainMenu
         StartCoroutine(StopAnimation(type, animation, flag));
     }
 
-    /// <summary>Starts the roll-up of counter <paramref name="type"/> and lowers the animation's flag once it has nearly played.</summary>
-    public IEnumerator StopAnimation(int type, Animator? animation, string flag)
-    {
-        switch (type)
-        {
-            case 0: SetGold(); break;
-            case 1: SetTicket(); break;
-            case 2: SetRuby(); break;
-        }
-        if (animation == null) yield break;
-        yield return CounterDigits.LowerFlagWhenPlayed(animation, flag);
-    }
 
-    /// <summary>One step of the gold roll-up.</summary>
-    public void SetGold()
-    {
-        if (CounterDigits.Roll(ref Gold, Data?.Gold ?? Gold, GoldPlaces, Gold > (Data?.Gold ?? Gold), overflowReaches: true, GoldSprite))
-            StartCoroutine(WaitCaculateGold());
-    }
+    protected override bool StepGold() => CounterDigits.Roll(ref Gold, Data?.Gold ?? Gold, GoldPlaces, Gold > (Data?.Gold ?? Gold), overflowReaches: true, GoldSprite);
 
-    /// <summary>One step of the ruby roll-up.</summary>
-    public void SetRuby()
-    {
-        if (CounterDigits.Roll(ref Ruby, Data?.Ruby ?? Ruby, RubyPlaces, Ruby > (Data?.Ruby ?? Ruby), overflowReaches: true, RubySprite))
-            StartCoroutine(WaitCaculateRuby());
-    }
 
-    /// <summary>One step of the ticket roll-up.</summary>
-    public void SetTicket()
+    protected override bool StepRuby() => CounterDigits.Roll(ref Ruby, Data?.Ruby ?? Ruby, RubyPlaces, Ruby > (Data?.Ruby ?? Ruby), overflowReaches: true, RubySprite);
+
+
+    protected override bool StepTicket()
     {
         int stored = Data?.ContinueTicket ?? Ticket;
-        if (CounterDigits.Roll(ref Ticket, stored, TicketPlaces, Ticket > stored, overflowReaches: true, TicketSprite))
-            StartCoroutine(WaitCaculateTicket());
-    }
-
-    public IEnumerator WaitCaculateGold()
-    {
-        yield return new WaitForSeconds(RollStepTime);
-        SetGold();
-    }
-
-    public IEnumerator WaitCaculateRuby()
-    {
-        yield return new WaitForSeconds(RollStepTime);
-        SetRuby();
-    }
-
-    public IEnumerator WaitCaculateTicket()
-    {
-        yield return new WaitForSeconds(RollStepTime);
-        SetTicket();
+        return CounterDigits.Roll(ref Ticket, stored, TicketPlaces, Ticket > stored, overflowReaches: true, TicketSprite);
     }
 
     /// <summary>Draws the three counters at their drawn amounts (all nines where an amount is too long).</summary>

@@ -9,7 +9,7 @@ using Parkline.Game.Core;
 namespace Parkline.Game.Menus;
 
 /// <summary>
-/// The options page (sound, steering-wheel side, shadows, the ten languages) and the menu's sounds:
+/// The options page (sound, steering-wheel side, shadows, the backward look in R, the ten languages) and the menu's sounds:
 /// the looped menu music and the one-shots the pages ask for.
 /// </summary>
 public sealed partial class MainMenu
@@ -47,6 +47,14 @@ public sealed partial class MainMenu
     public void SetShadowOn() => Shadow(true);
 
     public void SetShadowOff() => Shadow(false);
+
+    /// <summary>The switch pair of the backward look in R: "LookBackOn" and "LookBackOff".</summary>
+    public GameObject? LookBackOn;
+    public GameObject? LookBackOff;
+
+    public void SetLookBackOn() => LookBack(true);
+
+    public void SetLookBackOff() => LookBack(false);
 
     /// <summary>A language button: its name is the language's index.</summary>
     public void ChangeLanguage(GameObject button)
@@ -96,8 +104,18 @@ public sealed partial class MainMenu
         MultiplayManager.Instance?.SaveProgress();
     }
 
+    private void LookBack(bool on)
+    {
+        Vehicle.CameraManager.LookBackInReverse = on;
+        LookBackOn?.SetActive(on);
+        LookBackOff?.SetActive(!on);
+    }
+
     private void ShowSettings(CSaveGame.SaveData data)
     {
+        bool back = Vehicle.CameraManager.LookBackInReverse;
+        LookBackOn?.SetActive(back);
+        LookBackOff?.SetActive(!back);
         SoundOn?.SetActive(data.SoundOn);
         SoundOff?.SetActive(!data.SoundOn);
         ControllRight?.SetActive(data.WheelRight);
@@ -143,6 +161,8 @@ public sealed partial class MainMenu
         (OptionPage, OptionsNames.SoundPath, "Sound"),
         (OptionPage, OptionsNames.ControlPath, "Control"),
         (OptionPage, OptionsNames.ShadowPath, "Shadow"),
+        (OptionPage, OptionsNames.DrivingKeysPath, "DrivingKeys"),
+        (OptionPage, OptionsNames.LookBackPath, "LookBack"),
         (OptionPage, OptionsNames.LanguagePath, "Language"),
         (QuitPage, QuestionNames.QuitText, "QuitQuestion"),
         (QuitPage, QuestionNames.YesLabel, "Yes"),

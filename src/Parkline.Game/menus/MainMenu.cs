@@ -15,7 +15,7 @@ namespace Parkline.Game.Menus;
 /// settings and plays the menu's music and sounds. The pages' own controllers call into it through
 /// <see cref="GameLinks.MainMenu"/>.
 /// </summary>
-public sealed partial class MainMenu : Component, IMainMenuLink
+public sealed partial class MainMenu : CurrencyCounters, IMainMenuLink
 {
     public enum MenuMode
     {
@@ -62,6 +62,10 @@ public sealed partial class MainMenu : Component, IMainMenuLink
 
     /// <summary>The reset question of the options page: progress is only erased once it is answered "Yes".</summary>
     public GameObject? ResetQuestion;
+    public GameObject? OpenAllQuestion;
+
+    /// <summary>The driving keys' list over the options page; the back key cancels its wait for a key, or closes it.</summary>
+    public Parkline.Game.Vehicle.KeyBindingList? KeyList;
 
     public GameObject? OptionButton;
     public GameObject? EscapeButton;
@@ -90,20 +94,8 @@ public sealed partial class MainMenu : Component, IMainMenuLink
         DriveAnOwnedCar();
     }
 
-    /// <summary>
-    /// A record whose driven car is not owned (a new record drives car 0 but owns only car 2) drives
-    /// the first car it owns instead, so that the title page shows, and the stages start with, a car the
-    /// player has.
-    /// </summary>
-    public static void DriveAnOwnedCar()
-    {
-        if (Data is not { } data || data.GetCar.Length == 0) return;
-        if (data.SelectCar >= 0 && data.SelectCar < data.GetCar.Length && data.GetCar[data.SelectCar]) return;
-        int owned = Array.IndexOf(data.GetCar, true);
-        if (owned < 0) return;
-        Log.Info($"The record drives car {data.SelectCar}, which it does not own; it drives car {owned} instead.");
-        data.SelectCar = owned;
-    }
+    /// <summary>The record drives a car it owns (<see cref="OwnedCar.Drive"/>).</summary>
+    public static void DriveAnOwnedCar() => OwnedCar.Drive(Data);
 
     protected override void Start()
     {
@@ -112,6 +104,7 @@ public sealed partial class MainMenu : Component, IMainMenuLink
         foreach (GameObject? alarm in RewardAlarm) alarm?.SetActive(false);
         _Panel[RewardPage]?.SetActive(false);
         ResetQuestion?.SetActive(false);
+        OpenAllQuestion?.SetActive(false);
 
         if (Data is { } data)
         {
@@ -255,6 +248,12 @@ public sealed partial class MainMenu : Component, IMainMenuLink
             ResetAnswer("No");
             return;
         }
+        if (KeyList is { IsDestroyed: false } keys && keys.Back()) return;
+        if (OpenAllQuestion?.ActiveSelf ?? false)
+        {
+            OpenAllAnswer("No");
+            return;
+        }
         if (_MenuMode == MenuMode.Select && (_Panel[TitlePage]?.ActiveSelf ?? false))
         {
             _Panel[QuitPage]?.SetActive(true);
@@ -315,6 +314,16 @@ public sealed partial class MainMenu : Component, IMainMenuLink
     {
         MultiplayManager.Instance?.ResetData();
         Refresh();
+    }
+
+    /// <summary>The open-everything button only asks: it gives up the whole progression at once and cannot be undone.</summary>
+    public void AskOpenAll() => OpenAllQuestion?.SetActive(true);
+
+    /// <summary>The open-everything question's buttons: "Yes" opens every stage, chapter and car; anything else changes nothing.</summary>
+    public void OpenAllAnswer(string text)
+    {
+        OpenAllQuestion?.SetActive(false);
+        if (text == "Yes") AllOpenData();
     }
 
     public void AllOpenData()

@@ -123,7 +123,7 @@ public sealed partial class ShopManager
             case 2: game.AddTicket(1); break;
             case 3: game.AddRuby(1); break;
         }
-        game.LogAnalyticsEvent(AdsCompleteEvent + Digit(d));
+        game.LogAnalyticsEvent(AdsCompleteEvent + NumberName.Of(d));
         GameLinks.MainMenu?.SetShopAlarm();
         service.SaveProgress();
         SettingAds();
@@ -227,7 +227,7 @@ public sealed partial class ShopManager
 
     private void ShowDeal(int d)
     {
-        if (dealCost != null) dealCost.Text = "×" + Digit(ExchangeRuby[d]);
+        if (dealCost != null) dealCost.Text = "×" + NumberName.Of(ExchangeRuby[d]);
         if (dealGain != null) dealGain.Text = ExchangeGold[d].ToString("N0", CultureInfo.InvariantCulture);
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
@@ -59,6 +58,9 @@ public sealed partial class ShopManager : Component, IShopLink
     public GameObject? RightButton;
     public GameObject? Click;
     public GameObject?[] TouchDistanceObject = new GameObject?[SlotCount];
+
+    /// <summary>The offers' markers for the keys' focus, one list kept as it asks every frame it is shown.</summary>
+    private readonly List<Transform> focusSpots = new();
     public GameObject?[] Lock = new GameObject?[SlotCount];
     public GameObject?[] Ads = new GameObject?[SlotCount];
     public GameObject?[] Clear = new GameObject?[SlotCount];
@@ -135,6 +137,16 @@ public sealed partial class ShopManager : Component, IShopLink
             surface.OnDragStart += onDragStart;
             surface.OnDrag += onDrag;
             surface.OnDragEnd += onDragEnd;
+            // Keys and the pad go from offer to offer; a press is a tap on that offer.
+            UIFocusSpots spots = DragOBJ.AddComponent<UIFocusSpots>();
+            spots.Spots = () =>
+            {
+                focusSpots.Clear();
+                foreach (GameObject? marker in TouchDistanceObject)
+                    if (marker != null) focusSpots.Add(marker.Transform);
+                return focusSpots;
+            };
+            spots.Size = new Vector2(Parkline.Game.Content.Screens.ShopPage.CardWidth, Parkline.Game.Content.Screens.ShopPage.CardHeight);
         }
         else Log.Error("The shop has no touch surface over its offers; they cannot be tapped or swiped.");
         BuyPanel?.SetActive(false);
@@ -168,7 +180,7 @@ public sealed partial class ShopManager : Component, IShopLink
         SetSprite(Yes, YesLabel[l]);
         SetSprite(No, NoLabel[l]);
         SetSprite(NoRuby, NoRubyLabel[l]);
-        foreach (UISprite caption in Captions) caption.SpriteName = caption.SpriteName.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9') + Digit(l);
+        foreach (UISprite caption in Captions) caption.SpriteName = caption.SpriteName.TrimEnd('0', '1', '2', '3', '4', '5', '6', '7', '8', '9') + NumberName.Of(l);
 
         bool korean = data.Language == 4;
         foreach (GameObject o in StarterPackages) o.SetActive(korean);
@@ -192,8 +204,8 @@ public sealed partial class ShopManager : Component, IShopLink
     {
         for (int i = 0; i < PageCount; i++)
         {
-            Page[i] = Transform.Find(Digit(i))?.GameObject;
-            if (Page[i] == null) Log.Error($"The shop has no page \"{Digit(i)}\".");
+            Page[i] = Transform.Find(NumberName.Of(i))?.GameObject;
+            if (Page[i] == null) Log.Error($"The shop has no page \"{NumberName.Of(i)}\".");
         }
         PreviousPage = Transform.Find(ShopNames.PreviousPage)?.GameObject;
         AfterPage = Transform.Find(ShopNames.AfterPage)?.GameObject;
@@ -202,8 +214,8 @@ public sealed partial class ShopManager : Component, IShopLink
         Click = Transform.Find(ShopNames.Click)?.GameObject;
         for (int i = 0; i < SlotCount; i++)
         {
-            TouchDistanceObject[i] = DragOBJ?.Transform.Find(Digit(i))?.GameObject;
-            Transform? slot = Page[0]?.Transform.Find(Digit(i));
+            TouchDistanceObject[i] = DragOBJ?.Transform.Find(NumberName.Of(i))?.GameObject;
+            Transform? slot = Page[0]?.Transform.Find(NumberName.Of(i));
             Lock[i] = slot?.Find(ShopNames.Lock)?.GameObject;
             Ads[i] = slot?.Find(ShopNames.Ads)?.GameObject;
             Clear[i] = slot?.Find(ShopNames.Clear)?.GameObject;
@@ -238,7 +250,7 @@ public sealed partial class ShopManager : Component, IShopLink
     {
         for (int d = 0; d < 10; d++)
         {
-            string l = Digit(d);
+            string l = NumberName.Of(d);
             ShopLabel[d] = "Shop" + l;
             RewardAdsLabel[d] = "RewardAds" + l;
             ImfoLabel[d] = "Adsreward" + l;
@@ -259,6 +271,4 @@ public sealed partial class ShopManager : Component, IShopLink
     {
         if (sprite != null) sprite.SpriteName = name;
     }
-
-    private static string Digit(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

@@ -34,8 +34,6 @@ public sealed class StageManager : Component
     /// <summary>A spring-back closer than this (canvas units) has arrived: the list is put in place, not left creeping.</summary>
     private const float SpringArrived = 0.01f;
 
-    public static StageManager? instance;
-
     public GameObject? DragOBJ;
     public bool CanStageScroll = true;
 
@@ -108,7 +106,6 @@ public sealed class StageManager : Component
 
     protected override void Awake()
     {
-        instance = this;
         MaxChapter = Area.Count + 1;
         Chapter = new UISprite?[MaxChapter];
         _Stage = new Transform?[MaxChapter];
@@ -123,18 +120,18 @@ public sealed class StageManager : Component
         Click = t.Find(StageMapNames.ClickPath);
         for (int i = 0; i < MaxChapter; i++)
         {
-            Chapter[i] = t.Find(StageMapNames.Card(Text(i)))?.GameObject.GetComponent<UISprite>();
-            _Stage[i] = t.Find(StageMapNames.List(Text(i)));
+            Chapter[i] = t.Find(StageMapNames.Card(NumberName.Of(i)))?.GameObject.GetComponent<UISprite>();
+            _Stage[i] = t.Find(StageMapNames.List(NumberName.Of(i)));
         }
         New = t.Find(StageMapNames.NewPath)?.GameObject.GetComponent<UISprite>();
         LockStage[0] = t.Find(StageMapNames.LockPath)?.GameObject;
         LockStage[1] = t.Find(StageMapNames.List("0") + "/1/" + StageEntryNames.Lock)?.GameObject;
         LockStage[2] = t.Find(StageMapNames.List("0") + "/2/" + StageEntryNames.Lock)?.GameObject;
-        for (int i = 0; i < SlotCount; i++) TouchDistanceObject[i] = DragOBJ?.Transform.Find(Text(i));
+        for (int i = 0; i < SlotCount; i++) TouchDistanceObject[i] = DragOBJ?.Transform.Find(NumberName.Of(i));
         ChapterInfo = t.Find(StageMapNames.InfoPath)?.GameObject.GetComponent<UILabel>();
         ChapterClearBar = ChapterInfo?.Transform.Find(StageMapNames.ClearBar)?.GameObject.GetComponent<UIGrid>();
-        for (int i = 0; i < SlotCount; i++) ChapterBar[i] = ChapterClearBar?.Transform.Find(Text(i))?.GameObject;
-        NextWeekArea = t.Find(StageMapNames.List(Text(Area.Count)) + "/" + StageMapNames.NextWeek)?.GameObject.GetComponent<UISprite>();
+        for (int i = 0; i < SlotCount; i++) ChapterBar[i] = ChapterClearBar?.Transform.Find(NumberName.Of(i))?.GameObject;
+        NextWeekArea = t.Find(StageMapNames.List(NumberName.Of(Area.Count)) + "/" + StageMapNames.NextWeek)?.GameObject.GetComponent<UISprite>();
         StagePuschaseQuestion = SpriteAt(StageMapNames.ListsPath + "/" + StageEntryNames.Buy + "/" + StageEntryNames.Question);
         Yes = SpriteAt(StageMapNames.ListsPath + "/" + StageEntryNames.Buy + "/" + StageEntryNames.Yes);
         No = SpriteAt(StageMapNames.ListsPath + "/" + StageEntryNames.Buy + "/" + StageEntryNames.No);
@@ -176,6 +173,8 @@ public sealed class StageManager : Component
             listener.OnDragStart += onDragStart;
             listener.OnDrag += onDrag;
             listener.OnDragEnd += onDragEnd;
+            // Keys and the pad go from entry to entry of the list shown; a press is a tap on that entry.
+            DragOBJ.AddComponent<UIFocusSpots>().Spots = EntriesShown;
             FollowList();
         }
         FillLabels();
@@ -202,7 +201,7 @@ public sealed class StageManager : Component
         {
             if (list == null) continue;
             foreach (Transform entry in list.Children)
-                SetName(entry.Find(StageEntryNames.NoCourseLabel)?.GameObject.GetComponent<UISprite>(), ComingSoonKey + Text(n));
+                SetName(entry.Find(StageEntryNames.NoCourseLabel)?.GameObject.GetComponent<UISprite>(), ComingSoonKey + NumberName.Of(n));
         }
     }
 
@@ -213,11 +212,6 @@ public sealed class StageManager : Component
         if (EndChpaterMotion) Wiggle();
         if (StageDrag) Scroll();
         if (Data is { NewChapterOpen: true }) New?.GameObject.SetActive(true);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (instance == this) instance = null;
     }
 
     /// <summary>A tap on a title card: one page toward it, whatever its distance.</summary>
@@ -254,7 +248,7 @@ public sealed class StageManager : Component
         if (!tutorialStage && !TutorialCleared(data)) return;
         Transform? list = _Stage[NowChapter];
         if (list == null || Discount >= EntryCount(list)) return;
-        if (list.Find(Text(Discount))?.GameObject.GetComponent<Stage>() is { } entry)
+        if (list.Find(NumberName.Of(Discount))?.GameObject.GetComponent<Stage>() is { } entry)
         {
             // A car the stage's lift or turntable can never carry is told so before anything starts or is paid.
             bool told = entry.StageOpen is 0 or 2 or 3 or 4 && entry.TellCarTooLong();
@@ -600,7 +594,7 @@ public sealed class StageManager : Component
             Log.Error($"Stage {entry.StageName} cannot start: there is no game controller.");
             return;
         }
-        string name = Text(NowChapter) + "_" + Text(Discount);
+        string name = NumberName.Of(NowChapter) + "_" + NumberName.Of(Discount);
         if (Resources.Load(name) is not { } course)
         {
             Log.Warning($"Stage {name} has no course yet, so it cannot be started.");
@@ -610,7 +604,7 @@ public sealed class StageManager : Component
         game.SetStage(course, true);
     }
 
-    private Stage? TappedEntry() => _Stage[NowChapter]?.Find(Text(Discount))?.GameObject.GetComponent<Stage>();
+    private Stage? TappedEntry() => _Stage[NowChapter]?.Find(NumberName.Of(Discount))?.GameObject.GetComponent<Stage>();
 
     private int NearestSlot(Vector2 tap)
     {
@@ -638,9 +632,21 @@ public sealed class StageManager : Component
         return Flat(root.Transform.TransformPoint(new Vector3(canvas, 0f)));
     }
 
+    /// <summary>The entries of the list shown, for the keys' focus; one list kept, as the focus asks every frame it is shown.</summary>
+    private IReadOnlyList<Transform> EntriesShown()
+    {
+        focusSpots.Clear();
+        if (_Stage[NowChapter] is not { } list) return focusSpots;
+        for (int i = 0; i < list.ChildCount; i++)
+            if (list.GetChild(i).GameObject.GetComponent<Stage>() != null) focusSpots.Add(list.GetChild(i));
+        return focusSpots;
+    }
+
+    private readonly List<Transform> focusSpots = new();
+
     private static int EntryCount(Transform list) => list.Children.Count(c => c.GameObject.GetComponent<Stage>() != null);
 
-    private static Transform? LastEntry(Transform list) => list.Find(Text(EntryCount(list) - 1));
+    private static Transform? LastEntry(Transform list) => list.Find(NumberName.Of(EntryCount(list) - 1));
 
     private void FollowList()
     {
@@ -676,7 +682,7 @@ public sealed class StageManager : Component
     {
         for (int n = 0; n < LanguageCount; n++)
         {
-            string d = Text(n);
+            string d = NumberName.Of(n);
             TutorialLabel[n] = "Tutorial" + d;
             AreaLabel[n] = "Area" + d;
             NextWeekAreaLabel[n] = "NewUpdate" + d;
@@ -702,6 +708,4 @@ public sealed class StageManager : Component
     {
         if (sprite != null) sprite.SpriteName = name;
     }
-
-    private static string Text(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

@@ -166,6 +166,8 @@ public sealed class AchievementsScreen : Component
             Made = o => UIEventListener.Get(o).OnClick += _ => Close(),
         });
         ScreenTree.Build(Transform, parts);
+        // The back key (Escape, the pad's B) closes the screen as its button does, and goes no further.
+        GameObject.AddComponent<UIFocusScope>().BackControl = Transform.Find("Close")?.GameObject;
     }
 
     private void Show(IReadOnlyList<string> achievementIds, IReadOnlySet<string> unlockedIds, int language)

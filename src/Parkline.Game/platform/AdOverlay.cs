@@ -36,8 +36,6 @@ public sealed class AdOverlay : Component
     /// <summary>The countdown's dial, in the picture's top right corner.</summary>
     public static readonly Vector2 DialAt = new(320f, 175f);
 
-    private static AdOverlay? instance;
-
     private GameObject? canvas;
     private GameObject? close;
     private GameObject? videoParts;
@@ -72,11 +70,11 @@ public sealed class AdOverlay : Component
         {
             World? world = World.Current;
             if (world == null) return null;
-            if (instance is { IsDestroyed: false } live && live.GameObject.World == world) return live;
+            GameShared shared = world.Shared<GameShared>();
+            if (shared.Overlay.LiveIn(world) is { } live) return live;
             var holder = new GameObject(ObjectName);
             GameObject.DontDestroyOnLoad(holder);
-            instance = holder.AddComponent<AdOverlay>();
-            return instance;
+            return shared.Overlay = holder.AddComponent<AdOverlay>();
         }
     }
 
@@ -134,7 +132,8 @@ public sealed class AdOverlay : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        GameShared shared = GameObject.World.Shared<GameShared>();
+        if (ReferenceEquals(shared.Overlay, this)) shared.Overlay = null;
         if (!IsOpen) return;
         GameObject.World.TimeScale = 1f;
         GameObject.World.Input.KeysHeldBack = false;
@@ -255,6 +254,8 @@ public sealed class AdOverlay : Component
             plate.Height *= 3f;
             cover.GetComponent<UITouchArea>()!.Size *= 3f;
         }
+        // The back key presses "Close" once it shows; before that it does nothing, as the ad is watched.
+        canvas!.AddComponent<UIFocusScope>().BackControl = close;
 
         canvas.SetActive(false);
     }

@@ -56,11 +56,6 @@ public sealed class ProgressNotice : Component
 
     private static readonly Color PlateColor = new(0.12f, 0.06f, 0.05f, 0.86f);
 
-    private static ProgressNotice? instance;
-
-    /// <summary>The preference store whose writes the save line follows.</summary>
-    private static PreferenceStore? followed;
-
     private GameObject? canvas;
     private readonly (GameObject Line, UISprite Text)[] lines = new (GameObject, UISprite)[2];
     private int shownLanguage = -1;
@@ -84,17 +79,16 @@ public sealed class ProgressNotice : Component
         get
         {
             if (Existing is { } live) return live;
-            if (World.Current is null) return null;
+            if (World.Current is not { } world) return null;
             var holder = new GameObject(ObjectName);
             GameObject.DontDestroyOnLoad(holder);
-            instance = holder.AddComponent<ProgressNotice>();
-            return instance;
+            return world.Shared<GameShared>().Notice = holder.AddComponent<ProgressNotice>();
         }
     }
 
     /// <summary>The notice of the current world if it was made; nothing is made for good news.</summary>
     private static ProgressNotice? Existing =>
-        instance is { IsDestroyed: false } live && World.Current is { } world && live.GameObject.World == world ? live : null;
+        World.Current?.Shared<GameShared>().Notice.Live();
 
     /// <summary>The text that tells the player about <paramref name="failure"/>; null for none.</summary>
     public static string? KeyOf(SaveFailure failure) => failure switch
@@ -122,9 +116,10 @@ public sealed class ProgressNotice : Component
     public static void Follow(PreferenceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        if (ReferenceEquals(followed, store)) return;
-        if (followed is not null) followed.SaveFinished -= AfterSave;
-        followed = store;
+        GameShared shared = GameShared.Current;
+        if (ReferenceEquals(shared.NoticeFollows, store)) return;
+        if (shared.NoticeFollows is not null) shared.NoticeFollows.SaveFinished -= AfterSave;
+        shared.NoticeFollows = store;
         store.SaveFinished += AfterSave;
     }
 
@@ -146,7 +141,8 @@ public sealed class ProgressNotice : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        GameShared shared = GameObject.World.Shared<GameShared>();
+        if (ReferenceEquals(shared.Notice, this)) shared.Notice = null;
     }
 
     private static bool InCourse => SceneManager.ActiveScene.BuildIndex != 0;

@@ -37,7 +37,7 @@ public sealed class TestStore : IStoreService
     public bool IsReady { get; private set; }
 
     /// <summary>The dialog of the purchase waiting for the player's answer, or null.</summary>
-    public TestStoreDialog? OpenDialog => dialog is { IsDestroyed: false, IsOpen: true } ? dialog : null;
+    public TestStoreDialog? OpenDialog => dialog.Live() is { IsOpen: true } open ? open : null;
 
     private GameSettings Settings => settings ?? PlatformServices.Settings;
 

@@ -107,6 +107,8 @@ public sealed class TestStoreDialog : Component
             AnswerButton(BuyAnswer, BuyAt, Green, "Buy0", o => buyText = SpriteOf(o)),
             AnswerButton(CancelAnswer, CancelAt, Grey, "Cancel0", o => cancelText = SpriteOf(o)),
         });
+        // The back key answers "Cancel", as the button does.
+        GameObject.AddComponent<UIFocusScope>().BackControl = Transform.Find(CancelAnswer)?.GameObject;
     }
 
     private ScreenNode AnswerButton(string answer, Vector2 at, Color plate, string text, Action<GameObject> textMade) => new(answer, NodeKind.Button)

@@ -21,7 +21,7 @@ namespace Parkline.Game.Vehicle;
 /// under the car's root, its rotation is the viewing angle, and the camera's own local position and
 /// rotation come from the car's view data.
 /// </remarks>
-public sealed class CameraManager : Component, ICameraRigLink
+public sealed partial class CameraManager : Component, ICameraRigLink
 {
     /// <summary>Its place in the order of steps: after the cars, whose first-frame step hides the mirror the first-person view shows.</summary>
     public const int ExecutionOrder = 100;
@@ -200,6 +200,8 @@ public sealed class CameraManager : Component, ICameraRigLink
         if (pitch > MaxPitch) parent.LocalEulerAngles = new Vector3(MaxPitch, now.Y, 0f);
         else if (pitch < MinPitch) parent.LocalEulerAngles = new Vector3(MinPitch, now.Y, 0f);
         CameraAngle = parent.LocalEulerAngles;
+        // Looking back is a half turn on top of the angle the player chose; the angle itself stays forward.
+        if (LookingBack) CameraAngle = CameraAngle with { Y = Mathf.NormalizeAngle(CameraAngle.Y - 180f) };
     }
 
     /// <summary>The first-person set-up of a first-person-only stage; the dashboard and the view number stay as they are.</summary>

@@ -86,7 +86,7 @@ public sealed class CarContoller : Component
     private bool partsFound;
 
     /// <summary>True while the show camera of this car's world runs after a clear: the car is frozen.</summary>
-    private bool ShowRunning => ReplayManager.instance is { IsDestroyed: false, ReplayStart: true } show && show.GameObject.World == GameObject.World;
+    private bool ShowRunning => ReplayManager.instance.LiveIn(GameObject.World) is { ReplayStart: true };
 
     private bool MustFront => MustFrontStage || LevelManager.Of(GameObject.World)?._GameType == GameType.MustFront;
 
@@ -141,7 +141,7 @@ public sealed class CarContoller : Component
             PutStick(DriveType.R);
         }
         // The waiting cars of a valet stage stand in P; only the spawner's first car is driven at the start.
-        if (CarManager._CarManager is { IsDestroyed: false } spawner && Array.IndexOf(spawner.Get_CarContoller, this) > 0)
+        if (CarManager._CarManager.Live() is { } spawner && Array.IndexOf(spawner.Get_CarContoller, this) > 0)
         {
             _DriveType = DriveType.P;
             PreviousType = DriveType.P;
@@ -173,12 +173,22 @@ public sealed class CarContoller : Component
         if (state == DriveType.P && (_Speed > limit || _Speed < -limit))
         {
             StartCoroutine(ReturnDirveMode());
+            TellPark(taken: false);
             return;
         }
 
         PreviousType = _DriveType;
         _DriveType = state;
         GameMenu.Live?.GearChangeSound();
+        if (state == DriveType.P) TellPark(taken: true);
+    }
+
+    /// <summary>While driving, a refused P says why, and a P that does not park says why a moment later.</summary>
+    private void TellPark(bool taken)
+    {
+        if (GameMenu.Live is not { } screens || GameManager.instance is not { _GameMode: GameMode.Play }) return;
+        if (taken) screens.ParkShifted(this);
+        else screens.Tell(ParkNote.StillRolling);
     }
 
     /// <summary>A held pedal for this frame: true the accelerator, false the brake.</summary>
@@ -220,14 +230,14 @@ public sealed class CarContoller : Component
     {
         bool ownTrailer = other.Tag == "Trailer" && TrailerSettingComplate;
         if (other.Tag != "Killer" && !ownTrailer) return;
-        Crashed(this);
+        Crashed(this, other.GameObject);
     }
 
     /// <summary>A crash of the car or of its trailer: the game-over path and the explosion start, and the crash is counted.</summary>
-    internal static void Crashed(Component crashed)
+    internal static void Crashed(Component crashed, GameObject touched)
     {
-        if (GameMenu.Live is { } screens) crashed.StartCoroutine(screens.GameOverSignal(true, 1f));
-        if (CameraManager.instance is { IsDestroyed: false } rig) rig.BoomEffectOn();
+        if (GameMenu.Live is { } screens) crashed.StartCoroutine(screens.GameOverSignal(true, 1f, FailCause.Of(touched)));
+        if (CameraManager.instance.Live() is { } rig) rig.BoomEffectOn();
         if (MultiplayManager.Instance is not { } service) return;
 
         CSaveGame.SaveData data = service.mProgress.data;
@@ -271,6 +281,7 @@ public sealed class CarContoller : Component
         {
             if (MathF.Abs(_Speed) > 0.51f)
             {
+                TellPark(taken: false);
                 minDist = (int)_DriveType;
                 ReturnSpeed = _DriveType switch
                 {
@@ -280,9 +291,10 @@ public sealed class CarContoller : Component
                     _ => ReturnSpeed,
                 };
             }
-            else
+            else if (_DriveType != DriveType.P)
             {
                 _DriveType = DriveType.P;
+                TellPark(taken: true);
             }
         }
         else

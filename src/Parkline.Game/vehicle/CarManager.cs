@@ -32,12 +32,6 @@ public sealed class CarManager : Component
 
     public Template?[] _Car = new Template?[CarTemplateCount];
     public bool UserPick;
-
-    /// <summary>
-    /// A car chosen for this run from outside the game (the desktop's --car option): spawned instead of
-    /// the player's selection, which stays as it is in the record.
-    /// </summary>
-    public static int? RunCar;
     public bool Valet;
     public Template?[] InstanceCar = new Template?[1];
     public int MaxCarController;
@@ -77,7 +71,9 @@ public sealed class CarManager : Component
 
         if (UserPick)
         {
-            int number = RunCar ?? MultiplayManager.Instance?.mProgress.data.SelectCar ?? 0;
+            // A car chosen for the run from outside the game (the --car option, a prover) is spawned instead of
+            // the player's selection, which stays as it is in the record.
+            int number = GameShared.Current.RunCar ?? MultiplayManager.Instance?.mProgress.data.SelectCar ?? 0;
             Template? car = number >= 0 && number < CarTemplateCount ? _Car[number] : null;
             if (car == null) Log.Error($"The selected car {number} has no template \"{CarPath(number)}\"; no car is spawned.");
             PlaceCar(0, car);
@@ -123,7 +119,9 @@ public sealed class CarManager : Component
         Vector3 body = (car.Car ?? car.GameObject).Transform.Position;
         float distance = Vector3.Distance(body, CheckParking[NowParkingLine].Transform.Position);
         Distance = (int)MathF.Floor(10f * distance);
-        InputManager.instance?.SettingDistanceLabel(DistanceLabel);
+        if (InputManager.instance is not { } input) return;
+        input.SettingDistanceLabel(DistanceLabel);
+        input.BayDistance = distance;
     }
 
     protected override void OnDestroy()
@@ -141,7 +139,7 @@ public sealed class CarManager : Component
         // The camera, the pedals and lever, the wheel (centred) and the show camera all take the new car.
         if (DrivenCar is { } next)
         {
-            CameraManager.instance?.SettingTarget(next);
+            CameraManager.instance.Live()?.SettingTarget(next);
             InputManager.instance?.SettingTarget(next);
             HandleManager.instance?.SettingTarget(next, HindsightPosX[CurrentCar]);
             ReplayManager.instance?.ChangeCar(CurrentCar);

@@ -36,6 +36,6 @@ public sealed class CarTrailer : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.Tag == KillerTag) CarContoller.Crashed(this);
+        if (other.Tag == KillerTag) CarContoller.Crashed(this, other.GameObject);
     }
 }

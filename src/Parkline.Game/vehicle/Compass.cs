@@ -35,14 +35,14 @@ public sealed class Compass : Component
         CheckParking = new GameObject?[line.ChildCount];
         for (int i = 0; i < CheckParking.Length; i++) CheckParking[i] = line.Find(i.ToString(CultureInfo.InvariantCulture))?.GameObject;
         Log.Info($"Compass: {Name}");
-        if (FollowCar && CarManager._CarManager is { IsDestroyed: false } spawner && spawner.Get_CarContoller.Length > 0 && spawner.Get_CarContoller[0] is { } car)
+        if (FollowCar && CarManager._CarManager.Live() is { } spawner && spawner.Get_CarContoller.Length > 0 && spawner.Get_CarContoller[0] is { } car)
             ChangeTransform(car.GameObject, 0f);
     }
 
     protected override void Update()
     {
         // The bays parked so far are behind the player: point at the first one still to come.
-        if (LevelManager.instance is { IsDestroyed: false } level)
+        if (LevelManager.instance.Live() is { } level)
             while (Target < level.NowParkingCount && Target < CheckParking.Length - 1) TargetSetting();
         if (Target < 0 || Target >= CheckParking.Length || CheckParking[Target] is not { } bay) return;
         Vector3 toward = bay.Transform.Position - Transform.Position;

@@ -54,6 +54,12 @@ public sealed class HandleManager : Component
 
     private bool partsFound;
 
+    /// <summary>True from a finger's drag start on the wheel to its end: keys and the stick leave the wheel to it.</summary>
+    public bool HeldByFinger { get; private set; }
+
+    /// <summary>Where the wheel stands: the steering state h, 0 when the wheel lacks its parts.</summary>
+    public float Position => partsFound ? State : 0f;
+
     /// <summary>The steering state h: the "Hindsight" marker's horizontal local position.</summary>
     private float State
     {
@@ -68,7 +74,7 @@ public sealed class HandleManager : Component
 
     private static bool Paused => GameManager.instance is { } game && game._GameMode == GameMode.Pause;
 
-    private bool ReplayRunning => ReplayManager.instance is { IsDestroyed: false, ReplayStart: true } show && show.GameObject.World == GameObject.World;
+    private bool ReplayRunning => ReplayManager.instance.LiveIn(GameObject.World) is { ReplayStart: true };
 
     protected override void Awake()
     {
@@ -89,7 +95,7 @@ public sealed class HandleManager : Component
 
     protected override void Start()
     {
-        if (CarTarget == null && CarManager._CarManager is { IsDestroyed: false } spawner && spawner.Get_CarContoller.Length > 0)
+        if (CarTarget == null && CarManager._CarManager.Live() is { } spawner && spawner.Get_CarContoller.Length > 0)
             CarTarget = spawner.Get_CarContoller[0];
     }
 
@@ -143,6 +149,7 @@ public sealed class HandleManager : Component
         if (Paused || !partsFound) return;
         HandleVectorZero = false;
         Clicked = true;
+        HeldByFinger = true;
         PreviousAngle = PointAt(UIInput.CurrentTouchPosition);
     }
 
@@ -174,6 +181,7 @@ public sealed class HandleManager : Component
 
     public void onDragEnd(GameObject go)
     {
+        HeldByFinger = false;
         if (Paused || !partsFound) return;
         Clicked = false;
         Target!.Transform.LocalRotation = Quaternion.Identity;

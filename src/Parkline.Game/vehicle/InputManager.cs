@@ -13,7 +13,8 @@ namespace Parkline.Game.Vehicle;
 /// Turns the on-screen driving controls into requests to the driven car: the accelerator and brake
 /// pedals (held level: each frame while held they act on the car), the four gear buttons, the draggable
 /// gear lever, the camera drag area, and the view and car-change buttons. It lays the controls out for
-/// a left- or right-hand wheel and shows the distance to the parking bay, or a waiting row of dots.
+/// a left- or right-hand wheel and shows the distance to the parking bay (its last metre in centimetres),
+/// inside the bay with a waiting row of dots beside it.
 /// </summary>
 public sealed class InputManager : Component
 {
@@ -29,6 +30,9 @@ public sealed class InputManager : Component
 
     /// <summary>Seconds between two steps of the waiting dots.</summary>
     public const float DotsStepTime = 0.5f;
+
+    /// <summary>Closer to the bay than this many metres the distance is shown in whole centimetres.</summary>
+    public const float CentimetreRange = 1f;
 
     /// <summary>Screens wider than this many times their height get the smaller gear box and the larger wheel area.</summary>
     public const float WideScreenRatio = 2.2f;
@@ -75,8 +79,16 @@ public sealed class InputManager : Component
     public int PakingLabelCount;
     public string DistCarkingToCar = string.Empty;
 
+    /// <summary>The distance from the car's middle to the bay's, in metres, as the spawner measures it every frame.</summary>
+    public float BayDistance = float.PositiveInfinity;
+
     /// <summary>The distance texts by the bits of the distance, as the spawner sets the distance every frame.</summary>
     private readonly TextCache<int> distanceTexts = new(bits => DistanceText(BitConverter.Int32BitsToSingle(bits)));
+
+    private readonly TextCache<int> centimetreTexts = new(cm => cm.ToString(CultureInfo.InvariantCulture) + "cm");
+
+    /// <summary>A distance with the waiting dots beside it, inside the bay.</summary>
+    private readonly TextCache<(string Number, int Dots)> waitingTexts = new(k => k.Number + " " + dots[k.Dots]);
 
     private static readonly string[] dots = { ".", "..", "...", "....", ".....", "......" };
     private static readonly Vector3 PressedScale = new(1f, 0.8f, 1f);
@@ -84,7 +96,7 @@ public sealed class InputManager : Component
 
     private static bool Paused => GameManager.instance is { } game && game._GameMode == GameMode.Pause;
 
-    private bool ReplayRunning => ReplayManager.instance is { IsDestroyed: false, ReplayStart: true } show && show.GameObject.World == GameObject.World;
+    private bool ReplayRunning => ReplayManager.instance.LiveIn(GameObject.World) is { ReplayStart: true };
 
     private GameType? Rules => LevelManager.Of(GameObject.World)?._GameType;
 
@@ -137,7 +149,7 @@ public sealed class InputManager : Component
         Listen(CameraButton, l => l.OnClick += _ => CameraViewChange());
         Listen(ChangCarButton, l => l.OnClick += _ => CarChange());
 
-        if (CarManager._CarManager is { IsDestroyed: false } spawner && spawner.Get_CarContoller.Length > 0)
+        if (CarManager._CarManager.Live() is { } spawner && spawner.Get_CarContoller.Length > 0)
             Target = spawner.Get_CarContoller[0];
     }
 
@@ -166,9 +178,12 @@ public sealed class InputManager : Component
             }
         }
 
+        // The last metre is counted in centimetres; inside the bay the waiting dots go beside the number.
+        // (A hair is added before cutting to whole centimetres, so 7 cm measured as 6.99999 reads 7.)
+        string number = BayDistance < CentimetreRange ? centimetreTexts.Get((int)MathF.Floor(BayDistance * 100f + 1e-3f)) : DistCarkingToCar;
         if (CanDistSignal)
         {
-            if (DistanceLable != null) DistanceLable.Text = DistCarkingToCar;
+            if (DistanceLable != null) DistanceLable.Text = number;
         }
         else
         {
@@ -178,7 +193,7 @@ public sealed class InputManager : Component
                 WaitParkingLabel = 0f;
                 PakingLabelCount = PakingLabelCount >= dots.Length - 1 ? 0 : PakingLabelCount + 1;
             }
-            if (DistanceLable != null) DistanceLable.Text = dots[PakingLabelCount];
+            if (DistanceLable != null) DistanceLable.Text = waitingTexts.Get((number, PakingLabelCount));
         }
 
         TutorialGearHooks();
@@ -213,7 +228,7 @@ public sealed class InputManager : Component
 
     public void CameraViewChange()
     {
-        CameraManager.instance?.ChangeViewType();
+        CameraManager.instance.Live()?.ChangeViewType();
         if (Tutorial.OnTutorialStage && _Tutorial is { GuideLine: 0 }) _Tutorial.SetSignal(1, GameMode.Pause);
     }
 
@@ -352,7 +367,7 @@ public sealed class InputManager : Component
         Vector2 now = UIInput.CurrentTouchPosition;
         float a = Math.Clamp((CameraTouchPoint.Y - now.Y) * 0.1f, -MaxCameraStep, MaxCameraStep);
         float b = Math.Clamp((CameraTouchPoint.X - now.X) * 0.1f, -MaxCameraStep, MaxCameraStep);
-        CameraManager.instance?.SetCameraUserRotation(new Vector3(a, -b, 0f));
+        CameraManager.instance.Live()?.SetCameraUserRotation(new Vector3(a, -b, 0f));
         CameraTouchPoint = now;
     }
 

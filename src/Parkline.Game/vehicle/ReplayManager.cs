@@ -95,7 +95,7 @@ public sealed class ReplayManager : Component
         }
         _Camera.GameObject.SetActive(true);
         ReplayStart = true;
-        CameraManager.instance?.HideCamera();
+        CameraManager.instance.Live()?.HideCamera();
     }
 
     /// <summary>Circles car <paramref name="temp"/> of the spawner (the valet switch).</summary>

@@ -64,8 +64,25 @@ public class HostInputTests
     {
         var keys = GamepadMap.Buttons.Select(b => b.Key).ToList();
         Assert.Equal(keys.Count, keys.Distinct().Count());
-        Assert.Subset(new HashSet<KeyCode> { KeyCode.Up, KeyCode.Down, KeyCode.Left, KeyCode.Right, KeyCode.P, KeyCode.R, KeyCode.N, KeyCode.Alpha4, KeyCode.C, KeyCode.V, KeyCode.Escape }, keys.ToHashSet());
+        Assert.Subset(new HashSet<KeyCode> { KeyCode.Up, KeyCode.Down, KeyCode.Left, KeyCode.Right, KeyCode.P, KeyCode.R, KeyCode.N, KeyCode.Alpha4, KeyCode.C, KeyCode.V, KeyCode.Escape, KeyCode.T, KeyCode.Z }, keys.ToHashSet());
         HashSet<KeyCode> held = GamepadMap.HeldKeys(b => b == Raylib_cs.GamepadButton.RightTrigger1, -1f, -1f);
         Assert.Equal(new[] { KeyCode.Alpha4 }, held);
+    }
+
+    [Theory]
+    // the pad's button, what it does on the screens, the driving key it also holds (None for none)
+    [InlineData(Raylib_cs.GamepadButton.RightFaceDown, PadButton.A, KeyCode.Up)]
+    [InlineData(Raylib_cs.GamepadButton.RightFaceRight, PadButton.B, KeyCode.Down)]
+    [InlineData(Raylib_cs.GamepadButton.LeftFaceUp, PadButton.Up, KeyCode.C)]
+    [InlineData(Raylib_cs.GamepadButton.LeftFaceDown, PadButton.Down, KeyCode.V)]
+    [InlineData(Raylib_cs.GamepadButton.LeftFaceLeft, PadButton.Left, KeyCode.Left)]
+    [InlineData(Raylib_cs.GamepadButton.LeftFaceRight, PadButton.Right, KeyCode.Right)]
+    public void A_pad_button_moves_about_the_screens_as_itself_beside_the_driving_key_it_holds(Raylib_cs.GamepadButton button, PadButton onScreens, KeyCode driving)
+    {
+        var input = new InputState();
+        GamepadMap.FeedScreenButtons(input, b => b == button);
+        input.BeginFrame();
+        Assert.Equal([onScreens], Enum.GetValues<PadButton>().Where(input.GetPadButtonDown));
+        Assert.Equal([driving], GamepadMap.HeldKeys(b => b == button, -1f, -1f));
     }
 }

@@ -57,10 +57,33 @@ public class InputScriptTests
     [InlineData("5 key Up down\n6 shot out/a\0b.png", "a.txt, line 2: shot: 'out/a\\u0000b.png' holds a character no file name may hold")]
     [InlineData("5 dance", "a.txt, line 1: 'dance' is not a step")]
     [InlineData("5", "a.txt, line 1: a step needs what happens")]
+    [InlineData("5 stick 1.5 0", "a.txt, line 1: write 'stick X Y' with pushes from -1 to 1")]
+    [InlineData("5 stick 0.5", "a.txt, line 1: write 'stick X Y' with pushes from -1 to 1")]
+    [InlineData("5 stick 0 -Infinity", "a.txt, line 1: write 'stick X Y' with pushes from -1 to 1")]
     public void A_line_that_cannot_be_read_is_refused_naming_it(string text, string expected)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text, "a.txt"));
         Assert.StartsWith(expected, e.Message);
+    }
+
+    [Fact]
+    public void A_pushed_stick_stays_pushed_over_the_pads_own_reading_until_the_next_stick_step()
+    {
+        InputScript script = InputScript.Parse("5 stick 0.5 -0.25\n9 stick 0 0\n", "pad.txt");
+        var input = new InputState();
+        var read = new Dictionary<long, (float X, float Y)>();
+        for (long frame = 1; frame <= 10; frame++)
+        {
+            // The window reports a pad resting a little off the middle.
+            input.SetAxis(Axes.Steer, 0.05f);
+            input.SetAxis(Axes.SteerUpDown, 0f);
+            script.Apply(frame, input, c => c, _ => { });
+            read[frame] = (input.GetAxis(Axes.Steer), input.GetAxis(Axes.SteerUpDown));
+        }
+        Assert.Equal((0.05f, 0f), read[4]);
+        Assert.Equal((0.5f, -0.25f), read[5]);
+        Assert.Equal((0.5f, -0.25f), read[8]);
+        Assert.Equal((0f, 0f), read[10]);
     }
 
     [Fact]

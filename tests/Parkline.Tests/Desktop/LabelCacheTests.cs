@@ -2,6 +2,7 @@ using Parkline.Desktop.Sprites;
 using Parkline.Desktop.Text;
 using Parkline.Desktop.Ui;
 using GameColor = Parkline.Engine.Color;
+using Parkline.Tests.Harness;
 
 namespace Parkline.Tests.Desktop;
 
@@ -79,16 +80,8 @@ public sealed class LabelCacheTests : IDisposable
             }
         }
 
-        // Warm up past the runtime's own first-use work: in a fresh process, the first methods called
-        // often enough start its background recompiling, which is made on the calling thread.
-        for (int round = 0; round < 2; round++)
-        {
-            Frames(200);
-            Thread.Sleep(250);
-        }
-        long before = GC.GetAllocatedBytesForCurrentThread();
         Frames(200);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, SteadyAllocation.Least(() => Frames(200)));
         Assert.Equal(2, labels.Count);
     }
 

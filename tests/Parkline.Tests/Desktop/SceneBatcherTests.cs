@@ -74,6 +74,40 @@ public class SceneBatcherTests
         Assert.Equal(drawn && !merged, OneByOne(batcher).Contains(r));
     }
 
+    [Theory]
+    [InlineData("on a rigid body", true)]
+    [InlineData("below a rigid body", true)]
+    [InlineData("below an animator", true)]
+    [InlineData("flat, beside a rigid body", false)]
+    [InlineData("flat paint", false)]
+    [InlineData("see-through", false)]
+    public void WhatIsDrawnOneByOneIsMarkedMovingOnlyOnOrBelowARigidBodyOrAnAnimator(string what, bool moving)
+    {
+        // The renderer draws what moves before the rest, so a still piece taken for a moving one
+        // would be drawn out of the hierarchy's order.
+        using var world = new World();
+        var parent = new GameObject("Parent");
+        var sibling = new GameObject("Sibling");
+        MeshRenderer r = Piece("Piece", new Vector3(1, 0, 2), Grey, what.StartsWith("below") ? parent.Transform : null);
+        switch (what)
+        {
+            case "on a rigid body": r.GameObject.AddComponent<Rigidbody>(); break;
+            case "below a rigid body": parent.AddComponent<Rigidbody>(); break;
+            case "below an animator": parent.AddComponent<Animator>(); break;
+            case "flat, beside a rigid body":
+                sibling.AddComponent<Rigidbody>();
+                r.Transform.LocalScale = new Vector3(0.1f, 0.01f, 5f);
+                break;
+            case "flat paint": r.Transform.LocalScale = new Vector3(0.1f, 0.01f, 5f); break;
+            case "see-through": r.Material = new Material(Parkline.Engine.Rendering.Shader.Transparent, Grey.WithAlpha(0.5f)); break;
+        }
+        var batcher = new SceneBatcher();
+        Settle(batcher, world);
+
+        RenderItem item = Assert.Single(batcher.Dynamic, d => d.Renderer == r);
+        Assert.Equal(moving, item.Moving);
+    }
+
     [Fact]
     public void StillMeshesShareABatchOnlyWithTheirOwnTintAndSquareOfGround()
     {

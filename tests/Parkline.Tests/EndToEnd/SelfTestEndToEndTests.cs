@@ -37,6 +37,10 @@ public class SelfTestEndToEndTests
                     failures.Add($"{what} at {place} is {here}, the ground in the sun at {sunlit} is {sun}");
             }
             Assert.True(TextPixels(image, 240, 120, 200, 36) > 150, "the Japanese greeting drew (almost) nothing");
+            // The sky as a band between the readout's lines and the horizon: nearly all of it in the fog
+            // colour, whatever the font of the texts above it and however far they reach.
+            int sky = CountPixels(image, 990, 162, 280, 22, c => Near(c, 179, 194, 209, 14));
+            Assert.True(sky > 0.95 * 280 * 22, $"only {sky} of the {280 * 22} pixels of the sky band are in the fog colour");
             Assert.True(failures.Count == 0, string.Join("\n", failures));
         }
         finally
@@ -54,7 +58,6 @@ public class SelfTestEndToEndTests
         ("the see-through blue box, with the ground in it", 470, 420, c => c.Blue > c.Red + 60 && c.Blue < 230 && c.Red > 40),
         ("the white post seen through the see-through box", 550, 340, c => c.Blue > 230 && c.Red is > 110 and < 200),
         ("the white post above the see-through box", 548, 250, c => c.Red > 225 && c.Green > 225 && c.Blue > 225),
-        ("the sky in fog colour", 1000, 140, c => Near(c, 179, 194, 209, 14)),
         ("the ground, fading to fog towards the horizon", 1000, 700, c => c.Green > c.Red && c.Green > c.Blue && c.Green < 190),
         ("the orange box seen from above, in the overhead camera's corner", 630, 608, c => c.Red > 200 && c.Green is > 80 and < 180 && c.Blue < 80),
         ("the fog colour where the overhead camera leaves out the ground", 500, 540, c => Near(c, 179, 194, 209, 14)),
@@ -82,16 +85,16 @@ public class SelfTestEndToEndTests
     private static bool Near(SKColor c, int r, int g, int b, int tolerance) =>
         Math.Abs(c.Red - r) <= tolerance && Math.Abs(c.Green - g) <= tolerance && Math.Abs(c.Blue - b) <= tolerance;
 
-    private static int TextPixels(SKBitmap image, int x0, int y0, int width, int height)
+    private static int TextPixels(SKBitmap image, int x0, int y0, int width, int height) =>
+        CountPixels(image, x0, y0, width, height, c => c.Red > 220 && c.Green > 220 && c.Blue > 220);
+
+    private static int CountPixels(SKBitmap image, int x0, int y0, int width, int height, Func<SKColor, bool> counts)
     {
         int count = 0;
         for (int y = y0; y < y0 + height; y++)
             for (int x = x0; x < x0 + width; x++)
-            {
-                SKColor c = image.GetPixel(x, y);
-                if (c.Red > 220 && c.Green > 220 && c.Blue > 220)
+                if (counts(image.GetPixel(x, y)))
                     count++;
-            }
         return count;
     }
 

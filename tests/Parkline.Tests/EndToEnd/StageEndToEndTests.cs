@@ -16,12 +16,12 @@ public class StageEndToEndTests
 
             string shot = Path.Combine(folder, "practice.png");
             GameRunResult run = GameProcess.Run(
-                ["--stage", "Practice", "--fixed-step", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")], environment);
+                ["--stage", "Practice", "--car", "0", "--fixed-step", "--frames", "30", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data")], environment);
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; the game printed:\n{run.StandardError}");
             using (SKBitmap image = SKBitmap.Decode(shot))
             {
                 // The saved view looks over the lot from behind the car: grey asphalt fills the middle of
-                // the picture and the yellow car stands in it, below the centre.
+                // the picture and the yellow car (car 0) stands in it, below the centre.
                 SKColor asphalt = image.GetPixel(800, 340);
                 Assert.True(Math.Abs(asphalt.Red - asphalt.Green) < 20 && asphalt.Blue is > 60 and < 140, $"no asphalt at the middle: {asphalt}");
                 Assert.True(Yellow(image, 560, 320, 160, 80) > 100, "no yellow car below the centre");
@@ -51,7 +51,7 @@ public class StageEndToEndTests
             Directory.CreateDirectory(folder);
             using VirtualDisplay display = VirtualDisplay.OpenOwn();
             var environment = new Dictionary<string, string> { ["DISPLAY"] = display.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
-            // Straight up the lane of the first stage into its bay, brake, P; the clear panel has rolled by frame 1000.
+            // Straight up the lane of the first stage into its bay with the smallest car, brake, P; the clear panel has rolled by frame 1000.
             string script = Path.Combine(folder, "drive.txt");
             string shot = Path.Combine(folder, "clear.png");
             File.WriteAllText(script, $"""
@@ -64,7 +64,7 @@ public class StageEndToEndTests
                 1000 shot {shot}
                 """);
             GameRunResult run = GameProcess.Run(
-                ["--stage", "1_0", "--fixed-step", "--frames", "1005", "--play", script, "--data-dir", Path.Combine(folder, "data")], environment);
+                ["--stage", "1_0", "--car", "0", "--fixed-step", "--frames", "1005", "--play", script, "--data-dir", Path.Combine(folder, "data")], environment);
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; the game printed:\n{run.StandardError}");
             using SKBitmap image = SKBitmap.Decode(shot);
             // Three gold stars stand in a row across the upper middle of the clear panel.

@@ -93,6 +93,32 @@ public class WindowEndToEndTests(ITestOutputHelper output)
         Assert.True(failures.Count == 0, summary + "\n" + string.Join("\n", failures));
     }
 
+    [XvfbFact]
+    public void A_full_screen_window_is_logged_and_drawn_at_the_screens_size_not_the_size_asked_for()
+    {
+        string folder = NewFolder();
+        try
+        {
+            using VirtualDisplay display = VirtualDisplay.StartPrivate(["-noreset"]);
+            var environment = new Dictionary<string, string> { ["DISPLAY"] = display.Name, ["LIBGL_ALWAYS_SOFTWARE"] = "1" };
+            string shot = Path.Combine(folder, "shot.png");
+            GameRunResult run = GameProcess.Run(
+                ["--frames", "10", "--fixed-step", "--window", "800x600", "--fullscreen", "--screenshot", shot, "--data-dir", folder],
+                environment, timeoutSeconds: 60);
+
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}; the game printed:\n{run.StandardError}");
+            Assert.Contains("Window 1280x720 (full screen)", File.ReadAllText(Path.Combine(folder, "parkline.log")));
+            byte[] png = File.ReadAllBytes(shot);
+            int width = (png[16] << 24) | (png[17] << 16) | (png[18] << 8) | png[19];
+            int height = (png[20] << 24) | (png[21] << 16) | (png[22] << 8) | png[23];
+            Assert.Equal((1280, 720), (width, height));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static string NewFolder()
     {
         string folder = Path.Combine(Path.GetTempPath(), $"parkline-e2e-{Guid.NewGuid():N}");

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Physics;
@@ -89,12 +88,12 @@ public static class CourseBuilder
         Transform decoration = Group(root, "Decoration");
         foreach (CourseShape piece in course.Decorations) Shape(decoration, piece);
         Transform bays = Group(root, BaysName);
-        for (int i = 0; i < course.Bays.Count; i++) Bay(bays, Number(i), course.Bays[i], course.BodyHeight);
+        for (int i = 0; i < course.Bays.Count; i++) Bay(bays, NumberName.Of(i), course.Bays[i], course.BodyHeight);
         Transform starts = Group(root, StartsName);
         for (int i = 0; i < course.Starts.Count; i++)
         {
             CoursePoint start = course.Starts[i];
-            Place(starts, Number(i), start.Position + new Vector3(0f, course.BodyHeight, 0f), start.Heading);
+            Place(starts, NumberName.Of(i), start.Position + new Vector3(0f, course.BodyHeight, 0f), start.Heading);
         }
         Transform mechanisms = Group(root, "Mechanisms");
         foreach (CourseMechanism m in course.Mechanisms)
@@ -165,7 +164,7 @@ public static class CourseBuilder
         int n = 0;
         foreach ((float wx, float wz) in new[] { (-x, z), (x, z), (-x, -z), (x, -z) })
         {
-            GameObject w = Piece(o, "Wheel" + Number(n++), Mesh.Cylinder(), new Vector3(wx, wheel * 0.5f, wz), new Vector3(wheel, tyreWidth * 0.5f, wheel), Tyre);
+            GameObject w = Piece(o, "Wheel" + NumberName.Of(n++), Mesh.Cylinder(), new Vector3(wx, wheel * 0.5f, wz), new Vector3(wheel, tyreWidth * 0.5f, wheel), Tyre);
             w.Transform.LocalRotation = Rotation.Euler(0f, 0f, 90f);
         }
     }
@@ -200,7 +199,7 @@ public static class CourseBuilder
         {
             for (int i = 0; i < 4; i++)
             {
-                var corner = new GameObject("hitpos" + Number(i));
+                var corner = new GameObject("hitpos" + NumberName.Of(i));
                 corner.Transform.SetParent(o.Transform, false);
                 corner.Transform.LocalPosition = corners[i];
             }
@@ -223,8 +222,8 @@ public static class CourseBuilder
         Vector3 size = alongX
             ? new Vector3(MathF.Abs(a.X - b.X) + LineWidth, LineThickness, LineWidth)
             : new Vector3(LineWidth, LineThickness, MathF.Abs(a.Z - b.Z) + LineWidth);
-        Piece(bay, Number(index), Mesh.Box(), middle, size, Red).GetComponent<MeshRenderer>()!.CastShadows = false;
-        GameObject green = Piece(bay, "Green" + Number(index), Mesh.Box(), middle, size, Green);
+        Piece(bay, NumberName.Of(index), Mesh.Box(), middle, size, Red).GetComponent<MeshRenderer>()!.CastShadows = false;
+        GameObject green = Piece(bay, "Green" + NumberName.Of(index), Mesh.Box(), middle, size, Green);
         green.GetComponent<MeshRenderer>()!.CastShadows = false;
         green.SetActive(false);
     }
@@ -237,7 +236,7 @@ public static class CourseBuilder
         if (tag != null) area.Tag = tag;
         for (int i = 0; i < corners.Length; i++)
         {
-            var corner = new GameObject(Number(i));
+            var corner = new GameObject(NumberName.Of(i));
             corner.Transform.SetParent(area.Transform, false);
             corner.Transform.LocalPosition = corners[i];
         }
@@ -264,6 +263,4 @@ public static class CourseBuilder
     }
 
     private static Quaternion Heading(float degrees) => Rotation.Euler(0f, degrees, 0f);
-
-    private static string Number(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

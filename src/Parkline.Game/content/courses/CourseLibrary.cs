@@ -26,6 +26,19 @@ public static class CourseLibrary
     public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "assets", "courses");
 
     /// <summary>
+    /// Hands the next <see cref="LoadAll(World, string?)"/> of <paramref name="reading"/>'s folder a reading
+    /// made before, in place of reading the folder again: for runs of the game one after another in one
+    /// process over files that do not change. The courses read are records that nothing changes, so one
+    /// reading serves any number of worlds.
+    /// </summary>
+    public static void UseReading(CourseReading reading)
+    {
+        ArgumentNullException.ThrowIfNull(reading);
+        lock (aheadGate)
+            ahead = (reading.Folder, Task.FromResult(reading));
+    }
+
+    /// <summary>
     /// Starts reading the courses of <paramref name="folder"/> (the shipped folder unless given) on
     /// another thread, for the next <see cref="LoadAll(World, string?)"/> of that folder to register;
     /// a start-up reads them so while its window opens.

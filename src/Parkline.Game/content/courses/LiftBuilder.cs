@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Physics;
@@ -104,7 +103,7 @@ public static class LiftBuilder
         Child(place, "ElevatorDownPos", new Vector3(0f, bodyHeight, 0f));
         Child(place, "ElevatorUpPos", new Vector3(0f, CourseUpstairs.UpperHeight + bodyHeight, 0f));
         Vector3[] rays = RayPoints();
-        for (int i = 0; i < rays.Length; i++) Child(place, Number(i), rays[i]);
+        for (int i = 0; i < rays.Length; i++) Child(place, NumberName.Of(i), rays[i]);
 
         GameObject body = Child(place, "ElevatorBody", new Vector3(0f, bodyHeight, 0f));
         float top = -bodyHeight + DeckLift;
@@ -153,7 +152,7 @@ public static class LiftBuilder
     }
 
     private static void Stripe(GameObject body, int n, Vector3 at, Vector3 size, int i) =>
-        Piece(body, "Stripe" + Number(n), Mesh.Box(), at, size, i % 2 == 0 ? Yellow : Black).GetComponent<MeshRenderer>()!.CastShadows = false;
+        Piece(body, "Stripe" + NumberName.Of(n), Mesh.Box(), at, size, i % 2 == 0 ? Yellow : Black).GetComponent<MeshRenderer>()!.CastShadows = false;
 
     /// <summary>A fence across one end: two posts and three striped bars; its collider (tag "Killer") is off until it moves.</summary>
     private static void Fence(GameObject body, string name, float z, float down)
@@ -174,7 +173,7 @@ public static class LiftBuilder
             for (int i = 0; i < segments; i++)
             {
                 float x = -PlatformHalfWidth + 0.1f + width * (i + 0.5f);
-                Piece(fence, "Bar" + Number(n++), Mesh.Box(), new Vector3(x, y, 0f), new Vector3(width, 0.12f, 0.07f), (i + n / segments) % 2 == 0 ? Yellow : Black);
+                Piece(fence, "Bar" + NumberName.Of(n++), Mesh.Box(), new Vector3(x, y, 0f), new Vector3(width, 0.12f, 0.07f), (i + n / segments) % 2 == 0 ? Yellow : Black);
             }
         }
     }
@@ -236,10 +235,10 @@ public static class LiftBuilder
         }
 
         int n = 0;
-        foreach (Vector3 p in floor.Pillars) Pillar(up, "Pillar" + Number(n++), p.X, p.Z, bottom);
+        foreach (Vector3 p in floor.Pillars) Pillar(up, "Pillar" + NumberName.Of(n++), p.X, p.Z, bottom);
         if (inside)
             foreach ((float x, float z) in new[] { (sx0 - 0.15f, sz0 - 0.15f), (sx1 + 0.15f, sz0 - 0.15f), (sx0 - 0.15f, sz1 + 0.15f), (sx1 + 0.15f, sz1 + 0.15f) })
-                Pillar(up, "ShaftPost" + Number(n++), x, z, bottom, 0.3f);
+                Pillar(up, "ShaftPost" + NumberName.Of(n++), x, z, bottom, 0.3f);
         up.AddComponent<ObjectAlphaManager>();
     }
 
@@ -265,6 +264,4 @@ public static class LiftBuilder
         o.Tag = CourseBuilder.KillerTag;
         o.AddComponent<BoxCollider>();
     }
-
-    private static string Number(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

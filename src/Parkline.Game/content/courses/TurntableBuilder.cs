@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Physics;
@@ -59,7 +58,7 @@ public static class TurntableBuilder
         for (int i = 0; i < RimSegments; i++)
         {
             float a = 360f * i / RimSegments;
-            GameObject rim = Child(disc, "Rim" + Number(i), Around(a, RotatingPlate.Reach - 0.12f, DiscTop + 0.006f));
+            GameObject rim = Child(disc, "Rim" + NumberName.Of(i), Around(a, RotatingPlate.Reach - 0.12f, DiscTop + 0.006f));
             rim.Transform.LocalRotation = Rotation.Euler(0f, a, 0f);
             Flat(Piece(rim, "Band", Mesh.Box(), Vector3.Zero, new Vector3(segment * 1.02f, 0.012f, 0.22f), i % 2 == 0 ? Yellow : Black));
         }
@@ -70,11 +69,11 @@ public static class TurntableBuilder
         for (int i = 0; i < 12; i++)
         {
             float a = 30f * i + 15f;
-            Flat(Piece(signal, "Lamp" + Number(i), Mesh.Cylinder(), Around(a, PitRadius - 0.17f, 0.02f), new Vector3(0.22f, 0.02f, 0.22f), Lamp));
+            Flat(Piece(signal, "Lamp" + NumberName.Of(i), Mesh.Cylinder(), Around(a, PitRadius - 0.17f, 0.02f), new Vector3(0.22f, 0.02f, 0.22f), Lamp));
         }
 
         for (int i = 0; i < RotatingPlate.RayPointCount; i++)
-            Child(place, Number(i), Around(360f * i / RotatingPlate.RayPointCount, RayRadius, floor + RayLift));
+            Child(place, NumberName.Of(i), Around(360f * i / RotatingPlate.RayPointCount, RayRadius, floor + RayLift));
 
         place.AddComponent<RotatingPlate>();
     }
@@ -102,6 +101,4 @@ public static class TurntableBuilder
 
     /// <summary>A piece painted on or sunk into the floor casts no shadow.</summary>
     private static void Flat(GameObject o) => o.GetComponent<MeshRenderer>()!.CastShadows = false;
-
-    private static string Number(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

@@ -73,6 +73,7 @@ public static class GameScenes
         InputManager input = DrivingScreen.Build();
         // The in-game screens object carries the driving input, the tutorial and the screens' controller.
         input.GameObject.AddComponent<Tutorial>();
+        input.GameObject.AddComponent<TutorialKeys>();
         GameScreens.Build(input.GameObject.AddComponent<GameMenu>());
         BuildShowCamera();
         BuildSun();

@@ -33,11 +33,13 @@ public static class DrivingScreen
         new(-590f, 310f),   // 3 pause
         new(590f, 310f),    // 4 view
         new(-430f, -150f),  // 5 steering wheel
-        new(-56f, 320f),    // 6 bay mark 0
-        new(0f, 320f),      // 7 bay mark 1
-        new(56f, 320f),     // 8 bay mark 2
+        // The bay marks, the distance and the hints keep to the foot of the screen, between the wheel and
+        // the gear box: up the screen, ahead of the car, is where the bay it drives to shows.
+        new(-56f, -222f),   // 6 bay mark 0
+        new(0f, -222f),     // 7 bay mark 1
+        new(56f, -222f),    // 8 bay mark 2
         new(490f, 310f),    // 9 car change
-        new(0f, 268f),      // 10 distance
+        new(0f, -280f),     // 10 distance
     };
 
     private static readonly string[] gears = { "P", "R", "N", "D" };
@@ -50,6 +52,8 @@ public static class DrivingScreen
         var panelObject = new GameObject(PanelName);
         panelObject.Transform.SetParent(rootObject.Transform, false);
         Transform panel = panelObject.Transform;
+        // The pedals, gears and buttons have keys of their own; the focus only goes to what opens over them.
+        panelObject.AddComponent<UIFocusScope>().Navigable = false;
 
         GameObject carAngle = null!, gearBox = null!, accele = null!, brake = null!, wheel = null!, pause = null!, camera = null!, carChange = null!;
         GameObject signals = null!, leftPos = null!, rightPos = null!;
@@ -136,6 +140,7 @@ public static class DrivingScreen
         Transform[] leftPlaces = Children(leftPos), rightPlaces = Children(rightPos);
         GameObject[] buttons = gears.Select(g => gearBox.Transform.Find(g)!.GameObject).ToArray();
 
+        KeyCaps.Build(panel);
         TutorialScreen.Build(panel);
 
         // The driving input sits on the in-game screens object, "UI Root", beside the screens and the
@@ -161,6 +166,7 @@ public static class DrivingScreen
         input.RearMask = gearBox.Transform.Find(DrivingNames.RearMask)!.GameObject;
         input.FrontMask = gearBox.Transform.Find(DrivingNames.FrontMask)!.GameObject;
         rootObject.AddComponent<KeyboardDriving>();
+        SteeringMark.Build(panel, input);
         // Until the first frame lays them out, the controls stand on the left-hand anchors.
         input.WheelChoice(false);
         return input;

@@ -15,6 +15,8 @@ public static class GameScreenNames
     public const string Perfect = "Perpect";
     public const string Timer = "Timer";
     public const string TimerBack = "Back";
+    /// <summary>The dark band behind a line of the driving screen (the timer's, the parking note's).</summary>
+    public const string Back = TimerBack;
     public const string SignalOpen = "0";
     public const string SignalDone = "1";
 

@@ -64,6 +64,13 @@ public static class GameScreens
         for (int i = 0; i < labels.Length; i++)
             hud.Add(new(labels[i], NodeKind.Sprite) { Offset = new(-GameMenu.LabelOffset, 150f), Sprite = texts[i], Size = new(460f, 120f), Color = colours[i], Depth = 20 });
 
+        // Why P was refused or a parking not counted: a line on a dark band, hidden until there is something to say.
+        hud.Add(new(GameMenu.ParkNoteName, NodeKind.Sprite)
+        {
+            Offset = new(0f, 205f), Sprite = "NoteStillRolling0", Size = new(900f, 40f), Color = new Color(1f, 0.85f, 0.35f, 1f), Depth = 21, Active = false,
+            Children = { new(GameScreenNames.Back, NodeKind.Sprite) { Sprite = "White", Size = new(960f, 60f), Color = new Color(0f, 0f, 0f, 0.6f), Depth = 20 } },
+        });
+
         // The rules tint the timer and its digits white or red, so the timer itself is the clock picture
         // and its dark backdrop a child of its own.
         var timer = new ScreenNode(GameScreenNames.Timer, NodeKind.Sprite)
@@ -126,6 +133,9 @@ public static class GameScreens
             Children =
             {
                 new(GameScreenNames.MissionFail, NodeKind.Sprite) { Offset = new(0f, 230f), Sprite = "MissionFail0", Size = new(600f, 104f), Color = Red, Depth = d },
+                // What ended the attempt, and in the continues' place, before a bay is parked, why they are not there.
+                new(GameMenu.ReasonName, NodeKind.Sprite) { Offset = new(0f, 160f), Sprite = "FailUnknown0", Size = new(900f, 40f), Depth = d },
+                new(GameMenu.NoContinueName, NodeKind.Sprite) { Offset = new(0f, 100f), Sprite = GameMenu.NoContinueKey + "0", Size = new(900f, 36f), Color = new Color(1f, 0.85f, 0.6f, 1f), Depth = d },
                 video,
                 ticket,
                 TextButton(GameScreenNames.ReStart, GameScreenNames.GameOverReStartTextName, "Restart0", new Vector2(0f, -10f), Blue, d, () => Press(menu, menu.ReStart)),
@@ -221,7 +231,9 @@ public static class GameScreens
             OnClick = () => Press(menu, () => menu.SetTicketPanel(GameScreenNames.Close)),
             Children = { new(GameScreenNames.Text, NodeKind.Sprite) { Sprite = "Close0", Size = new(180f, 44f), Depth = d + 2 } },
         });
-        ScreenTree.Build(root, new ScreenNode(GameScreenNames.TicketShop, NodeKind.Panel) { Depth = ShopDepth, Color = Dim, Children = { window } });
+        GameObject shop = ScreenTree.Build(root, new ScreenNode(GameScreenNames.TicketShop, NodeKind.Panel) { Depth = ShopDepth, Color = Dim, Children = { window } });
+        // The back key closes the shop as its button does.
+        shop.AddComponent<UIFocusScope>().BackControl = shop.Transform.Find(window.Name + "/" + GameScreenNames.Close)?.GameObject;
     }
 
     private static ScreenNode TextButton(string name, string textName, string text, Vector2 at, Color plate, int depth, Action onClick) => new(name, NodeKind.Button)

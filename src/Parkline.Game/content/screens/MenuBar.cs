@@ -64,7 +64,7 @@ public static class MenuBar
             Anchor = UIAnchor.TopLeft, Offset = new(FromLeft(x), FromTop), Size = ButtonSize, Color = Frame, Depth = d + 2,
             OnClick = () =>
             {
-                MainMenu.instance?.ButtonSound();
+                Parkline.Game.Core.GameLinks.MainMenu?.ButtonSound();
                 onTap(name);
             },
             Children = { new(MenuBarNames.Icon, NodeKind.Sprite) { Sprite = icon, Size = new(44f, 44f), Depth = d + 3 } },

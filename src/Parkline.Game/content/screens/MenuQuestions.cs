@@ -10,7 +10,7 @@ namespace Parkline.Game.Content.Screens;
 /// <summary>
 /// The menu's two questions, each a dimmed panel with a dialog, its text and the buttons "Yes" and
 /// "No" (each with its text "Label"): "Quit" ("QuitQuestion") asks before the game closes, "ResetQuestion"
-/// ("Question") before the progress is erased.
+/// ("Question") before the progress is erased, "OpenAllQuestion" ("Question") before everything is opened.
 /// </summary>
 public static class MenuQuestions
 {
@@ -22,6 +22,9 @@ public static class MenuQuestions
 
     public static GameObject Reset(Transform page, MainMenu menu) =>
         Question(page, QuestionNames.Reset, QuestionNames.ResetText, "ResetQuestion", Red, menu.ResetAnswer, menu, localisedByMenu: false);
+
+    public static GameObject OpenAll(Transform page, MainMenu menu) =>
+        Question(page, QuestionNames.OpenAll, QuestionNames.ResetText, "OpenAllQuestion", Red, menu.OpenAllAnswer, menu, localisedByMenu: false);
 
     private static GameObject Question(Transform parent, string name, string textName, string key, Color rule, Action<string> answer, MainMenu menu, bool localisedByMenu)
     {
@@ -56,6 +59,7 @@ public static class MenuQuestions
             },
         });
         if (!localisedByMenu) menu.Localise(ScreenTree.Part<UISprite>(panel.Transform, textName), key);
+        panel.AddComponent<UIFocusScope>().DefaultControl = panel.Transform.Find(QuestionNames.No)?.GameObject;
         return panel;
     }
 }

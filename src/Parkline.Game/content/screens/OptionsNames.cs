@@ -13,6 +13,9 @@ public static class OptionsNames
     public const string Sound = "Sound";
     public const string Control = "Control";
     public const string Shadow = "Shadow";
+    public const string DrivingKeys = "DrivingKeys";
+    public const string LookBack = "LookBack";
+    public const string KeysOpen = "KeysOpen";
     public const string Language = "Language";
     public const string LanguageTap = "LanguageTap";
     public const string LanguageName = "Name";
@@ -34,6 +37,8 @@ public static class OptionsNames
     public const string SoundPath = Panel + "/" + Middle + "/" + Sound;
     public const string ControlPath = Panel + "/" + Middle + "/" + Control;
     public const string ShadowPath = Panel + "/" + Middle + "/" + Shadow;
+    public const string LookBackPath = Panel + "/" + Middle + "/" + LookBack;
+    public const string DrivingKeysPath = Panel + "/" + Middle + "/" + DrivingKeys;
     public const string LanguagePath = Panel + "/" + Bottom + "/" + Language;
     public const string BottomPath = Panel + "/" + Bottom;
 }

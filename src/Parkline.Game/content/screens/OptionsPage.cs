@@ -9,21 +9,24 @@ namespace Parkline.Game.Content.Screens;
 
 /// <summary>
 /// The options page, "Options" / "Panel": the title "Top" / "Setting"; "Middle" with the rows "Sound",
-/// "Control" (the steering wheel's side) and "Shadow", each with its switch pair (the shown one has the
-/// current choice lit; a tap on its other half changes it); "Bottom" with the heading "Language", the
-/// ten language buttons "0" to "9" and the marker "LanguageTap"; and "Services": sign in or out, the
-/// achievements, the store page, the privacy policy, reset (asked first) and open everything.
+/// "Control" (the steering wheel's side), "Shadow", "DrivingKeys" (its button opens the driving keys'
+/// list), "LookBack" (the outside views look backwards in R) and, at a keyboard, "KeyHints", each with
+/// its switch pair (the shown one has the current choice lit; a tap on its other half changes it);
+/// "Bottom" with the heading "Language", the ten language buttons "0" to "9" and the marker
+/// "LanguageTap"; and "Services": sign in or out, the achievements, the store page, the privacy policy,
+/// reset and open everything (each asked first).
 /// </summary>
 public static class OptionsPage
 {
     public const string RootName = OptionsNames.Page;
     public const float LabelX = -300f;
     public const float SwitchX = 180f;
-    public static readonly float[] RowY = [200f, 135f, 70f];
-    public const float LanguageTop = -45f;
-    public const float ServicesY = -268f;
-    public static readonly Vector2 LanguageSize = new(200f, 52f);
-    public static readonly Vector2 HalfSize = new(150f, 52f);
+    public static readonly float[] RowY = [212f, 158f, 104f, 50f, -4f, -58f];
+    public const float RowHeight = 50f;
+    public const float LanguageTop = -106f;
+    public const float ServicesY = -272f;
+    public static readonly Vector2 LanguageSize = new(200f, 48f);
+    public static readonly Vector2 HalfSize = new(150f, 44f);
     public static readonly Vector2 ServiceSize = new(196f, 64f);
 
     private static readonly Color Off = new(0.22f, 0.24f, 0.3f, 1f);
@@ -40,31 +43,38 @@ public static class OptionsPage
         middle.Children.AddRange(Pair("Controll", RowY[1], "WheelSideLeft", "WheelSideRight", menu.SetControllerLeft, menu.SetControllerRight, menu, o => menu.ControllRight = o, o => menu.ControllLeft = o));
         middle.Children.AddRange(Row(OptionsNames.Shadow, RowY[2]));
         middle.Children.AddRange(Pair("Shadow", RowY[2], "Off", "On", menu.SetShadowOff, menu.SetShadowOn, menu, o => menu.ShadowOn = o, o => menu.ShadowOff = o));
+        middle.Children.AddRange(Row(OptionsNames.DrivingKeys, RowY[3]));
+        middle.Children.Add(KeysButton(RowY[3], menu));
+        middle.Children.AddRange(Row(OptionsNames.LookBack, RowY[4]));
+        middle.Children.AddRange(Pair("LookBack", RowY[4], "Off", "On", menu.SetLookBackOff, menu.SetLookBackOn, menu, o => menu.LookBackOn = o, o => menu.LookBackOff = o));
+        middle.Children.AddRange(KeyHintsRow.Nodes(menu));
         ScreenTree.Build(page.Transform, new ScreenNode(OptionsNames.Panel)
         {
             Children =
             {
-                new(OptionsNames.Top) { Children = { new(OptionsNames.Setting, NodeKind.Sprite) { Offset = new(0f, 255f), Sprite = "Setting0", Size = new(420f, 50f), Color = Gold, Depth = D } } },
+                new(OptionsNames.Top) { Children = { new(OptionsNames.Setting, NodeKind.Sprite) { Offset = new(0f, 262f), Sprite = "Setting0", Size = new(270f, 50f), Color = Gold, Depth = D } } },
                 middle,
                 Languages(menu),
                 Services(menu),
             },
         });
+        menu.KeyList = KeysPanel.Build(page.Transform, menu, D + 10);
         menu.ResetQuestion = MenuQuestions.Reset(page.Transform, menu);
+        menu.OpenAllQuestion = MenuQuestions.OpenAll(page.Transform, menu);
         return page;
     }
 
-    private static ScreenNode[] Row(string key, float y) =>
+    internal static ScreenNode[] Row(string key, float y, Action<GameObject>? labelMade = null) =>
     [
-        new("Plate" + key, NodeKind.Sprite) { Offset = new(0f, y), Sprite = "White", Size = new(900f, 58f), Color = Frame, Depth = D },
-        new(key, NodeKind.Sprite) { Offset = new(LabelX, y), Sprite = key + "0", Size = new(300f, 40f), Depth = D + 1 },
+        new("Plate" + key, NodeKind.Sprite) { Offset = new(0f, y), Sprite = "White", Size = new(900f, RowHeight), Color = Frame, Depth = D },
+        new(key, NodeKind.Sprite) { Offset = new(LabelX, y), Sprite = key + "0", Size = new(300f, 40f), Depth = D + 1, Made = labelMade },
     ];
 
     /// <summary>
     /// A setting's switch pair: "…On" (or "…Right") with its second half lit and "…Off" (or "…Left")
     /// with its first half lit. Each shows both choices; the unlit half is the button that changes the setting.
     /// </summary>
-    private static ScreenNode[] Pair(string stem, float y, string firstKey, string secondKey, Action chooseFirst, Action chooseSecond, MainMenu menu, Action<GameObject> second, Action<GameObject> first)
+    internal static ScreenNode[] Pair(string stem, float y, string firstKey, string secondKey, Action chooseFirst, Action chooseSecond, MainMenu menu, Action<GameObject> second, Action<GameObject> first)
     {
         bool side = stem == "Controll";
         return
@@ -99,6 +109,24 @@ public static class OptionsPage
         return pair;
     }
 
+    /// <summary>The "DrivingKeys" row's button, which opens the driving keys' list.</summary>
+    private static ScreenNode KeysButton(float y, MainMenu menu) => new(OptionsNames.KeysOpen, NodeKind.Button)
+    {
+        Offset = new(SwitchX, y), Size = new(2f * HalfSize.X + 6f, HalfSize.Y), Color = Blue, Depth = D + 1,
+        OnClick = () =>
+        {
+            menu.ButtonSound();
+            menu.KeyList?.GameObject.SetActive(true);
+        },
+        Children =
+        {
+            new(OptionsNames.Label, NodeKind.Sprite)
+            {
+                Sprite = "ChangeKeys0", Size = new(HalfSize.X, 34f), Depth = D + 2, Made = o => menu.Localise(o.GetComponent<UISprite>(), "ChangeKeys"),
+            },
+        },
+    };
+
     private static ScreenNode Languages(MainMenu menu)
     {
         var bottom = new ScreenNode(OptionsNames.Bottom)
@@ -114,7 +142,7 @@ public static class OptionsPage
             GameObject button = null!;
             bottom.Children.Add(new(Number(i), NodeKind.Button)
             {
-                Offset = new(-440f + 220f * (i % 5), LanguageTop - 60f - 66f * (i / 5)), Size = LanguageSize, Color = Frame, Depth = D + 2,
+                Offset = new(-440f + 220f * (i % 5), LanguageTop - 50f - 58f * (i / 5)), Size = LanguageSize, Color = Frame, Depth = D + 2,
                 OnClick = () =>
                 {
                     menu.ButtonSound();
@@ -137,7 +165,7 @@ public static class OptionsPage
             ("MoreGame", "IconLink", "MoreGames", menu.MoreGame),
             ("Privacy", "IconShield", "Privacy", menu.PRIVACY_POLICY),
             (OptionsNames.Reset, "IconReset", "ResetData", menu.AskReset),
-            ("OpenAll", "IconUnlock", "OpenAll", menu.AllOpenData),
+            ("OpenAll", "IconUnlock", "OpenAll", menu.AskOpenAll),
         ];
         for (int i = 0; i < buttons.Length; i++)
         {

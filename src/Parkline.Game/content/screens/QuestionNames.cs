@@ -7,6 +7,7 @@ public static class QuestionNames
     public const string QuitText = "QuitQuestion";
     public const string Reset = "ResetQuestion";
     public const string ResetText = "Question";
+    public const string OpenAll = "OpenAllQuestion";
     public const string Dialog = "Dialog";
     public const string Rule = "Rule";
     public const string Yes = "Yes";

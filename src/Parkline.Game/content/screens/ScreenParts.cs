@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
@@ -28,7 +27,7 @@ public static class ScreenParts
         action();
     }
 
-    public static string Number(int i) => i.ToString(CultureInfo.InvariantCulture);
+    public static string Number(int i) => NumberName.Of(i);
 
     public static GameObject Child(Transform parent, string name, Vector2 at)
     {

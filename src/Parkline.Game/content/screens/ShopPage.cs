@@ -34,8 +34,8 @@ public static class ShopPage
     /// <summary>How far off the canvas the pages to the left and right of the one shown wait.</summary>
     public const float PageOffset = 1600f;
 
-    private const float CardWidth = 250f;
-    private const float CardHeight = 280f;
+    public const float CardWidth = 250f;
+    public const float CardHeight = 280f;
     private const float PlateY = -95f;
 
     private static readonly Color Card = new(0.16f, 0.19f, 0.25f, 0.95f);

@@ -157,6 +157,8 @@ public static class StageEntryList
             Notice(StageEntryNames.LackRuby, "LackRruby" + n, "IconRuby"),
             CarNotice(n),
         });
+        Transform buy = parent.Find(StageEntryNames.Buy)!;
+        buy.GameObject.AddComponent<UIFocusScope>().BackControl = buy.Find(StageEntryNames.No)?.GameObject;
     }
 
     /// <summary>An answer of the purchase panel: its text sprite carries the touch area, over a plate.</summary>

@@ -44,6 +44,7 @@ public static class TitlePage
                 },
             },
         });
+        page.AddComponent<UIFocusScope>().DefaultControl = t.Find(TitleNames.Start)?.GameObject;
         return page;
     }
 }

@@ -28,7 +28,12 @@ public static class TutorialScreen
     private static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
 
     /// <summary>Builds the tutorial's objects under the driving screen's panel (after its controls, whose places the anchors take).</summary>
-    public static void Build(Transform panel) => ScreenTree.Build(panel, new ScreenNode(Name) { Children = { Choice(), Signals(panel) } });
+    public static void Build(Transform panel)
+    {
+        GameObject tutorial = ScreenTree.Build(panel, new ScreenNode(Name) { Children = { Choice(), Signals(panel) } });
+        // The wheel-side choice keeps the keys' and the pad's focus inside it while it is open.
+        tutorial.Transform.Find(TutorialNames.Choice)?.GameObject.AddComponent<UIFocusScope>();
+    }
 
     private static ScreenNode Choice() => new(TutorialNames.Choice)
     {
@@ -76,8 +81,9 @@ public static class TutorialScreen
         for (int k = 0; k < HintCount; k++)
             signals.Children.Add(new(TutorialNames.Hint(k), NodeKind.Sprite)
             {
-                Offset = new(0f, 205f), Size = new(1040f, 46f), Depth = 22, Active = false,
-                Children = { new(TutorialNames.Back, NodeKind.Sprite) { Sprite = "White", Size = new(1100f, 72f), Color = Shade, Depth = 21 } },
+                // At the foot of the screen, below the pedals and the wheel, never over the bay ahead.
+                Offset = new(0f, -338f), Size = new(1040f, 34f), Depth = 22, Active = false,
+                Children = { new(TutorialNames.Back, NodeKind.Sprite) { Sprite = "White", Size = new(1100f, 44f), Color = Shade, Depth = 21 } },
             });
 
         Vector2[] left = LeftAnchors(panel);

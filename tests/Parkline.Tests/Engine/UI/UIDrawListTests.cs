@@ -103,8 +103,10 @@ public class UIDrawListTests
         UILabel label = ui.Child("Count", new Vector2(-10, 0), panel.Transform).AddComponent<UILabel>();
         label.Depth = 1;
         label.Text = "3 [FF0000]left[-]";
-        var before = new List<UIDrawItem>();
-        ui.Root.BuildDrawList(before);
+        var list = new List<UIDrawItem>();
+        ui.Root.BuildDrawList(list);
+        // A widget's item is rewritten by the next build, so what it told is taken down now.
+        List<string> before = list.Select(Describe).ToList();
 
         switch (change)
         {
@@ -141,7 +143,56 @@ public class UIDrawListTests
         fresh.Root.BuildDrawList(expected);
 
         Assert.Equal(expected.Select(Describe), after.Select(Describe));
-        Assert.Equal(change == "nothing", before.Select(Describe).SequenceEqual(after.Select(Describe)));
+        Assert.Equal(change == "nothing", before.SequenceEqual(after.Select(Describe)));
+    }
+
+    /// <summary>
+    /// Widgets that move, turn, fade and change every frame, and labels whose texts (plain or marked up)
+    /// go through values shown before, build their list without garbage once each value has been shown,
+    /// and the items tell this frame's values.
+    /// </summary>
+    [Fact]
+    public void A_changing_screen_builds_its_list_without_garbage_once_its_values_have_been_shown()
+    {
+        using var ui = new UiFixture();
+        GameObject wheel = ui.Child("Wheel", Vector2.Zero);
+        UISprite rim = Sprite(wheel, "rim", depth: 0);
+        UILabel distance = ui.Child("Distance", new Vector2(0, 100)).AddComponent<UILabel>();
+        UILabel stars = ui.Child("Stars", new Vector2(0, -100)).AddComponent<UILabel>();
+        string[] metres = Enumerable.Range(0, 30).Select(i => $"{i / 10f:0.0}m").ToArray();
+        string[] marked = Enumerable.Range(0, 4).Select(i => $"Stars [FFB125]{i}/3[-]").ToArray();
+        var items = new List<UIDrawItem>();
+        void Frame(int frame)
+        {
+            wheel.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, frame * 0.001f);
+            wheel.Transform.LocalPosition = new Vector3(frame % 7, 0, 0);
+            rim.Alpha = 0.5f + frame % 5 / 10f;
+            rim.FillAmount = frame % 10 / 10f;
+            distance.Text = metres[frame % metres.Length];
+            stars.Text = marked[frame % marked.Length];
+            stars.Color = frame % 2 == 0 ? Color.White : new Color(1, 1, 1, 0.5f);
+            ui.Root.BuildDrawList(items);
+        }
+        for (int round = 0; round < 2; round++)
+        {
+            for (int frame = 0; frame < 420; frame++) Frame(frame);
+            Thread.Sleep(250);
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 420; frame++) Frame(frame);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Frame(421);
+        var sprite = Assert.IsType<UISpriteDrawItem>(items[0]);
+        Assert.Equal(0.1f, sprite.FillAmount, 4);
+        Assert.Equal(0.6f, sprite.Color.A, 4);
+        Assert.Equal(0.421f * 180f / MathF.PI, sprite.RotationDegrees, 2);
+        Assert.Equal(metres[1], Assert.Single(Assert.IsType<UILabelDrawItem>(items[1]).Runs).Text);
+        var star = Assert.IsType<UILabelDrawItem>(items[2]);
+        Assert.Equal(new[] { "Stars ", "1/3" }, star.Runs.Select(r => r.Text));
+        Assert.Equal(Round(new Color(1, 0xB1 / 255f, 0x25 / 255f, 0.5f)), Round(star.Runs[1].Color));
+        Assert.Equal(0, bytes);
     }
 
     /// <summary>Everything an item tells the drawing, its text runs included.</summary>

@@ -201,11 +201,11 @@ public sealed class CloudSaveTests
         cloud.OpenMode = FakeSavedGameMode.Succeed;
         cloud.Games[Name] = Encoding.UTF8.GetBytes(RecordText(d => d.Gold = 5));
         cloud.Requests.Clear();
-        Intro.StartUpLoadEnded = false;
+        GameShared.Current.StartUpLoadEnded = false;
         f.Cloud.LoadFromCloud();
         Assert.Empty(cloud.Requests);
         Assert.Equal(777, f.Data.Gold);
-        Assert.True(Intro.StartUpLoadEnded);
+        Assert.True(GameShared.Current.StartUpLoadEnded);
 
         f.Service.SaveProgress();
         Assert.False(f.Cloud.isProcessing);
@@ -243,12 +243,12 @@ public sealed class CloudSaveTests
         Assert.True(f.Intro.LoadComplete);
 
         f.Game.AddGold(10);
-        Intro.StartUpLoadEnded = false;
+        GameShared.Current.StartUpLoadEnded = false;
         f.Cloud.LoadFromCloud();
 
         Assert.Empty(cloud.Requests);
         Assert.Empty(cloud.Games);
-        Assert.True(Intro.StartUpLoadEnded);
+        Assert.True(GameShared.Current.StartUpLoadEnded);
     }
 
     [Fact]

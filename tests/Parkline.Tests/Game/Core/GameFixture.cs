@@ -25,22 +25,10 @@ public sealed class GameFixture : IDisposable
         bool showIntro = false, string? dataFolder = null, ISavedGameService? savedGames = null, IStoreService? store = null,
         IMobileAds? mobileAds = null, IPlacementAds? placementAds = null)
     {
-        GameManager.instance = null;
-        MultiplayManager.Instance = null;
-        MultiplayManager.m_StoreController = null;
-        MultiplayManager.m_StoreExtensionProvider = null;
-        GameManager.AdViewTime = 0f;
-        GameManager.TimeChecker = 0f;
-        GameLinks.Clear();
-        CameraManager.instance = null;
-        Parkline.Game.Level.LevelManager.instance = null;
-        ReplayManager.instance = null;
-        Parkline.Game.Level.GameMenu.instance = null;
-        CGoogleplayGameServiceManager.instance = null;
-        Intro.instance = null;
+        // A new world shares nothing with the last one; the single instances are put back by one call.
+        SingleInstances.Clear();
         Intro.AppStart = !showIntro;
-        Intro.StartUpLoadEnded = false;
-        CSaveGame.UseDefaultCipherSettings();
+        H = new Harness.Harness(dataFolder: dataFolder);
         PlatformServices.PlayGames = PlayGames;
         PlatformServices.Analytics = Analytics;
         PlatformServices.Settings = settings ?? new GameSettings();
@@ -48,11 +36,8 @@ public sealed class GameFixture : IDisposable
         PlatformServices.Store = store ?? new UnavailableStoreService();
         PlatformServices.MobileAds = mobileAds!;
         PlatformServices.PlacementAds = placementAds!;
-        AdManager.instance = null;
-        AdManager.interstitial = null;
-        AdManager.rewardedAd = null;
-        AdManager.RewardName = "";
-        H = new Harness.Harness(dataFolder: dataFolder);
+        // The shipped courses are parsed once a process; a run on a folder of its own reads it.
+        if (coursesFolder == null) Parkline.Game.Content.Courses.CourseLibrary.UseReading(ShippedCourseReading.Value);
         GameScenes.Register(H.World, coursesFolder);
         beforeStart?.Invoke(H);
         if (loadMainMenu) H.Load("MainMenu");
@@ -77,21 +62,7 @@ public sealed class GameFixture : IDisposable
 
     public void Dispose()
     {
-        GameLinks.Clear();
-        PlatformServices.MobileAds = null!;
-        PlatformServices.PlacementAds = null!;
-        AdManager.instance = null;
-        CSaveGame.UseDefaultCipherSettings();
-        GameManager.instance = null;
-        MultiplayManager.Instance = null;
-        CGoogleplayGameServiceManager.instance = null;
-        Intro.instance = null;
-        Intro.AppStart = false;
-        Intro.StartUpLoadEnded = false;
-        PlatformServices.SavedGames = null!;
-        MultiplayManager.m_StoreController = null;
-        MultiplayManager.m_StoreExtensionProvider = null;
-        PlatformServices.Store = new UnavailableStoreService();
+        SingleInstances.Clear();
         H.Dispose();
     }
 }

@@ -211,23 +211,14 @@ public sealed class StoredTextFuzzTests(ITestOutputHelper output)
         }
         finally
         {
-            MultiplayManager.Instance = null;
-            CGoogleplayGameServiceManager.instance = null;
-            MultiplayManager.m_StoreController = null;
-            MultiplayManager.m_StoreExtensionProvider = null;
-            PlatformServices.SavedGames = new UnavailableSavedGameService();
-            PlatformServices.Store = new UnavailableStoreService();
+            SingleInstances.Clear();
         }
     }
 
     /// <summary>The progress service of a run, signed in to a local profile, with the given cloud; it loads the record and then the cloud copy.</summary>
     private static MultiplayManager StartProgressService(TestHarness h, GameSettings settings, ISavedGameService cloud)
     {
-        MultiplayManager.Instance = null;
-        CGoogleplayGameServiceManager.instance = null;
-        MultiplayManager.m_StoreController = null;
-        MultiplayManager.m_StoreExtensionProvider = null;
-        Intro.instance = null;
+        SingleInstances.Clear();
         PlatformServices.Settings = settings;
         PlatformServices.PlayGames = new FakePlayGameService();
         PlatformServices.Analytics = new FakeAnalytics();

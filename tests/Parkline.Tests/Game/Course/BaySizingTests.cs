@@ -5,6 +5,7 @@ using Parkline.Engine.Physics;
 using Parkline.Game.Content;
 using Parkline.Game.Course;
 using Parkline.Game.Vehicle;
+using Parkline.Game.Core;
 using Parkline.Tests.Game.Core;
 using Parkline.Game.Autodrive;
 using DriveType = Parkline.Game.Vehicle.DriveType;
@@ -201,15 +202,8 @@ public sealed class BaySizingTests
     private static CourseFile Start(GameFixture f, string stage, int car)
     {
         CourseFile course = CourseLibrary.Find(stage) ?? throw new Xunit.Sdk.XunitException($"no course file for stage {stage}");
-        CarManager.RunCar = car;
-        try
-        {
-            StageStart.Begin(f.H, stage, course.Mode == CourseMode.ValetParking ? CourseMode.Normal : course.Mode);
-        }
-        finally
-        {
-            CarManager.RunCar = null;
-        }
+        GameShared.Current.RunCar = car;
+        StageStart.Begin(f.H, stage, course.Mode == CourseMode.ValetParking ? CourseMode.Normal : course.Mode);
         return course;
     }
 

@@ -73,15 +73,8 @@ public sealed class EveryCarDrivingTests(ITestOutputHelper output)
     private static StageRun Drive(string stage, int number)
     {
         using var f = new GameFixture();
-        CarManager.RunCar = number;
-        try
-        {
-            return DriveWith(f, stage, number);
-        }
-        finally
-        {
-            CarManager.RunCar = null;
-        }
+        GameShared.Current.RunCar = number;
+        return DriveWith(f, stage, number);
     }
 
     private static StageRun DriveWith(GameFixture f, string stage, int number)

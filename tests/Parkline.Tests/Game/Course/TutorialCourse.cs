@@ -18,10 +18,13 @@ namespace Parkline.Tests.Game.Course;
 /// </summary>
 public static class TutorialCourse
 {
-    public static GameFixture Start(string stage, bool wheelRight = false, int language = 0)
+    public static GameFixture Start(string stage, bool wheelRight = false, int language = 0, bool keyboard = false, bool keyHints = true)
     {
         var f = new GameFixture(beforeStart: h =>
         {
+            h.World.Application.HasKeyboard = keyboard;
+            h.World.MakeCurrent();
+            Parkline.Game.Core.KeyHints.On = keyHints;
             h.World.RegisterTemplate(CarFixture.CarTemplate(CarManager.CarPath(0), new Vector3(0f, 0.4f, 0.7f)));
             h.World.RegisterTemplate(new Template(stage, () => BuildCourse(stage)));
         });

@@ -1,6 +1,7 @@
 using Parkline.Game.Core;
 using Parkline.Game.Menus;
 using RewardLayer = Parkline.Game.Content.Screens.RewardLayer;
+using static Parkline.Game.Core.CurrencyCounters;
 using static Parkline.Game.Menus.MainMenu;
 
 namespace Parkline.Tests.Game.Menus;

@@ -21,13 +21,9 @@ public sealed class AchievementsScreenTests : IDisposable
     private static readonly Vector2 closeButton = new(0, -280);
 
     private readonly Harness.Harness game = new();
-    private readonly PlatformServicesScope services = new();
 
-    public void Dispose()
-    {
-        services.Dispose();
-        game.Dispose();
-    }
+    // The platform services belong to the test's world and go with it.
+    public void Dispose() => game.Dispose();
 
     private UISprite Sprite(string path) => game.Get<UISprite>(AchievementsScreen.ObjectName + "/" + path);
 
@@ -168,5 +164,34 @@ public sealed class AchievementsScreenTests : IDisposable
         obj.AddComponent<UITouchArea>().Size = new Vector2(80, 80);
         UIEventListener.Get(obj).OnClick += _ => clicked();
         return obj;
+    }
+
+    /// <summary>Counts the frames in which the game beneath hears the back key.</summary>
+    private sealed class BackHeard : Component
+    {
+        public int Count { get; private set; }
+
+        protected override void Update()
+        {
+            if (Keys.BackPressed) Count++;
+        }
+    }
+
+    [Theory]
+    [InlineData("Escape")]
+    [InlineData("PadB")]
+    [InlineData("Tab Enter")]
+    [InlineData("PadDown PadA")]
+    public void Keys_and_the_pad_close_the_screen_and_the_game_beneath_does_not_hear_the_back_key(string keys)
+    {
+        game.World.MakeCurrent();
+        BackHeard beneath = new GameObject("Beneath").AddComponent<BackHeard>();
+        Profile(0).ShowAchievementsScreen();
+        game.Step();
+
+        foreach (string key in keys.Split(' ')) Parkline.Tests.Game.Core.FocusKeys.Use(game, key);
+
+        Assert.Null(AchievementsScreen.Current);
+        Assert.Equal(0, beneath.Count);
     }
 }

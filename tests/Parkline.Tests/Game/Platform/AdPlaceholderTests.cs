@@ -91,7 +91,7 @@ public sealed class AdPlaceholderTests
     }
 
     [Fact]
-    public void While_an_ad_is_up_the_back_key_does_not_reach_the_menu_below()
+    public void While_an_ad_is_up_the_back_key_closes_it_as_its_close_does_and_does_not_reach_the_menu_below()
     {
         using GameFixture f = MainMenu(Settings());
         f.H.Tap(VideoShortcut);
@@ -99,9 +99,11 @@ public sealed class AdPlaceholderTests
         f.H.PressKey(Parkline.Engine.Input.KeyCode.Escape).Step(2);
 
         Assert.False(Parkline.Game.Menus.MainMenu.instance!.QuitOn);
-        Assert.True(Overlay.IsOpen);
-        f.H.Seconds(2.5f);
+        Assert.False(Overlay.IsOpen);
+        Assert.Equal((0, 0), (f.Data.Gold, f.Data.AdsViewCount));
         Assert.False(f.H.World.Input.KeysHeldBack);
+        f.H.Seconds(2.5f);
+        Assert.Equal((0, 0), (f.Data.Gold, f.Data.AdsViewCount));
     }
 
     [Fact]

@@ -9,13 +9,9 @@ namespace Parkline.Tests.Game.Platform;
 public sealed class LocalProfilePlayGameServiceTests : IDisposable
 {
     private readonly Harness.Harness game = new();
-    private readonly PlatformServicesScope services = new();
 
-    public void Dispose()
-    {
-        services.Dispose();
-        game.Dispose();
-    }
+    // The platform services belong to the test's world and go with it.
+    public void Dispose() => game.Dispose();
 
     private string ProfilePath => Path.Combine(game.DataFolder, LocalProfilePlayGameService.FileName);
 

@@ -6,13 +6,9 @@ namespace Parkline.Tests.Game.Platform;
 public sealed class PlatformLinksTests : IDisposable
 {
     private readonly Harness.Harness game = new();
-    private readonly PlatformServicesScope services = new();
 
-    public void Dispose()
-    {
-        services.Dispose();
-        game.Dispose();
-    }
+    // The platform services belong to the test's world and go with it.
+    public void Dispose() => game.Dispose();
 
     [Theory]
     [InlineData("https://parkline.example/privacy", true)]

@@ -49,18 +49,19 @@ public sealed class TestStoreTests
     }
 
     [Fact]
-    public void The_back_key_reaches_nothing_under_the_open_dialog_and_works_again_once_it_is_answered()
+    public void The_back_key_cancels_the_open_dialog_reaches_nothing_under_it_and_works_again_once_it_is_answered()
     {
         var store = new TestStore();
         using var f = Run(store);
         f.H.Step();
         f.Service.BuyConsumable(1);
         f.H.Step();
+        Assert.NotNull(store.OpenDialog);
 
         f.H.PressKey(KeyCode.Escape).Step().ReleaseKey(KeyCode.Escape).Step();
         Assert.False(MainMenu.instance!.QuitOn, "the quit question opened under the dialog");
+        Assert.Null(store.OpenDialog);
 
-        store.OpenDialog!.Answer("Cancel");
         f.H.Step().PressKey(KeyCode.Escape).Step();
         Assert.True(MainMenu.instance!.QuitOn);
     }

@@ -2,12 +2,14 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Audio;
 using Parkline.Engine.Input;
+using Parkline.Engine.UI;
 using Parkline.Game.Autodrive;
 using Parkline.Game.Core;
 using Parkline.Game.Menus;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;
 using Parkline.Tests.Game.Menus;
+using Parkline.Tests.Harness;
 using DriveType = Parkline.Game.Vehicle.DriveType;
 
 namespace Parkline.Tests.Game.Stages;
@@ -17,7 +19,8 @@ namespace Parkline.Tests.Game.Stages;
 /// course (the judge, the course's moving parts, the car's sensors, the camera, the controls and the
 /// HUD all at work) and standing on the main menu or the stage map. Counted on the thread that steps
 /// the world, around the world's frame alone; the sound goes to silence, as the tests' recorder of
-/// sounds keeps a list of its own.
+/// sounds keeps a list of its own. The frame counted takes in the draw lists of every canvas, as the
+/// window builds them to draw the screen.
 /// </summary>
 [Collection("Game")]
 public sealed class SteadyFrameAllocationTests
@@ -30,6 +33,23 @@ public sealed class SteadyFrameAllocationTests
     private const int MeasuredFrames = Cycle;
 
     private static long Allocated => GC.GetAllocatedBytesForCurrentThread();
+
+    private readonly List<UIRoot> roots = new();
+
+    private readonly List<UIDrawItem> items = new();
+
+    /// <summary>One frame as the window makes it: the world's step, then what every canvas draws.</summary>
+    private void Frame(World world)
+    {
+        world.Step(Parkline.Tests.Harness.Harness.FrameTime);
+        DrawLists(world);
+    }
+
+    private void DrawLists(World world)
+    {
+        UIRoot.InDrawingOrder(world, roots);
+        foreach (UIRoot root in roots) root.BuildDrawList(items);
+    }
 
     /// <summary>
     /// The keys (or, with <paramref name="finger"/>, a finger on the accelerator) of one frame of the
@@ -81,24 +101,28 @@ public sealed class SteadyFrameAllocationTests
         for (int frame = 0; frame < WarmUpCycles * Cycle; frame++)
         {
             Drive(f, frame, finger);
-            f.H.World.Step(Parkline.Tests.Harness.Harness.FrameTime);
+            Frame(f.H.World);
         }
 
-        long bytes = 0;
         float travelled = 0f;
         var gears = new HashSet<DriveType>();
         var distances = new HashSet<string>();
-        for (int frame = 0; frame < MeasuredFrames; frame++)
+        long bytes = SteadyAllocation.Least(() =>
         {
-            Drive(f, frame, finger);
-            Vector3 before = car.Transform.Position;
-            long start = Allocated;
-            f.H.World.Step(Parkline.Tests.Harness.Harness.FrameTime);
-            bytes += Allocated - start;
-            travelled += Vector3.Distance(before, car.Transform.Position);
-            gears.Add(car._DriveType);
-            distances.Add(controls.DistCarkingToCar);
-        }
+            long window = 0;
+            for (int frame = 0; frame < MeasuredFrames; frame++)
+            {
+                Drive(f, frame, finger);
+                Vector3 before = car.Transform.Position;
+                long start = Allocated;
+                Frame(f.H.World);
+                window += Allocated - start;
+                travelled += Vector3.Distance(before, car.Transform.Position);
+                gears.Add(car._DriveType);
+                distances.Add(controls.DistCarkingToCar);
+            }
+            return window;
+        });
 
         // The stretch measured is a drive, not a car standing still, and nothing ended it.
         Assert.Equal(GameMode.Play, f.Game._GameMode);
@@ -121,17 +145,66 @@ public sealed class SteadyFrameAllocationTests
         using var r = new MainMenuRun();
         r.H.World.Audio = new SilentAudioBackend();
         r.TapAll(taps);
-        r.H.Step(MeasuredFrames);
-
-        long bytes = 0;
         for (int frame = 0; frame < MeasuredFrames; frame++)
         {
-            long start = Allocated;
-            r.H.World.Step(Parkline.Tests.Harness.Harness.FrameTime);
-            bytes += Allocated - start;
+            r.H.Step();
+            DrawLists(r.H.World);
         }
+
+        long bytes = SteadyAllocation.Least(() =>
+        {
+            long window = 0;
+            for (int frame = 0; frame < MeasuredFrames; frame++)
+            {
+                long start = Allocated;
+                Frame(r.H.World);
+                window += Allocated - start;
+            }
+            return window;
+        });
 
         Assert.Equal([page], r.Pages);
         Assert.True(bytes == 0, $"the menu after '{taps}': {bytes} bytes in {MeasuredFrames} frames");
+    }
+
+    /// <summary>
+    /// The gold counter of the title page rolling a long way (0 to 9,999,999, a digit every twentieth
+    /// of a second, the digit pictures redrawn each step) makes no garbage after its first step.
+    /// </summary>
+    [Fact]
+    public void A_counter_rolling_up_makes_no_garbage_after_its_first_step()
+    {
+        using var r = new MainMenuRun(d => d.Gold = 0);
+        r.H.World.Audio = new SilentAudioBackend();
+        // An earlier roll, to a value of as many places, warms up what the steps call.
+        r.Menu.Gold = 0;
+        r.Data.Gold = 5555555;
+        r.Menu.SetGold();
+        for (int frame = 0; frame < 600 && r.Menu.Gold != r.Data.Gold; frame++) Frame(r.H.World);
+        Assert.Equal(5555555, r.Menu.Gold);
+
+        var values = new HashSet<int>();
+        long bytes = SteadyAllocation.Least(() =>
+        {
+            r.Menu.Gold = 0;
+            r.Data.Gold = 9999999;
+            r.Menu.SetGold();
+            Frame(r.H.World);
+            values.Clear();
+            long roll = 0;
+            for (int frame = 0; frame < 600 && r.Menu.Gold != r.Data.Gold; frame++)
+            {
+                long start = Allocated;
+                Frame(r.H.World);
+                roll += Allocated - start;
+                values.Add(r.Menu.Gold);
+            }
+            return roll;
+        });
+
+        Assert.Equal(9999999, r.Menu.Gold);
+        Assert.Equal("9999999", r.Counter("Gold", MainMenu.GoldPlaces));
+        Assert.True(values.Count > 20, $"the counter passed only {values.Count} values");
+        Assert.True(bytes == 0, $"{bytes} bytes while the gold rolled through {values.Count} values");
     }
 }

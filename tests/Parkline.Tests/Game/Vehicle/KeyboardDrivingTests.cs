@@ -97,10 +97,11 @@ public sealed class KeyboardDrivingTests
     }
 
     [Theory]
-    [InlineData(KeyCode.Right, 30, 300f)]
-    [InlineData(KeyCode.D, 30, 300f)]
-    [InlineData(KeyCode.Left, 30, -300f)]
-    [InlineData(KeyCode.A, 12, -120f)]
+    // A key's first frame gives 54 (3 degrees), every further frame 9.
+    [InlineData(KeyCode.Right, 30, 315f)]
+    [InlineData(KeyCode.D, 30, 315f)]
+    [InlineData(KeyCode.Left, 30, -315f)]
+    [InlineData(KeyCode.A, 12, -153f)]
     [InlineData(KeyCode.Right, 120, 540f)]
     [InlineData(KeyCode.Left, 120, -540f)]
     public void AHeldSteeringKeyTurnsTheWheelAndTheCarUpToFullLock(KeyCode key, int frames, float expected)
@@ -113,39 +114,20 @@ public sealed class KeyboardDrivingTests
     }
 
     [Theory]
-    [InlineData(0.5f, 30, 150f)]
-    [InlineData(-1f, 30, -300f)]
-    [InlineData(0.15f, 30, 0f)]
-    public void A_pushed_stick_turns_the_wheel_as_fast_as_it_is_pushed_and_lets_go_when_centred(float push, int frames, float expected)
-    {
-        using GameFixture f = Course();
-        Car._Speed = 0f;
-        f.H.World.Input.SetAxis(Axes.Steer, push);
-        f.H.Step(frames);
-        Assert.Equal(expected, Steering, 1);
-
-        // Back in the middle, the wheel is let go like a released finger and returns with the car's speed.
-        f.H.World.Input.SetAxis(Axes.Steer, 0f);
-        Car.Enabled = false;
-        Car._Speed = 1f;
-        f.H.Step(30);
-        Assert.Equal(expected == 0f ? 0f : expected - MathF.Sign(expected) * MathF.Min(MathF.Abs(expected), 100f), Steering, 1);
-    }
-
-    [Theory]
     [InlineData(1f, 100f)]
     [InlineData(-1.5f, 150f)]
     [InlineData(0f, 0f)]
-    public void AReleasedSteeringKeyLetsTheWheelReturnWithTheCarsSpeed(float speed, float expectedReturn)
+    public void With_the_centring_off_a_released_steering_key_lets_the_wheel_return_with_the_cars_speed(float speed, float expectedReturn)
     {
         using GameFixture f = Course();
+        KeyBindings.OfWorld(f.H.World).CentreWheel = false;
         Car._Speed = 0f;
         f.H.HoldKey(KeyCode.Right).Step(30);
         Car.Enabled = false;
         Car._Speed = speed;
         f.H.Step(5);
         // Still held, the wheel keeps turning whatever the speed.
-        Assert.Equal(350f, Steering, 1);
+        Assert.Equal(360f, Steering, 1);
 
         f.H.ReleaseKey(KeyCode.Right).Step();
         float released = Steering;
