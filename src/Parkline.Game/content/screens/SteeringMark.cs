@@ -16,8 +16,11 @@ public static class SteeringMark
 {
     public const string Name = "SteeringMark";
 
-    /// <summary>Where the mark stands: clear of the wheel (reaching 230 from the centre) and the gear box (from 215) on either side.</summary>
-    public static readonly Vector2 Place = new(0f, -300f);
+    /// <summary>
+    /// Where the mark stands: clear of the wheel (reaching 230 from the centre) and the gear box (from 215)
+    /// on either side, and above the bay marks, the distance and the hint bar at the foot of the screen.
+    /// </summary>
+    public static readonly Vector2 Place = new(0f, -150f);
 
     public static readonly Vector2 Size = new(150f, 84f);
 

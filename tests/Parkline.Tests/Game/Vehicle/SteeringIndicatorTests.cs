@@ -43,7 +43,7 @@ public sealed class SteeringIndicatorTests
     [InlineData(true, 1280f, 720f)]
     [InlineData(false, 1024f, 768f)]
     [InlineData(true, 2560f, 1080f)]
-    public void The_mark_covers_neither_the_pedals_nor_the_gear_box_nor_the_wheel(bool wheelRight, float width, float height)
+    public void The_mark_covers_neither_the_pedals_nor_the_gear_box_nor_the_wheel_nor_the_bay_marks_and_the_distance(bool wheelRight, float width, float height)
     {
         using GameFixture f = DrivingCourse.Start(wheelRight, new Vector2(width, height));
         f.H.Step(30);
@@ -59,6 +59,16 @@ public sealed class SteeringIndicatorTests
         }
         Vector2 box = new(input.GearBox!.Transform.Position.X, input.GearBox.Transform.Position.Y);
         Assert.False(Overlap(mark, (box - new Vector2(75f, 155f), box + new Vector2(75f, 155f))), "the mark covers the gear box");
+
+        foreach (GameObject? signal in input.ParkingSignal)
+        {
+            Vector2 c = new(signal!.Transform.Position.X, signal.Transform.Position.Y);
+            Assert.False(Overlap(mark, (c - new Vector2(24f, 24f), c + new Vector2(24f, 24f))), $"the mark covers the bay mark {signal.Name}");
+        }
+        UILabel distance = input.DistanceLable!;
+        Vector2 d = new(distance.Transform.Position.X, distance.Transform.Position.Y);
+        Vector2 half = new(distance.Width / 2f, distance.Height / 2f);
+        Assert.False(Overlap(mark, (d - half, d + half)), "the mark covers the distance");
 
         GameObject wheel = input.SteeringWheel!;
         float radius = wheel.GetComponent<UITouchArea>()!.Radius;
