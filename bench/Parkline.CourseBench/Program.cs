@@ -4,11 +4,11 @@ using Parkline.Engine;
 using Parkline.Engine.Audio;
 using Parkline.Engine.Input;
 using Parkline.Engine.Storage;
+using Parkline.Game.Content.Courses;
 using Parkline.Game.Content.Scenes;
 using Parkline.Game.Core;
 using Parkline.Game.Platform;
 using Parkline.Game.Vehicle;
-using Parkline.Game.Content.Courses;
 
 namespace Parkline.CourseBench;
 
@@ -127,7 +127,8 @@ internal static class Program
             last = driven.Transform.Position;
         }
 
-        Console.WriteLine($"{frames} frames after {warmup} warm-up frames; the car travelled {travelled:F0} units; {GC.CollectionCount(0) - gcBefore} gen-0 collections; {allocated / (double)frames:F1} bytes of managed memory allocated a frame; {System.Runtime.JitInfo.GetCompiledMethodCount() - compiledBefore} methods compiled while measuring.");        if (run != null)
+        Console.WriteLine($"{frames} frames after {warmup} warm-up frames; the car travelled {travelled:F0} units; {GC.CollectionCount(0) - gcBefore} gen-0 collections; {allocated / (double)frames:F1} bytes of managed memory allocated a frame; {System.Runtime.JitInfo.GetCompiledMethodCount() - compiledBefore} methods compiled while measuring.");
+        if (run != null)
         {
             for (int p = 0; p < MechanismRun.PhaseCount; p++)
             {

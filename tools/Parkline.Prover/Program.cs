@@ -4,8 +4,8 @@ using System.Text.Json;
 using Parkline.Engine;
 using Parkline.Engine.Audio;
 using Parkline.Game.Content;
-using Parkline.Game.Core;
 using Parkline.Game.Content.Courses;
+using Parkline.Game.Core;
 
 namespace Parkline.Prover;
 

@@ -5,10 +5,10 @@ using Parkline.Engine.Audio;
 using Parkline.Engine.Storage;
 using Parkline.Game.Autodrive;
 using Parkline.Game.Content;
-using Parkline.Game.Core;
-using Parkline.Game.Vehicle;
 using Parkline.Game.Content.Courses;
 using Parkline.Game.Content.Scenes;
+using Parkline.Game.Core;
+using Parkline.Game.Vehicle;
 
 namespace Parkline.Prover;
 

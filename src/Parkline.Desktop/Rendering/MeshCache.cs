@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Parkline.Engine;
-using RlMesh = Raylib_cs.Mesh;
 using Raylib_cs;
 using GameMesh = Parkline.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Parkline.Desktop.Rendering;
 

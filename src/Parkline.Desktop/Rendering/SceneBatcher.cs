@@ -96,7 +96,8 @@ public sealed class SceneBatcher
         var m = obj.Transform.LocalToWorldMatrix;
         var item = new RenderItem(renderer, mesh, m, ColorConversion.ToRaylib(transparent ? material.Color : material.Color.WithAlpha(1f)),
             material.Shader.Name != Parkline.Engine.Rendering.Shader.UnlitName, renderer.CastShadows, transparent, obj.Layer,
-            RenderItem.Transform(mesh.Bounds, m)) { Moving = moving };
+            RenderItem.Transform(mesh.Bounds, m))
+        { Moving = moving };
         if (!entries.TryGetValue(renderer, out Entry? entry))
         {
             entry = new Entry { Last = item, SeenFrame = frame, KeptApart = moving || transparent || !MeshCache.IsDrawable(mesh) || IsFlat(mesh, m) };

@@ -4,9 +4,9 @@ using Parkline.Engine;
 using Parkline.Engine.Rendering;
 using Raylib_cs;
 using GameCamera = Parkline.Engine.Rendering.Camera;
+using GameMaterial = Parkline.Engine.Rendering.Material;
 using GameShader = Parkline.Engine.Rendering.Shader;
 using GameTransform = Parkline.Engine.Transform;
-using GameMaterial = Parkline.Engine.Rendering.Material;
 using RlMaterial = Raylib_cs.Material;
 using RlMesh = Raylib_cs.Mesh;
 

@@ -60,7 +60,8 @@ public readonly record struct ShadowView(Matrix4x4 View, Matrix4x4 Projection)
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, rotation);
         return new ShadowView(
             Handedness.ViewToGl(right * across.X + up * across.Y + forward * near, rotation),
-            Handedness.Orthographic(halfWidth, halfWidth, 0f, depth)) { Rotation = rotation, Across = across, Along = near, Depth = depth };
+            Handedness.Orthographic(halfWidth, halfWidth, 0f, depth))
+        { Rotation = rotation, Across = across, Along = near, Depth = depth };
     }
 
     /// <summary>Game-world point to the light's clip space, in raylib's layout (mirrored like every matrix the GPU gets).</summary>

@@ -1,5 +1,5 @@
-using Parkline.Engine;
 using Parkline.Desktop.Text;
+using Parkline.Engine;
 using SkiaSharp;
 
 namespace Parkline.Desktop.Sprites;

@@ -170,7 +170,7 @@ internal sealed class UIInputDispatcher : IInputDispatcher
         presses.Clear();
     }
 
-        /// <summary>Drops objects that were destroyed or deactivated: they get nothing more in this press.</summary>
+    /// <summary>Drops objects that were destroyed or deactivated: they get nothing more in this press.</summary>
     private static void Forget(UIFingerPress press)
     {
         if (press.Pressed != null && !IsLive(press.Pressed))

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Parkline.Engine;
-using DriveType = Parkline.Game.Vehicle.DriveType;
 using Parkline.Engine.Physics;
 using Parkline.Game.Vehicle;
+using DriveType = Parkline.Game.Vehicle.DriveType;
 
 namespace Parkline.Game.Autodrive;
 

@@ -1,6 +1,6 @@
 using Parkline.Engine;
-using DriveType = Parkline.Game.Vehicle.DriveType;
 using Parkline.Game.Vehicle;
+using DriveType = Parkline.Game.Vehicle.DriveType;
 
 namespace Parkline.Game.Autodrive;
 

@@ -1,10 +1,10 @@
 using Parkline.Engine;
 using Parkline.Game.Content;
+using Parkline.Game.Content.Cars;
+using Parkline.Game.Content.Courses;
 using Parkline.Game.Course;
 using Parkline.Game.Level;
 using Parkline.Game.Vehicle;
-using Parkline.Game.Content.Courses;
-using Parkline.Game.Content.Cars;
 
 namespace Parkline.Game.Autodrive;
 

@@ -2,8 +2,8 @@ using System.Collections;
 using System.Globalization;
 using Parkline.Engine;
 using Parkline.Engine.UI;
-using Parkline.Game.Content.Screens;
 using Parkline.Game.Content.Cars;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus;

@@ -1,12 +1,12 @@
 using System.Collections;
 using System.Globalization;
 using Parkline.Engine;
-using Parkline.Game.Content.Screens;
 using Parkline.Engine.UI;
 using Parkline.Game.Content;
-using Parkline.Game.Core;
 using Parkline.Game.Content.Cars;
 using Parkline.Game.Content.Courses;
+using Parkline.Game.Content.Screens;
+using Parkline.Game.Core;
 
 namespace Parkline.Game.Menus;
 

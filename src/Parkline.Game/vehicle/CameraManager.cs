@@ -2,9 +2,9 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Parkline.Engine;
-using Parkline.Game.Content.Screens;
 using Parkline.Engine.Rendering;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 using Parkline.Game.Level;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parkline.Engine;
-using Parkline.Game.Content.Screens;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
 
 namespace Parkline.Game.Vehicle;

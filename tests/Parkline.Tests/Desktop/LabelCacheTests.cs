@@ -1,8 +1,8 @@
 using Parkline.Desktop.Sprites;
 using Parkline.Desktop.Text;
 using Parkline.Desktop.Ui;
-using GameColor = Parkline.Engine.Color;
 using Parkline.Tests.Harness;
+using GameColor = Parkline.Engine.Color;
 
 namespace Parkline.Tests.Desktop;
 

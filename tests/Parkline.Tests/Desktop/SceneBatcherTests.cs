@@ -165,11 +165,11 @@ public class SceneBatcherTests
 
         Action show = how switch
         {
-            "hidden" => () => { line.GameObject.SetActive(false); },
-            "parent hidden" => () => { bay.SetActive(false); },
-            "switched off" => () => { line.Enabled = false; },
-            "destroyed" => () => { world.DestroyImmediate(line.GameObject); },
-            _ => () => { line.Mesh = null; },
+            "hidden" => () => line.GameObject.SetActive(false),
+            "parent hidden" => () => bay.SetActive(false),
+            "switched off" => () => line.Enabled = false,
+            "destroyed" => () => world.DestroyImmediate(line.GameObject),
+            _ => () => line.Mesh = null,
         };
         show();
         batcher.Update(world);

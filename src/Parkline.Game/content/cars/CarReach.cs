@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
 using Parkline.Engine;
-using Parkline.Game.Course;
 using Parkline.Game.Content.Courses;
+using Parkline.Game.Course;
 
 namespace Parkline.Game.Content.Cars;
 

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Rendering;
-using Parkline.Game.Vehicle;
-
-using static Parkline.Game.Content.Scenes.MeshPieces;
 using Parkline.Game.Content.Scenes;
+using Parkline.Game.Vehicle;
+using static Parkline.Game.Content.Scenes.MeshPieces;
 
 namespace Parkline.Game.Content.Courses;
 

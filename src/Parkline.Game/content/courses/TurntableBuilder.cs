@@ -2,10 +2,9 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Physics;
 using Parkline.Engine.Rendering;
-using Parkline.Game.Course;
-
-using static Parkline.Game.Content.Scenes.MeshPieces;
 using Parkline.Game.Content.Scenes;
+using Parkline.Game.Course;
+using static Parkline.Game.Content.Scenes.MeshPieces;
 
 namespace Parkline.Game.Content.Courses;
 

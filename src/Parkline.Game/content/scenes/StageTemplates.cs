@@ -1,8 +1,8 @@
 using System.Numerics;
 using Parkline.Engine;
+using Parkline.Game.Content.Screens;
 using Parkline.Game.Menus;
 using static Parkline.Game.Content.Screens.ScreenParts;
-using Parkline.Game.Content.Screens;
 
 namespace Parkline.Game.Content.Scenes;
 

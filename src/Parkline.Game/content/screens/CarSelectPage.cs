@@ -2,11 +2,10 @@ using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Rendering;
 using Parkline.Engine.UI;
-using Parkline.Game.Menus;
-
-using static Parkline.Game.Content.Screens.ScreenParts;
 using Parkline.Game.Content.Cars;
 using Parkline.Game.Content.Scenes;
+using Parkline.Game.Menus;
+using static Parkline.Game.Content.Screens.ScreenParts;
 
 namespace Parkline.Game.Content.Screens;
 

@@ -52,7 +52,8 @@ public static class CounterStrip
             {
                 o.AddComponent<Animator>().Controller = Make(name, coinSound);
                 if (coinSound) o.AddComponent<SoundShow>();
-            } : null,
+            }
+            : null,
         });
         return counter;
     }

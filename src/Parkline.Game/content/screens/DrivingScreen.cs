@@ -2,10 +2,9 @@ using System.Globalization;
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
-using Parkline.Game.Vehicle;
-
-using static Parkline.Game.Content.Screens.ScreenParts;
 using Parkline.Game.Content.Scenes;
+using Parkline.Game.Vehicle;
+using static Parkline.Game.Content.Screens.ScreenParts;
 
 namespace Parkline.Game.Content.Screens;
 

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Parkline.Engine;
-using Parkline.Engine.UI;
 using Parkline.Engine.Input;
+using Parkline.Engine.UI;
 using Parkline.Game.Core;
 using Parkline.Game.Vehicle;
-
 using static Parkline.Game.Content.Screens.ScreenParts;
 
 namespace Parkline.Game.Content.Screens;

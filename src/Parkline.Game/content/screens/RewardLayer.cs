@@ -1,9 +1,9 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.UI;
+using Parkline.Game.Content.Scenes;
 using Parkline.Game.Menus;
 using static Parkline.Game.Content.Screens.ScreenParts;
-using Parkline.Game.Content.Scenes;
 
 namespace Parkline.Game.Content.Screens;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Physics;
+using Parkline.Game.Autodrive;
 using Parkline.Game.Content.Courses;
 using Parkline.Game.Course;
-using Parkline.Game.Autodrive;
 
 namespace Parkline.Tests.Game.Content;
 

@@ -2,14 +2,14 @@ using System.Globalization;
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Physics;
+using Parkline.Game.Autodrive;
 using Parkline.Game.Content;
+using Parkline.Game.Content.Courses;
+using Parkline.Game.Core;
 using Parkline.Game.Course;
 using Parkline.Game.Vehicle;
-using Parkline.Game.Core;
 using Parkline.Tests.Game.Core;
-using Parkline.Game.Autodrive;
 using DriveType = Parkline.Game.Vehicle.DriveType;
-using Parkline.Game.Content.Courses;
 
 namespace Parkline.Tests.Game.Course;
 

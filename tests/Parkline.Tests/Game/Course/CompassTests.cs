@@ -1,7 +1,7 @@
 using System.Numerics;
 using Parkline.Engine;
-using Parkline.Game.Vehicle;
 using Parkline.Game.Autodrive;
+using Parkline.Game.Vehicle;
 
 namespace Parkline.Tests.Game.Course;
 

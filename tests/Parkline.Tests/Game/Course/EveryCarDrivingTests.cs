@@ -1,14 +1,14 @@
 using System.Globalization;
 using Parkline.Engine;
+using Parkline.Game.Autodrive;
 using Parkline.Game.Content;
+using Parkline.Game.Content.Cars;
+using Parkline.Game.Content.Courses;
 using Parkline.Game.Core;
 using Parkline.Game.Course;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;
-using Parkline.Game.Autodrive;
 using Xunit.Abstractions;
-using Parkline.Game.Content.Courses;
-using Parkline.Game.Content.Cars;
 
 namespace Parkline.Tests.Game.Course;
 

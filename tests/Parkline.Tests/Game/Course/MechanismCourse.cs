@@ -1,9 +1,9 @@
 using System.Numerics;
 using Parkline.Engine;
+using Parkline.Game.Autodrive;
 using Parkline.Game.Course;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;
-using Parkline.Game.Autodrive;
 using DriveType = Parkline.Game.Vehicle.DriveType;
 
 namespace Parkline.Tests.Game.Course;

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Parkline.Engine;
 using Parkline.Engine.Physics;
+using Parkline.Game.Autodrive;
 using Parkline.Game.Core;
 using Parkline.Game.Level;
-using Parkline.Game.Autodrive;
 using DriveType = Parkline.Game.Vehicle.DriveType;
 
 namespace Parkline.Tests.Game.Course;

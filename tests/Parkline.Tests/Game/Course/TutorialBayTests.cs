@@ -6,8 +6,8 @@ using Parkline.Game.Course;
 using Parkline.Game.Level;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;
-using DriveType = Parkline.Game.Vehicle.DriveType;
 using static Parkline.Tests.Game.Course.TutorialCourse;
+using DriveType = Parkline.Game.Vehicle.DriveType;
 
 namespace Parkline.Tests.Game.Course;
 

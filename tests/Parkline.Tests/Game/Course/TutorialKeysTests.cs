@@ -4,8 +4,8 @@ using Parkline.Game.Core;
 using Parkline.Game.Course;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;
-using static Parkline.Tests.Game.Course.TutorialCourse;
 using static Parkline.Tests.Game.Core.FocusKeys;
+using static Parkline.Tests.Game.Course.TutorialCourse;
 
 namespace Parkline.Tests.Game.Course;
 

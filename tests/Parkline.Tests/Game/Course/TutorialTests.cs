@@ -4,9 +4,9 @@ using Parkline.Game.Core;
 using Parkline.Game.Course;
 using Parkline.Game.Level;
 using Parkline.Game.Vehicle;
-using DriveType = Parkline.Game.Vehicle.DriveType;
 using Parkline.Tests.Game.Core;
 using static Parkline.Tests.Game.Course.TutorialCourse;
+using DriveType = Parkline.Game.Vehicle.DriveType;
 
 namespace Parkline.Tests.Game.Course;
 

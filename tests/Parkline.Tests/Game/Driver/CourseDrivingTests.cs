@@ -1,14 +1,14 @@
 using System.Globalization;
 using Parkline.Engine;
 using Parkline.Engine.Physics;
-using DriveType = Parkline.Game.Vehicle.DriveType;
+using Parkline.Game.Autodrive;
 using Parkline.Game.Content.Courses;
 using Parkline.Game.Core;
 using Parkline.Game.Course;
 using Parkline.Game.Vehicle;
-using Parkline.Game.Autodrive;
 using Parkline.Tests.Game.Core;
 using Xunit.Abstractions;
+using DriveType = Parkline.Game.Vehicle.DriveType;
 
 namespace Parkline.Tests.Game.Driver;
 

@@ -1,8 +1,8 @@
 using Parkline.Game.Core;
 using Parkline.Game.Menus;
-using RewardLayer = Parkline.Game.Content.Screens.RewardLayer;
 using static Parkline.Game.Core.CurrencyCounters;
 using static Parkline.Game.Menus.MainMenu;
+using RewardLayer = Parkline.Game.Content.Screens.RewardLayer;
 
 namespace Parkline.Tests.Game.Menus;
 

@@ -1,16 +1,16 @@
 using Parkline.Engine;
 using Parkline.Engine.UI;
+using Parkline.Game.Autodrive;
 using Parkline.Game.Core;
 using Parkline.Game.Course;
 using Parkline.Game.Level;
+using Parkline.Game.Vehicle;
+using Parkline.Tests.Game.Core;
+using Xunit.Abstractions;
+using static Parkline.Tests.Game.Stages.StagePlay;
 using CarList = Parkline.Game.Menus.CarList;
 using CarSelect = Parkline.Game.Menus.CarSelect;
 using MenuScreen = Parkline.Game.Menus.MainMenu;
-using Parkline.Game.Vehicle;
-using Parkline.Tests.Game.Core;
-using Parkline.Game.Autodrive;
-using Xunit.Abstractions;
-using static Parkline.Tests.Game.Stages.StagePlay;
 
 namespace Parkline.Tests.Game.Stages;
 

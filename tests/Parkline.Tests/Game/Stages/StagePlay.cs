@@ -1,5 +1,6 @@
 using System.Numerics;
 using Parkline.Engine;
+using Parkline.Game.Autodrive;
 using Parkline.Game.Content.Scenes;
 using Parkline.Game.Content.Screens;
 using Parkline.Game.Core;
@@ -7,7 +8,6 @@ using Parkline.Game.Course;
 using Parkline.Game.Level;
 using Parkline.Game.Menus;
 using Parkline.Tests.Game.Core;
-using Parkline.Game.Autodrive;
 
 namespace Parkline.Tests.Game.Stages;
 

@@ -1,14 +1,14 @@
 using System.Numerics;
 using Parkline.Engine;
+using Parkline.Game.Autodrive;
 using Parkline.Game.Core;
 using Parkline.Game.Course;
 using Parkline.Game.Level;
 using Parkline.Game.Vehicle;
 using Parkline.Tests.Game.Core;
-using Parkline.Game.Autodrive;
 using Xunit.Abstractions;
-using DriveType = Parkline.Game.Vehicle.DriveType;
 using static Parkline.Tests.Game.Stages.StagePlay;
+using DriveType = Parkline.Game.Vehicle.DriveType;
 
 namespace Parkline.Tests.Game.Stages;
 
