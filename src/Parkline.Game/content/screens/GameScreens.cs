@@ -55,8 +55,9 @@ public static class GameScreens
 
         var hud = new List<ScreenNode>
         {
-            new(GameScreenNames.Ready, NodeKind.Sprite) { Offset = new(0f, 90f), Sprite = "Ready0", Size = new(520f, 150f), Depth = 20 },
-            new(GameScreenNames.Start, NodeKind.Sprite) { Offset = new(0f, 90f), Sprite = "Start0", Size = new(520f, 150f), Color = Gold, Depth = 20 },
+            // Below the mode banner's band (which reaches down to 85), so that both read at the start.
+            new(GameScreenNames.Ready, NodeKind.Sprite) { Offset = new(0f, -10f), Sprite = "Ready0", Size = new(520f, 150f), Depth = 20 },
+            new(GameScreenNames.Start, NodeKind.Sprite) { Offset = new(0f, -10f), Sprite = "Start0", Size = new(520f, 150f), Color = Gold, Depth = 20 },
         };
         string[] labels = { GameScreenNames.Good, GameScreenNames.Great, GameScreenNames.Perfect };
         string[] texts = { "Good0", "Great0", "Perfect0" };
