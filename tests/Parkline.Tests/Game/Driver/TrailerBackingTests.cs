@@ -21,12 +21,7 @@ public sealed class TrailerBackingTests(ITestOutputHelper output)
     public void The_trailer_stays_in_line_while_the_car_backs_along_a_curve(float x, float heading)
     {
         using var f = new GameFixture();
-        f.Data.SelectCar = TowingCar;
-        StageStart.Begin(f.H, "1_0", CourseMode.Normal);
-        CarContoller car = CourseDriver.Input.Target ?? throw new Xunit.Sdk.XunitException("no car");
-        TowJoint hitch = car.TrailerObject?.GetComponent<TowJoint>() ?? throw new Xunit.Sdk.XunitException("the car tows no trailer");
-        KillerContacts contacts = car.GameObject.AddComponent<KillerContacts>();
-        var shape = new CarShape(car);
+        (CarContoller car, TowJoint hitch, KillerContacts contacts, CarShape shape) = StartTowing(f);
         Pose start = PathFollower.PoseOf(car);
         var turn = new Pose(start.X, start.Z + 12f, start.Heading);
         List<Pose> on = DubinsPath.Sample(start, turn, 10f, 0.1f)!;
@@ -68,12 +63,7 @@ public sealed class TrailerBackingTests(ITestOutputHelper output)
     public void Backing_a_planned_leg_the_trailer_keeps_the_angle_the_plan_expects(float side, float turn)
     {
         using var f = new GameFixture();
-        f.Data.SelectCar = TowingCar;
-        StageStart.Begin(f.H, "1_0", CourseMode.Normal);
-        CarContoller car = CourseDriver.Input.Target ?? throw new Xunit.Sdk.XunitException("no car");
-        TowJoint hitch = car.TrailerObject?.GetComponent<TowJoint>() ?? throw new Xunit.Sdk.XunitException("the car tows no trailer");
-        KillerContacts contacts = car.GameObject.AddComponent<KillerContacts>();
-        var shape = new CarShape(car);
+        (CarContoller car, TowJoint hitch, KillerContacts contacts, CarShape shape) = StartTowing(f);
         Pose start = PathFollower.PoseOf(car);
         var on = new PathFollower(CourseDriver.Input, CourseDriver.Wheel, shape, park: false);
         on.Follow([new PathLeg(1, [start, .. DubinsPath.Sample(start, new Pose(start.X, start.Z + 14f, start.Heading), 10f, 0.1f)!])]);
@@ -112,6 +102,16 @@ public sealed class TrailerBackingTests(ITestOutputHelper output)
         Assert.Equal(0, f.Data.CrushCount);
         Assert.True(worst <= 6f, $"the angle to the trailer strayed {worst:0.0} degrees from the plan's");
         Assert.True(stood.DistanceTo(bay) <= 0.5f, $"the car stopped {stood.DistanceTo(bay):0.00} m from the end");
+    }
+
+    /// <summary>The towing car on stage 1_0, in play, with its hitch, a record of what it touches and its shape.</summary>
+    private static (CarContoller Car, TowJoint Hitch, KillerContacts Contacts, CarShape Shape) StartTowing(GameFixture f)
+    {
+        f.Data.SelectCar = TowingCar;
+        StageStart.Begin(f.H, "1_0", CourseMode.Normal);
+        CarContoller car = CourseDriver.Input.Target ?? throw new Xunit.Sdk.XunitException("no car");
+        TowJoint hitch = car.TrailerObject?.GetComponent<TowJoint>() ?? throw new Xunit.Sdk.XunitException("the car tows no trailer");
+        return (car, hitch, car.GameObject.AddComponent<KillerContacts>(), new CarShape(car));
     }
 
     private static float HitchAngle(CarContoller car, TowJoint hitch)
